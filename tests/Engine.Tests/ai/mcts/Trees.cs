@@ -2,14 +2,18 @@ using engine.mcts;
 
 namespace Engine.Tests.Mcts;
 
-/// <summary>The strategy set the toolkit is built around, on Nim.</summary>
+/// <summary>The strategy set the toolkit is built around, on the test games.</summary>
 internal static class Trees
 {
     public static Tree<UpperConfidenceBound<NimState, int>, MaximizeRewardDifference<NimState, int>, SelectMaxChild<NimState, int>, NimState, int>
-        Nim(int maxPlayOuts, int maxTimeout = 0, TimeProvider? clock = null) => new(
-            new UpperConfidenceBound<NimState, int>(),
-            new MaximizeRewardDifference<NimState, int>(ApproxSigmoid.normalize),
-            new SelectMaxChild<NimState, int>(),
+        Nim(int maxPlayOuts, int maxTimeout = 0, TimeProvider? clock = null) => Default<NimState>(maxPlayOuts, maxTimeout, clock);
+
+    public static Tree<UpperConfidenceBound<TState, int>, MaximizeRewardDifference<TState, int>, SelectMaxChild<TState, int>, TState, int>
+        Default<TState>(int maxPlayOuts, int maxTimeout = 0, TimeProvider? clock = null)
+        where TState : IState<int> => new(
+            new UpperConfidenceBound<TState, int>(),
+            new MaximizeRewardDifference<TState, int>(ApproxSigmoid.normalize),
+            new SelectMaxChild<TState, int>(),
             maxPlayOuts,
             maxTimeout,
             clock);
