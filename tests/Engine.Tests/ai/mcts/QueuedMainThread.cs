@@ -9,6 +9,9 @@ internal sealed class QueuedMainThread : IMainThread
 
     public List<Exception> Errors { get; } = [];
 
+    /// <summary>Released once for every post and every error, for tests whose work finishes on another thread.</summary>
+    public SemaphoreSlim Arrivals { get; } = new(0);
+
     public int Pending
     {
         get
@@ -26,6 +29,8 @@ internal sealed class QueuedMainThread : IMainThread
         {
             _work.Enqueue(work);
         }
+
+        Arrivals.Release();
     }
 
     public void ReportError(Exception error)
@@ -34,6 +39,8 @@ internal sealed class QueuedMainThread : IMainThread
         {
             Errors.Add(error);
         }
+
+        Arrivals.Release();
     }
 
     public void RunPending()
