@@ -70,7 +70,9 @@ public sealed class Tree<TSelection, TBackpropagation, TFinalSelection, TState, 
         }
 
         long start = _clock?.GetTimestamp() ?? 0;
-        int playOuts = 0;
+
+        // Counted in 64 bits: a budget near the largest int would otherwise wrap and never end.
+        long playOuts = 0;
         while (playOuts < maxPlayOuts)
         {
             for (int i = 0; i < PLAY_OUTS_PER_BATCH; i++)

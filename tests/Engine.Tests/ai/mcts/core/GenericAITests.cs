@@ -1,4 +1,5 @@
 using engine.core;
+using engine.mcts;
 using Engine.Tests.Mcts;
 
 namespace Engine.Tests.Core;
@@ -49,9 +50,8 @@ public class GenericAITests
     {
         int calls = 0;
         var failure = new InvalidOperationException("no move");
-        var ai = new GenericAI<int, string>(
-            _ => ++calls == 1 && throwsAtOnce ? throw failure : calls == 1 ? Task.FromException<string?>(failure) : Task.FromResult<string?>("ok"),
-            _mainThread);
+        Func<int, Task<string?>> failing = throwsAtOnce ? _ => throw failure : _ => Task.FromException<string?>(failure);
+        var ai = new GenericAI<int, string>(state => ++calls == 1 ? failing(state) : Task.FromResult<string?>("ok"), _mainThread);
 
         ai.Compute(1, _finished.Add);
 
@@ -61,6 +61,28 @@ public class GenericAITests
         _mainThread.RunPending();
         Assert.Equal(["ok"], _finished);
         Assert.Equal(2, calls);
+    }
+
+    [Fact]
+    public async Task A_tree_search_runs_in_the_background_and_its_move_arrives_on_the_main_thread()
+    {
+        var builder = new TreeBuilder<MajorSelection<int>, NodeCreator<NimState, int>, UpperConfidenceBound<NimState, int>,
+            MaximizeRewardDifference<NimState, int>, SelectMaxChild<NimState, int>, NimState, int>(
+            new MajorSelection<int>(take => take, (a, b) => a == b),
+            new NodeCreator<NimState, int>(new Random(5)),
+            new UpperConfidenceBound<NimState, int>(),
+            new MaximizeRewardDifference<NimState, int>(ApproxSigmoid.normalize),
+            new SelectMaxChild<NimState, int>())
+        { playOuts = 2000, cases = 3 };
+        var ai = new GenericAI<NimState, int>(builder.compute, _mainThread);
+        var moves = new List<int>();
+
+        ai.Compute(new NimState(6, 0, new Random(5)), moves.Add);
+        Assert.True(await _mainThread.Arrivals.WaitAsync(TimeSpan.FromSeconds(30)));
+        _mainThread.RunPending();
+
+        Assert.Equal([2], moves);
+        Assert.Empty(_mainThread.Errors);
     }
 
     private Task<string?> Search(int state)
