@@ -4,9 +4,10 @@ namespace engine.mcts;
 
 /// <summary>
 /// Runs <see cref="threads"/> × <see cref="cases"/> independent searches from one start state on a
-/// background worker and lets <see cref="parallelPolicy"/> merge their answers. Each batch of searches
-/// runs to its end before the next starts, so strategies and the node creator are never used by two
-/// threads at once.
+/// background worker and lets <see cref="parallelPolicy"/> merge their answers. Each thread's batch runs
+/// to its end before the next batch starts, so within one <see cref="compute"/> the strategies and the
+/// node creator are never used by two threads at once; two computations running at the same time
+/// need builders of their own.
 /// </summary>
 public sealed class TreeBuilder<TParallelPolicy, TNodeCreator, TSelection, TBackpropagation, TFinalSelection, TState, TAction>(
     TParallelPolicy parallelPolicy,
