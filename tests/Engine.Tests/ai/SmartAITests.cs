@@ -18,6 +18,14 @@ public class SmartAITests
     [InlineData("A♠ K♠ K♥ Q♦ Q♣ J♥ J♠ 10♣ 10♦ 9♠ 4♦ 3♣ 2♥", false, "A♠ K♠ Q♣ J♠ 10♣", "K♥ Q♦ J♥ 10♦ 9♠", "4♦ 3♣ 2♥")]
     [InlineData("7♠ 7♥ 7♦ 2♣ 2♦ 9♠ J♥ 3♦ 4♣ 5♠ Q♥ K♣ 8♦", false, "7♠ 7♥ 7♦ 2♣ 2♦", "K♣ 3♦ 4♣ 5♠ 8♦", "Q♥ 9♠ J♥")]
     [InlineData("7♠ 7♥ 7♦ 2♣ 2♦ 9♠ 9♥ 3♦ 4♣ 5♠ Q♥ K♣ 8♦", true, "7♠ 7♥ 7♦ 2♣ 2♦", "9♠ 9♥ 3♦ 4♣ 5♠", "K♣ Q♥ 8♦")]
+    [InlineData("K♠ K♥ K♦ 5♣ 5♠ 5♥ 2♦ 3♣ 7♠ 8♥ 9♦ J♣ A♠", false, "K♠ K♥ K♦ 5♠ 5♣", "A♠ 2♦ 3♣ 5♥ 7♠", "J♣ 8♥ 9♦")]
+    [InlineData("K♠ K♥ K♦ 5♣ 5♠ 5♥ 2♦ 3♣ 7♠ 8♥ 9♦ J♣ A♠", true, "K♠ K♥ K♦ 2♦ 3♣", "5♠ 5♣ 5♥ 7♠ 8♥", "A♠ 9♦ J♣")]
+    [InlineData("A♠ A♥ 9♦ 9♣ 6♠ 6♥ 3♦ 3♣ 2♠ 5♥ 8♦ J♣ K♠", false, "9♦ 9♣ A♠ A♥ 5♥", "3♦ 3♣ 6♠ 6♥ 2♠", "K♠ 8♦ J♣")]
+    [InlineData("A♠ A♥ 9♦ 9♣ 6♠ 6♥ 3♦ 3♣ 2♠ 5♥ 8♦ J♣ K♠", true, "3♦ 3♣ 6♠ 6♥ 2♠", "A♠ A♥ 5♥ 8♦ J♣", "9♦ 9♣ K♠")]
+    [InlineData("A♠ A♥ 9♦ 9♣ 6♠ 6♥ 3♦ 3♣ 2♠ 2♥ 8♦ J♣ K♠", false, "6♠ 6♥ 9♦ 9♣ J♣", "2♠ 2♥ 3♦ 3♣ 8♦", "A♠ A♥ K♠")]
+    [InlineData("A♠ A♥ 9♦ 9♣ 6♠ 6♥ 3♦ 3♣ 2♠ 2♥ 8♦ J♣ K♠", true, "6♠ 6♥ 9♦ 9♣ J♣", "2♠ 2♥ 3♦ 3♣ 8♦", "A♠ A♥ K♠")]
+    [InlineData("K♠ K♥ K♦ 5♣ 5♠ 8♦ 8♥ 2♣ 2♦ 3♠ 9♥ J♣ A♠", false, "K♠ K♥ K♦ 2♣ 2♦", "5♣ 5♠ 8♦ 8♥ 3♠", "A♠ 9♥ J♣")]
+    [InlineData("K♠ K♥ K♦ 5♣ 5♠ 8♦ 8♥ 2♣ 2♦ 3♠ 9♥ J♣ A♠", true, "K♠ K♥ K♦ 2♣ 2♦", "8♦ 8♥ 3♠ 9♥ J♣", "5♣ 5♠ A♠")]
     public void Arrangements(string holding, bool needCheckLowCards, string back, string middle, string front)
     {
         var ai = new SmartAI(Hands.Parse(holding), needCheckLowCards);
