@@ -46,6 +46,7 @@ public class CardModelTests
         Suit suit = Suits.Hearts;
         suit++;
         Assert.Equal(4, suit.Index);
+        Assert.Equal("", (Rank.Ace + 1).Description);
         Assert.True(new Card(4) > new Card(3));
         Assert.True(Rank.Ace > Rank.King);
     }

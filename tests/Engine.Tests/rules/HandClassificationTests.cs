@@ -91,6 +91,8 @@ public class HandClassificationTests
     [InlineData("A♦ 2♦ 3♦ 4♦ 5♦ 6♦", 5, "2♦ 3♦ 4♦ 5♦ 6♦")]
     [InlineData("A♦ 2♦ 3♦ 9♠", 3, "A♦ 2♦ 3♦")]
     [InlineData("2♠ 3♠ 4♠ 5♠ 6♥", 5, null)]
+    [InlineData("2♠ 3♠ 4♠ 5♠ 6♥", 0, null)]
+    [InlineData("", 0, null)]
     public void Straight_flushes_take_the_first_suit_holding_a_run(string hand, int count, string? expected)
     {
         CardCollection output = Hands.Parse("A♣");

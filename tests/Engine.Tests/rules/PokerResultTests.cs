@@ -62,6 +62,18 @@ public class PokerResultTests
         Assert.All(result.handResult, hand => Assert.Equal((PokerRank.Rank_4, PokerType.Type_Unknown), (hand.rank, hand.type)));
     }
 
+    [Fact]
+    public void A_result_read_back_without_its_hand_entries_is_repaired_by_reset()
+    {
+        var result = new PokerResult { handResult = null! };
+        result.Reset();
+        Assert.Equal(3, result.handResult.Length);
+        result.handResult = new PokerHandResult[1];
+        result.Reset();
+        Assert.All(result.handResult, hand => Assert.Equal((PokerRank.Rank_4, PokerType.Type_Unknown), (hand.rank, hand.type)));
+        Assert.Equal(3, result.handResult.Length);
+    }
+
     [Theory]
     [InlineData(PokerType.ThreeOfAKind_3, 6)]
     [InlineData(PokerType.FullHouse_2, 5)]
