@@ -45,6 +45,13 @@ public class RandomDealTests
         for (int i = 0; i < 20_000; i++)
         {
             CardCollection hand = Hands.Random(random, random.Next(0, 20), POOLS[i % POOLS.Length]);
+
+            // Bits above the deck stand for no card; the searches must still treat them as the steps do.
+            if (i % 10 == 0)
+            {
+                hand = hand.Combine(new CardCollection((ulong)random.Next(1, 4096) << 52));
+            }
+
             int count = random.Next(1, 14);
             CardCollection fast = default;
             string where = $"{Hands.Show(hand)} count {count}";
