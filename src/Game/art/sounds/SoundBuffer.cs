@@ -36,10 +36,15 @@ internal sealed class SoundBuffer
     {
         if (Circular)
         {
-            index %= Data.Length;
-            if (index < 0)
+            // Notes overrun the end by a few seconds at most, so subtraction beats a division here.
+            int n = Data.Length;
+            while (index >= n)
             {
-                index += Data.Length;
+                index -= n;
+            }
+            while (index < 0)
+            {
+                index += n;
             }
             Data[index] += value;
         }

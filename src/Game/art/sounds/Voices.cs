@@ -17,55 +17,111 @@ internal static class Voices
     {
         int rate = buffer.SampleRate;
         int start = buffer.IndexOf(at);
-        int count = (int)((0.002 + decay * TAIL) * rate);
-        double modFrequency = frequency * ratio;
+        int attack = Math.Max(1, (int)(0.002 * rate));
+        int count = attack + (int)(decay * TAIL * rate);
+        double step = frequency / rate;
+        double modStep = step * ratio;
+        float level = 1f;
+        float levelFactor = (float)Math.Exp(-1.0 / (decay * rate));
+        float brightness = (float)(index / (2 * Math.PI));
+        float brightnessFactor = (float)Math.Exp(-1.0 / (decay * 0.35 * rate));
+        double phase = 0;
+        double modPhase = 0;
         for (int k = 0; k < count; k++)
         {
-            double t = (double)k / rate;
-            double brightness = index * Math.Exp(-t / (decay * 0.35));
-            double mod = SineTable.At(modFrequency * t) * brightness;
-            float v = SineTable.At(frequency * t + mod / (2 * Math.PI));
-            buffer.Add(start + k, v * gain * Envelope.Percussive(t, 0.002, decay));
+            float v = SineTable.At(phase + SineTable.At(modPhase) * brightness);
+            float env = k < attack ? (float)k / attack : level;
+            buffer.Add(start + k, v * gain * env);
+            if (k >= attack)
+            {
+                level *= levelFactor;
+            }
+            brightness *= brightnessFactor;
+            phase += step;
+            modPhase += modStep;
         }
     }
+
+    private static readonly Wavetable PAD_WAVE = new(1f, 0.12f, 0.05f);
+    private static readonly Wavetable BASS_WAVE = new(1f, 0.3f, 0.08f);
 
     /// <summary>A soft electric-piano note for the melody: mellow FM with a faint tine at the onset.</summary>
     public static void Keys(SoundBuffer buffer, double at, double frequency, double length, float gain)
     {
         int rate = buffer.SampleRate;
         int start = buffer.IndexOf(at);
-        const double release = 0.6;
-        int count = (int)((length + release) * rate);
-        for (int k = 0; k < count; k++)
+        var env = new AdsrGenerator(rate, 0.006, 0.9, 0.45f, 0.6, length);
+        float index = 0.9f;
+        float indexFactor = (float)Math.Exp(-1.0 / (0.5 * rate));
+        float tine = 0.06f;
+        float tineFactor = (float)Math.Exp(-1.0 / (0.04 * rate));
+        double step = frequency / rate;
+        double phase = 0;
+        double tinePhase = 0;
+        for (int k = 0; k < env.SampleCount; k++)
         {
-            double t = (double)k / rate;
-            double index = 0.9 * Math.Exp(-t / 0.5) + 0.12;
-            double mod = SineTable.At(frequency * t) * index;
-            float body = SineTable.At(frequency * t + mod / (2 * Math.PI));
-            float tine = SineTable.At(frequency * 4.0 * t) * 0.06f * (float)Math.Exp(-t / 0.04);
-            float env = Envelope.Adsr(t, 0.006, 0.9, 0.45f, release, length);
-            buffer.Add(start + k, (body + tine) * env * gain);
+            double mod = SineTable.At(phase) * (index + 0.12f);
+            float body = SineTable.At(phase + mod / (2 * Math.PI));
+            float v = body + SineTable.At(tinePhase) * tine;
+            buffer.Add(start + k, v * env.Next() * gain);
+            index *= indexFactor;
+            tine *= tineFactor;
+            phase += step;
+            tinePhase += 4 * step;
         }
     }
 
     /// <summary>
-    /// A warm sustained chord tone: two slightly detuned oscillators with a few soft harmonics.
+    /// A warm sustained chord: each tone two slightly detuned oscillators with a few soft harmonics.
     /// The slow beating between them keeps a long chord alive without any modulation that tires the ear.
+    /// All tones share one envelope, so the chord costs one envelope and one mix per sample.
     /// </summary>
+    public static void PadChord(SoundBuffer buffer, double at, ReadOnlySpan<int> notes, double length, float gain, double attack, double release)
+    {
+        int rate = buffer.SampleRate;
+        int start = buffer.IndexOf(at);
+        Span<double> phases = stackalloc double[notes.Length * 2];
+        Span<double> steps = stackalloc double[notes.Length * 2];
+        for (int n = 0; n < notes.Length; n++)
+        {
+            double f = Pitch.Frequency(notes[n]);
+            steps[2 * n] = f * 1.0023 / rate;
+            steps[2 * n + 1] = f * 0.9977 / rate;
+            phases[2 * n + 1] = 0.5;
+        }
+        var env = new AdsrGenerator(rate, attack, 1.0, 1f, release, length);
+        float scale = gain * 0.5f;
+        for (int k = 0; k < env.SampleCount; k++)
+        {
+            float v = 0f;
+            for (int o = 0; o < phases.Length; o++)
+            {
+                v += PAD_WAVE.At(phases[o]);
+                double p = phases[o] + steps[o];
+                phases[o] = p >= 1.0 ? p - 1.0 : p;
+            }
+            buffer.Add(start + k, v * env.Next() * scale);
+        }
+    }
+
+    /// <summary>A single pad tone, for short chords in the jingles.</summary>
     public static void Pad(SoundBuffer buffer, double at, double frequency, double length, float gain, double attack, double release)
     {
         int rate = buffer.SampleRate;
         int start = buffer.IndexOf(at);
-        int count = (int)((length + release) * rate);
-        double f1 = frequency * 1.0023;
-        double f2 = frequency * 0.9977;
-        for (int k = 0; k < count; k++)
+        var env = new AdsrGenerator(rate, attack, 1.0, 1f, release, length);
+        double s1 = frequency * 1.0023 / rate;
+        double s2 = frequency * 0.9977 / rate;
+        double p1 = 0;
+        double p2 = 0.5;
+        for (int k = 0; k < env.SampleCount; k++)
         {
-            double t = (double)k / rate;
-            float a = SineTable.At(f1 * t) + 0.22f * SineTable.At(2 * f1 * t + 0.25);
-            float b = SineTable.At(f2 * t + 0.5) + 0.08f * SineTable.At(3 * f2 * t);
-            float env = Envelope.Adsr(t, attack, 1.0, 1f, release, length);
-            buffer.Add(start + k, (a + b) * 0.5f * env * gain);
+            float v = PAD_WAVE.At(p1) + PAD_WAVE.At(p2);
+            p1 += s1;
+            p1 -= p1 >= 1.0 ? 1.0 : 0.0;
+            p2 += s2;
+            p2 -= p2 >= 1.0 ? 1.0 : 0.0;
+            buffer.Add(start + k, v * 0.5f * env.Next() * gain);
         }
     }
 
@@ -74,14 +130,14 @@ internal static class Voices
     {
         int rate = buffer.SampleRate;
         int start = buffer.IndexOf(at);
-        const double release = 0.25;
-        int count = (int)((length + release) * rate);
-        for (int k = 0; k < count; k++)
+        var env = new AdsrGenerator(rate, 0.02, 0.6, 0.55f, 0.25, length);
+        double step = frequency / rate;
+        double phase = 0;
+        for (int k = 0; k < env.SampleCount; k++)
         {
-            double t = (double)k / rate;
-            float v = SineTable.At(frequency * t) + 0.3f * SineTable.At(2 * frequency * t) + 0.08f * SineTable.At(3 * frequency * t);
-            float env = Envelope.Adsr(t, 0.02, 0.6, 0.55f, release, length);
-            buffer.Add(start + k, v * env * gain);
+            buffer.Add(start + k, BASS_WAVE.At(phase) * env.Next() * gain);
+            phase += step;
+            phase -= phase >= 1.0 ? 1.0 : 0.0;
         }
     }
 
@@ -99,7 +155,8 @@ internal static class Voices
             line[i] = soften.Process(noise.Next());
         }
         int count = (int)(seconds * rate);
-        int fade = Math.Min(count, rate / 50);
+        // Fade over the last third: a string cut short would end on an audible step.
+        int fade = Math.Max(1, count / 3);
         int p = 0;
         for (int k = 0; k < count; k++)
         {
