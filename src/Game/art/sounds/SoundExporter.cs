@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Game.Art.Sounds;
 
 /// <summary>Writes the whole sound bank as WAV files, for listening to it outside the game.</summary>
@@ -45,7 +47,7 @@ public static class SoundExporter
             bytes += 44 + sound.Samples.Length * 2L;
             seconds += sound.LengthSeconds;
         }
-        output.WriteLine($"export-audio: wrote {bank.Count} clips ({seconds:0.0} s, {bytes / 1024} KB) to {full}");
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"export-audio: wrote {bank.Count} clips ({seconds:0.0} s, {bytes / 1024} KB) to {full}"));
         return EXIT_OK;
     }
 }
