@@ -62,7 +62,7 @@ public class GameSoundsTests : IClassFixture<SoundBankFixture>
         int peak = sound.Peak();
         Assert.True(peak < 32767, $"{name} reaches full scale");
         Assert.True(sound.PeakDbfs() > -6.0, $"{name} peaks at only {sound.PeakDbfs():0.0} dBFS");
-        Assert.True(Math.Abs(sound.DcOffset()) < 0.005, $"{name} has a DC offset of {sound.DcOffset():0.0000}");
+        Assert.True(Math.Abs(sound.DcOffset()) < 0.001, $"{name} has a DC offset of {sound.DcOffset():0.0000}");
     }
 
     [Theory]

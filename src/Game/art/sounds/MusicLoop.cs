@@ -82,7 +82,7 @@ internal static class MusicLoop
         for (int c = first; c < CHORDS.Length; c += 2)
         {
             double at = c * BEATS_PER_CHORD * BEAT;
-            Voices.PadChord(b, at, CHORDS[c], BEATS_PER_CHORD * BEAT - 0.4, 0.16f, 1.2, 1.6);
+            Voices.PadChord(b, at, CHORDS[c], BEATS_PER_CHORD * BEAT - 0.4, 0.13f, 1.2, 1.6);
             for (int bar = 0; bar < 2; bar++)
             {
                 double barAt = at + bar * 4 * BEAT;
@@ -96,7 +96,7 @@ internal static class MusicLoop
     {
         foreach (double[] n in MELODY)
         {
-            Voices.Keys(b, n[0] * BEAT, Pitch.Frequency(n[2]), n[1] * BEAT * 0.9, 0.32f);
+            Voices.Keys(b, n[0] * BEAT, Pitch.Frequency(n[2]), n[1] * BEAT * 0.9, 0.42f);
         }
         // The music box plays only in the second and fourth phrases, so the ear gets rests.
         for (int c = 1; c < CHORDS.Length; c += 2)

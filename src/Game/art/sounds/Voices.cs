@@ -150,9 +150,16 @@ internal static class Voices
         var line = new float[period];
         var noise = new Noise(seed);
         var soften = Biquad.LowPass(rate, frequency * 6, 0.7);
+        float mean = 0f;
         for (int i = 0; i < period; i++)
         {
             line[i] = soften.Process(noise.Next());
+            mean += line[i] / period;
+        }
+        // The averaging loop keeps any offset of the initial noise almost for ever, as a slow thump.
+        for (int i = 0; i < period; i++)
+        {
+            line[i] -= mean;
         }
         int count = (int)(seconds * rate);
         // Fade over the last third: a string cut short would end on an audible step.
