@@ -18,11 +18,12 @@ speak() {
     local name="$1" text="$2"
     espeak-ng -v "$voice" -s "$speed" -p "$pitch" -w "$work/$name.raw.wav" "$text"
     # Band-limit before resampling, trim the silence at both ends, then set the peak at -3 dBFS and
-    # fade the edges so the clip starts and stops without a click.
-    sox "$work/$name.raw.wav" -r "$rate" -c 1 -b 16 "$work/$name.trim.wav" \
+    # fade the edges so the clip starts and stops without a click. No dither (-D), so a rerun writes
+    # the same bytes and only a real change shows up in git.
+    sox -D "$work/$name.raw.wav" -r "$rate" -c 1 -b 16 "$work/$name.trim.wav" \
         highpass 90 lowpass 5000 \
         silence 1 0.01 0.5% reverse silence 1 0.01 0.5% reverse
-    sox "$work/$name.trim.wav" "$out/$name.wav" norm -3 fade t 0.004 0 0.02 pad 0.01 0.03
+    sox -D "$work/$name.trim.wav" "$out/$name.wav" norm -3 fade t 0.004 0 0.02 pad 0.01 0.03
 }
 
 speak poker_type_high_card "High card"
