@@ -84,7 +84,7 @@ internal static class CrowdSound
                 f1.SetBandPass(rate, 480 + 260 * Math.Min(1, x * 2.5), 5);
                 f2.SetBandPass(rate, 1900 - 700 * Math.Min(1, x * 2.5), 6);
             }
-            double f = pitch * (1.0 + 0.25 * Math.Sin(Math.PI * Math.Min(1, x * 1.6))) * (1 + 0.01 * jitter.Next());
+            double f = pitch * (1.0 + 0.25 * SineTable.At(0.5 * Math.Min(1, x * 1.6))) * (1 + 0.01 * jitter.Next());
             phase += f / rate;
             phase -= Math.Floor(phase);
             float pulse = (float)(2 * phase - 1) + 0.15f * jitter.Next();

@@ -51,29 +51,65 @@ internal static class MusicLoop
     /// </summary>
     public const int SAMPLE_RATE = 32000;
 
+    // Pad and bass hold nothing above about 1.3 kHz, so they are rendered at a quarter of the rate
+    // and interpolated up: the accompaniment is most of the work, and this cuts it by four.
+    private const int LOW_RATE_DIVISOR = 4;
+
     public static PcmSound Create(string name, int sampleRate = SAMPLE_RATE)
     {
         int length = (int)Math.Round(LengthSeconds * sampleRate);
-        var low = new SoundBuffer(length, sampleRate, circular: true);
-        var low2 = new SoundBuffer(length, sampleRate, circular: true);
+        int divisor = length % LOW_RATE_DIVISOR == 0 && sampleRate % LOW_RATE_DIVISOR == 0 ? LOW_RATE_DIVISOR : 1;
+        int lowLength = length / divisor;
+        int lowRate = sampleRate / divisor;
+        var low = new SoundBuffer(lowLength, lowRate, circular: true);
+        var low2 = new SoundBuffer(lowLength, lowRate, circular: true);
         var lead = new SoundBuffer(length, sampleRate, circular: true);
         Parallel.Invoke(
             () => Accompaniment(low, 0),
             () => Accompaniment(low2, 1),
             () => Lead(lead));
+        for (int i = 0; i < lowLength; i++)
+        {
+            low.Data[i] += low2.Data[i];
+        }
+        float[] accompaniment = Upsample(low.Data, divisor);
         var mellow = new OnePole(sampleRate, 2400);
         int warm = Math.Min(length, sampleRate / 20);
         for (int i = length - warm; i < length; i++)
         {
-            mellow.Process(low.Data[i] + low2.Data[i]);
+            mellow.Process(accompaniment[i]);
         }
         for (int i = 0; i < length; i++)
         {
-            lead.Data[i] += mellow.Process(low.Data[i] + low2.Data[i]);
+            lead.Data[i] += mellow.Process(accompaniment[i]);
         }
         lead.RemoveDc();
         lead.Normalize(-3.0);
         return lead.ToPcm(name);
+    }
+
+    /// <summary>Catmull-Rom interpolation of a loop, wrapping at both ends so the join stays smooth.</summary>
+    private static float[] Upsample(float[] loop, int factor)
+    {
+        if (factor == 1)
+        {
+            return loop;
+        }
+        int n = loop.Length;
+        var result = new float[n * factor];
+        for (int i = 0; i < n; i++)
+        {
+            float p0 = loop[(i - 1 + n) % n];
+            float p1 = loop[i];
+            float p2 = loop[(i + 1) % n];
+            float p3 = loop[(i + 2) % n];
+            for (int k = 0; k < factor; k++)
+            {
+                float t = (float)k / factor;
+                result[i * factor + k] = p1 + 0.5f * t * (p2 - p0 + t * (2f * p0 - 5f * p1 + 4f * p2 - p3 + t * (3f * (p1 - p2) + p3 - p0)));
+            }
+        }
+        return result;
     }
 
     /// <summary>Pad and bass for every other chord, so two threads can share the work.</summary>

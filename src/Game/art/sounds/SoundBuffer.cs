@@ -31,6 +31,9 @@ internal sealed class SoundBuffer
 
     public int IndexOf(double seconds) => (int)Math.Round(seconds * SampleRate);
 
+    /// <summary>How many of <paramref name="count"/> samples from <paramref name="start"/> can be heard: in a plain buffer, those before its end.</summary>
+    public int Audible(int start, int count) => Circular ? count : Math.Clamp(Data.Length - start, 0, count);
+
     /// <summary>Adds one sample at an index; outside a plain buffer it is dropped, in a circular one it wraps.</summary>
     public void Add(int index, float value)
     {

@@ -18,7 +18,7 @@ internal static class Voices
         int rate = buffer.SampleRate;
         int start = buffer.IndexOf(at);
         int attack = Math.Max(1, (int)(0.002 * rate));
-        int count = attack + (int)(decay * TAIL * rate);
+        int count = buffer.Audible(start, attack + (int)(decay * TAIL * rate));
         double step = frequency / rate;
         double modStep = step * ratio;
         float level = 1f;
@@ -51,7 +51,9 @@ internal static class Voices
         int rate = buffer.SampleRate;
         int start = buffer.IndexOf(at);
         var env = new AdsrGenerator(rate, 0.006, 0.9, 0.45f, 0.6, length);
-        float index = 0.9f;
+        // Modulation depth in cycles rather than radians, so the inner loop needs no division.
+        float index = (float)(0.9 / (2 * Math.PI));
+        const float indexFloor = (float)(0.12 / (2 * Math.PI));
         float indexFactor = (float)Math.Exp(-1.0 / (0.5 * rate));
         float tine = 0.06f;
         float tineFactor = (float)Math.Exp(-1.0 / (0.04 * rate));
@@ -60,8 +62,7 @@ internal static class Voices
         double tinePhase = 0;
         for (int k = 0; k < env.SampleCount; k++)
         {
-            double mod = SineTable.At(phase) * (index + 0.12f);
-            float body = SineTable.At(phase + mod / (2 * Math.PI));
+            float body = SineTable.At(phase + SineTable.At(phase) * (index + indexFloor));
             float v = body + SineTable.At(tinePhase) * tine;
             buffer.Add(start + k, v * env.Next() * gain);
             index *= indexFactor;
@@ -161,9 +162,10 @@ internal static class Voices
         {
             line[i] -= mean;
         }
-        int count = (int)(seconds * rate);
+        int total = (int)(seconds * rate);
+        int count = buffer.Audible(start, total);
         // Fade over the last third: a string cut short would end on an audible step.
-        int fade = Math.Max(1, count / 3);
+        int fade = Math.Max(1, total / 3);
         int p = 0;
         for (int k = 0; k < count; k++)
         {
@@ -171,7 +173,7 @@ internal static class Voices
             float v = line[p];
             line[p] = (v + line[next]) * 0.5f * damping;
             p = next;
-            float tail = k > count - fade ? (float)(count - k) / fade : 1f;
+            float tail = k > total - fade ? (float)(total - k) / fade : 1f;
             buffer.Add(start + k, v * gain * tail);
         }
     }
@@ -181,14 +183,16 @@ internal static class Voices
     {
         int rate = buffer.SampleRate;
         int start = buffer.IndexOf(at);
-        int count = (int)((attack + decay * TAIL) * rate);
+        int count = buffer.Audible(start, (int)((attack + decay * TAIL) * rate));
+        var env = new PercussiveGenerator(rate, attack, decay);
+        double glideLeft = (from - to) / rate;
+        double glideFactor = Math.Exp(-1.0 / (glide * rate));
         double phase = 0;
         for (int k = 0; k < count; k++)
         {
-            double t = (double)k / rate;
-            double f = to + (from - to) * Math.Exp(-t / glide);
-            phase += f / rate;
-            buffer.Add(start + k, SineTable.At(phase) * gain * Envelope.Percussive(t, attack, decay));
+            phase += to / rate + glideLeft;
+            glideLeft *= glideFactor;
+            buffer.Add(start + k, SineTable.At(phase) * gain * env.Next());
         }
     }
 
@@ -202,14 +206,19 @@ internal static class Voices
         ReadOnlySpan<float> levels = [1.0f, 0.6f, 0.45f, 0.3f, 0.2f];
         int rate = buffer.SampleRate;
         int start = buffer.IndexOf(at);
-        int count = (int)((0.001 + decay * TAIL) * rate);
+        int count = buffer.Audible(start, (int)((0.001 + decay * TAIL) * rate));
+        Span<PercussiveGenerator> envelopes = stackalloc PercussiveGenerator[ratios.Length];
+        for (int p = 0; p < ratios.Length; p++)
+        {
+            envelopes[p] = new PercussiveGenerator(rate, 0.0008, decay / (1 + p * 0.6));
+        }
         for (int k = 0; k < count; k++)
         {
             double t = (double)k / rate;
             float v = 0f;
             for (int p = 0; p < ratios.Length; p++)
             {
-                v += levels[p] * SineTable.At(frequency * ratios[p] * t) * Envelope.Percussive(t, 0.0008, decay / (1 + p * 0.6));
+                v += levels[p] * SineTable.At(frequency * ratios[p] * t) * envelopes[p].Next();
             }
             buffer.Add(start + k, v * gain * 0.4f);
         }
@@ -220,12 +229,12 @@ internal static class Voices
     {
         int rate = buffer.SampleRate;
         int start = buffer.IndexOf(at);
-        int count = (int)((attack + decay * TAIL) * rate);
+        int count = buffer.Audible(start, (int)((attack + decay * TAIL) * rate));
         var noise = new Noise(seed);
+        var env = new PercussiveGenerator(rate, attack, decay);
         for (int k = 0; k < count; k++)
         {
-            double t = (double)k / rate;
-            buffer.Add(start + k, filter.Process(noise.Next()) * gain * Envelope.Percussive(t, attack, decay));
+            buffer.Add(start + k, filter.Process(noise.Next()) * gain * env.Next());
         }
     }
 }
