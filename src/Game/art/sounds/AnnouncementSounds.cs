@@ -12,7 +12,7 @@ namespace Game.Art.Sounds;
 internal static class AnnouncementSounds
 {
     /// <summary>Weakest first: the order in which the chimes rise.</summary>
-    public static readonly AudioClipName[] BY_STRENGTH =
+    public static readonly IReadOnlyList<AudioClipName> BY_STRENGTH = Array.AsReadOnly<AudioClipName>(
     [
         AudioClipName.poker_type_high_card,
         AudioClipName.poker_type_one_pair,
@@ -23,7 +23,7 @@ internal static class AnnouncementSounds
         AudioClipName.poker_type_fullhouse,
         AudioClipName.poker_type_4_of_a_kind,
         AudioClipName.poker_type_straight_flush,
-    ];
+    ]);
 
     // Major pentatonic steps above C5: every chime is consonant with every other.
     private static readonly int[] STEPS = [0, 2, 4, 7, 9, 12, 14, 16, 19];
@@ -50,7 +50,14 @@ internal static class AnnouncementSounds
     /// <summary>The wordless stand-in; <paramref name="name"/> must be one of <see cref="BY_STRENGTH"/>.</summary>
     public static PcmSound Chime(AudioClipName name)
     {
-        int strength = Math.Max(0, Array.IndexOf(BY_STRENGTH, name));
+        int strength = 0;
+        for (int i = 0; i < BY_STRENGTH.Count; i++)
+        {
+            if (BY_STRENGTH[i] == name)
+            {
+                strength = i;
+            }
+        }
         int notes = 1 + strength / 3;
         var b = new SoundBuffer(0.9 + notes * 0.09);
         int root = 72 + STEPS[strength];
