@@ -13,6 +13,13 @@ internal static class MusicLoop
     private const double BEAT = 60.0 / BPM;
     private const int BEATS_PER_CHORD = 8;
 
+    /// <summary>32 kHz is plenty for soft background music and keeps start-up synthesis short.</summary>
+    public const int SAMPLE_RATE = 32000;
+
+    // Pad and bass hold nothing above about 1.3 kHz, so they are rendered at a quarter of the rate
+    // and interpolated up: the accompaniment is most of the work, and this cuts it by four.
+    private const int LOW_RATE_DIVISOR = 4;
+
     /// <summary>Pad voicings, kept within an octave and moving by small steps from chord to chord.</summary>
     private static readonly int[][] CHORDS =
     [
@@ -45,16 +52,7 @@ internal static class MusicLoop
 
     public static double LengthSeconds => BEATS * BEAT;
 
-    /// <summary>
-    /// 32 kHz is plenty for soft background music and keeps start-up synthesis short; the three
-    /// buses are rendered side by side and mixed at the end.
-    /// </summary>
-    public const int SAMPLE_RATE = 32000;
-
-    // Pad and bass hold nothing above about 1.3 kHz, so they are rendered at a quarter of the rate
-    // and interpolated up: the accompaniment is most of the work, and this cuts it by four.
-    private const int LOW_RATE_DIVISOR = 4;
-
+    /// <summary>Renders the three buses side by side, then mixes them.</summary>
     public static PcmSound Create(string name, int sampleRate = SAMPLE_RATE)
     {
         int length = (int)Math.Round(LengthSeconds * sampleRate);
