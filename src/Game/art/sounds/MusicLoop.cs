@@ -62,10 +62,18 @@ internal static class MusicLoop
         var low = new SoundBuffer(lowLength, lowRate, circular: true);
         var low2 = new SoundBuffer(lowLength, lowRate, circular: true);
         var lead = new SoundBuffer(length, sampleRate, circular: true);
+        var box = new SoundBuffer(length, sampleRate, circular: true);
         Parallel.Invoke(
             () => Accompaniment(low, 0),
             () => Accompaniment(low2, 1),
-            () => Lead(lead));
+            () => Melody(lead),
+            () => MusicBox(box));
+        for (int i = 0; i < length; i++)
+        {
+            lead.Data[i] += box.Data[i];
+        }
+        Echo(lead, 0.75 * BEAT, 0.3f, 0.28f);
+        Reverb.Apply(lead, 0.35f);
         for (int i = 0; i < lowLength; i++)
         {
             low.Data[i] += low2.Data[i];
@@ -126,27 +134,26 @@ internal static class MusicLoop
         }
     }
 
-    private static void Lead(SoundBuffer b)
+    private static void Melody(SoundBuffer b)
     {
         foreach (double[] n in MELODY)
         {
             Voices.Keys(b, n[0] * BEAT, Pitch.Frequency(n[2]), n[1] * BEAT * 0.9, 0.42f);
         }
-        // The music box plays only in the second and fourth phrases, so the ear gets rests.
-        for (int c = 1; c < CHORDS.Length; c += 2)
-        {
-            MusicBox(b, c * BEATS_PER_CHORD * BEAT, CHORDS[c]);
-        }
-        Echo(b, 0.75 * BEAT, 0.3f, 0.28f);
-        Reverb.Apply(b, 0.35f);
     }
 
-    private static void MusicBox(SoundBuffer b, double at, int[] chord)
+    /// <summary>A faint high figure on the chord tones, only in the second and fourth phrases, so the ear gets rests.</summary>
+    private static void MusicBox(SoundBuffer b)
     {
-        for (int step = 0; step < BEATS_PER_CHORD; step++)
+        for (int c = 1; c < CHORDS.Length; c += 2)
         {
-            int note = chord[(step * 3 + 1) % chord.Length] + 24;
-            Voices.Bell(b, at + (step + 0.5) * BEAT, Pitch.Frequency(note), 0.05f, 0.25, 3.0, 0.9);
+            double at = c * BEATS_PER_CHORD * BEAT;
+            int[] chord = CHORDS[c];
+            for (int step = 0; step < BEATS_PER_CHORD; step++)
+            {
+                int note = chord[(step * 3 + 1) % chord.Length] + 24;
+                Voices.Bell(b, at + (step + 0.5) * BEAT, Pitch.Frequency(note), 0.05f, 0.25, 3.0, 0.9);
+            }
         }
     }
 
