@@ -125,6 +125,19 @@ public class GameSoundsTests : IClassFixture<SoundBankFixture>
     }
 
     [Fact]
+    public void The_clock_tick_fills_exactly_one_second_so_looping_it_ticks_once_a_second()
+    {
+        PcmSound clock = _bank[nameof(AudioClipName.clock)];
+        Assert.Equal(clock.SampleRate, clock.FrameCount);
+        int lateEcho = 0;
+        for (int i = clock.SampleRate / 2; i < clock.FrameCount; i++)
+        {
+            lateEcho = Math.Max(lateEcho, Math.Abs((int)clock.Samples[i]));
+        }
+        Assert.True(lateEcho < 33, "the tick should have died away by mid-second, or the loop blurs into a buzz");
+    }
+
+    [Fact]
     public void The_two_card_sounds_differ()
     {
         Assert.NotEqual(_bank[nameof(AudioClipName.card_played_0)].Samples, _bank[nameof(AudioClipName.card_played_1)].Samples);

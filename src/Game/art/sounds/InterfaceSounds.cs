@@ -50,10 +50,13 @@ internal static class InterfaceSounds
         }
     }
 
-    /// <summary>A dry wooden tick, like a small clock's escapement.</summary>
+    /// <summary>
+    /// A dry wooden tick, like a small clock's escapement, followed by silence to fill one second:
+    /// the countdown loops this clip, so it ticks once a second in step with the numbers.
+    /// </summary>
     public static PcmSound ClockTick()
     {
-        var b = new SoundBuffer(0.12);
+        var b = new SoundBuffer(1.0);
         int rate = b.SampleRate;
         Voices.NoiseBurst(b, 0, Biquad.BandPass(rate, 2400, 8), 1.0f, 0.0004, 0.012, 29);
         Voices.Sweep(b, 0, 1900, 1750, 0.01, 0.35f, 0.0005, 0.014);
@@ -73,19 +76,44 @@ internal static class InterfaceSounds
         return Finish(b, AudioClipName.set);
     }
 
-    /// <summary>A small stack of chips landing: several clinks, each a little different, bunched near the start.</summary>
+    /// <summary>
+    /// Chips in flight: a couple of clinks as they are swept up, a light rush of air, then a cascade
+    /// of clinks as they land about half a second later, which is how long a flight takes.
+    /// </summary>
     public static PcmSound FlyChip()
     {
-        var b = new SoundBuffer(0.7);
-        ReadOnlySpan<double> times = [0.0, 0.055, 0.12, 0.17, 0.26, 0.34];
-        ReadOnlySpan<double> pitches = [3150, 3420, 2980, 3610, 3280, 3050];
-        ReadOnlySpan<float> gains = [1.0f, 0.75f, 0.85f, 0.55f, 0.5f, 0.3f];
+        var b = new SoundBuffer(1.0);
+        int rate = b.SampleRate;
+        ReadOnlySpan<double> times = [0.0, 0.04, 0.44, 0.475, 0.5, 0.53, 0.575, 0.63];
+        ReadOnlySpan<double> pitches = [3300, 2950, 3150, 3420, 2980, 3610, 3280, 3050];
+        ReadOnlySpan<float> gains = [0.5f, 0.35f, 1.0f, 0.75f, 0.85f, 0.6f, 0.45f, 0.3f];
         for (int i = 0; i < times.Length; i++)
         {
             Voices.Clink(b, times[i], pitches[i], gains[i], 0.05);
-            Voices.NoiseBurst(b, times[i], Biquad.HighPass(b.SampleRate, 5000, 0.7), 0.15f * gains[i], 0.0002, 0.002, (uint)(41 + i));
+            Voices.NoiseBurst(b, times[i], Biquad.HighPass(rate, 5000, 0.7), 0.15f * gains[i], 0.0002, 0.002, (uint)(41 + i));
         }
+        Rush(b, 0.06, 0.44, 51);
         return Finish(b, AudioClipName.fly_chip);
+    }
+
+    /// <summary>Soft band-passed air that swells and fades between two times.</summary>
+    private static void Rush(SoundBuffer b, double from, double to, uint seed)
+    {
+        int rate = b.SampleRate;
+        int start = b.IndexOf(from);
+        int count = b.IndexOf(to) - start;
+        var noise = new Noise(seed);
+        var filter = new Biquad();
+        for (int k = 0; k < count; k++)
+        {
+            float x = (float)k / count;
+            if ((k & 15) == 0)
+            {
+                filter.SetBandPass(rate, 1800 + 2200 * x, 1.2);
+            }
+            float env = MathF.Sin(MathF.PI * x);
+            b.Add(start + k, filter.Process(noise.Next()) * 0.05f * env * env);
+        }
     }
 
     /// <summary>Common last steps: centred, faded at the edges, peak at -3 dBFS.</summary>
