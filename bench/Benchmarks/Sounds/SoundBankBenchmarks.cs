@@ -18,11 +18,11 @@ public class SoundBankBenchmarks
     public int CreateEffects() => GameSounds.CreateEffects().Count;
 
     [Benchmark]
-    public int CreateCheer() => GameSounds.Create(AudioClipName.Yeah1).Samples.Length;
+    public int CreateCheer() => GameSounds.Create(AudioClipName.Yeah1)!.Samples.Length;
 
     [Benchmark]
-    public int CreateWin() => GameSounds.Create(AudioClipName.win).Samples.Length;
+    public int CreateWin() => GameSounds.Create(AudioClipName.win)!.Samples.Length;
 
     [Benchmark]
-    public int LoadSpokenAnnouncement() => GameSounds.Create(AudioClipName.poker_type_straight_flush).Samples.Length;
+    public int LoadSpokenAnnouncement() => GameSounds.Create(AudioClipName.poker_type_straight_flush)!.Samples.Length;
 }

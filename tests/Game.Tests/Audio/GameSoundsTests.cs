@@ -121,7 +121,15 @@ public class GameSoundsTests : IClassFixture<SoundBankFixture>
     [InlineData(AudioClipName.card_played_1)]
     public void Noise_based_clips_come_out_the_same_every_time(AudioClipName name)
     {
-        Assert.Equal(_bank[name.ToString()].Samples, GameSounds.Create(name).Samples);
+        Assert.Equal(_bank[name.ToString()].Samples, GameSounds.Create(name)!.Samples);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(22)]
+    public void A_value_that_names_no_clip_gives_no_sound(int value)
+    {
+        Assert.Null(GameSounds.Create((AudioClipName)value));
     }
 
     [Fact]

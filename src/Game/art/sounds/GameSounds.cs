@@ -11,8 +11,8 @@ public static class GameSounds
 {
     public const string MUSIC = "music";
 
-    /// <summary>One effect, synthesized (or loaded) anew on each call.</summary>
-    public static PcmSound Create(AudioClipName name) => name switch
+    /// <summary>One effect, synthesized (or loaded) anew on each call; null for a value that names no clip.</summary>
+    public static PcmSound? Create(AudioClipName name) => name switch
     {
         AudioClipName.button_click => InterfaceSounds.ButtonClick(),
         AudioClipName.card_played_0 => InterfaceSounds.CardFlick(0),
@@ -27,7 +27,8 @@ public static class GameSounds
         AudioClipName.game_start => JingleSounds.GameStart(),
         AudioClipName.first_level_tip => JingleSounds.FirstLevelTip(),
         AudioClipName.fly_chip => InterfaceSounds.FlyChip(),
-        _ => AnnouncementSounds.Create(name),
+        _ when AnnouncementSounds.BY_STRENGTH.Contains(name) => AnnouncementSounds.Create(name),
+        _ => null,
     };
 
     public static PcmSound CreateMusic() => MusicLoop.Create(MUSIC);
@@ -38,7 +39,7 @@ public static class GameSounds
         AudioClipName[] names = Enum.GetValues<AudioClipName>();
         var sounds = new PcmSound[names.Length];
         // The clips share nothing, so they are made side by side to keep start-up short.
-        Parallel.For(0, names.Length, i => sounds[i] = Create(names[i]));
+        Parallel.For(0, names.Length, i => sounds[i] = Create(names[i])!);
         var bank = new Dictionary<string, PcmSound>(names.Length + 1, StringComparer.Ordinal);
         foreach (PcmSound sound in sounds)
         {

@@ -9,6 +9,9 @@ internal static class Voices
     // A percussive note is rendered until it has fallen by 80 dB.
     private const double TAIL = 9.2;
 
+    private static readonly Wavetable PAD_WAVE = new(1f, 0.12f, 0.05f);
+    private static readonly Wavetable BASS_WAVE = new(1f, 0.3f, 0.08f);
+
     /// <summary>
     /// A struck bell or glockenspiel bar: two-operator FM whose brightness fades faster than its
     /// loudness, so it starts sparkling and rings out pure.
@@ -41,9 +44,6 @@ internal static class Voices
             modPhase += modStep;
         }
     }
-
-    private static readonly Wavetable PAD_WAVE = new(1f, 0.12f, 0.05f);
-    private static readonly Wavetable BASS_WAVE = new(1f, 0.3f, 0.08f);
 
     /// <summary>A soft electric-piano note for the melody: mellow FM with a faint tine at the onset.</summary>
     public static void Keys(SoundBuffer buffer, double at, double frequency, double length, float gain)
