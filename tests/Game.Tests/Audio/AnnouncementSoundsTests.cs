@@ -27,6 +27,22 @@ public class AnnouncementSoundsTests
     }
 
     [Fact]
+    public void The_embedded_audio_stays_small()
+    {
+        var assembly = typeof(AnnouncementSounds).Assembly;
+        long total = 0;
+        foreach (string resource in assembly.GetManifestResourceNames())
+        {
+            if (resource.StartsWith("Audio", StringComparison.Ordinal))
+            {
+                using Stream stream = assembly.GetManifestResourceStream(resource)!;
+                total += stream.Length;
+            }
+        }
+        Assert.InRange(total, 1, 400 * 1024);
+    }
+
+    [Fact]
     public void The_strength_order_covers_every_announcement_once()
     {
         var names = new List<AudioClipName>();
