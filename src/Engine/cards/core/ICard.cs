@@ -1,0 +1,6 @@
+namespace engine.core;
+
+public interface ICard : IMask
+{
+    int Index { get; }
+}

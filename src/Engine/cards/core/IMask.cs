@@ -1,0 +1,6 @@
+namespace engine.core;
+
+public interface IMask
+{
+    ulong Mask { get; }
+}

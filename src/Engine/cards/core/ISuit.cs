@@ -1,0 +1,6 @@
+namespace engine.core;
+
+public interface ISuit : IMask
+{
+    int Index { get; }
+}

@@ -1,0 +1,7 @@
+namespace engine.maubinh;
+
+public enum CompareSuitType
+{
+    NoneCompareSuit = 0,
+    SpadesHeartsClubsDiamonds = 1,
+}
