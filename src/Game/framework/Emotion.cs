@@ -45,4 +45,7 @@ public static class Emotion
         _emotionsAtlas ??= Constant.LoadEmotions();
         return _emotionsAtlas?.GetSprite(name);
     }
+
+    /// <summary>Drops the kept atlas, so the next pick loads it again.</summary>
+    internal static void ForgetAtlas() => _emotionsAtlas = null;
 }
