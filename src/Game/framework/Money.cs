@@ -27,8 +27,25 @@ public static class Money
             n++;
         }
 
-        string digits = x.ToString("G7", CultureInfo.InvariantCulture);
-        string sign = value < 0 ? "-" : signed ? "+" : "";
-        return n > 0 ? string.Concat(sign, digits, SYMBOLS.AsSpan(n - 1, 1)) : string.Concat(sign, digits);
+        // One string per call: the text is built on the stack.
+        Span<char> text = stackalloc char[24];
+        int length = 0;
+        if (value < 0)
+        {
+            text[length++] = '-';
+        }
+        else if (signed)
+        {
+            text[length++] = '+';
+        }
+
+        x.TryFormat(text[length..], out int written, "G7", CultureInfo.InvariantCulture);
+        length += written;
+        if (n > 0)
+        {
+            text[length++] = SYMBOLS[n - 1];
+        }
+
+        return new string(text[..length]);
     }
 }
