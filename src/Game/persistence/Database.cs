@@ -20,6 +20,8 @@ public static partial class Database
     /// <summary>Connects the settings store and loads the records from it.</summary>
     public static void Init(ISettingsStore store)
     {
+        // Writes still pending belong to the records being replaced and to the store they came from.
+        Savable.Queue.Flush();
         Savable.Store = store;
         PlayerSaveData = Savable.Load<PlayerSaveData>();
         SettingSaveData = Savable.Load<SettingSaveData>();

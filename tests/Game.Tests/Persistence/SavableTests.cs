@@ -162,4 +162,16 @@ public sealed class SavableTests : RecordsFixture
         Assert.Equal(63_900_000_000_000L, back.LastTimeHourlyGiftOpen);
         Assert.False(back.IsFirstInstalled);
     }
+    [Fact]
+    public void Loading_from_another_store_first_writes_what_is_pending_to_the_old_one()
+    {
+        Database.PlayerSaveData.Chip = 99;
+
+        var next = new FakeSettingsStore();
+        Database.Init(next);
+
+        Assert.Contains("\"Chip\":99", StoredJson("PlayerSaveData"));
+        Assert.Null(next.GetString("PlayerSaveData"));
+        Assert.Equal(0, Database.PlayerSaveData.Chip);
+    }
 }
