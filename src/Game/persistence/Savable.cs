@@ -46,7 +46,11 @@ public abstract class Savable
         Queue.Enqueue(this);
     }
 
-    public string ExportToString()
+    /// <summary>The stored form: the JSON text, scrambled.</summary>
+    public string ExportToString() => EncryptDecrypt(ToJson(), ENCRYPT_KEY);
+
+    /// <summary>The JSON text of the record in its current state, as stored before scrambling.</summary>
+    public string ToJson()
     {
         using var writer = new StringWriter(CultureInfo.InvariantCulture);
         using (var json = new JsonTextWriter(writer) { Formatting = Formatting.None })
@@ -54,7 +58,7 @@ public abstract class Savable
             SERIALIZER.Serialize(json, this, GetType());
         }
 
-        return EncryptDecrypt(writer.ToString(), ENCRYPT_KEY);
+        return writer.ToString();
     }
 
     /// <summary>Stores the text under <see cref="FileName"/> and flushes the store; false when either failed.</summary>
