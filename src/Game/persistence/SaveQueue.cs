@@ -13,6 +13,11 @@ public sealed class SaveQueue : IFrameSystem
     private List<Savable> _pending = new();
     private List<Savable> _writing = new();
 
+    // One queue serves every record: Savable.Queue.
+    internal SaveQueue()
+    {
+    }
+
     public int PendingCount => _pending.Count;
 
     public void Update(Time time)

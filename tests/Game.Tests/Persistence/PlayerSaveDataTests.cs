@@ -104,6 +104,20 @@ public sealed class PlayerSaveDataTests : RecordsFixture
         Assert.Equal(("20M", "1.5K", "0"), (player.ChipFormatted, player.CoinFormatted, player.KeyFormatted));
     }
 
+    [Theory]
+    [InlineData("2020-01-01T00:00:00")]
+    [InlineData("\"quoted\" \\ back\u0000slash")]
+    [InlineData("Ayu \uD83C\uDCA1")]
+    [InlineData("lone \uD800 half")]
+    [InlineData("")]
+    public void A_nickname_survives_the_store_as_typed(string nickName)
+    {
+        Database.PlayerSaveData.NickName = nickName;
+        Database.FlushNow();
+
+        Assert.Equal(nickName, Savable.Load<PlayerSaveData>().NickName);
+    }
+
     private static long Get(PlayerSaveData player, PlayerDataChangedEvent.WhatChange type) => type switch
     {
         PlayerDataChangedEvent.WhatChange.Chip => player.Chip,
