@@ -66,6 +66,21 @@ public sealed class ServiceLocatorTests
         ServiceLocator.Unregister<KeptConstructorService>();
     }
 
+    [Fact]
+    public void Registrations_racing_from_many_threads_leave_one_instance_for_everyone()
+    {
+        var found = new FirstComeRaceService?[64];
+        Parallel.For(0, found.Length, i =>
+        {
+            ServiceLocator.Register(new FirstComeRaceService());
+            found[i] = ServiceLocator.GetService<FirstComeRaceService>();
+        });
+
+        Assert.All(found, service => Assert.Same(found[0], service));
+        Assert.NotNull(found[0]);
+        ServiceLocator.Unregister<FirstComeRaceService>();
+    }
+
     // Each case has a type of its own, since the first constructor of a type is kept.
     public static TheoryData<Type, Func<object?>> BrokenConstructors => new()
     {
@@ -90,6 +105,8 @@ public sealed class ServiceLocatorTests
     public void An_unknown_type_answers_null() => Assert.Null(ServiceLocator.GetService<NeverRegisteredService>());
 
     private sealed class FirstComeService;
+
+    private sealed class FirstComeRaceService;
 
     private class BaseService;
 
