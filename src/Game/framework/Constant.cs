@@ -1,0 +1,61 @@
+using System.Collections.Immutable;
+using Platform.Graphics;
+
+namespace Game.Framework;
+
+/// <summary>The fixed values of the game; everything the player can change lives in the settings record.</summary>
+public static class Constant
+{
+    // Addresses are build settings of this game, not of any store.
+    public const string EMAIL_FEEDBACK = "feedback@chinesepoker.example";
+    public const string DEVELOPER_PAGE_ANDROID = "https://chinesepoker.example/games";
+    public const string DEVELOPER_PAGE_IOS = "";
+    public const string APPLICATION_URL_ANDROID = "https://chinesepoker.example/";
+    public const string APPLICATION_URL_IOS = "";
+
+    /// <summary>The stakes, indexed by the betting level; users clamp the level to 0..4.</summary>
+    public static readonly ImmutableArray<int> BETTING_CASINO_MODE = [100000, 500000, 1000000, 5000000, 10000000];
+
+    public const int REWARDED_AD_REWARD_CHIP = 10000000;
+    public const int FTUE_CHIP_VALUE = 20000000;
+    public const int FTUE_COIN_VALUE = 40;
+    public const string DEFAULT_NICK_NAME = "Me";
+    public const string SCENE_GAME = "GameScene";
+    public const string SCENE_HOME = "HomeScene";
+
+#pragma warning disable IDE1006
+    public const int timeGiftHour = 3;
+    public const int hourly_reward_chip = 5000000;
+#pragma warning restore IDE1006
+
+    public const string ATLAS_EMOTIONS_AVATARS = "Atlas/GenAtlas";
+    public const string ATLAS_GENERAL = "Atlas/GenAtlas";
+    public const string ATLAS_POKER_TYPE = "Atlas/PokerType";
+
+    /// <summary>
+    /// Loads a picture atlas of the build by name, or null when there is none. The resources service
+    /// sets it at start-up; until then no atlas is found.
+    /// </summary>
+    public static Func<string, SpriteAtlas?>? AtlasLoader { get; set; }
+
+    public static SpriteAtlas? LoadIconAtlas() => LoadAtlas(ATLAS_GENERAL);
+
+    public static SpriteAtlas? LoadEmotions() => LoadAtlas(ATLAS_EMOTIONS_AVATARS);
+
+    public static Sprite? LoadPokerTypeSprite(string sprName) => LoadAtlas(ATLAS_POKER_TYPE)?.GetSprite(sprName);
+
+    public static Sprite? LoadSpriteGeneral(string sprName) => LoadAtlas(ATLAS_GENERAL)?.GetSprite(sprName);
+
+    private static SpriteAtlas? LoadAtlas(string name)
+    {
+        try
+        {
+            return AtlasLoader?.Invoke(name);
+        }
+        catch (Exception e)
+        {
+            MyLogger.LogError($"Constant: loading atlas {name} failed: {e.Message}");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,51 @@
+using Platform.Graphics;
+
+namespace Game.Framework;
+
+/// <summary>The face an avatar shows after a comparison, drawn from the pictures of its result.</summary>
+public static class Emotion
+{
+    public static readonly IReadOnlyDictionary<float, string[]> EMOTIONS = new Dictionary<float, string[]>
+    {
+        [-2f] = ["cry-1", "joy", "startle"],
+        [-1f] = ["angry", "confuse", "cry-2", "headache", "oh", "ops", "sad", "vomit"],
+        [0f] = ["feel", "look_down", "think"],
+        [1f] = ["boss", "grin", "miao"],
+        [2f] = ["haha", "leu_leu", "shout"],
+    };
+
+    private static SpriteAtlas? _emotionsAtlas;
+
+    /// <summary>The random source of the picks; seeded runs replace it.</summary>
+    public static Random Random { get; set; } = Random.Shared;
+
+    /// <summary>The list a result draws from: the smallest whole number not below it, clamped to −2..2.</summary>
+    public static string[]? NamesFor(float point)
+    {
+        float key = Math.Clamp(MathF.Ceiling(point), -2f, 2f);
+        return EMOTIONS.TryGetValue(key, out string[]? names) ? names : null;
+    }
+
+    /// <summary>One picture name of the result's list, uniformly at random; null for a result that is not a number.</summary>
+    public static string? SelectName(float point, Random random)
+    {
+        string[]? names = NamesFor(point);
+        return names is null ? null : names[random.Next(names.Length)];
+    }
+
+    public static Sprite? Select(float point)
+    {
+        string? name = SelectName(point, Random);
+        if (name is null)
+        {
+            return null;
+        }
+
+        // Kept once found; a missing atlas is asked for again next time, since it may come later.
+        _emotionsAtlas ??= Constant.LoadEmotions();
+        return _emotionsAtlas?.GetSprite(name);
+    }
+
+    /// <summary>Drops the kept atlas, so the next pick loads it again.</summary>
+    internal static void ForgetAtlas() => _emotionsAtlas = null;
+}

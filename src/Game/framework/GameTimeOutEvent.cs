@@ -1,0 +1,4 @@
+namespace Game.Framework;
+
+/// <summary>The shared arrangement time ran out.</summary>
+public readonly record struct GameTimeOutEvent;

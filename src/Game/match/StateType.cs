@@ -1,0 +1,11 @@
+namespace Game.Match;
+
+// Stored in the saved match as numbers; the order is the order of a match.
+public enum StateType
+{
+    FirstState = 0,
+    DealingCards = 1,
+    Playing = 2,
+    Comparing = 3,
+    GameOver = 4,
+}

@@ -1,0 +1,86 @@
+using Game.Framework;
+using Platform.Core;
+using Platform.Settings;
+
+namespace Game.Persistence;
+
+/// <summary>
+/// The records that asked to be written this frame. At the end of the frame each is serialized and
+/// stored once, then the store is flushed once for all of them.
+/// </summary>
+public sealed class SaveQueue : IFrameSystem
+{
+    private List<Savable> _pending = new();
+    private List<Savable> _writing = new();
+
+    // One queue serves every record: Savable.Queue.
+    internal SaveQueue()
+    {
+    }
+
+    public int PendingCount => _pending.Count;
+
+    public void Update(Time time)
+    {
+    }
+
+    public void EndOfFrame(Time time) => Flush();
+
+    /// <summary>Writes every pending record now; false when a record or the flush of the store failed.</summary>
+    public bool Flush()
+    {
+        if (_pending.Count == 0)
+        {
+            return true;
+        }
+
+        // Swap first: a record that asks to be saved while this flush runs is written by the next one.
+        (_pending, _writing) = (_writing, _pending);
+        ISettingsStore? store = Savable.Store;
+        bool ok = true;
+        try
+        {
+            if (store is null)
+            {
+                MyLogger.LogWarning("SaveQueue: no settings store; records not written");
+                foreach (Savable record in _writing)
+                {
+                    record.CancelPending();
+                }
+
+                return false;
+            }
+
+            foreach (Savable record in _writing)
+            {
+                ok &= record.WritePending(store);
+            }
+
+            if (!FlushStore(store))
+            {
+                MyLogger.LogError("SaveQueue: flushing the settings store failed");
+                ok = false;
+            }
+
+            return ok;
+        }
+        finally
+        {
+            _writing.Clear();
+        }
+    }
+
+    internal void Enqueue(Savable record) => _pending.Add(record);
+
+    private static bool FlushStore(ISettingsStore store)
+    {
+        try
+        {
+            return store.Save();
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+    }
+}
