@@ -43,6 +43,17 @@ public sealed class MainThread : SynchronizationContext, IFrameSystem
         set => _current.Value = value;
     }
 
+    /// <summary>
+    /// Makes this the synchronization context of the calling (main) thread and the ambient main thread,
+    /// so every routine started there, even <c>async void</c> handlers, comes back through the frame loop.
+    /// The host calls it once at start-up.
+    /// </summary>
+    public void Install()
+    {
+        SetSynchronizationContext(this);
+        Current = this;
+    }
+
     public bool IsMainThread => Environment.CurrentManagedThreadId == _threadId;
 
     /// <summary>Routines waiting for a frame, seconds or the end of a frame.</summary>

@@ -35,12 +35,22 @@ internal sealed class FrameDriver
 
     public void Step(float seconds = FRAME)
     {
-        Time.Advance(seconds);
-        NodeUpdate?.Invoke();
-        MainThread.Update(Time);
-        Runner.Update(Time);
-        Draw?.Invoke();
-        MainThread.EndOfFrame(Time);
+        // The host's main thread runs the whole frame under its context, as the game loop does.
+        SynchronizationContext? previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        try
+        {
+            Time.Advance(seconds);
+            NodeUpdate?.Invoke();
+            MainThread.Update(Time);
+            Runner.Update(Time);
+            Draw?.Invoke();
+            MainThread.EndOfFrame(Time);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
     }
 
     public void Steps(int frames, float seconds = FRAME)
