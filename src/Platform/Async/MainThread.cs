@@ -136,8 +136,7 @@ public sealed class MainThread : SynchronizationContext, IFrameSystem
     {
         if (!IsMainThread)
         {
-            // Waits are counted by the frame loop; from a worker the routine goes to the main thread first.
-            Post(_ => Register(kind, seconds, continuation, token), null);
+            RegisterLater(kind, seconds, continuation, token);
             return;
         }
 
@@ -159,6 +158,13 @@ public sealed class MainThread : SynchronizationContext, IFrameSystem
             Append(ref _waits, ref _waitCount, waiter);
         }
     }
+
+    /// <summary>
+    /// Waits are counted by the frame loop, so from a worker the wait is handed to the main thread first.
+    /// A method of its own: captured parameters would cost the common path an allocation.
+    /// </summary>
+    private void RegisterLater(WaitKind kind, double seconds, Action continuation, CancellationToken token) =>
+        Post(_ => Register(kind, seconds, continuation, token), null);
 
     private static void Append(ref FrameWaiter[] waits, ref int count, FrameWaiter waiter)
     {
