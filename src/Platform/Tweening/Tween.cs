@@ -20,6 +20,8 @@ public abstract class Tween
     private long _frameStamp;
     private bool _playing;
     private bool _killed;
+    private bool _rendering;
+    private bool _completeAfterRender;
 
     internal Tween(TweenRunner? runner, object? target)
     {
@@ -106,6 +108,13 @@ public abstract class Tween
     {
         if (_killed || Parent != null)
         {
+            return;
+        }
+
+        if (_rendering)
+        {
+            // Asked from one of its own callbacks: finish the step in hand first, or it would call itself back for ever.
+            _completeAfterRender = true;
             return;
         }
 
@@ -304,23 +313,37 @@ public abstract class Tween
 
     private bool RenderSafely(double position, bool silent = false)
     {
+        _rendering = true;
         try
         {
             Render(position, silent);
-            return !_killed;
         }
         catch (Exception exception)
         {
             // A setter that throws (its object is gone) must not stop every other tween of the frame.
             Log.Error("Tween failed: " + exception);
             Kill();
-            return false;
         }
+        finally
+        {
+            _rendering = false;
+        }
+
+        if (_completeAfterRender)
+        {
+            _completeAfterRender = false;
+            Complete();
+        }
+
+        return !_killed;
     }
 
     private void Finish()
     {
+        // Ended before the callbacks run, so a callback that completes or kills this tween again does nothing.
+        _killed = true;
+        _playing = false;
         InvokeCallback(CompleteCallback);
-        Kill();
+        InvokeCallback(KillCallback);
     }
 }

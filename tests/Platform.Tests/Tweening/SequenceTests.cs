@@ -200,4 +200,62 @@ public class SequenceTests
         Assert.Equal(1f, value);
         Assert.Equal(0f, other);
     }
+
+    public enum Reentry
+    {
+        TweenCompletesItselfOnComplete,
+        SequenceCompletesItselfFromACallback,
+        SequenceKillsItselfFromACallback,
+    }
+
+    [Theory]
+    [InlineData(Reentry.TweenCompletesItselfOnComplete, "first,done,killed")]
+    [InlineData(Reentry.SequenceCompletesItselfFromACallback, "first,second,done,killed")]
+    [InlineData(Reentry.SequenceKillsItselfFromACallback, "first,killed")]
+    public void A_tween_ended_again_from_its_own_callbacks_calls_back_once(Reentry reentry, string expected)
+    {
+        var driver = new FrameDriver();
+        float value = 0f;
+        var calls = new List<string>();
+        Tween tween;
+        if (reentry == Reentry.TweenCompletesItselfOnComplete)
+        {
+            Tween single = driver.Runner.To(() => value, v => value = v, 1f, 0.1f);
+            single.OnComplete(() =>
+            {
+                calls.Add("first");
+                single.Complete();
+                calls.Add("done");
+            });
+            tween = single;
+        }
+        else
+        {
+            Sequence sequence = driver.Runner.Sequence();
+            sequence
+                .AppendCallback(() =>
+                {
+                    calls.Add("first");
+                    if (reentry == Reentry.SequenceKillsItselfFromACallback)
+                    {
+                        sequence.Kill();
+                    }
+                    else
+                    {
+                        sequence.Complete();
+                    }
+                })
+                .AppendInterval(1f)
+                .AppendCallback(() => calls.Add("second"))
+                .OnComplete(() => calls.Add("done"))
+                .Play();
+            tween = sequence;
+        }
+
+        tween.OnKill(() => calls.Add("killed"));
+        driver.Steps(40);
+
+        Assert.Equal(expected, string.Join(",", calls));
+        Assert.False(tween.IsActive);
+    }
 }
