@@ -124,12 +124,13 @@ public abstract class Tween
             return;
         }
 
-        double length = PlayLength;
-        if (double.IsPositiveInfinity(length))
+        if (Loops < 0 && Duration > 0f)
         {
-            length = (Math.Floor(_position / Duration) + 1d) * Duration;
+            // An endless tween ends with the loop it is in: counting it as the last one places it at that loop's end.
+            Loops = (int)Math.Min(int.MaxValue, Math.Floor(_position / Duration) + 1d);
         }
 
+        double length = PlayLength;
         _position = length;
         if (RenderSafely(length))
         {

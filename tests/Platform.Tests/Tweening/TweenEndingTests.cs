@@ -52,16 +52,19 @@ public class TweenEndingTests
         Assert.False(tween.IsActive);
     }
 
-    [Fact]
-    public void Completing_an_endless_tween_ends_it_at_the_end_of_its_current_loop()
+    [Theory]
+    [InlineData(LoopType.Restart, 1.25f, 10f)]
+    [InlineData(LoopType.Yoyo, 1.25f, 0f)]
+    [InlineData(LoopType.Yoyo, 0.5f, 10f)]
+    public void Completing_an_endless_tween_ends_it_at_the_end_of_its_current_loop(LoopType loopType, float played, float end)
     {
         var driver = new FrameDriver();
         float value = 0f;
-        Tween tween = driver.Runner.To(() => value, v => value = v, 10f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
-        driver.Step(1.25f);
+        Tween tween = driver.Runner.To(() => value, v => value = v, 10f, 1f).SetEase(Ease.Linear).SetLoops(-1, loopType);
+        driver.Step(played);
 
         tween.Complete();
-        Assert.Equal(0f, value);
+        Assert.Equal(end, value);
         Assert.False(tween.IsActive);
     }
 
