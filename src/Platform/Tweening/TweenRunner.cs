@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Graphics;
+using Platform.Logging;
 
 namespace Platform.Tweening;
 
@@ -14,9 +15,11 @@ public sealed class TweenRunner : IFrameSystem
     private static readonly AsyncLocal<TweenRunner?> _current = new();
 
     private readonly Time _time;
+    private readonly int _threadId = Environment.CurrentManagedThreadId;
     private readonly List<Tween> _tweens = new();
     private uint _shakeSeed;
 
+    /// <summary>Binds to the calling thread, the main thread: tweens are made and stepped there only.</summary>
     public TweenRunner(Time time, uint shakeSeed = 1)
     {
         _time = time;
@@ -273,6 +276,14 @@ public sealed class TweenRunner : IFrameSystem
 
     private void Add(Tween tween, bool autoPlay)
     {
+        if (Environment.CurrentManagedThreadId != _threadId)
+        {
+            // The list is stepped by the frame loop without locks; a tween slipped in from a worker would corrupt it.
+            Log.Error("A tween was made off the main thread; it will not run. Await Threads.ToMain() first.");
+            tween.Kill();
+            return;
+        }
+
         tween.PrepareToRun(autoPlay);
         _tweens.Add(tween);
     }

@@ -1,4 +1,5 @@
 using Platform.Async;
+using Platform.Tweening;
 
 namespace Platform.Tests.Async;
 
@@ -103,6 +104,29 @@ public class ThreadSwitchTests
 
         Assert.True(routine.IsCompletedSuccessfully);
         Assert.True(ranOn);
+    }
+
+    [Fact]
+    public void A_tween_made_on_a_worker_is_refused_and_the_runner_stays_sound()
+    {
+        var driver = new FrameDriver();
+        float value = 0f;
+        Tween? made = null;
+        using var workDone = new ManualResetEventSlim();
+        async Task Routine()
+        {
+            await Threads.ToWorker();
+            made = Tweens.To(() => value, v => value = v, 1f, 0.1f);
+            workDone.Set();
+        }
+
+        Routine().Forget();
+        Assert.True(workDone.Wait(TimeSpan.FromSeconds(30)));
+        driver.Steps(10);
+
+        Assert.False(made!.IsActive);
+        Assert.Equal(0f, value);
+        Assert.Equal(0, driver.Runner.ActiveCount);
     }
 
     /// <summary>Steps frames while the thread pool does its part; bounded so a fault fails instead of hanging.</summary>
