@@ -1,0 +1,3 @@
+namespace Platform.Async;
+
+internal readonly record struct PostedWork(SendOrPostCallback Callback, object? State);
