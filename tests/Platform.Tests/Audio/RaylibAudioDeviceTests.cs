@@ -1,0 +1,48 @@
+using Platform.Audio;
+using Platform.Backends.Raylib.Audio;
+
+namespace Platform.Tests.Audio;
+
+/// <summary>
+/// Opens the real audio device. In CI a null ALSA device makes it available, so the voices run
+/// through Raylib; without any device the test checks the silent path instead.
+/// </summary>
+[Collection(nameof(RaylibAudioDeviceTests))]
+public sealed class RaylibAudioDeviceTests
+{
+    [Fact]
+    public void The_device_plays_voices_or_warns_once_and_stays_silent()
+    {
+        float[] tone = new float[441000];
+        for (int i = 0; i < tone.Length; i++)
+        {
+            tone[i] = 0.2f * MathF.Sin(i * 0.06f);
+        }
+
+        AudioClip clip = AudioClip.FromSamples("tone", tone, 1, 44100)!;
+        using var log = new LogCapture();
+        using var device = new RaylibAudioDevice();
+        // A looping voice stays active however fast a null device drains it.
+        var source = new AudioSource(device) { Clip = clip, Loop = true };
+
+        source.Play();
+        source.PlayOneShot(clip);
+        if (!device.IsAvailable)
+        {
+            Assert.False(source.IsPlaying);
+            Assert.Single(log.Containing(RaylibAudioDevice.NO_DEVICE_WARNING));
+            return;
+        }
+
+        Assert.True(source.IsPlaying, string.Join(" | ", log.Lines.Select(l => l.Message)));
+        source.Pause();
+        Assert.True(source.IsPaused);
+        device.Update();
+        Assert.True(source.IsPlaying);
+        source.UnPause();
+        source.Stop();
+        device.Update();
+        Assert.False(source.IsPlaying);
+        Assert.Empty(log.Containing(RaylibAudioDevice.NO_DEVICE_WARNING));
+    }
+}
