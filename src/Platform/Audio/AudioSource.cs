@@ -57,19 +57,19 @@ public sealed class AudioSource
         }
     }
 
-    /// <summary>True while the main voice or a one-shot plays (paused voices included).</summary>
+    /// <summary>True while the main voice or a one-shot is audible; a paused source is not playing.</summary>
     public bool IsPlaying
     {
         get
         {
-            if (_device.IsActive(_mainVoice))
+            if (IsSounding(_mainVoice))
             {
                 return true;
             }
 
             foreach ((int voice, _) in _oneShots)
             {
-                if (_device.IsActive(voice))
+                if (IsSounding(voice))
                 {
                     return true;
                 }
@@ -147,6 +147,8 @@ public sealed class AudioSource
             _device.Resume(voice);
         }
     }
+
+    private bool IsSounding(int voice) => _device.IsActive(voice) && !_device.IsPaused(voice);
 
     private float EffectiveVolume(float scale) => _volume * scale * (_output?.Gain ?? 1f);
 

@@ -17,6 +17,9 @@ public sealed class SettingsStore : ISettingsStore
     public const string UNREADABLE_SUFFIX = ".unreadable";
 
     private readonly object _gate = new();
+
+    // Two flushes at once would share the temporary file; the second waits for the first.
+    private readonly object _saveGate = new();
     private readonly Dictionary<string, string> _entries;
 
     /// <summary>Opens the store in <paramref name="folder"/>, creating the folder when needed.</summary>
@@ -105,6 +108,14 @@ public sealed class SettingsStore : ISettingsStore
     public void SetFloat(string key, float value) => SetString(key, value.ToString("R", CultureInfo.InvariantCulture));
 
     public bool Save()
+    {
+        lock (_saveGate)
+        {
+            return Flush();
+        }
+    }
+
+    private bool Flush()
     {
         byte[] bytes;
         lock (_gate)

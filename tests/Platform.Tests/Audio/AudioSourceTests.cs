@@ -38,12 +38,14 @@ public sealed class AudioSourceTests
 
         source.Pause();
         _device.Advance(5);
-        Assert.True(source.IsPlaying);
+        Assert.False(source.IsPlaying);
         Assert.True(source.IsPaused);
+        Assert.All(_device.Voices, v => Assert.True(v.IsActive));
         Assert.All(_device.Voices, v => Assert.Equal(0, v.Position));
 
         source.UnPause();
         _device.Advance(0.25);
+        Assert.True(source.IsPlaying);
         Assert.False(source.IsPaused);
         Assert.All(_device.Voices, v => Assert.Equal(0.25, v.Position));
 

@@ -38,8 +38,9 @@ public sealed class RaylibAudioDeviceTests
         source.Pause();
         Assert.True(source.IsPaused);
         device.Update();
-        Assert.True(source.IsPlaying);
+        Assert.False(source.IsPlaying);
         source.UnPause();
+        Assert.True(source.IsPlaying);
         source.Stop();
         device.Update();
         Assert.False(source.IsPlaying);

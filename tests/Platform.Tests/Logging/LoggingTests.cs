@@ -68,4 +68,18 @@ public sealed class LoggingTests
         Assert.Equal(stdout, output.ToString());
         Assert.Equal(stderr, errors.ToString());
     }
+
+    [Fact]
+    public void The_standard_sinks_take_every_log_line_until_disposed()
+    {
+        using var folder = new TempFolder();
+        var sinks = new StandardLogSinks(folder.Path, CLOCK);
+        string marker = "standard sinks " + Guid.NewGuid();
+        Log.Warning(marker);
+        sinks.Dispose();
+        Log.Warning(marker + " after");
+
+        Assert.Equal(new LogLine(LogLevel.Warning, marker), Assert.Single(Enumerable.Range(0, sinks.Buffer.Count).Select(i => sinks.Buffer[i]), l => l.Message.StartsWith(marker, StringComparison.Ordinal)));
+        Assert.Equal("2026-01-02 03:04:05.678 [Warning] " + marker + "\n", File.ReadAllLines(sinks.File.FilePath).Where(l => l.Contains(marker, StringComparison.Ordinal)).Select(l => l + "\n").Single());
+    }
 }
