@@ -5,7 +5,7 @@ namespace Platform.Audio;
 /// voice, so a new play restarts it; <see cref="PlayOneShot"/> starts an extra voice that
 /// overlaps whatever plays. Stop, pause and resume act on every voice of the source.
 /// </summary>
-public sealed class AudioSource
+public sealed class AudioSource : IDisposable
 {
     private readonly IAudioDevice _device;
     private readonly List<(int Voice, float Scale)> _oneShots = new();
@@ -149,6 +149,13 @@ public sealed class AudioSource
     }
 
     private bool IsSounding(int voice) => _device.IsActive(voice) && !_device.IsPaused(voice);
+
+    /// <summary>Stops every voice and leaves the mixer group, so a destroyed owner is not kept alive by it.</summary>
+    public void Dispose()
+    {
+        Stop();
+        OutputGroup = null;
+    }
 
     private float EffectiveVolume(float scale) => _volume * scale * (_output?.Gain ?? 1f);
 

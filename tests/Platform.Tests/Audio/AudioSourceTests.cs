@@ -94,4 +94,33 @@ public sealed class AudioSourceTests
         Assert.Empty(_device.Voices);
         Assert.False(source.IsPlaying);
     }
+
+    [Fact]
+    public void A_long_run_forgets_ended_voices_but_keeps_playing_ones()
+    {
+        var music = new AudioSource(_device) { Clip = ONE_SECOND, Loop = true };
+        music.Play();
+        var effects = new AudioSource(_device);
+        for (int i = 0; i < 3 * HeadlessAudioDevice.MAX_KEPT_VOICES; i++)
+        {
+            effects.PlayOneShot(HALF_SECOND);
+            _device.Advance(1);
+        }
+
+        Assert.InRange(_device.Voices.Count, 1, HeadlessAudioDevice.MAX_KEPT_VOICES);
+        Assert.True(music.IsPlaying);
+        Assert.Same(ONE_SECOND, _device.Voices[0].Clip);
+    }
+
+    [Fact]
+    public void A_disposed_source_is_silent_and_no_longer_follows_its_group()
+    {
+        var source = new AudioSource(_device, _mixer.FindGroup("sfx")) { Clip = ONE_SECOND };
+        source.Play();
+        source.Dispose();
+        _mixer.SetFloat("sfx", -10f);
+        Assert.False(source.IsPlaying);
+        Assert.Null(source.OutputGroup);
+        Assert.Equal(1f, _device.Voices[0].Volume);
+    }
 }

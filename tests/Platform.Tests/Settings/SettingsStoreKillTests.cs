@@ -12,7 +12,7 @@ namespace Platform.Tests.Settings;
 /// </summary>
 public sealed class SettingsStoreKillTests
 {
-    private const int WORKERS = 4;
+    private const int WORKERS = 5;
     private const int KILLS_PER_WORKER = 80;
     private const int KEY_COUNT = 64;
 
@@ -121,6 +121,12 @@ public sealed class SettingsStoreKillTests
         if (store.LoadOutcome is not (SettingsLoadOutcome.Loaded or SettingsLoadOutcome.NoFile))
         {
             return $"the store opened as {store.LoadOutcome}";
+        }
+
+        // The backup is the fallback of a later failure, so it must be whole too.
+        if (File.Exists(store.BackupPath) && SettingsFileFormat.Decode(File.ReadAllBytes(store.BackupPath)) == null)
+        {
+            return "the backup file is unreadable";
         }
 
         if (Directory.GetFiles(folder, "*" + SettingsStore.TEMP_SUFFIX).Length != 0)

@@ -4,23 +4,31 @@ namespace Platform.Backends.Headless.Audio;
 
 /// <summary>
 /// An audio device without sound that keeps every voice's state. Playback time moves only with
-/// <see cref="Advance"/>, so a test decides when a clip has ended.
+/// <see cref="Advance"/>, so a test decides when a clip has ended. Ended voices are forgotten
+/// once many have piled up, so a long headless run does not grow without bound.
 /// </summary>
 public sealed class HeadlessAudioDevice : IAudioDevice
 {
+    public const int MAX_KEPT_VOICES = 1024;
+
     private readonly List<HeadlessVoice> _voices = new();
     private readonly Dictionary<int, HeadlessVoice> _byId = new();
     private int _nextId = 1;
 
     public bool IsAvailable => true;
 
-    /// <summary>Every voice ever started, in order.</summary>
+    /// <summary>The voices started so far, in order (ended ones until <see cref="MAX_KEPT_VOICES"/> pile up).</summary>
     public IReadOnlyList<HeadlessVoice> Voices => _voices;
 
     public HeadlessVoice? Find(int voice) => _byId.TryGetValue(voice, out HeadlessVoice? found) ? found : null;
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
+        if (_voices.Count >= MAX_KEPT_VOICES)
+        {
+            ForgetEndedVoices();
+        }
+
         var voice = new HeadlessVoice(_nextId++, clip, volume, loop);
         _voices.Add(voice);
         _byId[voice.Id] = voice;
@@ -93,6 +101,19 @@ public sealed class HeadlessAudioDevice : IAudioDevice
                 voice.IsActive = false;
             }
         }
+    }
+
+    private void ForgetEndedVoices()
+    {
+        foreach (HeadlessVoice voice in _voices)
+        {
+            if (!voice.IsActive)
+            {
+                _byId.Remove(voice.Id);
+            }
+        }
+
+        _voices.RemoveAll(voice => !voice.IsActive);
     }
 
     private HeadlessVoice? Active(int voice) => _byId.TryGetValue(voice, out HeadlessVoice? found) && found.IsActive ? found : null;
