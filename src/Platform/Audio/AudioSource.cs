@@ -172,6 +172,15 @@ public sealed class AudioSource : IDisposable
 
     private void ForgetEndedOneShots()
     {
-        _oneShots.RemoveAll(shot => !_device.IsActive(shot.Voice));
+        int kept = 0;
+        for (int i = 0; i < _oneShots.Count; i++)
+        {
+            if (_device.IsActive(_oneShots[i].Voice))
+            {
+                _oneShots[kept++] = _oneShots[i];
+            }
+        }
+
+        _oneShots.RemoveRange(kept, _oneShots.Count - kept);
     }
 }

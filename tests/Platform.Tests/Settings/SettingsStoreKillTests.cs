@@ -31,6 +31,7 @@ public sealed class SettingsStoreKillTests
 
         var failures = new System.Collections.Concurrent.ConcurrentQueue<string>();
         int survived = 0;
+        int midWrite = 0;
         Parallel.For(0, WORKERS, new ParallelOptions { MaxDegreeOfParallelism = WORKERS }, worker =>
         {
             using var folder = new TempFolder();
@@ -40,6 +41,11 @@ public sealed class SettingsStoreKillTests
             {
                 long reported = RunAndKill(writer!, folder.Path, random);
                 lastConfirmed = Math.Max(lastConfirmed, reported);
+                if (Directory.GetFiles(folder.Path, "*" + SettingsStore.TEMP_SUFFIX).Length != 0)
+                {
+                    Interlocked.Increment(ref midWrite);
+                }
+
                 string? problem = Check(folder.Path, lastConfirmed, out long generation);
                 if (problem != null)
                 {
@@ -52,7 +58,7 @@ public sealed class SettingsStoreKillTests
             }
         });
 
-        _output.WriteLine($"kills survived: {survived}");
+        _output.WriteLine($"kills survived: {survived}, of which {midWrite} interrupted a flush part-way");
         Assert.Empty(failures);
         Assert.Equal(WORKERS * KILLS_PER_WORKER, survived);
     }
