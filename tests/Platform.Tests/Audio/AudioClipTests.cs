@@ -59,6 +59,15 @@ public sealed class AudioClipTests
     }
 
     [Fact]
+    public void A_real_ogg_file_is_measured_from_its_pages()
+    {
+        AudioClip? clip = AudioClip.FromBytes("tone", OggSample.Bytes);
+        Assert.NotNull(clip);
+        Assert.Equal((1, 8000, 2000L), (clip!.Channels, clip.SampleRate, clip.FrameCount));
+        Assert.Equal(0.25f, clip.Length);
+    }
+
+    [Fact]
     public void A_file_clip_is_named_after_the_file()
     {
         using var folder = new TempFolder();

@@ -45,5 +45,12 @@ public sealed class RaylibAudioDeviceTests
         device.Update();
         Assert.False(source.IsPlaying);
         Assert.Empty(log.Containing(RaylibAudioDevice.NO_DEVICE_WARNING));
+
+        // Encoded clips are decoded by the device itself.
+        int ogg = device.Play(AudioClip.FromBytes("ogg tone", OggSample.Bytes)!, 0.5f, loop: true);
+        Assert.True(device.IsActive(ogg));
+        device.Stop(ogg);
+        Assert.False(device.IsActive(ogg));
+        Assert.Empty(log.Containing("could not be loaded"));
     }
 }
