@@ -5,11 +5,14 @@ namespace Platform.Tests.Audio;
 
 /// <summary>
 /// Opens the real audio device. In CI a null ALSA device makes it available, so the voices run
-/// through Raylib; without any device the test checks the silent path instead.
+/// through Raylib; without any device the test checks the silent path instead (unless
+/// <see cref="REQUIRE_DEVICE"/> says a device must be there).
 /// </summary>
 [Collection(nameof(RaylibAudioDeviceTests))]
 public sealed class RaylibAudioDeviceTests
 {
+    public const string REQUIRE_DEVICE = "PLATFORM_TESTS_REQUIRE_AUDIO";
+
     [Fact]
     public void The_device_plays_voices_or_warns_once_and_stays_silent()
     {
@@ -27,6 +30,12 @@ public sealed class RaylibAudioDeviceTests
 
         source.Play();
         source.PlayOneShot(clip);
+        // CI sets this beside its null ALSA device, so a broken device setup fails instead of passing silently.
+        if (Environment.GetEnvironmentVariable(REQUIRE_DEVICE) == "1")
+        {
+            Assert.True(device.IsAvailable, REQUIRE_DEVICE + " is set but no audio device opened");
+        }
+
         if (!device.IsAvailable)
         {
             Assert.False(source.IsPlaying);
