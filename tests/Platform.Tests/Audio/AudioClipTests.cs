@@ -1,4 +1,5 @@
 using Platform.Audio;
+using Platform.Tests.Settings;
 
 namespace Platform.Tests.Audio;
 

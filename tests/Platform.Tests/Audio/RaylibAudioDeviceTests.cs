@@ -1,5 +1,6 @@
 using Platform.Audio;
 using Platform.Backends.Raylib.Audio;
+using Platform.Tests.Logging;
 
 namespace Platform.Tests.Audio;
 

@@ -3,6 +3,7 @@ using Platform.Debugging;
 using Platform.Logging;
 using Platform.Os;
 using Platform.Settings;
+using Platform.Tests.Settings;
 
 namespace Platform.Tests.Console;
 

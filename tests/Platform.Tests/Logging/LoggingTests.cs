@@ -1,5 +1,6 @@
 using Platform.Logging;
 using Platform.Os;
+using Platform.Tests.Settings;
 
 namespace Platform.Tests.Logging;
 

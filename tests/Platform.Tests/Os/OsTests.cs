@@ -1,4 +1,6 @@
 using Platform.Os;
+using Platform.Tests.Logging;
+using Platform.Tests.Settings;
 using OsServices = Platform.Os.Os;
 
 namespace Platform.Tests.Os;

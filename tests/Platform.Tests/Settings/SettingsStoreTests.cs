@@ -1,5 +1,6 @@
 using Platform.Logging;
 using Platform.Settings;
+using Platform.Tests.Logging;
 
 namespace Platform.Tests.Settings;
 

@@ -1,4 +1,4 @@
-namespace Platform.Tests;
+namespace Platform.Tests.Settings;
 
 /// <summary>A fresh folder under the system's temp folder, removed with everything in it.</summary>
 public sealed class TempFolder : IDisposable

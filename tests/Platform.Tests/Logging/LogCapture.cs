@@ -1,6 +1,6 @@
 using Platform.Logging;
 
-namespace Platform.Tests;
+namespace Platform.Tests.Logging;
 
 /// <summary>Collects log lines while alive. Other tests log at the same time, so assert on lines you can recognise.</summary>
 public sealed class LogCapture : ILogSink, IDisposable
