@@ -33,6 +33,9 @@ public sealed class SettingsStore : ISettingsStore
         (_entries, LoadOutcome) = LoadEntries();
     }
 
+    /// <summary>The store of a run: in the folder given by --data-dir, or in the user's data folder.</summary>
+    public static SettingsStore Open(string? dataDirArgument) => new(Platform.Os.DataFolder.Resolve(dataDirArgument));
+
     public string Folder { get; }
 
     public string FilePath { get; }

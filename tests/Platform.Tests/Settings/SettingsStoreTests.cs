@@ -38,6 +38,14 @@ public sealed class SettingsStoreTests
     }
 
     [Fact]
+    public void A_data_dir_argument_chooses_the_folder()
+    {
+        using var folder = new TempFolder();
+        var store = SettingsStore.Open(folder.Path);
+        Assert.Equal(Path.Combine(folder.Path, SettingsStore.FILE_NAME), store.FilePath);
+    }
+
+    [Fact]
     public void Absent_keys_read_null_and_deletions_survive_a_flush()
     {
         using var folder = new TempFolder();
