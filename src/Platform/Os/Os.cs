@@ -1,0 +1,48 @@
+using System.Reflection;
+using Platform.Logging;
+
+namespace Platform.Os;
+
+/// <summary>
+/// The system's services the game uses: opening an address, the program's version, the device's
+/// model and the local date and time. <see cref="Launcher"/> and <see cref="Clock"/> are replaced by tests.
+/// </summary>
+public static class Os
+{
+    private static readonly Lazy<string> DEVICE_MODEL = new(DeviceModel.Read);
+
+    public static IUrlLauncher Launcher { get; set; } = new SystemUrlLauncher();
+
+    public static IClock Clock { get; set; } = SystemClock.Instance;
+
+    /// <summary>The local date and time of the <see cref="Clock"/>.</summary>
+    public static DateTime Now => Clock.Now;
+
+    /// <summary>The informational version of the program that is running.</summary>
+    public static string Version => GetVersion(Assembly.GetEntryAssembly() ?? typeof(Os).Assembly);
+
+    public static string DeviceModelName => DEVICE_MODEL.Value;
+
+    /// <summary>Opens an http, https or mailto address with the system's opener; anything else is refused and logged.</summary>
+    public static bool OpenUrl(string? address)
+    {
+        if (!UrlAddress.TryNormalize(address, out string normalized))
+        {
+            Log.Warning($"Refused to open \"{address}\": only http, https and mailto addresses are opened.");
+            return false;
+        }
+
+        return Launcher.Launch(normalized);
+    }
+
+    public static string GetVersion(Assembly assembly)
+    {
+        string? informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (!string.IsNullOrWhiteSpace(informational))
+        {
+            return informational;
+        }
+
+        return assembly.GetName().Version?.ToString() ?? "0.0.0";
+    }
+}

@@ -1,0 +1,8 @@
+namespace Platform.Os;
+
+public sealed class SystemClock : IClock
+{
+    public static readonly SystemClock Instance = new();
+
+    public DateTime Now => DateTime.Now;
+}
