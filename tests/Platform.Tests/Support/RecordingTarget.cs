@@ -1,0 +1,32 @@
+using System.Numerics;
+using Platform.Graphics;
+using Platform.Rendering;
+
+namespace Platform.Tests.Support;
+
+/// <summary>Keeps the draw calls of the last frame: sprite names (or "rect") and text runs.</summary>
+internal sealed class RecordingTarget : IRenderTarget
+{
+    public List<string> Calls { get; } = new();
+
+    public List<(Vector2 Position, Vector2 Origin, Vector2 Size, float Rotation)> Quads { get; } = new();
+
+    public void BeginFrame(Color clear)
+    {
+        Calls.Clear();
+        Quads.Clear();
+    }
+
+    public void DrawQuad(Sprite? sprite, Vector2 position, Vector2 origin, Vector2 size, float rotation, Color color, float grayScale)
+    {
+        Calls.Add(sprite?.Name ?? "rect");
+        Quads.Add((position, origin, size, rotation));
+    }
+
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, Vector2 origin, float fontSize, float rotation, Color color) =>
+        Calls.Add("text:" + text.ToString());
+
+    public void EndFrame()
+    {
+    }
+}
