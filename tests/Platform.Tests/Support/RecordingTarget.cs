@@ -11,8 +11,12 @@ internal sealed class RecordingTarget : IRenderTarget
 
     public List<(Vector2 Position, Vector2 Origin, Vector2 Size, float Rotation)> Quads { get; } = new();
 
+    /// <summary>When set, every frame's drawing writes "draw" here, to check where drawing falls in a frame.</summary>
+    public List<string>? FrameLog { get; set; }
+
     public void BeginFrame(Color clear)
     {
+        FrameLog?.Add("draw");
         Calls.Clear();
         Quads.Clear();
     }
