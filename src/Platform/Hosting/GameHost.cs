@@ -105,6 +105,9 @@ public sealed class GameHost : IDisposable
     public T? FindFirst<T>()
         where T : class => Stage.FindInSubtree<T>();
 
+    /// <summary>The topmost pointer-receiving node at a canvas point, or null.</summary>
+    public Node? RaycastAt(Vector2 point) => EventSystem.RaycastAt(Stage, point);
+
     public void Quit()
     {
         if (IsQuitRequested)
@@ -113,7 +116,7 @@ public sealed class GameHost : IDisposable
         }
 
         IsQuitRequested = true;
-        QuitRequested?.Invoke();
+        Notify(QuitRequested);
     }
 
     /// <summary>Loads the first scene, with hooks before and after it for start-up work.</summary>
@@ -270,8 +273,28 @@ public sealed class GameHost : IDisposable
         }
 
         _focused = focused;
-        FocusChanged?.Invoke(focused);
+        try
+        {
+            FocusChanged?.Invoke(focused);
+        }
+        catch (Exception error)
+        {
+            Log.Error($"A focus handler failed: {error}");
+        }
+
         _tree.BroadcastFocus(focused);
+    }
+
+    private static void Notify(Action? handlers)
+    {
+        try
+        {
+            handlers?.Invoke();
+        }
+        catch (Exception error)
+        {
+            Log.Error($"A quit handler failed: {error}");
+        }
     }
 
     private void Guard(IFrameSystem system, bool endOfFrame)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Logging;
 using Platform.Nodes;
 using Platform.Rendering;
 
@@ -96,7 +97,6 @@ public sealed class EventSystem
         _data.Hit = hit;
         _data.PressPosition = position;
         _data.Dragging = false;
-        _data.Used = false;
         _dragging = false;
         _downTarget = Handler<IPointerDownHandler>(hit) as Node;
         _upTarget = Handler<IPointerUpHandler>(hit) as Node;
@@ -106,7 +106,7 @@ public sealed class EventSystem
         _data.PointerDrag = null;
         if (_downTarget is IPointerDownHandler handler)
         {
-            handler.OnPointerDown(_data);
+            Deliver(handler, EventKind.Down);
         }
     }
 
@@ -129,13 +129,13 @@ public sealed class EventSystem
             _data.PointerDrag = _dragTarget;
             if (_dragTarget is IBeginDragHandler begin)
             {
-                begin.OnBeginDrag(_data);
+                Deliver(begin, EventKind.BeginDrag);
             }
         }
 
         if (_dragTarget is IDragHandler drag && Alive(_dragTarget))
         {
-            drag.OnDrag(_data);
+            Deliver(drag, EventKind.Drag);
         }
     }
 
@@ -145,25 +145,25 @@ public sealed class EventSystem
         _data.Hit = hit;
         if (_upTarget is IPointerUpHandler up && Alive(_upTarget))
         {
-            up.OnPointerUp(_data);
+            Deliver(up, EventKind.Up);
         }
 
         if (!_dragging && _clickTarget is IPointerClickHandler click && Alive(_clickTarget)
             && Handler<IPointerClickHandler>(hit) as Node == _clickTarget)
         {
-            click.OnPointerClick(_data);
+            Deliver(click, EventKind.Click);
         }
 
         if (_dragging)
         {
             if (Handler<IDropHandler>(hit) is IDropHandler drop)
             {
-                drop.OnDrop(_data);
+                Deliver(drop, EventKind.Drop);
             }
 
             if (_dragTarget is IEndDragHandler end && Alive(_dragTarget))
             {
-                end.OnEndDrag(_data);
+                Deliver(end, EventKind.EndDrag);
             }
         }
 
@@ -175,5 +175,52 @@ public sealed class EventSystem
         _upTarget = null;
         _clickTarget = null;
         _dragTarget = null;
+    }
+
+    /// <summary>Calls one handler; a handler that throws is logged and the pointer sequence goes on.</summary>
+    private void Deliver(object handler, EventKind kind)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case EventKind.Down:
+                    ((IPointerDownHandler)handler).OnPointerDown(_data);
+                    break;
+                case EventKind.Up:
+                    ((IPointerUpHandler)handler).OnPointerUp(_data);
+                    break;
+                case EventKind.Click:
+                    ((IPointerClickHandler)handler).OnPointerClick(_data);
+                    break;
+                case EventKind.BeginDrag:
+                    ((IBeginDragHandler)handler).OnBeginDrag(_data);
+                    break;
+                case EventKind.Drag:
+                    ((IDragHandler)handler).OnDrag(_data);
+                    break;
+                case EventKind.Drop:
+                    ((IDropHandler)handler).OnDrop(_data);
+                    break;
+                case EventKind.EndDrag:
+                    ((IEndDragHandler)handler).OnEndDrag(_data);
+                    break;
+            }
+        }
+        catch (Exception error)
+        {
+            Log.Error($"{kind} handler of {handler} failed: {error}");
+        }
+    }
+
+    private enum EventKind
+    {
+        Down,
+        Up,
+        Click,
+        BeginDrag,
+        Drag,
+        Drop,
+        EndDrag,
     }
 }

@@ -26,7 +26,4 @@ public sealed class PointerEventData
     public Node? PointerDrag { get; internal set; }
 
     public bool Dragging { get; internal set; }
-
-    /// <summary>Set by a handler to stop the event from reaching handlers further up the tree (click only).</summary>
-    public bool Used { get; set; }
 }

@@ -29,8 +29,10 @@ internal sealed class UiRenderer
                     continue;
                 }
 
-                Vector2 origin = new(place.Pivot.X * item.Size.X, (1f - place.Pivot.Y) * item.Size.Y);
-                target.DrawQuad(image.Sprite, place.Position, origin * place.PixelScale, item.Size * place.PixelScale, place.Rotation, color, image.GrayScale);
+                // A mirrored picture (negative x scale) hangs from the pivot on the other side.
+                float pivotX = place.PixelScale.X < 0f ? 1f - place.Pivot.X : place.Pivot.X;
+                Vector2 origin = new Vector2(pivotX * item.Size.X, (1f - place.Pivot.Y) * item.Size.Y) * Vector2.Abs(place.PixelScale);
+                target.DrawQuad(image.Sprite, place.Position, origin, item.Size * place.PixelScale, place.Rotation, color, image.GrayScale);
                 count++;
             }
             else if (item.Graphic is Label label)
@@ -97,11 +99,13 @@ internal sealed class UiRenderer
     {
         public static Placement Of(in DrawItem item, ScreenFit fit, float scale)
         {
+            // The turn is read from the y axis and a mirror shows as a negative x scale, which is how
+            // a card flip (x scale through zero to -1) reads best.
             Matrix3x2 m = item.Matrix;
-            float axisX = MathF.Sqrt((m.M11 * m.M11) + (m.M12 * m.M12));
+            float axisY = MathF.Sqrt((m.M21 * m.M21) + (m.M22 * m.M22));
             float determinant = (m.M11 * m.M22) - (m.M12 * m.M21);
-            float axisY = axisX > 0f ? determinant / axisX : 0f;
-            float degrees = MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
+            float axisX = axisY > 0f ? determinant / axisY : 0f;
+            float degrees = MathF.Atan2(-m.M21, m.M22) * (180f / MathF.PI);
             return new Placement(fit.ToWindow(m.Translation), item.Graphic.Transform.Pivot, new Vector2(axisX, axisY) * scale, -degrees);
         }
     }

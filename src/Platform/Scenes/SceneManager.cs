@@ -77,7 +77,15 @@ public sealed class SceneManager
             return false;
         }
 
-        SceneLoaded?.Invoke(name);
+        try
+        {
+            SceneLoaded?.Invoke(name);
+        }
+        catch (Exception error)
+        {
+            Log.Error($"A handler of the loading of '{name}' failed: {error}");
+        }
+
         return true;
     }
 

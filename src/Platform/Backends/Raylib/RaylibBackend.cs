@@ -26,6 +26,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     private readonly List<GpuTexture> _uploaded = new();
     private byte[] _utf8 = new byte[256];
     private string? _screenshotPath;
+    private bool _vsync;
     private bool _disposed;
 
     public RaylibBackend(RaylibWindowOptions? options = null)
@@ -39,6 +40,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
 
         RL.SetConfigFlags(flags);
+        _vsync = options.VSync;
         RL.InitWindow(options.Width, options.Height, options.Title);
         RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
@@ -112,7 +114,22 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
 
     public void ApplyFrameSettings(Time time)
     {
-        // The host paces frames itself (it also has to when running fast), so Raylib never waits.
+        // The host paces frames itself (it also has to when running fast), so Raylib never waits;
+        // only vsync is the window's business. Screen sleep has no desktop switch here.
+        if (time.VSync == _vsync)
+        {
+            return;
+        }
+
+        _vsync = time.VSync;
+        if (_vsync)
+        {
+            RL.SetWindowState(ConfigFlags.VSyncHint);
+        }
+        else
+        {
+            RL.ClearWindowState(ConfigFlags.VSyncHint);
+        }
     }
 
     public bool RequestScreenshot(string path)
