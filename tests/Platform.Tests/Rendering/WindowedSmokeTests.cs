@@ -67,20 +67,23 @@ public class WindowedSmokeTests
     private void MeasureFrames(GameHost host)
     {
         const int FRAMES = 600;
-        var times = new double[FRAMES];
+        var cpu = new double[FRAMES];
+        var wall = new double[FRAMES];
         var watch = new Stopwatch();
-        TimeSpan cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         for (int i = 0; i < FRAMES; i++)
         {
+            double start = ThreadCpuClock.NowMilliseconds();
             watch.Restart();
             host.Step();
-            times[i] = watch.Elapsed.TotalMilliseconds;
+            wall[i] = watch.Elapsed.TotalMilliseconds;
+            cpu[i] = ThreadCpuClock.NowMilliseconds() - start;
         }
 
-        TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
-        Array.Sort(times);
+        Array.Sort(cpu);
+        Array.Sort(wall);
+        string kind = ThreadCpuClock.IsThreadTime ? "main-thread CPU" : "wall";
         _output.WriteLine(
-            $"60 images + 40 labels, {FRAMES} frames: median {times[FRAMES / 2]:F3} ms, p99 {times[(int)(FRAMES * 0.99)]:F3} ms, " +
-            $"process CPU {cpu.TotalMilliseconds / FRAMES:F3} ms per frame, {host.LastDrawCount} draws per frame");
+            $"60 images + 40 labels, {FRAMES} frames, {host.LastDrawCount} draws per frame: {kind} median {cpu[FRAMES / 2]:F3} ms, " +
+            $"p99 {cpu[(int)(FRAMES * 0.99)]:F3} ms; wall median {wall[FRAMES / 2]:F3} ms, p99 {wall[(int)(FRAMES * 0.99)]:F3} ms");
     }
 }

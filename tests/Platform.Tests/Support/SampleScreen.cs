@@ -24,8 +24,13 @@ internal static class SampleScreen
         for (int i = 0; i < images; i++)
         {
             var card = new Image($"Card{i}") { Sprite = sprite, Color = i % 3 == 0 ? new Color(200, 200, 255) : Color.White };
-            card.Transform.Place(Vector2.Zero, new Vector2(60f + (i % 13 * 140f), 60f + (i / 13 * 190f)), CARD_SIZE);
+            card.Transform.Place(Vector2.Zero, new Vector2(60f + (i % 13 * 140f), 40f + (i / 13 * 175f)), CARD_SIZE);
             card.Transform.LocalRotation = (i % 5) - 2f;
+            if (i == 12)
+            {
+                // Mirrored: half-way through a flip it must still stand in its own place.
+                card.Transform.LocalScale = new Vector2(-0.5f, 1f);
+            }
             if (i % 7 == 0)
             {
                 card.Material = new Material(Material.GRAY_SCALE_SHADER);
@@ -35,14 +40,17 @@ internal static class SampleScreen
             canvas.AddChild(card);
         }
 
+        var chips = new SpriteAtlas("Icons");
+        chips.Add(new Sprite("chip", CardFace()));
         for (int i = 0; i < labels; i++)
         {
-            var label = new Label($"Label{i}", i % 2 == 0 ? $"<color=#FFEB04FF>+{i * 1000:N0}</color>" : $"Seat {i} ♠♥")
+            var label = new Label($"Label{i}", i % 2 == 0 ? $"<sprite index=0><color=#FFEB04FF>+{i * 1000:N0}</color>" : $"Seat {i} ♠♥♦♣")
             {
-                FontSize = 28f,
+                FontSize = 26f,
                 Color = Color.White,
+                SpriteSet = chips,
             };
-            label.Transform.Place(Vector2.Zero, new Vector2(60f + (i % 8 * 230f), 1000f - (i / 8 * 40f)), new Vector2(220f, 36f));
+            label.Transform.Place(Vector2.Zero, new Vector2(60f + (i % 8 * 230f), 1040f - (i / 8 * 32f)), new Vector2(220f, 30f));
             canvas.AddChild(label);
         }
 
