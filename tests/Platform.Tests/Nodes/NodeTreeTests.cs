@@ -79,6 +79,13 @@ public class NodeTreeTests
             var kept = new RecordingNode("Kept", log);
             root.AddChild(kept);
             kept.DontDestroyOnLoad();
+
+            // Marked before it is attached, deep inside the scene: rescued when the scene goes.
+            var holder = new Node("Holder");
+            var nested = new RecordingNode("Nested", log);
+            nested.DontDestroyOnLoad();
+            holder.AddChild(nested);
+            root.AddChild(holder);
         }));
         host.Scenes.Register("Two", () => new DelegateScene(root => root.AddChild(new RecordingNode("Second", log))));
         Assert.True(host.Start("One"));
@@ -93,6 +100,9 @@ public class NodeTreeTests
         Assert.Equal("Two", host.Scenes.CurrentSceneName);
         Assert.Contains("Plain:Destroy", log);
         Assert.DoesNotContain("Kept:Destroy", log);
+        Assert.DoesNotContain("Nested:Destroy", log);
+        Assert.Same(host.PersistentRoot, host.Find("Nested")!.Parent);
+        Assert.Null(host.Find("Holder"));
         Assert.NotNull(host.Find("Kept"));
         Assert.NotNull(host.Find("Second"));
         Assert.Null(host.Find("Plain"));
