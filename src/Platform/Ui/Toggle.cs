@@ -25,7 +25,7 @@ public class Toggle : Image, IPointerClickHandler
     public bool Interactable { get; set; } = true;
 
     /// <summary>Shown while on, hidden while off (a check mark or a highlight).</summary>
-    public Node? Graphic
+    public Node? CheckMark
     {
         get => _graphic;
         set

@@ -23,7 +23,10 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     private readonly GrayScaleShader _grayScale;
     private readonly Font _font;
     private readonly bool _ownsFont;
-    private readonly List<GpuTexture> _uploaded = new();
+    private const int SWEEP_INTERVAL_FRAMES = 300;
+
+    private readonly List<(WeakReference<Texture> Owner, GpuTexture Gpu)> _uploaded = new();
+    private int _framesSinceSweep;
     private byte[] _utf8 = new byte[256];
     private string? _screenshotPath;
     private bool _vsync;
@@ -194,6 +197,11 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
 
         RL.EndDrawing();
+        if (++_framesSinceSweep >= SWEEP_INTERVAL_FRAMES)
+        {
+            _framesSinceSweep = 0;
+            ReleaseForgottenTextures();
+        }
     }
 
     public void Dispose()
@@ -204,9 +212,9 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
 
         _disposed = true;
-        foreach (GpuTexture texture in _uploaded)
+        foreach ((_, GpuTexture gpu) in _uploaded)
         {
-            RL.UnloadTexture(texture.Handle);
+            RL.UnloadTexture(gpu.Handle);
         }
 
         if (_ownsFont)
@@ -238,6 +246,19 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         RL.UnloadImage(image);
     }
 
+    /// <summary>GPU copies of textures the game no longer holds, so repainted pictures do not pile up.</summary>
+    private void ReleaseForgottenTextures()
+    {
+        for (int i = _uploaded.Count - 1; i >= 0; i--)
+        {
+            if (!_uploaded[i].Owner.TryGetTarget(out _))
+            {
+                RL.UnloadTexture(_uploaded[i].Gpu.Handle);
+                _uploaded.RemoveAt(i);
+            }
+        }
+    }
+
     private unsafe Texture2D Upload(Texture texture)
     {
         var gpu = texture.BackendHandle as GpuTexture;
@@ -261,7 +282,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
                 gpu = new GpuTexture { Handle = RL.LoadTextureFromImage(image) };
                 RL.SetTextureFilter(gpu.Handle, TextureFilter.Bilinear);
                 texture.BackendHandle = gpu;
-                _uploaded.Add(gpu);
+                _uploaded.Add((new WeakReference<Texture>(texture), gpu));
             }
             else
             {
