@@ -31,6 +31,7 @@ public sealed class GameHost : IDisposable
 
     public GameHost(IBackend backend)
     {
+        MainThread = Thread.CurrentThread;
         Backend = backend;
         _tree = new NodeTree(this, REFERENCE_SIZE);
         Scenes = new SceneManager(this, _tree);
@@ -44,6 +45,11 @@ public sealed class GameHost : IDisposable
     public event Action? QuitRequested;
 
     public IBackend Backend { get; }
+
+    /// <summary>The thread that made the host and runs its frames; nodes are touched only from it.</summary>
+    public Thread MainThread { get; }
+
+    public bool IsMainThread => Thread.CurrentThread == MainThread;
 
     public Time Time { get; } = new();
 

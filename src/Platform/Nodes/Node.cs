@@ -23,6 +23,7 @@ public class Node : ILifetime
     private bool _awoken;
     private bool _started;
     private bool _destroying;
+    private CanvasGroup? _canvasGroup;
 
     public Node(string? name = null)
     {
@@ -49,7 +50,23 @@ public class Node : ILifetime
     public bool KeepAcrossScenes { get; private set; }
 
     /// <summary>The opacity group of this node, if any; it applies to the whole subtree.</summary>
-    public CanvasGroup? CanvasGroup { get; set; }
+    public CanvasGroup? CanvasGroup
+    {
+        get => _canvasGroup;
+        set
+        {
+            if (_canvasGroup != null && _canvasGroup.Owner == this)
+            {
+                _canvasGroup.Owner = null;
+            }
+
+            _canvasGroup = value;
+            if (value != null)
+            {
+                value.Owner = this;
+            }
+        }
+    }
 
     /// <summary>The host this node is attached to, or null while it is detached.</summary>
     public GameHost? Host => Tree?.Host;

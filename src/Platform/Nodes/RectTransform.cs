@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Core;
 
 namespace Platform.Nodes;
 
@@ -8,7 +9,7 @@ namespace Platform.Nodes;
 /// the anchors' reference point plus <see cref="AnchoredPosition"/>. Scale and rotation (degrees,
 /// counter-clockwise, about the axis facing the viewer) turn about the pivot.
 /// </summary>
-public sealed class RectTransform
+public sealed class RectTransform : ILifetime
 {
     private static readonly Vector2 HALF = new(0.5f, 0.5f);
 
@@ -18,6 +19,11 @@ public sealed class RectTransform
     {
         _node = node;
     }
+
+    /// <summary>The node this rectangle belongs to; a tween aimed at the rectangle stops when it is destroyed.</summary>
+    public Node Node => _node;
+
+    public bool IsDestroyed => _node.IsDestroyed;
 
     public Vector2 AnchorMin { get; set; } = HALF;
 

@@ -1,3 +1,4 @@
+using Platform.Core;
 using Platform.Nodes;
 
 namespace Platform.Ui;
@@ -7,9 +8,15 @@ namespace Platform.Ui;
 /// does not block hits or is not interactable switches that off for everything beneath it, unless a
 /// lower group ignores its parents.
 /// </summary>
-public sealed class CanvasGroup
+public sealed class CanvasGroup : ILifetime
 {
     private float _alpha = 1f;
+
+    /// <summary>The node the group is set on, or null while it is set on none.</summary>
+    public Node? Owner { get; internal set; }
+
+    /// <summary>True once its node is destroyed, so fades aimed at the group stop.</summary>
+    public bool IsDestroyed => Owner?.IsDestroyed ?? false;
 
     public float Alpha
     {

@@ -13,7 +13,7 @@ public class Toggle : Image, IPointerClickHandler
 {
     private bool _isOn;
     private ToggleGroup? _group;
-    private Node? _graphic;
+    private Node? _checkMark;
 
     public Toggle(string? name = null)
         : base(name)
@@ -27,11 +27,11 @@ public class Toggle : Image, IPointerClickHandler
     /// <summary>Shown while on, hidden while off (a check mark or a highlight).</summary>
     public Node? CheckMark
     {
-        get => _graphic;
+        get => _checkMark;
         set
         {
-            _graphic = value;
-            _graphic?.SetActive(_isOn);
+            _checkMark = value;
+            _checkMark?.SetActive(_isOn);
         }
     }
 
@@ -90,7 +90,7 @@ public class Toggle : Image, IPointerClickHandler
         }
 
         _isOn = value;
-        _graphic?.SetActive(value);
+        _checkMark?.SetActive(value);
         if (value)
         {
             _group?.NotifyOn(this);
