@@ -154,7 +154,8 @@ public sealed class EventSystem
             Deliver(click, EventKind.Click);
         }
 
-        if (_dragging)
+        // A drop needs something still being dragged: a dragged node destroyed mid-drag drops nothing.
+        if (_dragging && Alive(_dragTarget))
         {
             if (Handler<IDropHandler>(hit) is IDropHandler drop)
             {
