@@ -28,9 +28,15 @@ public static class Program
         Log.AddSink(sink);
         try
         {
-            IBackend backend = options.Headless
+            IBackend? backend = options.Headless
                 ? new HeadlessBackend()
-                : new RaylibBackend(new RaylibWindowOptions { Title = StartScene.TITLE });
+                : RaylibBackend.TryOpen(new RaylibWindowOptions { Title = StartScene.TITLE });
+            if (backend == null)
+            {
+                Console.Error.WriteLine("error: no window could be opened; use --headless to run without one");
+                return 1;
+            }
+
             using var host = new GameHost(backend);
             host.Scenes.Register<StartScene>(StartScene.NAME);
             if (!host.Start(StartScene.NAME))

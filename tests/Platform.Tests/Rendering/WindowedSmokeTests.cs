@@ -25,7 +25,9 @@ public class WindowedSmokeTests
     {
         string path = Environment.GetEnvironmentVariable("PLATFORM_SMOKE_SCREENSHOT")
             ?? Path.Combine(Path.GetTempPath(), $"platform-smoke-{Environment.ProcessId}.png");
-        using var host = new GameHost(new RaylibBackend(new RaylibWindowOptions { Title = "Platform smoke test" }));
+        RaylibBackend? backend = RaylibBackend.TryOpen(new RaylibWindowOptions { Title = "Platform smoke test" });
+        Assert.NotNull(backend);
+        using var host = new GameHost(backend);
         host.Scenes.Register("Smoke", () => new DelegateScene(root => SampleScreen.Build(root, 60, 40, 0)));
         Assert.True(host.Start("Smoke"));
         for (int i = 0; i < 10; i++)

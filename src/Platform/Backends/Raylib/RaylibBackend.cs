@@ -32,19 +32,9 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     private bool _vsync;
     private bool _disposed;
 
-    public RaylibBackend(RaylibWindowOptions? options = null)
+    private RaylibBackend(RaylibWindowOptions options)
     {
-        options ??= new RaylibWindowOptions();
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        ConfigFlags flags = ConfigFlags.ResizableWindow;
-        if (options.VSync)
-        {
-            flags |= ConfigFlags.VSyncHint;
-        }
-
-        RL.SetConfigFlags(flags);
         _vsync = options.VSync;
-        RL.InitWindow(options.Width, options.Height, options.Title);
         RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(0);
@@ -75,6 +65,39 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             _font = RL.GetFontDefault();
             TextMeasurer = EstimatedTextMeasurer.INSTANCE;
         }
+    }
+
+    /// <summary>Opens the window; null (after a logged warning) when no window can be opened, e.g. without a display.</summary>
+    public static RaylibBackend? TryOpen(RaylibWindowOptions? options = null)
+    {
+        options ??= new RaylibWindowOptions();
+
+        // Without a reachable display the native window start does not fail cleanly (it takes the
+        // process down), so it is not tried at all.
+        if (!DisplayProbe.CanOpenWindow())
+        {
+            Log.Warning("No window could be opened: there is no display.");
+            return null;
+        }
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+
+        // Past a failed start the native side has no context; any further call would crash.
+        if (!RL.IsWindowReady())
+        {
+            Log.Warning("No window could be opened.");
+            return null;
+        }
+
+        return new RaylibBackend(options);
     }
 
     public bool HasWindow => true;
