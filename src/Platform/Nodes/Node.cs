@@ -410,16 +410,26 @@ public class Node : ILifetime
             Guard(OnDestroy, "OnDestroy");
         }
 
-        for (int i = 0; i < _children.Count; i++)
+        // A copy: an OnDestroy may destroy or move other nodes of this subtree.
+        Node[] children = _children.ToArray();
+        foreach (Node child in children)
         {
-            _children[i]._destroying = true;
-            _children[i].DestroySubtree();
+            if (child.IsDestroyed || child.Parent != this)
+            {
+                continue;
+            }
+
+            child._destroying = true;
+            child.DestroySubtree();
         }
 
-        foreach (Node child in _children)
+        foreach (Node child in children)
         {
-            child.Parent = null;
-            child.Tree = null;
+            if (child.Parent == this)
+            {
+                child.Parent = null;
+                child.Tree = null;
+            }
         }
 
         _children.Clear();

@@ -119,6 +119,29 @@ public class NodeLifecycleTests
     }
 
     [Fact]
+    public void DestroyHookThatDestroysAnotherPartOfTheSubtreeLeavesNoNodeAlive()
+    {
+        var log = new List<string>();
+        using GameHost host = Hosts.WithScene(_ => { });
+        var root = new RecordingNode("R", log);
+        var first = new DestroyingNode("A", log);
+        var second = new RecordingNode("B", log);
+        var third = new RecordingNode("C", log);
+        root.AddChild(first);
+        root.AddChild(second);
+        root.AddChild(third);
+        first.Victim = second;
+        host.SceneRoot.AddChild(root);
+
+        root.Destroy();
+
+        Assert.True(second.IsDestroyed);
+        Assert.True(third.IsDestroyed);
+        Assert.Single(log.FindAll(entry => entry == "B:Destroy"));
+        Assert.Contains("C:Destroy", log);
+    }
+
+    [Fact]
     public void StartRunsOnceEvenWhenReactivatedBeforeTheFirstFrame()
     {
         var log = new List<string>();
@@ -145,5 +168,21 @@ public class NodeLifecycleTests
         Assert.False(parent.SetParent(child));
         Assert.False(parent.SetParent(parent));
         Assert.Same(parent, child.Parent);
+    }
+
+    private sealed class DestroyingNode : RecordingNode
+    {
+        public DestroyingNode(string name, List<string> log)
+            : base(name, log)
+        {
+        }
+
+        public Node? Victim { get; set; }
+
+        protected override void OnDestroy()
+        {
+            base.OnDestroy();
+            Victim?.Destroy();
+        }
     }
 }
