@@ -28,6 +28,10 @@ public class WindowedSmokeTests
         RaylibBackend? backend = RaylibBackend.TryOpen(new RaylibWindowOptions { Title = "Platform smoke test" });
         Assert.NotNull(backend);
         using var host = new GameHost(backend);
+
+        // Labels must lay out alike with and without a window.
+        var headless = Platform.Backends.Headless.DefaultTextMeasurer.Shared;
+        Assert.Equal(headless.MeasureWidth("Seat 12 ♠♥ +1,000 Đặng", 28f), backend.TextMeasurer.MeasureWidth("Seat 12 ♠♥ +1,000 Đặng", 28f), 3);
         host.Scenes.Register("Smoke", () => new DelegateScene(root => SampleScreen.Build(root, 60, 40, 0)));
         Assert.True(host.Start("Smoke"));
         for (int i = 0; i < 10; i++)
