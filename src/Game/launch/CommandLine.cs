@@ -1,0 +1,132 @@
+using System.Globalization;
+using System.Text;
+
+namespace Game.Launch;
+
+/// <summary>
+/// Parses the game's command line. Adding an option is one line in <see cref="OPTIONS"/>. A bad
+/// option or value gives an error line; the caller prints it with the usage and exits with 2.
+/// </summary>
+public static class CommandLine
+{
+    public const int BAD_USAGE_EXIT_CODE = 2;
+
+    public static readonly CommandLineOption[] OPTIONS =
+    {
+        new("--data-dir", "DIR", "where the settings store lives", (o, v) => Set(v.Length > 0, () => o.DataDir = v)),
+        new("--headless", null, "no window and no audio device", (o, _) => Set(true, () => o.Headless = true)),
+        new("--seed", "N", "seed the game's random source so a run repeats exactly", (o, v) => TryInt(v, n => o.Seed = n)),
+        new("--fast", null, "do not wait for the frame time (fixed 1/30 s step)", (o, _) => Set(true, () => o.Fast = true)),
+        new("--quit-after", "S", "quit after S seconds of game time", (o, v) => TrySeconds(v, s => o.QuitAfterSeconds = s)),
+        new("--screenshot", "FILE", "save the last frame as PNG when quitting (window only)", (o, v) => Set(v.Length > 0, () => o.ScreenshotPath = v)),
+        new("--help", null, "show this help", (o, _) => Set(true, () => o.ShowHelp = true)),
+    };
+
+    /// <summary>The options, or null with <paramref name="error"/> saying what was wrong.</summary>
+    public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new GameOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? value = null;
+            int equals = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 0)
+            {
+                name = arg[..equals];
+                value = arg[(equals + 1)..];
+            }
+
+            CommandLineOption? option = Find(name);
+            if (option == null)
+            {
+                error = $"unknown option '{arg}'";
+                return null;
+            }
+
+            if (option.TakesValue && value == null)
+            {
+                if (i + 1 >= args.Count)
+                {
+                    error = $"option {option.Name} needs a value {option.ValueName}";
+                    return null;
+                }
+
+                value = args[++i];
+            }
+            else if (!option.TakesValue && value != null)
+            {
+                error = $"option {option.Name} takes no value";
+                return null;
+            }
+
+            if (!option.Apply(options, value ?? string.Empty))
+            {
+                error = $"bad value '{value}' for {option.Name} {option.ValueName}";
+                return null;
+            }
+        }
+
+        return options;
+    }
+
+    public static string Usage()
+    {
+        var text = new StringBuilder("usage: ChinesePoker [options]\n");
+        foreach (CommandLineOption option in OPTIONS)
+        {
+            string left = option.TakesValue ? $"{option.Name} {option.ValueName}" : option.Name;
+            text.Append("  ").Append(left.PadRight(20)).Append(option.Help).Append('\n');
+        }
+
+        return text.ToString();
+    }
+
+    private static CommandLineOption? Find(string name)
+    {
+        foreach (CommandLineOption option in OPTIONS)
+        {
+            if (option.Name == name)
+            {
+                return option;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool Set(bool valid, Action store)
+    {
+        if (valid)
+        {
+            store();
+        }
+
+        return valid;
+    }
+
+    private static bool TryInt(string value, Action<int> store)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number))
+        {
+            return false;
+        }
+
+        store(number);
+        return true;
+    }
+
+    private static bool TrySeconds(string value, Action<double> store)
+    {
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds)
+            || !double.IsFinite(seconds) || seconds < 0)
+        {
+            return false;
+        }
+
+        store(seconds);
+        return true;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Game.Launch;
+
+/// <summary>
+/// One option of the command line: its name, the placeholder of its value (null for a flag), its help
+/// line, and how it stores a value; <c>Apply</c> answers false for a value it cannot take.
+/// </summary>
+public sealed record CommandLineOption(string Name, string? ValueName, string Help, Func<GameOptions, string, bool> Apply)
+{
+    public bool TakesValue => ValueName != null;
+}

@@ -1,0 +1,19 @@
+namespace Game.Launch;
+
+/// <summary>What the command line asked for; every field has the value of a plain run by default.</summary>
+public sealed class GameOptions
+{
+    public string? DataDir { get; set; }
+
+    public bool Headless { get; set; }
+
+    public int? Seed { get; set; }
+
+    public bool Fast { get; set; }
+
+    public double? QuitAfterSeconds { get; set; }
+
+    public string? ScreenshotPath { get; set; }
+
+    public bool ShowHelp { get; set; }
+}

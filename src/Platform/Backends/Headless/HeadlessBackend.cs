@@ -1,0 +1,53 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Input;
+using Platform.Rendering;
+
+namespace Platform.Backends.Headless;
+
+/// <summary>
+/// No window and no devices: input comes only from scripts, drawing is counted and dropped, and text
+/// is measured from the same font file the window would use, so layouts match.
+/// </summary>
+public sealed class HeadlessBackend : IBackend
+{
+    private readonly CountingRenderTarget _target = new();
+
+    public HeadlessBackend(ITextMeasurer? textMeasurer = null, Vector2? windowSize = null)
+    {
+        TextMeasurer = textMeasurer ?? DefaultTextMeasurer.Shared;
+        WindowSize = windowSize ?? GameHost.REFERENCE_SIZE;
+    }
+
+    public bool HasWindow => false;
+
+    public Vector2 WindowSize { get; set; }
+
+    /// <summary>Scripts switch this to play a focus change.</summary>
+    public bool IsFocused { get; set; } = true;
+
+    /// <summary>Scripts set this to play the player closing the window.</summary>
+    public bool CloseRequested { get; set; }
+
+    public ITextMeasurer TextMeasurer { get; }
+
+    public IRenderTarget RenderTarget => _target;
+
+    /// <summary>Quads and text runs of the last frame.</summary>
+    public int LastFrameDrawCalls => _target.LastCount;
+
+    public void PollInput(InputState input, ScreenFit fit)
+    {
+    }
+
+    public void ApplyFrameSettings(Time time)
+    {
+    }
+
+    public bool RequestScreenshot(string path) => false;
+
+    public void Dispose()
+    {
+    }
+}

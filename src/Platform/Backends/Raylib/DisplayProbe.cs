@@ -1,0 +1,55 @@
+using System.Runtime.InteropServices;
+
+namespace Platform.Backends.Raylib;
+
+/// <summary>
+/// Whether a window can be opened here. Raylib's window start ends the process when the display
+/// cannot be reached, so on X11 the display is tried first with a connection of our own.
+/// </summary>
+internal static class DisplayProbe
+{
+    public static unsafe bool CanOpenWindow()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return true;
+        }
+
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            return true;
+        }
+
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return false;
+        }
+
+        if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr library) && !NativeLibrary.TryLoad("libX11.so", out library))
+        {
+            return false;
+        }
+
+        try
+        {
+            if (!NativeLibrary.TryGetExport(library, "XOpenDisplay", out IntPtr open)
+                || !NativeLibrary.TryGetExport(library, "XCloseDisplay", out IntPtr close))
+            {
+                return false;
+            }
+
+            IntPtr display = ((delegate* unmanaged<IntPtr, IntPtr>)open)(IntPtr.Zero);
+            if (display == IntPtr.Zero)
+            {
+                return false;
+            }
+
+            ((delegate* unmanaged<IntPtr, int>)close)(display);
+            return true;
+        }
+        finally
+        {
+            NativeLibrary.Free(library);
+        }
+    }
+}

@@ -1,0 +1,319 @@
+using System.Numerics;
+using System.Text;
+using Platform.Core;
+using Platform.Graphics;
+using Platform.Hosting;
+using Platform.Input;
+using Platform.Logging;
+using Platform.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+
+namespace Platform.Backends.Raylib;
+
+/// <summary>
+/// The window: a resizable Raylib window that draws the tree, reads mouse and keyboard, toggles
+/// fullscreen with F11 and saves screenshots. Textures are uploaded when first drawn and again
+/// whenever their pixels change.
+/// </summary>
+public sealed class RaylibBackend : IBackend, IRenderTarget
+{
+    private readonly KeyboardKey[] _keys;
+    private readonly GrayScaleShader _grayScale;
+    private readonly Font _font;
+    private readonly bool _ownsFont;
+    private const int SWEEP_INTERVAL_FRAMES = 300;
+
+    private readonly List<(WeakReference<Texture> Owner, GpuTexture Gpu)> _uploaded = new();
+    private int _framesSinceSweep;
+    private byte[] _utf8 = new byte[256];
+    private string? _screenshotPath;
+    private bool _vsync;
+    private bool _disposed;
+
+    private RaylibBackend(RaylibWindowOptions options)
+    {
+        _vsync = options.VSync;
+        RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(0);
+        _keys = KeyMap.Build();
+        _grayScale = new GrayScaleShader();
+        if (!_grayScale.IsValid)
+        {
+            Log.Warning("The grey-scale shader did not compile; grey pictures are drawn in colour.");
+        }
+
+        string? fontPath = FontLocator.Locate(options.FontPath);
+        FontMetrics? metrics = FontMetrics.TryLoad(fontPath);
+        if (fontPath != null && metrics != null)
+        {
+            int[] codepoints = GameGlyphs.CopyCodepoints();
+            _font = RL.LoadFontEx(fontPath, FontMetrics.BASE_SIZE, codepoints, codepoints.Length);
+            _ownsFont = RL.IsFontValid(_font);
+        }
+
+        if (_ownsFont)
+        {
+            RL.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+            TextMeasurer = metrics!;
+        }
+        else
+        {
+            Log.Warning("No TrueType font could be loaded; using the built-in font.");
+            _font = RL.GetFontDefault();
+            TextMeasurer = EstimatedTextMeasurer.INSTANCE;
+        }
+    }
+
+    /// <summary>Opens the window; null (after a logged warning) when no window can be opened, e.g. without a display.</summary>
+    public static RaylibBackend? TryOpen(RaylibWindowOptions? options = null)
+    {
+        options ??= new RaylibWindowOptions();
+
+        // Without a reachable display the native window start does not fail cleanly (it takes the
+        // process down), so it is not tried at all.
+        if (!DisplayProbe.CanOpenWindow())
+        {
+            Log.Warning("No window could be opened: there is no display.");
+            return null;
+        }
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+
+        // Past a failed start the native side has no context; any further call would crash.
+        if (!RL.IsWindowReady())
+        {
+            Log.Warning("No window could be opened.");
+            return null;
+        }
+
+        return new RaylibBackend(options);
+    }
+
+    public bool HasWindow => true;
+
+    public Vector2 WindowSize => new(RL.GetScreenWidth(), RL.GetScreenHeight());
+
+    public bool IsFocused => RL.IsWindowFocused();
+
+    public bool CloseRequested => RL.WindowShouldClose();
+
+    public ITextMeasurer TextMeasurer { get; }
+
+    public IRenderTarget RenderTarget => this;
+
+    public void PollInput(InputState input, ScreenFit fit)
+    {
+        input.PointerPosition = fit.ToCanvas(RL.GetMousePosition());
+        input.PrimaryDown = RL.IsMouseButtonDown(MouseButton.Left);
+        for (int i = 1; i < _keys.Length; i++)
+        {
+            if (_keys[i] != KeyboardKey.Null)
+            {
+                input.SetKey((Key)i, RL.IsKeyDown(_keys[i]));
+            }
+        }
+
+        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        {
+            if (c < 0x10000)
+            {
+                input.AddTyped((char)c);
+            }
+        }
+
+        if (RL.IsKeyPressed(KeyboardKey.F11))
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+    }
+
+    public void ApplyFrameSettings(Time time)
+    {
+        // The host paces frames itself (it also has to when running fast), so Raylib never waits;
+        // only vsync is the window's business. Screen sleep has no desktop switch here.
+        if (time.VSync == _vsync)
+        {
+            return;
+        }
+
+        _vsync = time.VSync;
+        if (_vsync)
+        {
+            RL.SetWindowState(ConfigFlags.VSyncHint);
+        }
+        else
+        {
+            RL.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
+    public bool RequestScreenshot(string path)
+    {
+        _screenshotPath = path;
+        return true;
+    }
+
+    public void BeginFrame(Platform.Graphics.Color clear)
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(ToRaylib(clear));
+    }
+
+    public void DrawQuad(Sprite? sprite, Vector2 position, Vector2 origin, Vector2 size, float rotation, Platform.Graphics.Color color, float grayScale)
+    {
+        var dest = new Rectangle(position.X, position.Y, MathF.Abs(size.X), MathF.Abs(size.Y));
+        if (sprite == null)
+        {
+            RL.DrawRectanglePro(dest, origin, rotation, ToRaylib(color));
+            return;
+        }
+
+        Texture2D texture = Upload(sprite.Texture);
+        RectF rect = sprite.Rect;
+        var source = new Rectangle(rect.X, rect.Y, size.X < 0 ? -rect.Width : rect.Width, size.Y < 0 ? -rect.Height : rect.Height);
+        bool gray = grayScale > 0f && _grayScale.IsValid;
+        if (gray)
+        {
+            _grayScale.Begin(grayScale);
+        }
+
+        RL.DrawTexturePro(texture, source, dest, origin, rotation, ToRaylib(color));
+        if (gray)
+        {
+            _grayScale.End();
+        }
+    }
+
+    public unsafe void DrawText(ReadOnlySpan<char> text, Vector2 position, Vector2 origin, float fontSize, float rotation, Platform.Graphics.Color color)
+    {
+        int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < needed)
+        {
+            _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        }
+
+        int length = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[length] = 0;
+        fixed (byte* bytes = _utf8)
+        {
+            RL.DrawTextPro(_font, (sbyte*)bytes, position, origin, rotation, fontSize, 0f, ToRaylib(color));
+        }
+    }
+
+    public void EndFrame()
+    {
+        if (_screenshotPath != null)
+        {
+            SaveScreen(_screenshotPath);
+            _screenshotPath = null;
+        }
+
+        RL.EndDrawing();
+        if (++_framesSinceSweep >= SWEEP_INTERVAL_FRAMES)
+        {
+            _framesSinceSweep = 0;
+            ReleaseForgottenTextures();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        foreach ((_, GpuTexture gpu) in _uploaded)
+        {
+            RL.UnloadTexture(gpu.Handle);
+        }
+
+        if (_ownsFont)
+        {
+            RL.UnloadFont(_font);
+        }
+
+        _grayScale.Dispose();
+        RL.CloseWindow();
+    }
+
+    private static RlColor ToRaylib(Platform.Graphics.Color color) => new(color.R, color.G, color.B, color.A);
+
+    private static void SaveScreen(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Image image = RL.LoadImageFromScreen();
+        string? folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+        if (folder != null)
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        if (!RL.ExportImage(image, path))
+        {
+            Log.Warning($"The screenshot could not be written to {path}.");
+        }
+
+        RL.UnloadImage(image);
+    }
+
+    /// <summary>GPU copies of textures the game no longer holds, so repainted pictures do not pile up.</summary>
+    private void ReleaseForgottenTextures()
+    {
+        for (int i = _uploaded.Count - 1; i >= 0; i--)
+        {
+            if (!_uploaded[i].Owner.TryGetTarget(out _))
+            {
+                RL.UnloadTexture(_uploaded[i].Gpu.Handle);
+                _uploaded.RemoveAt(i);
+            }
+        }
+    }
+
+    private unsafe Texture2D Upload(Texture texture)
+    {
+        var gpu = texture.BackendHandle as GpuTexture;
+        if (gpu != null && texture.UploadedVersion == texture.Version)
+        {
+            return gpu.Handle;
+        }
+
+        fixed (byte* pixels = texture.Pixels)
+        {
+            if (gpu == null)
+            {
+                var image = new Image
+                {
+                    Data = pixels,
+                    Width = texture.Width,
+                    Height = texture.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                gpu = new GpuTexture { Handle = RL.LoadTextureFromImage(image) };
+                RL.SetTextureFilter(gpu.Handle, TextureFilter.Bilinear);
+                texture.BackendHandle = gpu;
+                _uploaded.Add((new WeakReference<Texture>(texture), gpu));
+            }
+            else
+            {
+                RL.UpdateTexture(gpu.Handle, pixels);
+            }
+        }
+
+        texture.UploadedVersion = texture.Version;
+        return gpu.Handle;
+    }
+}

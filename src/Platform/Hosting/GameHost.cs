@@ -1,0 +1,324 @@
+using System.Diagnostics;
+using System.Numerics;
+using Platform.Core;
+using Platform.Graphics;
+using Platform.Input;
+using Platform.Logging;
+using Platform.Nodes;
+using Platform.Rendering;
+using Platform.Scenes;
+using Platform.Ui;
+
+namespace Platform.Hosting;
+
+/// <summary>
+/// Runs the frame loop on one backend. Every frame: poll input and dispatch pointer events, load a
+/// requested scene, OnStart of new nodes, OnUpdate of active nodes, each frame system's Update (in
+/// registration order), layout, draw, each frame system's EndOfFrame, then wait for the frame time.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    public static readonly Vector2 REFERENCE_SIZE = new(1920f, 1080f);
+
+    /// <summary>Deep green felt: the table colour, also filling the margins around the canvas.</summary>
+    public static readonly Color TABLE_COLOR = new(17, 82, 45);
+
+    private readonly NodeTree _tree;
+    private readonly List<IFrameSystem> _systems = new();
+    private readonly UiRenderer _renderer = new();
+    private bool _focused = true;
+    private bool _quitHandled;
+
+    public GameHost(IBackend backend)
+    {
+        MainThread = Thread.CurrentThread;
+        Backend = backend;
+        _tree = new NodeTree(this, REFERENCE_SIZE);
+        Scenes = new SceneManager(this, _tree);
+        Pointer = new ScriptedPointer(this);
+        Keys = new ScriptedKeys(this);
+    }
+
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Raised once when the host is asked to stop: the window was closed or <see cref="Quit"/> was called.</summary>
+    public event Action? QuitRequested;
+
+    public IBackend Backend { get; }
+
+    /// <summary>The thread that made the host and runs its frames; nodes are touched only from it.</summary>
+    public Thread MainThread { get; }
+
+    public bool IsMainThread => Thread.CurrentThread == MainThread;
+
+    public Time Time { get; } = new();
+
+    public SceneManager Scenes { get; }
+
+    public EventSystem EventSystem { get; } = new();
+
+    public Keyboard Keyboard { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    /// <summary>Scripted pointer input, for tests and automatic play; each call runs frames.</summary>
+    public ScriptedPointer Pointer { get; }
+
+    public ScriptedKeys Keys { get; }
+
+    public ITextMeasurer TextMeasurer => Backend.TextMeasurer;
+
+    public Color ClearColor { get; set; } = TABLE_COLOR;
+
+    /// <summary>Seconds per frame when the clock does not follow real time (headless, fast runs, <see cref="Step()"/>).</summary>
+    public float FixedStep { get; set; } = 1f / 30f;
+
+    public bool IsFocused => _focused;
+
+    public bool IsQuitRequested { get; private set; }
+
+    public Vector2 WindowSize => Backend.WindowSize;
+
+    public ScreenFit Fit => new(REFERENCE_SIZE, Backend.WindowSize);
+
+    /// <summary>The part of the window free of notches and rounded corners, in pixels: all of it on a desktop.</summary>
+    public RectF SafeArea => new(0f, 0f, Backend.WindowSize.X, Backend.WindowSize.Y);
+
+    public Node SceneRoot => _tree.SceneRoot;
+
+    public Node PersistentRoot => _tree.PersistentRoot;
+
+    /// <summary>Pictures and text runs handed to the backend in the last drawn frame.</summary>
+    public int LastDrawCount => _renderer.LastDrawCount;
+
+    internal Node Stage => _tree.Stage;
+
+    public static GameHost CreateHeadless() => new(new Backends.Headless.HeadlessBackend());
+
+    public void AddSystem(IFrameSystem system)
+    {
+        if (!_systems.Contains(system))
+        {
+            _systems.Add(system);
+        }
+    }
+
+    public bool RemoveSystem(IFrameSystem system) => _systems.Remove(system);
+
+    /// <summary>The first node with this name in the scene or among the kept nodes.</summary>
+    public Node? Find(string name) => Stage.FindDescendant(name);
+
+    public T? FindFirst<T>()
+        where T : class => Stage.FindInSubtree<T>();
+
+    /// <summary>The topmost pointer-receiving node at a canvas point, or null.</summary>
+    public Node? RaycastAt(Vector2 point) => EventSystem.RaycastAt(Stage, point);
+
+    public void Quit()
+    {
+        if (IsQuitRequested)
+        {
+            return;
+        }
+
+        IsQuitRequested = true;
+        Notify(QuitRequested);
+    }
+
+    /// <summary>Loads the first scene, with hooks before and after it for start-up work.</summary>
+    public bool Start(string firstScene, Action? beforeSceneLoad = null, Action? afterSceneLoad = null)
+    {
+        Backend.ApplyFrameSettings(Time);
+        beforeSceneLoad?.Invoke();
+        Backend.ApplyFrameSettings(Time);
+        bool loaded = Scenes.LoadNow(firstScene);
+        afterSceneLoad?.Invoke();
+        return loaded;
+    }
+
+    /// <summary>One frame with the fixed step.</summary>
+    public void Step() => Step(FixedStep);
+
+    /// <summary>One frame that lasted <paramref name="realSeconds"/>.</summary>
+    public void Step(float realSeconds)
+    {
+        Time.Advance(realSeconds);
+        Backend.PollInput(Input, Fit);
+        if (Backend.CloseRequested)
+        {
+            Quit();
+        }
+
+        UpdateFocus(Backend.IsFocused);
+        Keyboard.Update(Input);
+        EventSystem.Process(Input, Stage);
+        Scenes.ProcessPending();
+        _tree.RunStarts();
+        _tree.RunUpdates();
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            Guard(_systems[i], false);
+        }
+
+        Draw();
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            Guard(_systems[i], true);
+        }
+    }
+
+    /// <summary>Frames of the fixed step until <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunFor(float seconds)
+    {
+        int frames = (int)MathF.Ceiling((seconds / FixedStep) - 1e-4f);
+        for (int i = 0; i < frames; i++)
+        {
+            Step(FixedStep);
+        }
+    }
+
+    /// <summary>The frame loop: runs until a quit request (or the game time in <paramref name="options"/>), then shuts down.</summary>
+    public void Run(RunOptions? options = null)
+    {
+        options ??= new RunOptions();
+        bool fixedClock = options.Fast || !Backend.HasWindow;
+        Stopwatch clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        while (!IsQuitRequested)
+        {
+            double frameStart = clock.Elapsed.TotalSeconds;
+            float elapsed = (float)Math.Min(frameStart - last, 0.25);
+            last = frameStart;
+            Backend.ApplyFrameSettings(Time);
+            Step(fixedClock ? FixedStep : elapsed);
+            if (options.QuitAfterSeconds is double limit && Time.GameTime >= limit - 1e-6)
+            {
+                Quit();
+            }
+
+            if (!options.Fast)
+            {
+                WaitForFrame(clock, frameStart);
+            }
+        }
+
+        Shutdown(options.ScreenshotPath);
+    }
+
+    /// <summary>Draws the current tree again and saves it as PNG; false without a window or on failure.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (!Backend.RequestScreenshot(path))
+        {
+            return false;
+        }
+
+        Draw();
+        return File.Exists(path);
+    }
+
+    public void Dispose() => Backend.Dispose();
+
+    private void Shutdown(string? screenshotPath)
+    {
+        if (_quitHandled)
+        {
+            return;
+        }
+
+        _quitHandled = true;
+        if (screenshotPath != null)
+        {
+            if (!Backend.HasWindow)
+            {
+                Log.Warning("A screenshot needs a window; none was saved.");
+            }
+            else if (!SaveScreenshot(screenshotPath))
+            {
+                Log.Warning($"The screenshot could not be saved to {screenshotPath}.");
+            }
+        }
+
+        // Closing counts as losing focus first, so whatever saves on focus loss saves before the exit.
+        UpdateFocus(false);
+        _tree.BroadcastQuit();
+    }
+
+    private void WaitForFrame(Stopwatch clock, double frameStart)
+    {
+        int rate = Time.TargetFrameRate;
+        if (rate <= 0)
+        {
+            return;
+        }
+
+        double end = frameStart + (1.0 / rate);
+        double remaining = end - clock.Elapsed.TotalSeconds;
+        if (remaining > 0.002)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(remaining - 0.001));
+        }
+
+        while (clock.Elapsed.TotalSeconds < end)
+        {
+            Thread.SpinWait(50);
+        }
+    }
+
+    private void Draw()
+    {
+        LayoutPass.Run(Stage);
+        _renderer.Render(Stage, Backend.RenderTarget, Backend.TextMeasurer, Fit, ClearColor);
+    }
+
+    private void UpdateFocus(bool focused)
+    {
+        if (focused == _focused)
+        {
+            return;
+        }
+
+        _focused = focused;
+        try
+        {
+            FocusChanged?.Invoke(focused);
+        }
+        catch (Exception error)
+        {
+            Log.Error($"A focus handler failed: {error}");
+        }
+
+        _tree.BroadcastFocus(focused);
+    }
+
+    private static void Notify(Action? handlers)
+    {
+        try
+        {
+            handlers?.Invoke();
+        }
+        catch (Exception error)
+        {
+            Log.Error($"A quit handler failed: {error}");
+        }
+    }
+
+    private void Guard(IFrameSystem system, bool endOfFrame)
+    {
+        try
+        {
+            if (endOfFrame)
+            {
+                system.EndOfFrame(Time);
+            }
+            else
+            {
+                system.Update(Time);
+            }
+        }
+        catch (Exception error)
+        {
+            Log.Error($"Frame system {system.GetType().Name} failed: {error}");
+        }
+    }
+}

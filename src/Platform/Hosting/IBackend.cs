@@ -1,0 +1,33 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Input;
+using Platform.Rendering;
+
+namespace Platform.Hosting;
+
+/// <summary>What a host needs from the machine: a window (or none), input, drawing, text metrics.</summary>
+public interface IBackend : IDisposable
+{
+    bool HasWindow { get; }
+
+    /// <summary>Size of the drawing surface in pixels.</summary>
+    Vector2 WindowSize { get; }
+
+    bool IsFocused { get; }
+
+    /// <summary>True once the player asked to close the window.</summary>
+    bool CloseRequested { get; }
+
+    ITextMeasurer TextMeasurer { get; }
+
+    IRenderTarget RenderTarget { get; }
+
+    /// <summary>Reads the devices into <paramref name="input"/>, converting pointer positions with <paramref name="fit"/>.</summary>
+    void PollInput(InputState input, ScreenFit fit);
+
+    /// <summary>Applies the clock's frame-rate, vsync and sleep wishes where the backend can.</summary>
+    void ApplyFrameSettings(Time time);
+
+    /// <summary>Asks the next drawn frame to be saved as PNG; false when the backend cannot.</summary>
+    bool RequestScreenshot(string path);
+}

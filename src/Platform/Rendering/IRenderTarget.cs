@@ -1,0 +1,21 @@
+using System.Numerics;
+using Platform.Graphics;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// What a backend draws with, in window pixels (y down). A quad or text is placed at
+/// <c>position</c>, its top-left corner <c>origin</c> pixels up-left of it before turning
+/// <c>rotation</c> degrees clockwise about <c>position</c>.
+/// </summary>
+public interface IRenderTarget
+{
+    void BeginFrame(Color clear);
+
+    /// <summary>A sprite, or a plain rectangle of <paramref name="color"/> when it is null; a negative size flips.</summary>
+    void DrawQuad(Sprite? sprite, Vector2 position, Vector2 origin, Vector2 size, float rotation, Color color, float grayScale);
+
+    void DrawText(ReadOnlySpan<char> text, Vector2 position, Vector2 origin, float fontSize, float rotation, Color color);
+
+    void EndFrame();
+}

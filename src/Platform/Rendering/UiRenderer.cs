@@ -1,0 +1,112 @@
+using System.Numerics;
+using Platform.Graphics;
+using Platform.Nodes;
+using Platform.Ui;
+
+namespace Platform.Rendering;
+
+/// <summary>Turns the flattened tree into backend draw calls: one quad per image, one call per text run or inline sprite.</summary>
+internal sealed class UiRenderer
+{
+    private readonly UiTraversal _traversal = new();
+
+    public int LastDrawCount { get; private set; }
+
+    public void Render(Node stage, IRenderTarget target, ITextMeasurer measurer, ScreenFit fit, Color clear)
+    {
+        _traversal.Build(stage);
+        target.BeginFrame(clear);
+        int count = 0;
+        float scale = fit.Scale;
+        foreach (DrawItem item in _traversal.Draws)
+        {
+            Placement place = Placement.Of(item, fit, scale);
+            if (item.Graphic is Image image)
+            {
+                Color color = image.Color.WithOpacity(item.Alpha);
+                if (color.A == 0)
+                {
+                    continue;
+                }
+
+                // A mirrored picture (negative x scale) hangs from the pivot on the other side.
+                float pivotX = place.PixelScale.X < 0f ? 1f - place.Pivot.X : place.Pivot.X;
+                Vector2 origin = new Vector2(pivotX * item.Size.X, (1f - place.Pivot.Y) * item.Size.Y) * Vector2.Abs(place.PixelScale);
+                target.DrawQuad(image.Sprite, place.Position, origin, item.Size * place.PixelScale, place.Rotation, color, image.GrayScale);
+                count++;
+            }
+            else if (item.Graphic is Label label)
+            {
+                count += DrawLabel(label, item, place, target, measurer);
+            }
+        }
+
+        target.EndFrame();
+        LastDrawCount = count;
+    }
+
+    private static int DrawLabel(Label label, in DrawItem item, in Placement place, IRenderTarget target, ITextMeasurer measurer)
+    {
+        List<LabelRun> runs = label.Layout(measurer);
+        string text = label.DisplayText;
+        Vector2 rectTopLeft = new(-place.Pivot.X * item.Size.X, (1f - place.Pivot.Y) * item.Size.Y);
+        int count = 0;
+        foreach (LabelRun run in runs)
+        {
+            Color color = RunColor(label.Color, run.Color).WithOpacity(item.Alpha);
+            if (color.A == 0)
+            {
+                continue;
+            }
+
+            // Offsets from the pivot in window pixels (x right, y down), before rotation.
+            Vector2 offset = new Vector2(rectTopLeft.X + run.X, -rectTopLeft.Y + run.Y) * place.PixelScale;
+            if (run.IsSprite)
+            {
+                SpriteAtlas? set = label.SpriteSet;
+                Sprite? sprite = set != null && run.SpriteIndex < set.Count ? set.Sprites[run.SpriteIndex] : null;
+                if (sprite == null)
+                {
+                    continue;
+                }
+
+                Color tint = Color.White.WithOpacity(color.A / 255f);
+                target.DrawQuad(sprite, place.Position, -offset, new Vector2(run.Width, run.Height) * place.PixelScale, place.Rotation, tint, 0f);
+            }
+            else
+            {
+                target.DrawText(text.AsSpan(run.Start, run.Length), place.Position, -offset, run.Height * place.PixelScale.Y, place.Rotation, color);
+            }
+
+            count++;
+        }
+
+        return count;
+    }
+
+    private static Color RunColor(Color labelColor, Color? tagColor)
+    {
+        if (tagColor is not Color tag)
+        {
+            return labelColor;
+        }
+
+        return tag with { A = (byte)(tag.A * labelColor.A / 255) };
+    }
+
+    /// <summary>Where an item's pivot lands in the window, how much it is turned and how many pixels a unit spans.</summary>
+    private readonly record struct Placement(Vector2 Position, Vector2 Pivot, Vector2 PixelScale, float Rotation)
+    {
+        public static Placement Of(in DrawItem item, ScreenFit fit, float scale)
+        {
+            // The turn is read from the y axis and a mirror shows as a negative x scale, which is how
+            // a card flip (x scale through zero to -1) reads best.
+            Matrix3x2 m = item.Matrix;
+            float axisY = MathF.Sqrt((m.M21 * m.M21) + (m.M22 * m.M22));
+            float determinant = (m.M11 * m.M22) - (m.M12 * m.M21);
+            float axisX = axisY > 0f ? determinant / axisY : 0f;
+            float degrees = MathF.Atan2(-m.M21, m.M22) * (180f / MathF.PI);
+            return new Placement(fit.ToWindow(m.Translation), item.Graphic.Transform.Pivot, new Vector2(axisX, axisY) * scale, -degrees);
+        }
+    }
+}
