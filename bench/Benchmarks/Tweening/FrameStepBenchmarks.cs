@@ -77,7 +77,7 @@ public class FrameStepBenchmarks
     }
 
     private static async Task Wait(bool realTime, CancellationToken token) =>
-        await (realTime ? Platform.Async.Frame.RealSeconds(1e9f, token) : Platform.Async.Frame.Seconds(1e9f, token));
+        await (realTime ? global::Platform.Async.Frame.RealSeconds(1e9f, token) : global::Platform.Async.Frame.Seconds(1e9f, token));
 
     private sealed class Box
     {
