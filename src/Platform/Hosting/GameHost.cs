@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
+using Platform.Async;
+using Platform.Audio;
 using Platform.Core;
 using Platform.Graphics;
 using Platform.Input;
@@ -7,6 +9,7 @@ using Platform.Logging;
 using Platform.Nodes;
 using Platform.Rendering;
 using Platform.Scenes;
+using Platform.Tweening;
 using Platform.Ui;
 
 namespace Platform.Hosting;
@@ -37,6 +40,14 @@ public sealed class GameHost : IDisposable
         Scenes = new SceneManager(this, _tree);
         Pointer = new ScriptedPointer(this);
         Keys = new ScriptedKeys(this);
+
+        // Continuations run before tweens, so a routine that starts a tween sees it move this frame.
+        MainContext = new Async.MainThread(Time);
+        Tweens = new TweenRunner(Time);
+        AddSystem(MainContext);
+        AddSystem(Tweens);
+        Async.MainThread.Current = MainContext;
+        TweenRunner.Current = Tweens;
     }
 
     public event Action<bool>? FocusChanged;
@@ -50,6 +61,14 @@ public sealed class GameHost : IDisposable
     public Thread MainThread { get; }
 
     public bool IsMainThread => Thread.CurrentThread == MainThread;
+
+    /// <summary>The synchronization context every routine of this host resumes on, pumped by the frame loop.</summary>
+    public Async.MainThread MainContext { get; }
+
+    /// <summary>The running tweens of this host.</summary>
+    public TweenRunner Tweens { get; }
+
+    public IAudioDevice Audio => Backend.Audio;
 
     public Time Time { get; } = new();
 
@@ -128,12 +147,20 @@ public sealed class GameHost : IDisposable
     /// <summary>Loads the first scene, with hooks before and after it for start-up work.</summary>
     public bool Start(string firstScene, Action? beforeSceneLoad = null, Action? afterSceneLoad = null)
     {
-        Backend.ApplyFrameSettings(Time);
-        beforeSceneLoad?.Invoke();
-        Backend.ApplyFrameSettings(Time);
-        bool loaded = Scenes.LoadNow(firstScene);
-        afterSceneLoad?.Invoke();
-        return loaded;
+        SynchronizationContext? previous = EnterContext();
+        try
+        {
+            Backend.ApplyFrameSettings(Time);
+            beforeSceneLoad?.Invoke();
+            Backend.ApplyFrameSettings(Time);
+            bool loaded = Scenes.LoadNow(firstScene);
+            afterSceneLoad?.Invoke();
+            return loaded;
+        }
+        finally
+        {
+            LeaveContext(previous);
+        }
     }
 
     /// <summary>One frame with the fixed step.</summary>
@@ -141,6 +168,19 @@ public sealed class GameHost : IDisposable
 
     /// <summary>One frame that lasted <paramref name="realSeconds"/>.</summary>
     public void Step(float realSeconds)
+    {
+        SynchronizationContext? previous = EnterContext();
+        try
+        {
+            RunFrame(realSeconds);
+        }
+        finally
+        {
+            LeaveContext(previous);
+        }
+    }
+
+    private void RunFrame(float realSeconds)
     {
         Time.Advance(realSeconds);
         Backend.PollInput(Input, Fit);
@@ -165,6 +205,8 @@ public sealed class GameHost : IDisposable
         {
             Guard(_systems[i], true);
         }
+
+        Backend.UpdateAudio(realSeconds);
     }
 
     /// <summary>Frames of the fixed step until <paramref name="seconds"/> of real time have passed.</summary>
@@ -218,6 +260,38 @@ public sealed class GameHost : IDisposable
     }
 
     public void Dispose() => Backend.Dispose();
+
+    /// <summary>
+    /// Makes this host the ambient one of the calling thread: its context receives continuations, and the
+    /// static tween and wait entry points find its runner. Done before every frame, so several hosts in one
+    /// test process (run one after another on a thread) each find their own.
+    /// </summary>
+    private SynchronizationContext? EnterContext()
+    {
+        SynchronizationContext? previous = SynchronizationContext.Current;
+        if (!IsMainThread)
+        {
+            return previous;
+        }
+
+        if (previous != MainContext)
+        {
+            SynchronizationContext.SetSynchronizationContext(MainContext);
+        }
+
+        Async.MainThread.Current = MainContext;
+        TweenRunner.Current = Tweens;
+        return previous;
+    }
+
+    /// <summary>Gives the calling code (a test between frames) its own context back.</summary>
+    private void LeaveContext(SynchronizationContext? previous)
+    {
+        if (IsMainThread && previous != MainContext)
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
 
     private void Shutdown(string? screenshotPath)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Audio;
 using Platform.Core;
 using Platform.Input;
 using Platform.Rendering;
@@ -21,6 +22,12 @@ public interface IBackend : IDisposable
     ITextMeasurer TextMeasurer { get; }
 
     IRenderTarget RenderTarget { get; }
+
+    /// <summary>Where this run's sound goes: the sound card with a window, a state-keeping stand-in without.</summary>
+    IAudioDevice Audio { get; }
+
+    /// <summary>Once per frame, after drawing: loops restart, ended voices are forgotten, a stand-in moves its voices on.</summary>
+    void UpdateAudio(float realSeconds);
 
     /// <summary>Reads the devices into <paramref name="input"/>, converting pointer positions with <paramref name="fit"/>.</summary>
     void PollInput(InputState input, ScreenFit fit);

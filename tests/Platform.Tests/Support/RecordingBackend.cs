@@ -1,4 +1,6 @@
 using System.Numerics;
+using Platform.Audio;
+using Platform.Backends.Headless.Audio;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Input;
@@ -22,6 +24,12 @@ internal sealed class RecordingBackend : IBackend
     public ITextMeasurer TextMeasurer => EstimatedTextMeasurer.INSTANCE;
 
     public IRenderTarget RenderTarget => Target;
+
+    public IAudioDevice Audio { get; } = new HeadlessAudioDevice();
+
+    public void UpdateAudio(float realSeconds)
+    {
+    }
 
     public void PollInput(InputState input, ScreenFit fit)
     {

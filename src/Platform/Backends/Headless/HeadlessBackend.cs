@@ -1,4 +1,6 @@
 using System.Numerics;
+using Platform.Audio;
+using Platform.Backends.Headless.Audio;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Input;
@@ -33,6 +35,17 @@ public sealed class HeadlessBackend : IBackend
     public ITextMeasurer TextMeasurer { get; }
 
     public IRenderTarget RenderTarget => _target;
+
+    /// <summary>Keeps every voice's state so tests can ask what plays.</summary>
+    public HeadlessAudioDevice HeadlessAudio { get; } = new();
+
+    public IAudioDevice Audio => HeadlessAudio;
+
+    public void UpdateAudio(float realSeconds)
+    {
+        HeadlessAudio.Advance(realSeconds);
+        HeadlessAudio.Update();
+    }
 
     /// <summary>Quads and text runs of the last frame.</summary>
     public int LastFrameDrawCalls => _target.LastCount;

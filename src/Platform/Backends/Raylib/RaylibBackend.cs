@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Text;
+using Platform.Audio;
+using Platform.Backends.Raylib.Audio;
 using Platform.Core;
 using Platform.Graphics;
 using Platform.Hosting;
@@ -31,6 +33,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     private string? _screenshotPath;
     private bool _vsync;
     private bool _disposed;
+    private RaylibAudioDevice? _audio;
 
     private RaylibBackend(RaylibWindowOptions options)
     {
@@ -111,6 +114,11 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     public ITextMeasurer TextMeasurer { get; }
 
     public IRenderTarget RenderTarget => this;
+
+    /// <summary>Opened on first use, so a run that never plays a sound never touches the sound card.</summary>
+    public IAudioDevice Audio => _audio ??= new RaylibAudioDevice();
+
+    public void UpdateAudio(float realSeconds) => _audio?.Update();
 
     public void PollInput(InputState input, ScreenFit fit)
     {
@@ -245,6 +253,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             RL.UnloadFont(_font);
         }
 
+        _audio?.Dispose();
         _grayScale.Dispose();
         RL.CloseWindow();
     }
