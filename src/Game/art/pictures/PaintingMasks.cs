@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform.Graphics;
 
 namespace Game.Art;
@@ -21,6 +22,7 @@ public static class PaintingMasks
     }
 
     /// <summary>Makes the picture's corners transparent outside a rounded rectangle of its own size.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void RoundCorners(Texture texture, float radius)
     {
         int w = texture.Width, h = texture.Height;

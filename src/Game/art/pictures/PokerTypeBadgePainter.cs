@@ -156,10 +156,16 @@ public sealed class PokerTypeBadgePainter
     /// <summary>The label as large as fits its box, outlined so it reads on any table.</summary>
     private static void Label(IPainter painter, string text, RectF box, float size, Paint fill, Color outline)
     {
+        // Ink width grows with the size, so one measurement gives the fitting size; a second confirms it.
         float fitted = size;
-        while (fitted > 12f && painter.MeasureText(text, fitted).Ink.Width > box.Width)
+        float width = painter.MeasureText(text, size).Ink.Width;
+        if (width > box.Width)
         {
-            fitted -= 1f;
+            fitted = MathF.Max(12f, MathF.Floor(size * box.Width / width));
+            if (painter.MeasureText(text, fitted).Ink.Width > box.Width)
+            {
+                fitted = MathF.Max(12f, fitted - 1f);
+            }
         }
 
         var centre = new Vector2(box.X + (box.Width / 2f), box.Y + (box.Height / 2f));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform.Graphics;
 
 namespace Game.Art;
@@ -55,6 +56,7 @@ public sealed class TableBackgroundPainter
     }
 
     /// <summary>A fixed fine noise, so the felt reads as cloth rather than a flat gradient; the same every run.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Grain(Texture table, int seed)
     {
         uint state = 0x9E3779B9u ^ (uint)(seed * 7919);

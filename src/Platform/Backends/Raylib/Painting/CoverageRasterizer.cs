@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Platform.Backends.Raylib.Painting;
 
@@ -13,6 +14,7 @@ internal sealed class CoverageRasterizer
     private const float SUB_WEIGHT = 1f / SUB_SCANLINES;
 
     private float[] _coverage = new float[256];
+    private float[] _fullCells = new float[256];
     private float[] _edgeX0 = new float[64];
     private float[] _edgeY0 = new float[64];
     private float[] _edgeY1 = new float[64];
@@ -22,6 +24,7 @@ internal sealed class CoverageRasterizer
     private int[] _crossDirection = new int[32];
 
     /// <summary>Fills the contours (in target pixels) clipped to a width × height target.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Fill(ReadOnlySpan<Vector2> points, ReadOnlySpan<int> contourEnds, int width, int height, ICoverageSink sink)
     {
         int edgeCount = BuildEdges(points, contourEnds, out float minX, out float minY, out float maxX, out float maxY);
@@ -42,16 +45,26 @@ internal sealed class CoverageRasterizer
         if (_coverage.Length < width + 2)
         {
             _coverage = new float[width + 2];
+            _fullCells = new float[width + 2];
         }
 
         for (int y = y0; y <= y1; y++)
         {
             Array.Clear(_coverage, x0, x1 - x0 + 2);
+            Array.Clear(_fullCells, x0, x1 - x0 + 2);
             bool any = false;
             for (int s = 0; s < SUB_SCANLINES; s++)
             {
                 float sy = y + ((s + 0.5f) * SUB_WEIGHT);
                 any |= AccumulateScanline(sy, edgeCount, x0, x1);
+            }
+
+            // Whole cells inside a span were recorded as a step at each end; sum the steps once per row.
+            float running = 0f;
+            for (int x = x0; x <= x1; x++)
+            {
+                running += _fullCells[x];
+                _coverage[x] += running;
             }
 
             if (any)
@@ -61,6 +74,7 @@ internal sealed class CoverageRasterizer
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int BuildEdges(ReadOnlySpan<Vector2> points, ReadOnlySpan<int> contourEnds, out float minX, out float minY, out float maxX, out float maxY)
     {
         minX = minY = float.MaxValue;
@@ -104,6 +118,7 @@ internal sealed class CoverageRasterizer
         return count;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool AccumulateScanline(float sy, int edgeCount, int x0, int x1)
     {
         int crossings = 0;
@@ -160,6 +175,7 @@ internal sealed class CoverageRasterizer
         return any;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool AddSpan(float from, float to, int x0, int x1)
     {
         from = MathF.Max(from, x0);
@@ -178,9 +194,10 @@ internal sealed class CoverageRasterizer
         }
 
         _coverage[first] += (first + 1 - from) * SUB_WEIGHT;
-        for (int x = first + 1; x < last; x++)
+        if (last > first + 1)
         {
-            _coverage[x] += SUB_WEIGHT;
+            _fullCells[first + 1] += SUB_WEIGHT;
+            _fullCells[last] -= SUB_WEIGHT;
         }
 
         if (last <= x1)

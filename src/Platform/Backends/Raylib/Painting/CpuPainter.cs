@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Platform.Graphics;
 
@@ -168,6 +169,7 @@ internal sealed class CpuPainter : IPainter, ICoverageSink
         FillPath(pieces, paint);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FillSoftRoundedRect(RectF rect, float radius, float feather, Color color)
     {
         float f = MathF.Max(0.5f, feather);
@@ -178,11 +180,21 @@ internal sealed class CpuPainter : IPainter, ICoverageSink
         Vector2 centre = new(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
         float r = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) / 2f);
         Vector2 inner = new((rect.Width / 2f) - r, (rect.Height / 2f) - r);
+        float margin = r + f;
+        float innerLeft = rect.X + margin, innerRight = rect.Right - margin, innerTop = rect.Y + margin, innerBottom = rect.Bottom - margin;
         for (int y = y0; y <= y1; y++)
         {
             for (int x = x0; x <= x1; x++)
             {
-                Vector2 p = new Vector2(x + 0.5f, y + 0.5f) - centre;
+                float px = x + 0.5f, py = y + 0.5f;
+                if (px > innerLeft && px < innerRight && py > innerTop && py < innerBottom)
+                {
+                    // Deep inside, the edge's fade cannot reach: full cover without the distance.
+                    BlendPixel(((y * _width) + x) * 4, color, 1f);
+                    continue;
+                }
+
+                Vector2 p = new Vector2(px, py) - centre;
                 Vector2 q = Vector2.Abs(p) - inner;
                 float outside = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
                 float t = Math.Clamp(0.5f - (outside / f), 0f, 1f);
@@ -197,6 +209,7 @@ internal sealed class CpuPainter : IPainter, ICoverageSink
         Target.MarkChanged();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DrawTexture(Texture source, RectF sourceRect, RectF destination, Color tint)
     {
         if (sourceRect.Width <= 0 || sourceRect.Height <= 0 || destination.Width == 0 || destination.Height == 0)
@@ -353,6 +366,7 @@ internal sealed class CpuPainter : IPainter, ICoverageSink
         return new TextMetrics(pen / scale, size, ink);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Grayscale(float amount, float brightness = 1f)
     {
         float a = Math.Clamp(amount, 0f, 1f);
@@ -368,11 +382,60 @@ internal sealed class CpuPainter : IPainter, ICoverageSink
         Target.MarkChanged();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void BlendRow(int y, int fromX, int toX, ReadOnlySpan<float> coverage)
     {
         int index = ((y * _width) + fromX) * 4;
-        bool solid = _paint.Kind == PaintKind.Solid;
         Color color = _paint.From;
+        if (_paint.Kind == PaintKind.LinearGradient)
+        {
+            // A linear gradient's parameter is affine in the pixel position: step it along the row.
+            LinearCoefficients(_paint, out float kx, out float ky, out float k0);
+            float t = (kx * (fromX + 0.5f)) + (ky * (y + 0.5f)) + k0;
+            Color from = _paint.From, to = _paint.To;
+            float r0 = from.R, g0 = from.G, b0 = from.B, a0 = from.A;
+            float dr = to.R - r0, dg = to.G - g0, db = to.B - b0, da = to.A - a0;
+            for (int x = fromX; x <= toX; x++, index += 4, t += kx)
+            {
+                float c = coverage[x - fromX];
+                if (c > 0.002f)
+                {
+                    float u = t < 0f ? 0f : t > 1f ? 1f : t;
+                    BlendComponents(index, r0 + (dr * u), g0 + (dg * u), b0 + (db * u), (a0 + (da * u)) * (c < 1f ? c : 1f) / 255f);
+                }
+            }
+
+            return;
+        }
+
+        if (_paint.Kind == PaintKind.RadialGradient)
+        {
+            BlendRadialRow(y, fromX, toX, coverage, index);
+            return;
+        }
+
+        if (_paint.Kind == PaintKind.Solid && color.A == 255)
+        {
+            for (int x = fromX; x <= toX; x++, index += 4)
+            {
+                float c = coverage[x - fromX];
+                if (c >= 0.998f)
+                {
+                    _pixels[index] = color.R;
+                    _pixels[index + 1] = color.G;
+                    _pixels[index + 2] = color.B;
+                    _pixels[index + 3] = 255;
+                }
+                else if (c > 0.002f)
+                {
+                    BlendPixel(index, color, c);
+                }
+            }
+
+            return;
+        }
+
+        bool solid = _paint.Kind == PaintKind.Solid;
         for (int x = fromX; x <= toX; x++, index += 4)
         {
             float c = coverage[x - fromX];
@@ -390,7 +453,49 @@ internal sealed class CpuPainter : IPainter, ICoverageSink
         }
     }
 
+    /// <summary>The radial gradient stepped along a row in the shape's own coordinates.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void BlendRadialRow(int y, int fromX, int toX, ReadOnlySpan<float> coverage, int index)
+    {
+        Vector2 user = Vector2.Transform(new Vector2(fromX + 0.5f, y + 0.5f), _inverse);
+        float stepX = _inverse.M11, stepY = _inverse.M12;
+        float inverseRadius = _paint.Radius > 0f ? 1f / _paint.Radius : 0f;
+        float ux = user.X - _paint.Start.X, uy = user.Y - _paint.Start.Y;
+        Color from = _paint.From, to = _paint.To;
+        float r0 = from.R, g0 = from.G, b0 = from.B, a0 = from.A;
+        float dr = to.R - r0, dg = to.G - g0, db = to.B - b0, da = to.A - a0;
+        for (int x = fromX; x <= toX; x++, index += 4, ux += stepX, uy += stepY)
+        {
+            float c = coverage[x - fromX];
+            if (c > 0.002f)
+            {
+                float u = MathF.Sqrt((ux * ux) + (uy * uy)) * inverseRadius;
+                u = u > 1f ? 1f : u;
+                BlendComponents(index, r0 + (dr * u), g0 + (dg * u), b0 + (db * u), (a0 + (da * u)) * (c < 1f ? c : 1f) / 255f);
+            }
+        }
+    }
+
+    /// <summary>t = kx·x + ky·y + k0 for target pixel coordinates, through the inverse transform.</summary>
+    private void LinearCoefficients(Paint paint, out float kx, out float ky, out float k0)
+    {
+        Vector2 d = paint.End - paint.Start;
+        float length = d.LengthSquared();
+        if (length <= 0f)
+        {
+            kx = ky = k0 = 0f;
+            return;
+        }
+
+        Vector2 g = d / length;
+        // user = (x·M11 + y·M21 + M31, x·M12 + y·M22 + M32)
+        kx = (_inverse.M11 * g.X) + (_inverse.M12 * g.Y);
+        ky = (_inverse.M21 * g.X) + (_inverse.M22 * g.Y);
+        k0 = ((_inverse.M31 - paint.Start.X) * g.X) + ((_inverse.M32 - paint.Start.Y) * g.Y);
+    }
+
     /// <summary>Blends a picture made by the fallback font, one pixel at a time, at whole-pixel position.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void BlendTexture(Texture source, int left, int top)
     {
         for (int y = 0; y < source.Height; y++)
@@ -423,6 +528,7 @@ internal sealed class CpuPainter : IPainter, ICoverageSink
         Target.MarkChanged();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool BlendGlyph(CachedGlyph glyph, int left, int top, Paint paint)
     {
         bool solid = paint.Kind == PaintKind.Solid;
@@ -484,9 +590,14 @@ internal sealed class CpuPainter : IPainter, ICoverageSink
         return Lerp(paint.From, paint.To, Math.Clamp(t, 0f, 1f));
     }
 
-    private void BlendPixel(int index, Color color, float coverage)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void BlendPixel(int index, Color color, float coverage) =>
+        BlendComponents(index, color.R, color.G, color.B, color.A / 255f * coverage);
+
+    /// <summary>Source-over of a non-premultiplied colour (components 0 to 255, alpha 0 to 1) onto pixel <paramref name="index"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void BlendComponents(int index, float r, float g, float b, float sa)
     {
-        float sa = color.A / 255f * coverage;
         if (sa <= 0f)
         {
             return;
@@ -495,9 +606,9 @@ internal sealed class CpuPainter : IPainter, ICoverageSink
         byte da = _pixels[index + 3];
         if (da == 255 || sa >= 1f)
         {
-            _pixels[index] = ToByte(_pixels[index] + ((color.R - _pixels[index]) * sa));
-            _pixels[index + 1] = ToByte(_pixels[index + 1] + ((color.G - _pixels[index + 1]) * sa));
-            _pixels[index + 2] = ToByte(_pixels[index + 2] + ((color.B - _pixels[index + 2]) * sa));
+            _pixels[index] = ToByte(_pixels[index] + ((r - _pixels[index]) * sa));
+            _pixels[index + 1] = ToByte(_pixels[index + 1] + ((g - _pixels[index + 1]) * sa));
+            _pixels[index + 2] = ToByte(_pixels[index + 2] + ((b - _pixels[index + 2]) * sa));
             _pixels[index + 3] = da == 255 ? (byte)255 : ToByte((sa + (da / 255f * (1f - sa))) * 255f);
             return;
         }
@@ -505,9 +616,9 @@ internal sealed class CpuPainter : IPainter, ICoverageSink
         float dstA = da / 255f;
         float outA = sa + (dstA * (1f - sa));
         float k = dstA * (1f - sa);
-        _pixels[index] = ToByte(((color.R * sa) + (_pixels[index] * k)) / outA);
-        _pixels[index + 1] = ToByte(((color.G * sa) + (_pixels[index + 1] * k)) / outA);
-        _pixels[index + 2] = ToByte(((color.B * sa) + (_pixels[index + 2] * k)) / outA);
+        _pixels[index] = ToByte(((r * sa) + (_pixels[index] * k)) / outA);
+        _pixels[index + 1] = ToByte(((g * sa) + (_pixels[index + 1] * k)) / outA);
+        _pixels[index + 2] = ToByte(((b * sa) + (_pixels[index + 2] * k)) / outA);
         _pixels[index + 3] = ToByte(outA * 255f);
     }
 

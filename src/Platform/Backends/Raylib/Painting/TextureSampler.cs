@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform.Graphics;
 
 namespace Platform.Backends.Raylib.Painting;
@@ -23,6 +24,7 @@ internal readonly struct TextureSampler
     }
 
     /// <summary>The colour at <paramref name="user"/> (destination coordinates); false outside.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Sample(Vector2 user, float pixelScale, out Color color, out float coverage)
     {
         color = default;
@@ -61,6 +63,7 @@ internal readonly struct TextureSampler
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector4 Fetch(int x, int y, int minX, int maxX, int minY, int maxY)
     {
         x = Math.Clamp(x, Math.Max(0, minX), Math.Min(_source.Width - 1, maxX));
