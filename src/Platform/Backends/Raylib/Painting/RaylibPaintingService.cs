@@ -16,9 +16,15 @@ public sealed class RaylibPaintingService : IPaintingService
     private static bool _quietened;
 
     public RaylibPaintingService(string? fontPath = null)
+        : this(new GlyphCache(FontLocator.Locate(fontPath)))
+    {
+    }
+
+    /// <summary>With a given glyph source; a cache without a font shows how text falls back.</summary>
+    internal RaylibPaintingService(GlyphCache glyphs)
     {
         QuietenLog();
-        Glyphs = new GlyphCache(FontLocator.Locate(fontPath));
+        Glyphs = glyphs;
     }
 
     public bool HasTrueTypeFont => Glyphs.HasFont;
