@@ -9,7 +9,7 @@ public static class GamblerProfiles
     {
         new[] { "Budi", "Sari", "Andre" },
         new[] { "Rina", "Agus", "Maya" },
-        new[] { "Dewi", "Hendra", "Lina" },
+        new[] { "Dewi", "Hendra", "Joko" },
     };
 
     // Which opponent look each name wears, list by list.

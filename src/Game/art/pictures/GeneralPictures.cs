@@ -14,51 +14,81 @@ public sealed class GeneralPictures
         _suits = suits;
     }
 
-    public SpriteAtlas Paint()
+    public SpriteAtlas Paint() => Pack(PaintFaces(), PaintPlates(), PaintIcons());
+
+    /// <summary>Packs the three groups in their fixed order, so the atlas is the same however they were painted.</summary>
+    public static SpriteAtlas Pack(params IReadOnlyList<(string Name, Texture Picture)>[] groups)
     {
         var packer = new AtlasPacker();
-        var faces = new EmotionFacePainter(_painting);
-        foreach (string name in ArtNames.EmotionNames())
+        foreach (IReadOnlyList<(string Name, Texture Picture)> group in groups)
         {
-            packer.Add(name, faces.Paint(name));
+            foreach ((string name, Texture picture) in group)
+            {
+                packer.Add(name, picture);
+            }
         }
 
-        var plates = new PlatePainter(_painting, _suits);
-        packer.Add(ArtNames.SORTING, plates.SortingBadge(done: false));
-        packer.Add(ArtNames.SORTING_DONE, plates.SortingBadge(done: true));
-        packer.Add(ArtNames.TICK_RIGHT, plates.Tick(right: true));
-        packer.Add(ArtNames.TICK_WRONG, plates.Tick(right: false));
-        packer.Add(ArtNames.BUTTON_GREEN, plates.Button(new Color(46, 170, 72)));
-        packer.Add(ArtNames.BUTTON_ORANGE, plates.Button(new Color(240, 140, 30)));
-        packer.Add(ArtNames.BUTTON_BLUE, plates.Button(new Color(40, 120, 220)));
-        packer.Add(ArtNames.BUTTON_GREY, plates.Button(new Color(130, 134, 142)));
-        packer.Add(ArtNames.BUTTON_ROUND, plates.RoundButton());
-        packer.Add(ArtNames.DIALOG_PANEL, plates.DialogPanel());
-        packer.Add(ArtNames.DIALOG_HEADER, plates.DialogHeader());
-        packer.Add(ArtNames.FLAG_ID, plates.IndonesianFlag());
-        packer.Add(ArtNames.FLAG_EN, plates.EnglishFlag());
-        packer.Add(ArtNames.DIM_OVERLAY, plates.DimOverlay());
-        packer.Add(ArtNames.AVATAR_FRAME, plates.AvatarFrame());
-        packer.Add(ArtNames.CARD_SLOT, plates.CardSlot());
-        packer.Add(ArtNames.TOGGLE_ON, plates.Toggle(on: true));
-        packer.Add(ArtNames.TOGGLE_OFF, plates.Toggle(on: false));
-
-        var icons = new IconPainter(_painting, _suits);
-        packer.Add(ArtNames.CHIP, icons.Chip());
-        packer.Add(ArtNames.COIN, icons.Coin());
-        packer.Add(ArtNames.KEY, icons.Key());
-        packer.Add(ArtNames.BOMB, icons.Bomb());
-        packer.Add(ArtNames.BOMB_EXPLOSION, icons.Explosion());
-        packer.Add(ArtNames.CLOCK, icons.Clock());
-        packer.Add(ArtNames.GIFT, icons.Gift());
-        packer.Add(ArtNames.RAYS, icons.Rays());
-        packer.Add(ArtNames.ICON_SETTINGS, icons.Gear());
-        packer.Add(ArtNames.ICON_HELP, icons.Help());
-        packer.Add(ArtNames.ICON_BACK, icons.Back());
-        packer.Add(ArtNames.ICON_SOUND, icons.Speaker(muted: false));
-        packer.Add(ArtNames.ICON_SOUND_OFF, icons.Speaker(muted: true));
-        packer.Add(ArtNames.ICON_MUSIC, icons.Note(muted: false));
-        packer.Add(ArtNames.ICON_MUSIC_OFF, icons.Note(muted: true));
         return packer.Pack(ArtNames.ATLAS_GENERAL);
+    }
+
+    public IReadOnlyList<(string Name, Texture Picture)> PaintFaces()
+    {
+        var faces = new EmotionFacePainter(_painting);
+        var pictures = new List<(string, Texture)>();
+        foreach (string name in ArtNames.EmotionNames())
+        {
+            pictures.Add((name, faces.Paint(name)));
+        }
+
+        return pictures;
+    }
+
+    public IReadOnlyList<(string Name, Texture Picture)> PaintPlates()
+    {
+        var plates = new PlatePainter(_painting, _suits);
+        return new List<(string, Texture)>
+        {
+            (ArtNames.SORTING, plates.SortingBadge(done: false)),
+            (ArtNames.SORTING_DONE, plates.SortingBadge(done: true)),
+            (ArtNames.TICK_RIGHT, plates.Tick(right: true)),
+            (ArtNames.TICK_WRONG, plates.Tick(right: false)),
+            (ArtNames.BUTTON_GREEN, plates.Button(new Color(46, 170, 72))),
+            (ArtNames.BUTTON_ORANGE, plates.Button(new Color(240, 140, 30))),
+            (ArtNames.BUTTON_BLUE, plates.Button(new Color(40, 120, 220))),
+            (ArtNames.BUTTON_GREY, plates.Button(new Color(130, 134, 142))),
+            (ArtNames.BUTTON_ROUND, plates.RoundButton()),
+            (ArtNames.DIALOG_PANEL, plates.DialogPanel()),
+            (ArtNames.DIALOG_HEADER, plates.DialogHeader()),
+            (ArtNames.FLAG_ID, plates.IndonesianFlag()),
+            (ArtNames.FLAG_EN, plates.EnglishFlag()),
+            (ArtNames.DIM_OVERLAY, plates.DimOverlay()),
+            (ArtNames.AVATAR_FRAME, plates.AvatarFrame()),
+            (ArtNames.CARD_SLOT, plates.CardSlot()),
+            (ArtNames.TOGGLE_ON, plates.Toggle(on: true)),
+            (ArtNames.TOGGLE_OFF, plates.Toggle(on: false)),
+        };
+    }
+
+    public IReadOnlyList<(string Name, Texture Picture)> PaintIcons()
+    {
+        var icons = new IconPainter(_painting, _suits);
+        return new List<(string, Texture)>
+        {
+            (ArtNames.CHIP, icons.Chip()),
+            (ArtNames.COIN, icons.Coin()),
+            (ArtNames.KEY, icons.Key()),
+            (ArtNames.BOMB, icons.Bomb()),
+            (ArtNames.BOMB_EXPLOSION, icons.Explosion()),
+            (ArtNames.CLOCK, icons.Clock()),
+            (ArtNames.GIFT, icons.Gift()),
+            (ArtNames.RAYS, icons.Rays()),
+            (ArtNames.ICON_SETTINGS, icons.Gear()),
+            (ArtNames.ICON_HELP, icons.Help()),
+            (ArtNames.ICON_BACK, icons.Back()),
+            (ArtNames.ICON_SOUND, icons.Speaker(muted: false)),
+            (ArtNames.ICON_SOUND_OFF, icons.Speaker(muted: true)),
+            (ArtNames.ICON_MUSIC, icons.Note(muted: false)),
+            (ArtNames.ICON_MUSIC_OFF, icons.Note(muted: true)),
+        };
     }
 }
