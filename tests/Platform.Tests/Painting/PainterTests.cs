@@ -133,4 +133,69 @@ public class PainterTests
             Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData("rounded")]
+    [InlineData("ellipse")]
+    [InlineData("rect")]
+    public void A_reversed_inner_contour_cuts_a_hole(string shape)
+    {
+        var texture = new Texture(60, 60);
+        var outer = new RectF(5, 5, 50, 50);
+        var inner = new RectF(20, 20, 20, 20);
+        PathBuilder path = shape switch
+        {
+            "rounded" => new PathBuilder().AddRoundedRect(outer, 10).AddRoundedRect(inner, 5, reverse: true),
+            "ellipse" => new PathBuilder().AddEllipse(new Vector2(30, 30), new Vector2(25, 25)).AddEllipse(new Vector2(30, 30), new Vector2(10, 10), reverse: true),
+            _ => new PathBuilder().AddRect(outer).AddRect(inner, reverse: true),
+        };
+        PAINTING.CreatePainter(texture).FillPath(path, Color.White);
+
+        Assert.Equal(0, PixelProbe.At(texture, 30, 30).A);
+        Assert.Equal(255, PixelProbe.At(texture, 12, 30).A);
+    }
+
+    [Fact]
+    public void Grayscale_leaves_equal_channels_and_keeps_alpha()
+    {
+        var texture = new Texture(4, 4);
+        IPainter painter = PAINTING.CreatePainter(texture);
+        painter.Clear(new Color(200, 40, 10, 180));
+        painter.Grayscale(1f);
+
+        Color pixel = PixelProbe.At(texture, 2, 2);
+        Assert.Equal(pixel.R, pixel.G);
+        Assert.Equal(pixel.G, pixel.B);
+        Assert.Equal(180, pixel.A);
+    }
+
+    [Fact]
+    public void Centred_text_puts_its_ink_around_the_given_point()
+    {
+        if (!PAINTING.HasTrueTypeFont)
+        {
+            return;
+        }
+
+        var texture = new Texture(120, 80);
+        PAINTING.CreatePainter(texture).DrawTextCentered("K", new Vector2(70, 30), 40, Color.White);
+
+        int minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1;
+        for (int y = 0; y < texture.Height; y++)
+        {
+            for (int x = 0; x < texture.Width; x++)
+            {
+                if (PixelProbe.At(texture, x, y).A > 128)
+                {
+                    minX = Math.Min(minX, x);
+                    maxX = Math.Max(maxX, x);
+                    minY = Math.Min(minY, y);
+                    maxY = Math.Max(maxY, y);
+                }
+            }
+        }
+
+        Assert.InRange((minX + maxX) / 2f, 68f, 72f);
+        Assert.InRange((minY + maxY) / 2f, 28f, 32f);
+    }
 }
