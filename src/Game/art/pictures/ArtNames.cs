@@ -44,6 +44,11 @@ public static class ArtNames
     public const string ICON_MUSIC_OFF = "icon_music_off";
     public const string TOGGLE_ON = "toggle_on";
     public const string TOGGLE_OFF = "toggle_off";
+    public const string RADIO_ON = "radio_on";
+    public const string RADIO_OFF = "radio_off";
+    public const string LOGO = "logo";
+    public const string LOADING_BAR_FRAME = "loading_bar_frame";
+    public const string LOADING_BAR_FILL = "loading_bar_fill";
 
     /// <summary>Front-style atlases by style number; back pictures and other lists by these names.</summary>
     public const string FRONT_STYLE_PREFIX = "Cards/Front";

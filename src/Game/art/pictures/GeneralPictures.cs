@@ -66,6 +66,11 @@ public sealed class GeneralPictures
             (ArtNames.CARD_SLOT, plates.CardSlot()),
             (ArtNames.TOGGLE_ON, plates.Toggle(on: true)),
             (ArtNames.TOGGLE_OFF, plates.Toggle(on: false)),
+            (ArtNames.RADIO_ON, plates.Radio(on: true)),
+            (ArtNames.RADIO_OFF, plates.Radio(on: false)),
+            (ArtNames.LOADING_BAR_FRAME, plates.LoadingBar(fill: false)),
+            (ArtNames.LOADING_BAR_FILL, plates.LoadingBar(fill: true)),
+            (ArtNames.LOGO, new LogoPainter(_painting, _suits).Paint()),
         };
     }
 

@@ -209,6 +209,43 @@ public sealed class PlatePainter
         return t;
     }
 
+    /// <summary>A stake selector: a gold ring, filled with a green gem when chosen.</summary>
+    public Texture Radio(bool on)
+    {
+        var t = new Texture(64, 64);
+        IPainter p = _painting.CreatePainter(t);
+        var c = new Vector2(32, 31);
+        p.FillCircle(c + new Vector2(0, 2), 27f, new Color(0, 0, 0, 80));
+        p.FillCircle(c, 27f, Paint.Linear(c - new Vector2(0, 27), c + new Vector2(0, 27), ArtPalette.GOLD_LIGHT, ArtPalette.GOLD_DARK));
+        p.FillCircle(c, 21f, new Color(24, 32, 44));
+        if (on)
+        {
+            p.FillCircle(c, 15f, Paint.Radial(c - new Vector2(4, 5), 20f, new Color(150, 255, 170), new Color(20, 140, 60)));
+            p.FillEllipse(c - new Vector2(4, 7), new Vector2(6, 4), new Color(255, 255, 255, 150));
+        }
+
+        return t;
+    }
+
+    /// <summary>The loading bar: its dark frame, or the gold fill that grows inside it.</summary>
+    public Texture LoadingBar(bool fill)
+    {
+        var t = new Texture(600, 44);
+        IPainter p = _painting.CreatePainter(t);
+        if (fill)
+        {
+            var bar = new RectF(2, 2, 596, 40);
+            p.FillRoundedRect(bar, 20f, Paint.Vertical(bar, ArtPalette.GOLD_LIGHT, ArtPalette.GOLD_DARK));
+            p.FillRoundedRect(new RectF(14, 6, 572, 12), 6f, new Color(255, 255, 255, 110));
+            return t;
+        }
+
+        var frame = new RectF(1, 1, 598, 42);
+        p.FillRoundedRect(frame, 21f, new Color(10, 20, 16, 200));
+        p.StrokeRoundedRect(frame, 21f, 2f, ArtPalette.GOLD);
+        return t;
+    }
+
     internal static void Check(IPainter p, Vector2 c, float size, Color colour, float thickness)
     {
         float s = size / 2f;

@@ -103,7 +103,7 @@ public sealed class PokerTypeBadgePainter
             return Plate(label, TIER_COLOURS[type - 1], WIDTH, HEIGHT, cross: false);
         }
 
-        return Special(label);
+        return Special(label, SpecialColour(type));
     }
 
     private Texture Plate(string label, Color colour, int w, int h, bool cross)
@@ -133,23 +133,32 @@ public sealed class PokerTypeBadgePainter
         return badge;
     }
 
-    private Texture Special(string label)
+    // The special hands climb from crimson through violet to black and gold for the dragons.
+    private static Color SpecialColour(int type) => type switch
+    {
+        <= 20 => new Color(206, 40, 52),
+        <= 24 => new Color(128, 52, 190),
+        <= 26 => new Color(20, 110, 170),
+        _ => new Color(40, 36, 44),
+    };
+
+    private Texture Special(string label, Color colour)
     {
         const int w = SPECIAL_WIDTH, h = SPECIAL_HEIGHT;
         var badge = new Texture(w, h);
         IPainter painter = _painting.CreatePainter(badge);
         var ribbon = new RectF(10, 14, w - 20, h - 32);
         PaintingMasks.Shadow(painter, ribbon, 14f, 5f, 8f);
-        painter.FillRoundedRect(ribbon, 14f, new Color(120, 16, 30));
+        painter.FillRoundedRect(ribbon, 14f, ArtPalette.Darker(colour, 0.45f));
         var body = new RectF(ribbon.X + 4, ribbon.Y + 4, ribbon.Width - 8, ribbon.Height - 8);
-        painter.FillRoundedRect(body, 11f, Platform.Graphics.Paint.Vertical(body, new Color(232, 52, 60), new Color(136, 14, 30)));
+        painter.FillRoundedRect(body, 11f, Platform.Graphics.Paint.Vertical(body, ArtPalette.Lighter(colour, 0.15f), ArtPalette.Darker(colour, 0.35f)));
         var gloss = new RectF(body.X + 8, body.Y + 3, body.Width - 16, body.Height * 0.4f);
         painter.FillRoundedRect(gloss, 9f, Platform.Graphics.Paint.Vertical(gloss, new Color(255, 255, 255, 90), new Color(255, 255, 255, 0)));
         painter.StrokeRoundedRect(ribbon, 14f, 3.5f, Platform.Graphics.Paint.Vertical(ribbon, ArtPalette.GOLD_LIGHT, ArtPalette.GOLD_DARK));
         Star(painter, new Vector2(26, h / 2f - 4), 20f);
         Star(painter, new Vector2(w - 26, h / 2f - 4), 20f);
         var textBox = new RectF(body.X + 34, body.Y, body.Width - 68, body.Height);
-        Label(painter, label, textBox, 38f, Platform.Graphics.Paint.Vertical(textBox, ArtPalette.GOLD_LIGHT, ArtPalette.GOLD), new Color(70, 8, 16));
+        Label(painter, label, textBox, 38f, Platform.Graphics.Paint.Vertical(textBox, ArtPalette.GOLD_LIGHT, ArtPalette.GOLD), ArtPalette.Darker(colour, 0.7f));
         return badge;
     }
 

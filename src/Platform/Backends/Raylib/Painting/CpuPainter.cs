@@ -172,30 +172,63 @@ internal sealed class CpuPainter : IPainter, ICoverageSink
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FillSoftRoundedRect(RectF rect, float radius, float feather, Color color)
     {
+        // Distances are measured in the shape's own coordinates, so a turned shadow turns with its card.
         float f = MathF.Max(0.5f, feather);
-        int x0 = Math.Max(0, (int)MathF.Floor(rect.X - f));
-        int y0 = Math.Max(0, (int)MathF.Floor(rect.Y - f));
-        int x1 = Math.Min(_width - 1, (int)MathF.Ceiling(rect.Right + f));
-        int y1 = Math.Min(_height - 1, (int)MathF.Ceiling(rect.Bottom + f));
+        float r = MathF.Max(0f, MathF.Min(radius, MathF.Min(rect.Width, rect.Height) / 2f));
+        var grown = new RectF(rect.X - f, rect.Y - f, rect.Width + (2 * f), rect.Height + (2 * f));
+        Span<Vector2> corners = stackalloc Vector2[4];
+        corners[0] = Vector2.Transform(new Vector2(grown.X, grown.Y), _transform);
+        corners[1] = Vector2.Transform(new Vector2(grown.Right, grown.Y), _transform);
+        corners[2] = Vector2.Transform(new Vector2(grown.Right, grown.Bottom), _transform);
+        corners[3] = Vector2.Transform(new Vector2(grown.X, grown.Bottom), _transform);
+        Vector2 min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
+        Vector2 max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
+        int x0 = Math.Max(0, (int)MathF.Floor(min.X));
+        int y0 = Math.Max(0, (int)MathF.Floor(min.Y));
+        int x1 = Math.Min(_width - 1, (int)MathF.Ceiling(max.X));
+        int y1 = Math.Min(_height - 1, (int)MathF.Ceiling(max.Y));
         Vector2 centre = new(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
-        float r = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) / 2f);
         Vector2 inner = new((rect.Width / 2f) - r, (rect.Height / 2f) - r);
         float margin = r + f;
         float innerLeft = rect.X + margin, innerRight = rect.Right - margin, innerTop = rect.Y + margin, innerBottom = rect.Bottom - margin;
+        bool axisAligned = _inverse.M12 == 0f && _inverse.M21 == 0f && _inverse.M11 > 0f && _inverse.M22 > 0f;
         for (int y = y0; y <= y1; y++)
         {
+            int solidFrom = int.MaxValue, solidTo = int.MinValue;
+            if (axisAligned)
+            {
+                // The rows through the middle have a run of full cover: fill it without distances.
+                float uy = ((y + 0.5f) * _inverse.M22) + _inverse.M32;
+                if (uy > innerTop && uy < innerBottom)
+                {
+                    solidFrom = Math.Max(x0, (int)MathF.Ceiling(((innerLeft - _inverse.M31) / _inverse.M11) - 0.5f) + 1);
+                    solidTo = Math.Min(x1, (int)MathF.Floor(((innerRight - _inverse.M31) / _inverse.M11) - 0.5f) - 1);
+                }
+            }
+
             for (int x = x0; x <= x1; x++)
             {
-                float px = x + 0.5f, py = y + 0.5f;
-                if (px > innerLeft && px < innerRight && py > innerTop && py < innerBottom)
+                if (x >= solidFrom && x <= solidTo)
+                {
+                    int row = (y * _width) + x;
+                    for (int i = row * 4, end = (row + (solidTo - x)) * 4; i <= end; i += 4)
+                    {
+                        BlendPixel(i, color, 1f);
+                    }
+
+                    x = solidTo;
+                    continue;
+                }
+
+                Vector2 user = Vector2.Transform(new Vector2(x + 0.5f, y + 0.5f), _inverse);
+                if (user.X > innerLeft && user.X < innerRight && user.Y > innerTop && user.Y < innerBottom)
                 {
                     // Deep inside, the edge's fade cannot reach: full cover without the distance.
                     BlendPixel(((y * _width) + x) * 4, color, 1f);
                     continue;
                 }
 
-                Vector2 p = new Vector2(px, py) - centre;
-                Vector2 q = Vector2.Abs(p) - inner;
+                Vector2 q = Vector2.Abs(user - centre) - inner;
                 float outside = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
                 float t = Math.Clamp(0.5f - (outside / f), 0f, 1f);
                 t = t * t * (3f - (2f * t));
@@ -395,14 +428,26 @@ internal sealed class CpuPainter : IPainter, ICoverageSink
             Color from = _paint.From, to = _paint.To;
             float r0 = from.R, g0 = from.G, b0 = from.B, a0 = from.A;
             float dr = to.R - r0, dg = to.G - g0, db = to.B - b0, da = to.A - a0;
+            bool opaque = from.A == 255 && to.A == 255;
             for (int x = fromX; x <= toX; x++, index += 4, t += kx)
             {
                 float c = coverage[x - fromX];
-                if (c > 0.002f)
+                if (c <= 0.002f)
                 {
-                    float u = t < 0f ? 0f : t > 1f ? 1f : t;
-                    BlendComponents(index, r0 + (dr * u), g0 + (dg * u), b0 + (db * u), (a0 + (da * u)) * (c < 1f ? c : 1f) / 255f);
+                    continue;
                 }
+
+                float u = t < 0f ? 0f : t > 1f ? 1f : t;
+                if (opaque && c >= 0.998f)
+                {
+                    _pixels[index] = (byte)(r0 + (dr * u) + 0.5f);
+                    _pixels[index + 1] = (byte)(g0 + (dg * u) + 0.5f);
+                    _pixels[index + 2] = (byte)(b0 + (db * u) + 0.5f);
+                    _pixels[index + 3] = 255;
+                    continue;
+                }
+
+                BlendComponents(index, r0 + (dr * u), g0 + (dg * u), b0 + (db * u), (a0 + (da * u)) * (c < 1f ? c : 1f) / 255f);
             }
 
             return;
