@@ -30,7 +30,7 @@ public static class GameArt
         var backgrounds = new Sprite[TableBackgroundPainter.TABLE_COUNT];
         var thumbnails = new Sprite[TableBackgroundPainter.TABLE_COUNT];
         SpriteAtlas? pokerTypes = null, avatars = null;
-        IReadOnlyList<(string Name, Texture Picture)>? emotionFaces = null, plates = null, icons = null;
+        IReadOnlyList<(string Name, Texture Picture)>? emotionFaces = null, plates = null, screens = null, icons = null;
         IReadOnlyList<IReadOnlyList<GamblerProfilePicture>>? profiles = null;
         var general = new GeneralPictures(painting, suits);
         var portraits = new PortraitPainter(painting);
@@ -65,6 +65,7 @@ public static class GameArt
         jobs.Add(() => pokerTypes = new PokerTypeBadgePainter(painting).PaintAtlas());
         jobs.Add(() => emotionFaces = general.PaintFaces());
         jobs.Add(() => plates = general.PaintPlates());
+        jobs.Add(() => screens = general.PaintScreens());
         jobs.Add(() => icons = general.PaintIcons());
         jobs.Add(() => avatars = portraits.PaintAtlas(ArtNames.AVATARS, PortraitLooks.PLAYER_AVATARS));
         jobs.Add(() => profiles = GamblerProfiles.Paint(portraits));
@@ -91,7 +92,7 @@ public static class GameArt
             fronts[style] = packer.Pack(ArtNames.FrontStyleAtlasName(style));
         }
 
-        var atlases = new List<SpriteAtlas> { GeneralPictures.Pack(emotionFaces!, plates!, icons!), pokerTypes! };
+        var atlases = new List<SpriteAtlas> { GeneralPictures.Pack(emotionFaces!, plates!, screens!, icons!), pokerTypes! };
         atlases.AddRange(fronts);
         return new PaintedArt(atlases, fronts, backs, backgrounds, thumbnails, avatars!.Sprites, profiles!);
     }

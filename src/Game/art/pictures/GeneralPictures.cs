@@ -14,9 +14,9 @@ public sealed class GeneralPictures
         _suits = suits;
     }
 
-    public SpriteAtlas Paint() => Pack(PaintFaces(), PaintPlates(), PaintIcons());
+    public SpriteAtlas Paint() => Pack(PaintFaces(), PaintPlates(), PaintScreens(), PaintIcons());
 
-    /// <summary>Packs the three groups in their fixed order, so the atlas is the same however they were painted.</summary>
+    /// <summary>Packs the groups in their fixed order, so the atlas is the same however they were painted.</summary>
     public static SpriteAtlas Pack(params IReadOnlyList<(string Name, Texture Picture)>[] groups)
     {
         var packer = new AtlasPacker();
@@ -57,8 +57,6 @@ public sealed class GeneralPictures
             (ArtNames.BUTTON_BLUE, plates.Button(new Color(40, 120, 220))),
             (ArtNames.BUTTON_GREY, plates.Button(new Color(130, 134, 142))),
             (ArtNames.BUTTON_ROUND, plates.RoundButton()),
-            (ArtNames.DIALOG_PANEL, plates.DialogPanel()),
-            (ArtNames.DIALOG_HEADER, plates.DialogHeader()),
             (ArtNames.FLAG_ID, plates.IndonesianFlag()),
             (ArtNames.FLAG_EN, plates.EnglishFlag()),
             (ArtNames.DIM_OVERLAY, plates.DimOverlay()),
@@ -68,9 +66,20 @@ public sealed class GeneralPictures
             (ArtNames.TOGGLE_OFF, plates.Toggle(on: false)),
             (ArtNames.RADIO_ON, plates.Radio(on: true)),
             (ArtNames.RADIO_OFF, plates.Radio(on: false)),
+        };
+    }
+
+    /// <summary>The large pieces of the screens: dialog panel and header, title and loading bar.</summary>
+    public IReadOnlyList<(string Name, Texture Picture)> PaintScreens()
+    {
+        var plates = new PlatePainter(_painting, _suits);
+        return new List<(string, Texture)>
+        {
+            (ArtNames.DIALOG_PANEL, plates.DialogPanel()),
+            (ArtNames.DIALOG_HEADER, plates.DialogHeader()),
+            (ArtNames.LOGO, new LogoPainter(_painting, _suits).Paint()),
             (ArtNames.LOADING_BAR_FRAME, plates.LoadingBar(fill: false)),
             (ArtNames.LOADING_BAR_FILL, plates.LoadingBar(fill: true)),
-            (ArtNames.LOGO, new LogoPainter(_painting, _suits).Paint()),
         };
     }
 

@@ -340,22 +340,125 @@ internal sealed class CpuPainter : IPainter, ICoverageSink
         TextMetrics metrics = MeasureText(text, size);
         float x = centre.X - (metrics.Ink.X + (metrics.Ink.Width / 2f));
         float y = centre.Y - (metrics.Ink.Y + (metrics.Ink.Height / 2f));
-        if (outlineWidth > 0f && outline.A > 0)
+        if (outlineWidth > 0f && outline.A > 0 && _service.Glyphs.HasFont)
         {
-            int rings = Math.Max(1, (int)MathF.Ceiling(outlineWidth / 1.5f));
-            for (int ring = 1; ring <= rings; ring++)
+            DrawOutline(text, x, y, size, outline, outlineWidth);
+        }
+
+        return DrawText(text, x, y, size, paint);
+    }
+
+    /// <summary>
+    /// The text's coverage grown by a disc of the outline's radius and blended once, so a
+    /// see-through outline stays even where strokes meet and long labels cost one pass.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void DrawOutline(string text, float x, float y, float size, Color outline, float outlineWidth)
+    {
+        GlyphCache glyphs = _service.Glyphs;
+        Vector2 origin = Vector2.Transform(new Vector2(x, y), _transform);
+        int pixelSize = Math.Max(1, (int)MathF.Round(size * Scale));
+        float radius = outlineWidth * Scale;
+        int grow = (int)MathF.Ceiling(radius) + 1;
+        glyphs.Prepare(text, pixelSize);
+        int top = (int)MathF.Round(origin.Y);
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
+        float pen = origin.X;
+        foreach (Rune rune in text.EnumerateRunes())
+        {
+            CachedGlyph? glyph = glyphs.Get(rune.Value, pixelSize);
+            if (glyph == null)
             {
-                float radius = outlineWidth * ring / rings;
-                int steps = Math.Max(8, (int)(radius * 6f));
-                for (int i = 0; i < steps; i++)
+                continue;
+            }
+
+            int gx = (int)MathF.Round(pen) + glyph.OffsetX, gy = top + glyph.OffsetY;
+            if (glyph.Width > 0 && glyph.Height > 0)
+            {
+                minX = Math.Min(minX, gx);
+                minY = Math.Min(minY, gy);
+                maxX = Math.Max(maxX, gx + glyph.Width);
+                maxY = Math.Max(maxY, gy + glyph.Height);
+            }
+
+            pen += glyph.Advance;
+        }
+
+        if (minX > maxX)
+        {
+            return;
+        }
+
+        int left = minX - grow, up = minY - grow;
+        int mw = maxX - minX + (2 * grow), mh = maxY - minY + (2 * grow);
+        var mask = new float[mw * mh];
+        pen = origin.X;
+        foreach (Rune rune in text.EnumerateRunes())
+        {
+            CachedGlyph? glyph = glyphs.Get(rune.Value, pixelSize);
+            if (glyph == null)
+            {
+                continue;
+            }
+
+            int gx = (int)MathF.Round(pen) + glyph.OffsetX - left, gy = top + glyph.OffsetY - up;
+            for (int j = 0; j < glyph.Height; j++)
+            {
+                for (int i = 0; i < glyph.Width; i++)
                 {
-                    float a = MathF.Tau * i / steps;
-                    DrawText(text, x + (radius * MathF.Cos(a)), y + (radius * MathF.Sin(a)), size, outline);
+                    int m = ((gy + j) * mw) + gx + i;
+                    mask[m] = MathF.Max(mask[m], glyph.Alpha[(j * glyph.Width) + i] / 255f);
+                }
+            }
+
+            pen += glyph.Advance;
+        }
+
+        var kernel = new List<(int Dx, int Dy, float Weight)>();
+        for (int dy = -grow; dy <= grow; dy++)
+        {
+            for (int dx = -grow; dx <= grow; dx++)
+            {
+                float weight = Math.Clamp(radius + 0.5f - MathF.Sqrt((dx * dx) + (dy * dy)), 0f, 1f);
+                if (weight > 0f)
+                {
+                    kernel.Add((dx, dy, weight));
                 }
             }
         }
 
-        return DrawText(text, x, y, size, paint);
+        for (int my = 0; my < mh; my++)
+        {
+            int ty = up + my;
+            if (ty < 0 || ty >= _height)
+            {
+                continue;
+            }
+
+            for (int mx = 0; mx < mw; mx++)
+            {
+                int tx = left + mx;
+                if (tx < 0 || tx >= _width)
+                {
+                    continue;
+                }
+
+                float cover = 0f;
+                foreach ((int dx, int dy, float weight) in kernel)
+                {
+                    int sx = mx + dx, sy = my + dy;
+                    if (sx >= 0 && sy >= 0 && sx < mw && sy < mh)
+                    {
+                        cover = MathF.Max(cover, mask[(sy * mw) + sx] * weight);
+                    }
+                }
+
+                if (cover > 0.002f)
+                {
+                    BlendPixel(((ty * _width) + tx) * 4, outline, cover);
+                }
+            }
+        }
     }
 
     public TextMetrics MeasureText(string text, float size)
