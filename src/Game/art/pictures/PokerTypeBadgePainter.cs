@@ -55,21 +55,28 @@ public sealed class PokerTypeBadgePainter
         _painting = painting;
     }
 
+    /// <summary>Every badge, painted side by side on the thread pool and packed in the order of the type table.</summary>
     public SpriteAtlas PaintAtlas()
     {
-        var packer = new AtlasPacker();
-        var painted = new Dictionary<string, Texture>(StringComparer.Ordinal);
+        var colourTypes = new List<(int Type, string Name)>();
         for (int type = 0; type < ArtNames.POKER_TYPE_PICTURES.Length; type++)
         {
             string name = ArtNames.POKER_TYPE_PICTURES[type];
-            if (name.Length == 0 || painted.ContainsKey(name))
+            if (name.Length > 0 && !colourTypes.Exists(entry => entry.Name == name))
             {
-                continue;
+                colourTypes.Add((type, name));
             }
+        }
 
-            Texture badge = Paint(type, name);
-            painted[name] = badge;
-            packer.Add(name, badge);
+        var badges = new Texture[colourTypes.Count];
+        Parallel.For(0, badges.Length, i => badges[i] = Paint(colourTypes[i].Type, colourTypes[i].Name));
+
+        var packer = new AtlasPacker();
+        var painted = new Dictionary<string, Texture>(StringComparer.Ordinal);
+        for (int i = 0; i < badges.Length; i++)
+        {
+            painted[colourTypes[i].Name] = badges[i];
+            packer.Add(colourTypes[i].Name, badges[i]);
         }
 
         for (int type = ArtNames.FIRST_GREY_TYPE; type <= ArtNames.LAST_GREY_TYPE; type++)
