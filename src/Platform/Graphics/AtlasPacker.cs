@@ -103,6 +103,11 @@ public sealed class AtlasPacker
             atlas.Add(new Sprite(name, pages[p], new RectF(px, py, picture.Width, picture.Height)));
         }
 
+        foreach (Texture filled in pages)
+        {
+            EdgeBleed.Apply(filled);
+        }
+
         return atlas;
     }
 

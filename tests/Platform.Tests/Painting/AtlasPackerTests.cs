@@ -66,6 +66,18 @@ public class AtlasPackerTests
         Assert.Equal(9, PixelProbe.At(big.Texture, (int)big.Rect.Right - 1, (int)big.Rect.Y).R);
     }
 
+    [Fact]
+    public void Transparent_padding_takes_the_colour_of_the_picture_edge_and_stays_transparent()
+    {
+        SpriteAtlas atlas = new AtlasPacker(padding: 2).Add("red", Solid(4, 4, 200)).Pack("Atlas/Bleed");
+        Sprite red = atlas.GetSprite("red")!;
+
+        Color beside = PixelProbe.At(red.Texture, (int)red.Rect.Right, (int)red.Rect.Y + 1);
+        Assert.Equal(0, beside.A);
+        Assert.Equal(200, beside.R);
+        Assert.Equal(200, PixelProbe.At(red.Texture, (int)red.Rect.Right - 1, (int)red.Rect.Y + 1).R);
+    }
+
     private static Texture Solid(int w, int h, byte value)
     {
         var texture = new Texture(w, h);

@@ -20,16 +20,26 @@ public static class GamblerProfiles
         new[] { 7, 6, 8 },
     };
 
+    /// <summary>The portraits share one atlas page; the lists hold its sprites in name order.</summary>
     public static IReadOnlyList<IReadOnlyList<GamblerProfilePicture>> Paint(PortraitPainter portraits)
     {
+        var packer = new AtlasPacker(1024);
+        for (int list = 0; list < NAMES.Length; list++)
+        {
+            for (int i = 0; i < NAMES[list].Length; i++)
+            {
+                packer.Add(SpriteName(list, i), portraits.Paint(PortraitLooks.OPPONENTS[LOOKS[list][i]]));
+            }
+        }
+
+        SpriteAtlas atlas = packer.Pack(ArtNames.GAMBLER_PROFILES_PREFIX.TrimEnd('/'));
         var lists = new List<IReadOnlyList<GamblerProfilePicture>>();
         for (int list = 0; list < NAMES.Length; list++)
         {
             var profiles = new List<GamblerProfilePicture>();
             for (int i = 0; i < NAMES[list].Length; i++)
             {
-                Texture portrait = portraits.Paint(PortraitLooks.OPPONENTS[LOOKS[list][i]]);
-                profiles.Add(new GamblerProfilePicture(NAMES[list][i], new Sprite($"gambler_{list + 1}_{NAMES[list][i].ToLowerInvariant()}", portrait)));
+                profiles.Add(new GamblerProfilePicture(NAMES[list][i], atlas.GetSprite(SpriteName(list, i))!));
             }
 
             lists.Add(profiles);
@@ -37,4 +47,6 @@ public static class GamblerProfiles
 
         return lists;
     }
+
+    private static string SpriteName(int list, int index) => $"gambler_{list + 1}_{NAMES[list][index].ToLowerInvariant()}";
 }

@@ -72,9 +72,16 @@ public static class GameArt
         jobs.Add(() =>
         {
             var backPainter = new CardBackPainter(painting, suits);
+            var packer = new AtlasPacker(1024);
             for (int style = 0; style < backs.Length; style++)
             {
-                backs[style] = new Sprite($"card_back_{style}", backPainter.Paint(style));
+                packer.Add($"card_back_{style}", backPainter.Paint(style));
+            }
+
+            SpriteAtlas packed = packer.Pack(ArtNames.BACK_STYLES);
+            for (int style = 0; style < backs.Length; style++)
+            {
+                backs[style] = packed.Sprites[style];
             }
         });
 
