@@ -1,0 +1,28 @@
+using BenchmarkDotNet.Attributes;
+using Game.Art;
+using Platform.Backends.Raylib.Painting;
+using Platform.Graphics;
+
+namespace Benchmarks.Art;
+
+/// <summary>What start-up pays to paint the pictures: the whole set, and one card face for scale.</summary>
+[MemoryDiagnoser]
+public class ArtPaintingBenchmarks
+{
+    private RaylibPaintingService _painting = null!;
+    private CardFacePainter _faces = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _painting = new RaylibPaintingService();
+        _faces = new CardFacePainter(_painting, new SuitShapes());
+        GameArt.PaintAll(_painting);
+    }
+
+    [Benchmark]
+    public PaintedArt PaintEverything() => GameArt.PaintAll(_painting);
+
+    [Benchmark]
+    public Texture PaintOneCourtCard() => _faces.Paint(47, CardStyle.Classic);
+}

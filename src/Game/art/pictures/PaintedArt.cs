@@ -1,0 +1,73 @@
+using Platform.Graphics;
+
+namespace Game.Art;
+
+/// <summary>
+/// Every picture of the game, painted once at start-up: the named atlases (general, hand types,
+/// card fronts by style) and the ordered picture lists (backs, tables, thumbnails, avatars, profiles).
+/// </summary>
+public sealed class PaintedArt
+{
+    private readonly Dictionary<string, SpriteAtlas> _atlases = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IReadOnlyList<Sprite>> _lists = new(StringComparer.Ordinal);
+
+    public PaintedArt(
+        IEnumerable<SpriteAtlas> atlases,
+        IReadOnlyList<SpriteAtlas> frontCardStyles,
+        IReadOnlyList<Sprite> backCardStyles,
+        IReadOnlyList<Sprite> backgrounds,
+        IReadOnlyList<Sprite> backgroundThumbnails,
+        IReadOnlyList<Sprite> avatars,
+        IReadOnlyList<IReadOnlyList<GamblerProfilePicture>> gamblerProfiles)
+    {
+        foreach (SpriteAtlas atlas in atlases)
+        {
+            _atlases[atlas.Name] = atlas;
+        }
+
+        FrontCardStyles = frontCardStyles;
+        BackCardStyles = backCardStyles;
+        Backgrounds = backgrounds;
+        BackgroundThumbnails = backgroundThumbnails;
+        Avatars = avatars;
+        GamblerProfiles = gamblerProfiles;
+        _lists[ArtNames.BACK_STYLES] = backCardStyles;
+        _lists[ArtNames.BACKGROUNDS] = backgrounds;
+        _lists[ArtNames.BACKGROUND_THUMBNAILS] = backgroundThumbnails;
+        _lists[ArtNames.AVATARS] = avatars;
+        for (int i = 0; i < gamblerProfiles.Count; i++)
+        {
+            var pictures = new List<Sprite>();
+            foreach (GamblerProfilePicture profile in gamblerProfiles[i])
+            {
+                pictures.Add(profile.Avatar);
+            }
+
+            _lists[$"{ArtNames.GAMBLER_PROFILES_PREFIX}{i + 1}"] = pictures;
+        }
+    }
+
+    /// <summary>Atlases by name: "Atlas/GenAtlas", "Atlas/PokerType" and one per front style.</summary>
+    public IReadOnlyDictionary<string, SpriteAtlas> Atlases => _atlases;
+
+    /// <summary>Ordered picture lists by name (backs, tables, thumbnails, avatars, the three profile lists).</summary>
+    public IReadOnlyDictionary<string, IReadOnlyList<Sprite>> PictureLists => _lists;
+
+    /// <summary>One atlas per front style; the position is the style number.</summary>
+    public IReadOnlyList<SpriteAtlas> FrontCardStyles { get; }
+
+    /// <summary>One picture per back style; the position is the style number.</summary>
+    public IReadOnlyList<Sprite> BackCardStyles { get; }
+
+    public IReadOnlyList<Sprite> Backgrounds { get; }
+
+    /// <summary>Small versions of <see cref="Backgrounds"/>, in the same order.</summary>
+    public IReadOnlyList<Sprite> BackgroundThumbnails { get; }
+
+    public IReadOnlyList<Sprite> Avatars { get; }
+
+    /// <summary>The three opponent lists, each of at least three names and portraits.</summary>
+    public IReadOnlyList<IReadOnlyList<GamblerProfilePicture>> GamblerProfiles { get; }
+
+    public SpriteAtlas? GetAtlas(string? name) => name != null && _atlases.TryGetValue(name, out SpriteAtlas? atlas) ? atlas : null;
+}

@@ -1,0 +1,10 @@
+namespace Game.Art;
+
+public enum PortraitExtra
+{
+    None = 0,
+    Glasses = 1,
+    Beard = 2,
+    Earrings = 3,
+    Moustache = 4,
+}
