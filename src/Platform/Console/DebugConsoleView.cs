@@ -20,7 +20,7 @@ public sealed class DebugConsoleView : Canvas
 {
     public const int SORT_ORDER = 32000;
     public const string PROMPT = "> ";
-    public const string TITLE = "Console  ·  ` closes  ·  \"help\" lists the commands  ·  PageUp/PageDown scroll";
+    public const string TITLE = "Console  ·  the back-quote key closes it  ·  \"help\" lists the commands  ·  PageUp/PageDown scroll";
 
     public static readonly Color PANEL_COLOR = new(10, 12, 18, 215);
     public static readonly Color INPUT_COLOR = new(32, 36, 48, 235);
