@@ -6,7 +6,7 @@ namespace Game.Audio;
 public static class PokerTypeSounds
 {
     /// <summary>Indexed by hand type; entry 0 (a miss set) is never used.</summary>
-    public static readonly AudioClipName[] POKER_TYPE_CLIPS =
+    private static readonly AudioClipName[] POKER_TYPE_CLIPS =
     {
         AudioClipName.poker_type_high_card,
         AudioClipName.poker_type_high_card,
