@@ -20,6 +20,7 @@ public sealed class AudioManagerTests
     [InlineData(-1f, -80f)]
     [InlineData(0.5f, -12.1f)]
     [InlineData(0.1f, -39.2f)]
+    [InlineData(float.NaN, 0f)]
     public void Volumes_reach_both_mixer_levels_in_decibels(float volume, float expectedDb)
     {
         using var table = new AudioTable();
