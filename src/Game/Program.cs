@@ -1,3 +1,5 @@
+using Game.Art;
+using Game.Art.Sounds;
 using Game.Launch;
 using Platform.Backends.Headless;
 using Platform.Backends.Raylib;
@@ -22,6 +24,12 @@ public static class Program
         {
             Console.Write(CommandLine.Usage());
             return 0;
+        }
+
+        if (options.ExportArtDir != null || options.ExportAudioDir != null)
+        {
+            int status = options.ExportArtDir != null ? ArtExporter.Export(options.ExportArtDir) : 0;
+            return status == 0 && options.ExportAudioDir != null ? SoundExporter.Export(options.ExportAudioDir) : status;
         }
 
         var sink = new ConsoleLogSink();

@@ -20,6 +20,8 @@ public static class CommandLine
         new("--quit-after", "S", "quit after S seconds of game time", (o, v) => TrySeconds(v, s => o.QuitAfterSeconds = s)),
         new("--screenshot", "FILE", "save the last frame as PNG when quitting (window only)", (o, v) => Set(v.Length > 0, () => o.ScreenshotPath = v)),
         new("--help", null, "show this help", (o, _) => Set(true, () => o.ShowHelp = true)),
+        new("--export-art", "DIR", "write every painted picture as PNG under DIR and exit", (o, v) => Set(v.Length > 0, () => o.ExportArtDir = v)),
+        new("--export-audio", "DIR", "write every sound as WAV into DIR and exit", (o, v) => Set(v.Length > 0, () => o.ExportAudioDir = v)),
     };
 
     /// <summary>The options, or null with <paramref name="error"/> saying what was wrong.</summary>

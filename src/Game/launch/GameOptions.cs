@@ -16,4 +16,10 @@ public sealed class GameOptions
     public string? ScreenshotPath { get; set; }
 
     public bool ShowHelp { get; set; }
+
+    /// <summary>Where to write the pictures before exiting, instead of running the game.</summary>
+    public string? ExportArtDir { get; set; }
+
+    /// <summary>Where to write the sounds before exiting, instead of running the game.</summary>
+    public string? ExportAudioDir { get; set; }
 }

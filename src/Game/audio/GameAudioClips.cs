@@ -1,0 +1,38 @@
+using Game.Art.Sounds;
+using Platform.Audio;
+
+namespace Game.Audio;
+
+/// <summary>The synthesized sound bank turned into clips the audio device plays.</summary>
+public static class GameAudioClips
+{
+    /// <summary>A clip with the same name and samples scaled to -1..1; null when the device could not play it.</summary>
+    public static AudioClip? FromPcm(PcmSound sound)
+    {
+        short[] pcm = sound.Samples;
+        var samples = new float[pcm.Length];
+        for (int i = 0; i < pcm.Length; i++)
+        {
+            samples[i] = pcm[i] / 32768f;
+        }
+
+        return AudioClip.FromSamples(sound.Name, samples, sound.Channels, sound.SampleRate);
+    }
+
+    /// <summary>Makes every effect (in clip-name order) and the music; takes a while, so callers run it off the main thread.</summary>
+    public static List<AudioClip?> CreateEffects(out AudioClip? music)
+    {
+        Dictionary<string, PcmSound> bank = GameSounds.CreateAll();
+        music = bank.TryGetValue(GameSounds.MUSIC, out PcmSound? loop) ? FromPcm(loop) : null;
+        var effects = new List<AudioClip?>(bank.Count);
+        foreach (AudioClipName name in Enum.GetValues<AudioClipName>())
+        {
+            if (bank.TryGetValue(name.ToString(), out PcmSound? sound))
+            {
+                effects.Add(FromPcm(sound));
+            }
+        }
+
+        return effects;
+    }
+}
