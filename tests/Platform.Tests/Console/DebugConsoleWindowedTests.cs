@@ -12,7 +12,7 @@ namespace Platform.Tests.Console;
 /// Shares the other window test's collection: the window library allows one window per process,
 /// so the two must never run side by side.
 /// </summary>
-[Collection("Test collection for Platform.Tests.Rendering.WindowedSmokeTests")]
+[Collection(WindowCollection.NAME)]
 public sealed class DebugConsoleWindowedTests
 {
     private readonly ITestOutputHelper _output;

@@ -7,6 +7,7 @@ using Xunit.Abstractions;
 
 namespace Platform.Tests.Rendering;
 
+[Collection(WindowCollection.NAME)]
 public class WindowedSmokeTests
 {
     private readonly ITestOutputHelper _output;
