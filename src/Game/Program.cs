@@ -1,8 +1,11 @@
 using Game.Launch;
+using Game.Persistence;
 using Platform.Backends.Headless;
 using Platform.Backends.Raylib;
 using Platform.Hosting;
 using Platform.Logging;
+using Platform.Os;
+using Platform.Settings;
 
 namespace Game;
 
@@ -24,37 +27,61 @@ public static class Program
             return 0;
         }
 
-        var sink = new ConsoleLogSink();
+        if (options.Seed is int seed)
+        {
+            GameLauncher.Seed(seed);
+        }
+
+        string dataFolder = DataFolder.Resolve(options.DataDir);
+        return options.PrintRecords ? PrintRecords(dataFolder) : Play(options, dataFolder);
+    }
+
+    private static int PrintRecords(string dataFolder)
+    {
+        // Standard output carries only the records; anything the loading reports goes to the error stream.
+        var sink = new TerminalLogSink(Console.Error, Console.Error, SystemClock.Instance);
         Log.AddSink(sink);
         try
         {
-            IBackend? backend = options.Headless
-                ? new HeadlessBackend()
-                : RaylibBackend.TryOpen(new RaylibWindowOptions { Title = StartScene.TITLE });
-            if (backend == null)
+            foreach (string line in GameLauncher.RecordLines(new SettingsStore(dataFolder)))
             {
-                Console.Error.WriteLine("error: no window could be opened; use --headless to run without one");
-                return 1;
+                Console.Out.WriteLine(line);
             }
 
-            using var host = new GameHost(backend);
-            host.Scenes.Register<StartScene>(StartScene.NAME);
-            if (!host.Start(StartScene.NAME))
-            {
-                return 1;
-            }
-
-            host.Run(new RunOptions
-            {
-                Fast = options.Fast,
-                QuitAfterSeconds = options.QuitAfterSeconds,
-                ScreenshotPath = options.ScreenshotPath,
-            });
             return 0;
         }
         finally
         {
             Log.RemoveSink(sink);
         }
+    }
+
+    private static int Play(GameOptions options, string dataFolder)
+    {
+        using var sinks = new StandardLogSinks(dataFolder, SystemClock.Instance);
+        IBackend? backend = options.Headless
+            ? new HeadlessBackend()
+            : RaylibBackend.TryOpen(new RaylibWindowOptions { Title = GameLauncher.TITLE });
+        if (backend == null)
+        {
+            Console.Error.WriteLine("error: no window could be opened; use --headless to run without one");
+            return 1;
+        }
+
+        using var host = new GameHost(backend);
+        if (!GameLauncher.Start(host, new SettingsStore(dataFolder)))
+        {
+            return 1;
+        }
+
+        host.Run(new RunOptions
+        {
+            Fast = options.Fast,
+            QuitAfterSeconds = options.QuitAfterSeconds,
+            ScreenshotPath = options.ScreenshotPath,
+        });
+
+        // The quit already wrote the records; this catches a write that was asked for after it.
+        return Database.FlushNow() ? 0 : 1;
     }
 }

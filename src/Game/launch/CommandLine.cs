@@ -20,6 +20,7 @@ public static class CommandLine
         new("--quit-after", "S", "quit after S seconds of game time", (o, v) => TrySeconds(v, s => o.QuitAfterSeconds = s)),
         new("--screenshot", "FILE", "save the last frame as PNG when quitting (window only)", (o, v) => Set(v.Length > 0, () => o.ScreenshotPath = v)),
         new("--help", null, "show this help", (o, _) => Set(true, () => o.ShowHelp = true)),
+        new("--print-records", null, "print the three stored records as plain JSON and exit", (o, _) => Set(true, () => o.PrintRecords = true)),
     };
 
     /// <summary>The options, or null with <paramref name="error"/> saying what was wrong.</summary>

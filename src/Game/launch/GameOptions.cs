@@ -16,4 +16,6 @@ public sealed class GameOptions
     public string? ScreenshotPath { get; set; }
 
     public bool ShowHelp { get; set; }
+
+    public bool PrintRecords { get; set; }
 }
