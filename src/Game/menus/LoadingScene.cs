@@ -39,7 +39,7 @@ public sealed class LoadingScene : Node
         canvas.AddRaycaster();
         canvas.Transform.Stretch();
         (ratioFitter, background) = ScreenParts.Background("Background");
-        var barFrame = new Image("LoadingBarBack") { Sprite = Constant.LoadSpriteGeneral(ArtNames.LOADING_BAR_FRAME), RaycastTarget = false };
+        barFrame = new Image("LoadingBarBack") { RaycastTarget = false, Color = new Color(10, 20, 16, 200) };
         barFrame.Transform.Place(ScreenParts.CENTRE, BAR_POSITION, BAR_SIZE);
         loadingBarFront = new Image("LoadingBarFront") { RaycastTarget = false };
         loadingBarFront.Transform.Place(ScreenParts.CENTRE, Vector2.Zero, new Vector2(FILL_START_WIDTH, BAR_SIZE.Y));
@@ -63,6 +63,8 @@ public sealed class LoadingScene : Node
     public Image loadingBarFront { get; }
 
     public Image logo { get; }
+
+    public Image barFrame { get; }
 
     /// <summary>The fill grows from its left end: its centre moves right by half of what it gains.</summary>
     public (float Start, float End) loadingBarFrontXPositions { get; } = (-(BAR_SIZE.X - FILL_START_WIDTH) / 2f, 0f);
@@ -91,6 +93,11 @@ public sealed class LoadingScene : Node
         // The pictures are painted by the start-up after this scene was built, so they are taken now.
         ScreenParts.ShowTable(ratioFitter, background);
         loadingBarFront.Sprite = Constant.LoadSpriteGeneral(ArtNames.LOADING_BAR_FILL);
+        barFrame.Sprite = Constant.LoadSpriteGeneral(ArtNames.LOADING_BAR_FRAME);
+        if (barFrame.Sprite != null)
+        {
+            barFrame.Color = Color.White;
+        }
         logo.Sprite ??= Constant.LoadSpriteGeneral(ArtNames.LOGO);
         if (loadingBarFront.Sprite == null)
         {
