@@ -95,7 +95,7 @@ public static class AppDelegate
         _ = DialogsContainer.Instance;
         foreach (PreloadTemplate template in assets.lazyLoadClass)
         {
-            ServiceLocator.LazyInstantiate(() => MakeUnder(template, host), template.ServiceType);
+            ServiceLocator.LazyInstantiate(() => MakeUnder(template), template.ServiceType);
         }
 
         foreach (PreloadTemplate template in assets.serviceTemplates)
@@ -141,9 +141,15 @@ public static class AppDelegate
         }
     }
 
-    private static object? MakeUnder(PreloadTemplate template, GameHost host)
+    // The run's host is read when the service is asked for, not when it was listed: a later run has its own.
+    private static object? MakeUnder(PreloadTemplate template)
     {
-        object? made = Make(template, host);
+        if (Host == null)
+        {
+            return null;
+        }
+
+        object? made = Make(template, Host);
         if (made is Node node)
         {
             DialogsContainer.Instance.AddChild(node);
