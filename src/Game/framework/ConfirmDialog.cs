@@ -96,13 +96,7 @@ public sealed class ConfirmDialog : Dialog
         ServiceLocator.Register(this);
     }
 
-    protected override void OnDestroy()
-    {
-        if (ServiceLocator.GetService<ConfirmDialog>() == this)
-        {
-            ServiceLocator.Unregister<ConfirmDialog>();
-        }
-    }
+    protected override void OnDestroy() => ServiceLocator.Unregister<ConfirmDialog>(this);
 
     private static Button MakeButton(string name, string picture, LocalizeKey text, Vector2 position)
     {

@@ -48,13 +48,7 @@ public sealed class SceneSwitcher : Node
 
     protected override void OnAwake() => ServiceLocator.Register(this);
 
-    protected override void OnDestroy()
-    {
-        if (ServiceLocator.GetService<SceneSwitcher>() == this)
-        {
-            ServiceLocator.Unregister<SceneSwitcher>();
-        }
-    }
+    protected override void OnDestroy() => ServiceLocator.Unregister<SceneSwitcher>(this);
 
     private void Switch(string sceneName)
     {

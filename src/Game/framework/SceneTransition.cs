@@ -35,7 +35,7 @@ public sealed class SceneTransition : Node
     public Image blackScreen { get; }
 #pragma warning restore IDE1006
 
-    public bool IsShowing => blackScreen.ActiveSelf;
+    public bool IsShowing => blackScreen.ActiveSelf && !blackScreen.IsDestroyed;
 
     public void Show(float duration, Action? callback)
     {

@@ -81,13 +81,7 @@ public sealed class HomeScene : Dialog
         Show();
     }
 
-    protected override void OnDestroy()
-    {
-        if (ServiceLocator.GetService<HomeScene>() == this)
-        {
-            ServiceLocator.Unregister<HomeScene>();
-        }
-    }
+    protected override void OnDestroy() => ServiceLocator.Unregister<HomeScene>(this);
 
     protected override void OnPause() => EventManager.Notify(new SceneFocusEvent(false));
 
