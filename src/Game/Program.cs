@@ -80,6 +80,7 @@ public static class Program
             QuitAfterSeconds = options.QuitAfterSeconds,
             ScreenshotPath = options.ScreenshotPath,
         });
+        GameLauncher.Stop(host);
 
         // The quit already wrote the records; this catches a write that was asked for after it.
         return Database.FlushNow() ? 0 : 1;

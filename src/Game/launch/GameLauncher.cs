@@ -2,6 +2,7 @@ using Game.Framework;
 using Game.Menus;
 using Game.Persistence;
 using Platform.Hosting;
+using Platform.Nodes;
 using Platform.Settings;
 
 namespace Game.Launch;
@@ -30,6 +31,18 @@ public static class GameLauncher
         return host.Start(FIRST_SCENE, AppDelegate.OnBeforeSceneLoadRuntimeMethod, AppDelegate.OnAfterSceneLoadRuntimeMethod);
     }
 
+    /// <summary>
+    /// Ends the run's nodes, the kept ones too, so the screens and services it registered unregister
+    /// and a later run in the same process (a test) starts from a clean registry.
+    /// </summary>
+    public static void Stop(GameHost host)
+    {
+        DestroyChildren(host.SceneRoot);
+        DestroyChildren(host.PersistentRoot);
+        Dialog.ResetStack();
+        host.Time.TimeScale = 1f;
+    }
+
     /// <summary>The three records' JSON layer, one line each: player, settings, game mode.</summary>
     public static string[] RecordLines(ISettingsStore store)
     {
@@ -44,4 +57,12 @@ public static class GameLauncher
 
     /// <summary>Seeds every random source of the game, so a run repeats exactly.</summary>
     public static void Seed(int seed) => Emotion.Random = new Random(seed);
+
+    private static void DestroyChildren(Node parent)
+    {
+        for (int i = parent.ChildCount - 1; i >= 0; i--)
+        {
+            parent.GetChild(i).Destroy();
+        }
+    }
 }

@@ -1,8 +1,6 @@
-using Game.Framework;
 using Game.Launch;
 using Platform.Backends.Headless;
 using Platform.Hosting;
-using Platform.Nodes;
 using Platform.Settings;
 
 namespace Game.Tests.Startup;
@@ -68,22 +66,11 @@ public sealed class GameRun : IDisposable
 
     public void Dispose()
     {
-        DestroyChildren(Host.SceneRoot);
-        DestroyChildren(Host.PersistentRoot);
-        Host.Time.TimeScale = 1f;
-        Dialog.ResetStack();
+        GameLauncher.Stop(Host);
         Host.Dispose();
         if (_ownsFolder)
         {
             DeleteFolder(Folder);
-        }
-    }
-
-    private static void DestroyChildren(Node parent)
-    {
-        for (int i = parent.ChildCount - 1; i >= 0; i--)
-        {
-            parent.GetChild(i).Destroy();
         }
     }
 }
