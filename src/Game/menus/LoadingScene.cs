@@ -117,7 +117,19 @@ public sealed class LoadingScene : Node
     {
         Progress(LOADING_SECONDS).Forget();
         await Frame.Seconds(LOADING_SECONDS, DestroyToken);
-        ServiceLocator.GetService<SceneSwitcher>()?.LoadHomeScene();
+        SceneSwitcher? switcher = ServiceLocator.GetService<SceneSwitcher>();
+        if (switcher != null)
+        {
+            switcher.LoadHomeScene();
+            return;
+        }
+
+        // Without the switcher the player would stay on this screen for ever; go home without the fade.
+        MyLogger.LogWarning("LoadingScene: no scene switcher; loading the home scene directly");
+        if (Host != null)
+        {
+            await Host.Scenes.LoadScene(Constant.SCENE_HOME);
+        }
     }
 
     private async Task Progress(float duration)
