@@ -34,7 +34,7 @@ public sealed class ConfirmDialog : Dialog
         var dim = new DimBackground();
         var panel = new Image("Panel") { Sprite = Constant.LoadSpriteGeneral(Art.ArtNames.DIALOG_PANEL), Color = Color.White };
         panel.Transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, PANEL_SIZE);
-        title = new Label("Title") { FontSize = TITLE_FONT_SIZE, Alignment = TextAnchor.MiddleCenter, WordWrap = true, Color = new Color(60, 40, 20) };
+        title = new Label("Title") { FontSize = TITLE_FONT_SIZE, Alignment = TextAnchor.MiddleCenter, WordWrap = true, Color = new Color(255, 240, 210) };
         title.Transform.Place(new Vector2(0.5f, 0.5f), TITLE_POSITION, TITLE_SIZE);
         yesBtn = MakeButton("YesBtn", Art.ArtNames.BUTTON_GREEN, LocalizeKey.info_dialog_yes, YES_POSITION);
         noBtn = MakeButton("NoBtn", Art.ArtNames.BUTTON_ORANGE, LocalizeKey.info_dialog_no, NO_POSITION);
