@@ -27,11 +27,15 @@ public class Dialog : Node
     private CanvasGroup? _canvasGroup;
     private DimBackground? _dimBackground;
     private RectTransform? _canvasRect;
+    private readonly Action _finishShow;
+    private readonly Action _finishHide;
     private Tween? _fade;
 
     public Dialog(string? name = null)
         : base(name)
     {
+        _finishShow = FinishShow;
+        _finishHide = FinishHide;
     }
 
     /// <summary>
@@ -128,9 +132,9 @@ public class Dialog : Node
         return this;
     }
 
-    public void FadeInDialog() => Fade(1f, FinishShow);
+    public void FadeInDialog() => Fade(1f, _finishShow);
 
-    public void FadeOutDialog() => Fade(0f, FinishHide);
+    public void FadeOutDialog() => Fade(0f, _finishHide);
 
     /// <summary>
     /// Hands the dialog its layer, the layer's input receiver, the faded group and the dimming image,
@@ -197,6 +201,11 @@ public class Dialog : Node
 
     private static void RunOnce(List<Action?> callbacks)
     {
+        if (callbacks.Count == 0)
+        {
+            return;
+        }
+
         // Taken out first: a callback may show or hide the dialog again and add new callbacks.
         Action?[] pending = callbacks.ToArray();
         callbacks.Clear();
