@@ -58,4 +58,25 @@ public sealed class PrintRecordsTests
             GameRun.DeleteFolder(folder);
         }
     }
+
+    [Fact]
+    public void Seed_makes_the_emotion_choices_repeat()
+    {
+        string folder = GameRun.NewFolder();
+        TextWriter original = Console.Out;
+        Random before = Game.Framework.Emotion.Random;
+        try
+        {
+            Console.SetOut(TextWriter.Null);
+            Assert.Equal(0, Program.Main(new[] { "--seed", "7", "--print-records", "--data-dir", folder }));
+
+            Assert.Equal(new Random(7).Next(), Game.Framework.Emotion.Random.Next());
+        }
+        finally
+        {
+            Game.Framework.Emotion.Random = before;
+            Console.SetOut(original);
+            GameRun.DeleteFolder(folder);
+        }
+    }
 }
