@@ -1,10 +1,14 @@
 using Game.Art;
 using Game.Art.Sounds;
 using Game.Launch;
+using Game.Persistence;
 using Platform.Backends.Headless;
 using Platform.Backends.Raylib;
+using Platform.Debugging;
 using Platform.Hosting;
 using Platform.Logging;
+using Platform.Os;
+using Platform.Settings;
 
 namespace Game;
 
@@ -32,37 +36,66 @@ public static class Program
             return status == 0 && options.ExportAudioDir != null ? SoundExporter.Export(options.ExportAudioDir) : status;
         }
 
-        var sink = new ConsoleLogSink();
+        if (options.Seed is int seed)
+        {
+            GameLauncher.Seed(seed);
+        }
+
+        string dataFolder = DataFolder.Resolve(options.DataDir);
+        return options.PrintRecords ? PrintRecords(dataFolder) : Play(options, dataFolder);
+    }
+
+    private static int PrintRecords(string dataFolder)
+    {
+        // Standard output carries only the records; anything the loading reports goes to the error stream.
+        var sink = new TerminalLogSink(Console.Error, Console.Error, SystemClock.Instance);
         Log.AddSink(sink);
         try
         {
-            IBackend? backend = options.Headless
-                ? new HeadlessBackend()
-                : RaylibBackend.TryOpen(new RaylibWindowOptions { Title = StartScene.TITLE });
-            if (backend == null)
+            foreach (string line in GameLauncher.RecordLines(new SettingsStore(dataFolder)))
             {
-                Console.Error.WriteLine("error: no window could be opened; use --headless to run without one");
-                return 1;
+                Console.Out.WriteLine(line);
             }
 
-            using var host = new GameHost(backend);
-            host.Scenes.Register<StartScene>(StartScene.NAME);
-            if (!host.Start(StartScene.NAME))
-            {
-                return 1;
-            }
-
-            host.Run(new RunOptions
-            {
-                Fast = options.Fast,
-                QuitAfterSeconds = options.QuitAfterSeconds,
-                ScreenshotPath = options.ScreenshotPath,
-            });
             return 0;
         }
         finally
         {
             Log.RemoveSink(sink);
         }
+    }
+
+    private static int Play(GameOptions options, string dataFolder)
+    {
+        using var sinks = new StandardLogSinks(dataFolder, SystemClock.Instance);
+        IBackend? backend = options.Headless
+            ? new HeadlessBackend()
+            : RaylibBackend.TryOpen(new RaylibWindowOptions { Title = GameLauncher.TITLE });
+        if (backend == null)
+        {
+            Console.Error.WriteLine("error: no window could be opened; use --headless to run without one");
+            return 1;
+        }
+
+        using var host = new GameHost(backend);
+        var store = new SettingsStore(dataFolder);
+        if (!GameLauncher.Start(host, store))
+        {
+            return 1;
+        }
+
+        // The developer console sees every log line of the run; the back-quote key opens it.
+        DebugConsoleView.Install(host, new DebugConsole(sinks.Buffer, DebugConsoleView.ContextFor(host, store, dataFolder)));
+
+        host.Run(new RunOptions
+        {
+            Fast = options.Fast,
+            QuitAfterSeconds = options.QuitAfterSeconds,
+            ScreenshotPath = options.ScreenshotPath,
+        });
+        GameLauncher.Stop(host);
+
+        // The quit already wrote the records; this catches a write that was asked for after it.
+        return Database.FlushNow() ? 0 : 1;
     }
 }

@@ -22,6 +22,7 @@ public static class CommandLine
         new("--help", null, "show this help", (o, _) => Set(true, () => o.ShowHelp = true)),
         new("--export-art", "DIR", "write every painted picture as PNG under DIR and exit", (o, v) => Set(v.Length > 0, () => o.ExportArtDir = v)),
         new("--export-audio", "DIR", "write every sound as WAV into DIR and exit", (o, v) => Set(v.Length > 0, () => o.ExportAudioDir = v)),
+        new("--print-records", null, "print the three stored records as plain JSON and exit", (o, _) => Set(true, () => o.PrintRecords = true)),
     };
 
     /// <summary>The options, or null with <paramref name="error"/> saying what was wrong.</summary>

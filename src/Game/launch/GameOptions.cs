@@ -22,4 +22,6 @@ public sealed class GameOptions
 
     /// <summary>Where to write the sounds before exiting, instead of running the game.</summary>
     public string? ExportAudioDir { get; set; }
+
+    public bool PrintRecords { get; set; }
 }

@@ -5,7 +5,7 @@ namespace Game.Tests.Localization;
 public sealed class LanguageTableTests
 {
     // Keys that screens ask for by name rather than through LocalizeKey.
-    private static readonly string[] NAMED_KEYS = ["info_dialog_bet_change"];
+    private static readonly string[] NAMED_KEYS = ["info_dialog_bet_change", "loading_screen_loading"];
 
     public static TheoryData<Language> Languages => new() { Language.Id, Language.En };
 

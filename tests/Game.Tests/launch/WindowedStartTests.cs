@@ -3,15 +3,18 @@ using Platform.Graphics;
 
 namespace Game.Tests.Launch;
 
+[Collection(StaticStateCollection.Name)]
 public class WindowedStartTests
 {
     [WindowedFact]
     public void GameOpensItsWindowAndSavesTheLastFrame()
     {
         string path = Path.Combine(Path.GetTempPath(), $"game-start-{Environment.ProcessId}.png");
+        string folder = Startup.GameRun.NewFolder();
         File.Delete(path);
 
-        int status = Program.Main(new[] { "--quit-after", "0.5", "--screenshot", path });
+        int status = Program.Main(new[] { "--quit-after", "0.5", "--screenshot", path, "--data-dir", folder });
+        Startup.GameRun.DeleteFolder(folder);
 
         Assert.Equal(0, status);
         Texture? shot = ImageFiles.Load(path);
@@ -21,7 +24,8 @@ public class WindowedStartTests
         byte[] p = shot.Pixels;
         for (int i = 0; i < p.Length; i += 4)
         {
-            if (p[i] == 17 && p[i + 1] == 82 && p[i + 2] == 45)
+            // The loading screen: the green table, with the gold of the logo and the progress bar on it.
+            if (p[i + 1] > p[i] + 20 && p[i + 1] > p[i + 2])
             {
                 felt++;
             }

@@ -1,0 +1,185 @@
+using engine.other;
+using Game.Localization;
+using Game.Persistence;
+using Platform.Hosting;
+using Platform.Nodes;
+using Platform.Resources;
+using Platform.Settings;
+using Platform.Tweening;
+
+namespace Game.Framework;
+
+/// <summary>
+/// The three start-up hooks, called in this order around the loading of the first scene:
+/// <see cref="OnRuntimeMethodLoad"/>, <see cref="OnBeforeSceneLoadRuntimeMethod"/> (before it) and
+/// <see cref="OnAfterSceneLoadRuntimeMethod"/> (after it, before its first update).
+/// </summary>
+public static class AppDelegate
+{
+    public const string PRELOAD_ASSETS_NAME = "Data/PreLoadAssets";
+    public const int TARGET_FRAME_RATE = 30;
+
+    private static ISettingsStore? _store;
+
+    /// <summary>The host of the run; null before the first hook.</summary>
+    public static GameHost? Host { get; private set; }
+
+    /// <summary>The build's assets: embedded texts, the painted atlases and the preload list.</summary>
+    public static Resources Resources { get; private set; } = new(typeof(AppDelegate).Assembly);
+
+    /// <summary>Hook 1: connects the frame loop's systems and the logging and asset seams to this run.</summary>
+    public static void OnRuntimeMethodLoad(GameHost host, ISettingsStore store)
+    {
+        Host = host;
+        _store = store;
+        Resources = new Resources(typeof(AppDelegate).Assembly);
+        Resources.RegisterData(PRELOAD_ASSETS_NAME, Framework.PreLoadAssets.CreateDefault());
+        Localize.TextAssetLoader = Resources.LoadText;
+        host.AddSystem(Database.SaveQueue);
+        DialogsContainer.SceneHost = host;
+        Dialog.ResetStack();
+        EngineLog.Sink = WriteEngineLog;
+    }
+
+    /// <summary>Hook 2: frame settings, the records and the language.</summary>
+    public static void OnBeforeSceneLoadRuntimeMethod()
+    {
+        if (Host != null)
+        {
+            Host.Time.TargetFrameRate = TARGET_FRAME_RATE;
+            Host.Time.NeverSleep = true;
+            Host.Time.VSync = false;
+        }
+
+        if (_store != null)
+        {
+            Database.Init(_store);
+        }
+
+        Localize.Init();
+    }
+
+    /// <summary>Hook 3: the saving object, the long-lived services, the tween defaults and the first-launch gift.</summary>
+    public static void OnAfterSceneLoadRuntimeMethod()
+    {
+        if (Host == null)
+        {
+            MyLogger.LogError("AppDelegate: the first hook has not run; no services were made");
+            return;
+        }
+
+        Database.CreateSceneObject(Host);
+        PreLoadAssets();
+        Host.Tweens.DefaultEase = Ease.OutQuad;
+        Host.Tweens.AutoPlayTweens = true;
+        Host.Tweens.AutoPlaySequences = false;
+        CheckIfFirstLaunch();
+    }
+
+    public static void PreLoadAssets()
+    {
+        GameHost? host = Host;
+        Framework.PreLoadAssets? assets = Resources.LoadData<Framework.PreLoadAssets>(PRELOAD_ASSETS_NAME);
+        if (host == null || assets == null)
+        {
+            MyLogger.LogError("AppDelegate: no preload list; no services were made");
+            return;
+        }
+
+        foreach (PreloadTemplate template in assets.preloadClass)
+        {
+            Keep(host, Make(template, host));
+        }
+
+        // The container is made in this scene now, so the dialogs made on request find it in place.
+        _ = DialogsContainer.Instance;
+        foreach (PreloadTemplate template in assets.lazyLoadClass)
+        {
+            ServiceLocator.LazyInstantiate(() => MakeUnder(template), template.ServiceType);
+        }
+
+        foreach (PreloadTemplate template in assets.serviceTemplates)
+        {
+            object? service = Make(template, host);
+            Keep(host, service);
+            if (service != null)
+            {
+                ServiceLocator.Register(service, template.ServiceType);
+            }
+        }
+    }
+
+    public static void CheckIfFirstLaunch()
+    {
+        SettingSaveData settings = Database.SettingSaveData;
+        if (!settings.IsFirstInstalled)
+        {
+            return;
+        }
+
+        settings.IsFirstInstalled = false;
+        settings.Save();
+        PlayerSaveData player = Database.PlayerSaveData;
+        player.Chip = player.Chip + Constant.FTUE_CHIP_VALUE;
+        player.Coin = player.Coin + Constant.FTUE_COIN_VALUE;
+        player.NickName = Constant.DEFAULT_NICK_NAME;
+        player.CardStyles.Add(new CardStyleSaveData(0, true));
+        player.CardStyles.Add(new CardStyleSaveData(1, true));
+        player.Save();
+    }
+
+    private static object? Make(PreloadTemplate template, GameHost host)
+    {
+        try
+        {
+            return template.Create(host);
+        }
+        catch (Exception e)
+        {
+            MyLogger.LogError($"AppDelegate: making {template.ServiceType.Name} failed: {e.Message}");
+            return null;
+        }
+    }
+
+    // The run's host is read when the service is asked for, not when it was listed: a later run has its own.
+    private static object? MakeUnder(PreloadTemplate template)
+    {
+        if (Host == null)
+        {
+            return null;
+        }
+
+        object? made = Make(template, Host);
+        if (made is Node node)
+        {
+            DialogsContainer.Instance.AddChild(node);
+        }
+
+        return made;
+    }
+
+    private static void Keep(GameHost host, object? made)
+    {
+        if (made is Node node)
+        {
+            host.PersistentRoot.AddChild(node);
+            node.DontDestroyOnLoad();
+        }
+    }
+
+    private static void WriteEngineLog(EngineLogLevel level, string message)
+    {
+        switch (level)
+        {
+            case EngineLogLevel.Warning:
+                MyLogger.LogWarning(message);
+                break;
+            case EngineLogLevel.Error:
+                MyLogger.LogError(message);
+                break;
+            default:
+                MyLogger.Log(message);
+                break;
+        }
+    }
+}

@@ -1,0 +1,31 @@
+using Game.Audio;
+using Platform.Hosting;
+
+namespace Game.Framework;
+
+/// <summary>
+/// The long-lived services of the run, kept as code: made at start-up and kept, made on first request
+/// under the dialogs container, or made at start-up, kept and registered by type.
+/// </summary>
+public sealed class PreLoadAssets
+{
+#pragma warning disable IDE1006
+    public List<PreloadTemplate> preloadClass { get; } = new();
+
+    public List<PreloadTemplate> lazyLoadClass { get; } = new();
+
+    public List<PreloadTemplate> serviceTemplates { get; } = new();
+#pragma warning restore IDE1006
+
+    /// <summary>The game's list.</summary>
+    public static PreLoadAssets CreateDefault()
+    {
+        var assets = new PreLoadAssets();
+
+        assets.serviceTemplates.Add(new PreloadTemplate(typeof(AudioManager), static host => AudioManager.Create(host)));
+        assets.serviceTemplates.Add(new PreloadTemplate(typeof(SpritesManager), static _ => GamePictures.Load()));
+        assets.serviceTemplates.Add(new PreloadTemplate(typeof(SceneSwitcher), static _ => new SceneSwitcher()));
+        assets.lazyLoadClass.Add(new PreloadTemplate(typeof(ConfirmDialog), static _ => new ConfirmDialog()));
+        return assets;
+    }
+}

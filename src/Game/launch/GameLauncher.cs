@@ -1,0 +1,68 @@
+using Game.Framework;
+using Game.Menus;
+using Game.Persistence;
+using Platform.Hosting;
+using Platform.Nodes;
+using Platform.Settings;
+
+namespace Game.Launch;
+
+/// <summary>
+/// Starts the game on a host: registers the scenes and runs the three start-up hooks around the
+/// loading of the first one. The program and the start-up tests share it.
+/// </summary>
+public static class GameLauncher
+{
+    public const string TITLE = "Chinese Poker";
+    public const string FIRST_SCENE = LoadingSceneContent.NAME;
+
+    public static void RegisterScenes(GameHost host)
+    {
+        host.Scenes.Register<LoadingSceneContent>(LoadingSceneContent.NAME);
+        host.Scenes.Register<HomeSceneContent>(HomeSceneContent.NAME);
+        host.Scenes.Register<GameScenePlaceholder>(GameScenePlaceholder.NAME);
+    }
+
+    /// <summary>Registers the scenes and loads the first one with the hooks around it; false when it could not be loaded.</summary>
+    public static bool Start(GameHost host, ISettingsStore store)
+    {
+        RegisterScenes(host);
+        AppDelegate.OnRuntimeMethodLoad(host, store);
+        return host.Start(FIRST_SCENE, AppDelegate.OnBeforeSceneLoadRuntimeMethod, AppDelegate.OnAfterSceneLoadRuntimeMethod);
+    }
+
+    /// <summary>
+    /// Ends the run's nodes, the kept ones too, so the screens and services it registered unregister
+    /// and a later run in the same process (a test) starts from a clean registry.
+    /// </summary>
+    public static void Stop(GameHost host)
+    {
+        DestroyChildren(host.SceneRoot);
+        DestroyChildren(host.PersistentRoot);
+        Dialog.ResetStack();
+        host.Time.TimeScale = 1f;
+    }
+
+    /// <summary>The three records' JSON layer, one line each: player, settings, game mode.</summary>
+    public static string[] RecordLines(ISettingsStore store)
+    {
+        Database.Init(store);
+        return new[]
+        {
+            Database.PlayerSaveData.ToJson(),
+            Database.SettingSaveData.ToJson(),
+            Database.GameModeSaveData.ToJson(),
+        };
+    }
+
+    /// <summary>Seeds every random source of the game, so a run repeats exactly.</summary>
+    public static void Seed(int seed) => Emotion.Random = new Random(seed);
+
+    private static void DestroyChildren(Node parent)
+    {
+        for (int i = parent.ChildCount - 1; i >= 0; i--)
+        {
+            parent.GetChild(i).Destroy();
+        }
+    }
+}

@@ -1,0 +1,18 @@
+using Game.Framework;
+using Platform.Hosting;
+using Platform.Nodes;
+using Platform.Scenes;
+
+namespace Game.Menus;
+
+/// <summary>The scene "HomeScene": the home screen, with the container for the dialogs opened over it.</summary>
+public sealed class HomeSceneContent : Scene
+{
+    public const string NAME = Constant.SCENE_HOME;
+
+    public override void Build(Node root, GameHost host)
+    {
+        root.AddChild(new HomeScene());
+        root.AddChild(new DialogsContainer());
+    }
+}
