@@ -36,21 +36,17 @@ public class ArtNamesTests
     }
 
     [Fact]
-    public void Emotion_lists_keep_their_keys_and_order()
+    public void Emotion_pictures_are_the_names_of_the_emotion_table_in_order()
     {
-        var expected = new Dictionary<int, string[]>
+        string[] expected =
         {
-            [-2] = new[] { "cry-1", "joy", "startle" },
-            [-1] = new[] { "angry", "confuse", "cry-2", "headache", "oh", "ops", "sad", "vomit" },
-            [0] = new[] { "feel", "look_down", "think" },
-            [1] = new[] { "boss", "grin", "miao" },
-            [2] = new[] { "haha", "leu_leu", "shout" },
+            "cry-1", "joy", "startle",
+            "angry", "confuse", "cry-2", "headache", "oh", "ops", "sad", "vomit",
+            "feel", "look_down", "think",
+            "boss", "grin", "miao",
+            "haha", "leu_leu", "shout",
         };
 
-        Assert.Equal(expected.Count, ArtNames.EMOTIONS.Length);
-        foreach ((int key, string[] names) in ArtNames.EMOTIONS)
-        {
-            Assert.Equal(expected[key], names);
-        }
+        Assert.Equal(expected, ArtNames.EmotionNames());
     }
 }

@@ -1,13 +1,15 @@
+using Game.Framework;
+
 namespace Game.Art;
 
 /// <summary>
-/// Every picture name the game asks for, in one place. The hand-type and emotion names mirror the
-/// tables of <c>PokerType</c> and <c>Emotion</c>, which live elsewhere; keep them in step.
+/// Every picture name the game asks for, in one place. The hand-type names mirror the table of
+/// <c>PokerType</c>, which lives in the rules engine; keep them in step.
 /// </summary>
 public static class ArtNames
 {
-    public const string ATLAS_GENERAL = "Atlas/GenAtlas";
-    public const string ATLAS_POKER_TYPE = "Atlas/PokerType";
+    public const string ATLAS_GENERAL = Constant.ATLAS_GENERAL;
+    public const string ATLAS_POKER_TYPE = Constant.ATLAS_POKER_TYPE;
     public const string LOSE_SUFFIX = "_lose";
 
     public const string SORTING = "dang_xep";
@@ -72,16 +74,6 @@ public static class ArtNames
     public const int FIRST_GREY_TYPE = 1;
     public const int LAST_GREY_TYPE = 15;
 
-    /// <summary>Emotion picture names by point key, in list order, as <c>Emotion.EMOTIONS</c> holds them.</summary>
-    public static readonly (int Key, string[] Names)[] EMOTIONS =
-    {
-        (-2, new[] { "cry-1", "joy", "startle" }),
-        (-1, new[] { "angry", "confuse", "cry-2", "headache", "oh", "ops", "sad", "vomit" }),
-        (0, new[] { "feel", "look_down", "think" }),
-        (1, new[] { "boss", "grin", "miao" }),
-        (2, new[] { "haha", "leu_leu", "shout" }),
-    };
-
     /// <summary>Rank texts by rank index (Two 0 to Ace 12).</summary>
     public static readonly string[] RANK_TEXTS = { "2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K", "A" };
 
@@ -117,12 +109,13 @@ public static class ArtNames
         return names;
     }
 
+    /// <summary>Every emotion picture, in the order of the emotion table's lists.</summary>
     public static IReadOnlyList<string> EmotionNames()
     {
         var names = new List<string>();
-        foreach ((int _, string[] list) in EMOTIONS)
+        foreach (float key in new[] { -2f, -1f, 0f, 1f, 2f })
         {
-            names.AddRange(list);
+            names.AddRange(Emotion.EMOTIONS[key]);
         }
 
         return names;
