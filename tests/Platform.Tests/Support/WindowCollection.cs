@@ -1,7 +1,10 @@
 namespace Platform.Tests.Support;
 
-/// <summary>The window library allows one window per process: tests that open one never run side by side.</summary>
-[CollectionDefinition(NAME)]
+/// <summary>
+/// The window library keeps one window per process, and with a window open it changes what painting
+/// and text do everywhere in the process: tests that open one run alone, after the others.
+/// </summary>
+[CollectionDefinition(NAME, DisableParallelization = true)]
 public sealed class WindowCollection
 {
     public const string NAME = "Window";
