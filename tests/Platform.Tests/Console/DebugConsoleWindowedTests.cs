@@ -16,10 +16,12 @@ namespace Platform.Tests.Console;
 public sealed class DebugConsoleWindowedTests
 {
     private readonly ITestOutputHelper _output;
+    private readonly WindowFixture _window;
 
-    public DebugConsoleWindowedTests(ITestOutputHelper output)
+    public DebugConsoleWindowedTests(ITestOutputHelper output, WindowFixture window)
     {
         _output = output;
+        _window = window;
     }
 
     [WindowedFact]
@@ -27,9 +29,9 @@ public sealed class DebugConsoleWindowedTests
     {
         string path = Environment.GetEnvironmentVariable("PLATFORM_CONSOLE_SCREENSHOT")
             ?? Path.Combine(Path.GetTempPath(), $"console-smoke-{Environment.ProcessId}.png");
-        RaylibBackend? backend = RaylibBackend.TryOpen(new RaylibWindowOptions { Title = "Console smoke test" });
+        RaylibBackend? backend = _window.Backend;
         Assert.NotNull(backend);
-        using var host = new GameHost(backend);
+        var host = new GameHost(backend);
         host.Scenes.Register("Smoke", () => new DelegateScene(root => SampleScreen.Build(root, 30, 10, 0)));
         Assert.True(host.Start("Smoke"));
         var console = new DebugConsole(new LogBuffer(), DebugConsoleView.ContextFor(host));

@@ -11,10 +11,12 @@ namespace Platform.Tests.Rendering;
 public class WindowedSmokeTests
 {
     private readonly ITestOutputHelper _output;
+    private readonly WindowFixture _window;
 
-    public WindowedSmokeTests(ITestOutputHelper output)
+    public WindowedSmokeTests(ITestOutputHelper output, WindowFixture window)
     {
         _output = output;
+        _window = window;
     }
 
     /// <summary>
@@ -26,9 +28,9 @@ public class WindowedSmokeTests
     {
         string path = Environment.GetEnvironmentVariable("PLATFORM_SMOKE_SCREENSHOT")
             ?? Path.Combine(Path.GetTempPath(), $"platform-smoke-{Environment.ProcessId}.png");
-        RaylibBackend? backend = RaylibBackend.TryOpen(new RaylibWindowOptions { Title = "Platform smoke test" });
+        RaylibBackend? backend = _window.Backend;
         Assert.NotNull(backend);
-        using var host = new GameHost(backend);
+        var host = new GameHost(backend);
 
         // Labels must lay out alike with and without a window.
         var headless = Platform.Backends.Headless.DefaultTextMeasurer.Shared;

@@ -5,7 +5,7 @@ namespace Platform.Tests.Support;
 /// and text do everywhere in the process: tests that open one run alone, after the others.
 /// </summary>
 [CollectionDefinition(NAME, DisableParallelization = true)]
-public sealed class WindowCollection
+public sealed class WindowCollection : ICollectionFixture<WindowFixture>
 {
     public const string NAME = "Window";
 }
