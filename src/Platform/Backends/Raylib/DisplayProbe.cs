@@ -8,6 +8,8 @@ namespace Platform.Backends.Raylib;
 /// </summary>
 internal static class DisplayProbe
 {
+    private static IntPtr _probeDisplay;
+
     public static unsafe bool CanOpenWindow()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
@@ -25,6 +27,11 @@ internal static class DisplayProbe
             return false;
         }
 
+        if (_probeDisplay != IntPtr.Zero)
+        {
+            return true;
+        }
+
         if (!NativeLibrary.TryLoad("libX11.so.6", out IntPtr library) && !NativeLibrary.TryLoad("libX11.so", out library))
         {
             return false;
@@ -32,8 +39,7 @@ internal static class DisplayProbe
 
         try
         {
-            if (!NativeLibrary.TryGetExport(library, "XOpenDisplay", out IntPtr open)
-                || !NativeLibrary.TryGetExport(library, "XCloseDisplay", out IntPtr close))
+            if (!NativeLibrary.TryGetExport(library, "XOpenDisplay", out IntPtr open))
             {
                 return false;
             }
@@ -44,12 +50,15 @@ internal static class DisplayProbe
                 return false;
             }
 
-            ((delegate* unmanaged<IntPtr, int>)close)(display);
+            // The probe's connection stays open and the library loaded for the rest of the run: closing a
+            // display and unloading the library right before the window library opens its own was seen to
+            // leave the new window without its GL entry points now and then.
+            _probeDisplay = display;
             return true;
         }
-        finally
+        catch (Exception)
         {
-            NativeLibrary.Free(library);
+            return false;
         }
     }
 }
