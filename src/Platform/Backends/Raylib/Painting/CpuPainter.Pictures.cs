@@ -14,17 +14,7 @@ internal sealed partial class CpuPainter
         float f = MathF.Max(0.5f, feather);
         float r = MathF.Max(0f, MathF.Min(radius, MathF.Min(rect.Width, rect.Height) / 2f));
         var grown = new RectF(rect.X - f, rect.Y - f, rect.Width + (2 * f), rect.Height + (2 * f));
-        Span<Vector2> corners = stackalloc Vector2[4];
-        corners[0] = Vector2.Transform(new Vector2(grown.X, grown.Y), _transform);
-        corners[1] = Vector2.Transform(new Vector2(grown.Right, grown.Y), _transform);
-        corners[2] = Vector2.Transform(new Vector2(grown.Right, grown.Bottom), _transform);
-        corners[3] = Vector2.Transform(new Vector2(grown.X, grown.Bottom), _transform);
-        Vector2 min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
-        Vector2 max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
-        int x0 = Math.Max(0, (int)MathF.Floor(min.X));
-        int y0 = Math.Max(0, (int)MathF.Floor(min.Y));
-        int x1 = Math.Min(_width - 1, (int)MathF.Ceiling(max.X));
-        int y1 = Math.Min(_height - 1, (int)MathF.Ceiling(max.Y));
+        PixelBounds(grown, out int x0, out int y0, out int x1, out int y1);
         Vector2 centre = new(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
         Vector2 inner = new((rect.Width / 2f) - r, (rect.Height / 2f) - r);
         float margin = r + f;
@@ -106,17 +96,7 @@ internal sealed partial class CpuPainter
         }
 
         var sampler = new TextureSampler(sampled, region, destination, tint);
-        Span<Vector2> corners = stackalloc Vector2[4];
-        corners[0] = Vector2.Transform(new Vector2(destination.X, destination.Y), _transform);
-        corners[1] = Vector2.Transform(new Vector2(destination.Right, destination.Y), _transform);
-        corners[2] = Vector2.Transform(new Vector2(destination.Right, destination.Bottom), _transform);
-        corners[3] = Vector2.Transform(new Vector2(destination.X, destination.Bottom), _transform);
-        Vector2 min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
-        Vector2 max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
-        int x0 = Math.Max(0, (int)MathF.Floor(min.X));
-        int y0 = Math.Max(0, (int)MathF.Floor(min.Y));
-        int x1 = Math.Min(_width - 1, (int)MathF.Ceiling(max.X));
-        int y1 = Math.Min(_height - 1, (int)MathF.Ceiling(max.Y));
+        PixelBounds(destination, out int x0, out int y0, out int x1, out int y1);
         for (int y = y0; y <= y1; y++)
         {
             for (int x = x0; x <= x1; x++)
@@ -193,5 +173,20 @@ internal sealed partial class CpuPainter
         }
 
         return cropped;
+    }
+
+    /// <summary>The pixels that a rectangle in the painter's own coordinates covers once transformed, clipped to the picture.</summary>
+    private void PixelBounds(RectF rect, out int x0, out int y0, out int x1, out int y1)
+    {
+        Vector2 a = Vector2.Transform(new Vector2(rect.X, rect.Y), _transform);
+        Vector2 b = Vector2.Transform(new Vector2(rect.Right, rect.Y), _transform);
+        Vector2 c = Vector2.Transform(new Vector2(rect.Right, rect.Bottom), _transform);
+        Vector2 d = Vector2.Transform(new Vector2(rect.X, rect.Bottom), _transform);
+        Vector2 min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        Vector2 max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        x0 = Math.Max(0, (int)MathF.Floor(min.X));
+        y0 = Math.Max(0, (int)MathF.Floor(min.Y));
+        x1 = Math.Min(_width - 1, (int)MathF.Ceiling(max.X));
+        y1 = Math.Min(_height - 1, (int)MathF.Ceiling(max.Y));
     }
 }
