@@ -100,6 +100,7 @@ public sealed class DebugConsoleView : Canvas
     {
         Overlay.Open();
         Enabled = true;
+        Host?.Keyboard.Capture(this);
         Refresh();
     }
 
@@ -107,12 +108,19 @@ public sealed class DebugConsoleView : Canvas
     {
         Overlay.Close();
         Enabled = false;
+        Host?.Keyboard.Release(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        Host?.Keyboard.Release(this);
+        base.OnDestroy();
     }
 
     protected override void OnUpdate()
     {
         Keyboard keys = Host!.Keyboard;
-        bool toggled = ToggleWithKey && keys.WasPressed(Key.BackQuote);
+        bool toggled = ToggleWithKey && keys.WasPressed(Key.BackQuote, this);
         if (toggled)
         {
             if (IsOpen)
@@ -136,7 +144,7 @@ public sealed class DebugConsoleView : Canvas
 
     private void ReadKeys(Keyboard keys, bool toggled)
     {
-        ReadOnlySpan<char> typed = keys.TypedText;
+        ReadOnlySpan<char> typed = keys.TypedTextFor(this);
         for (int i = 0; i < typed.Length; i++)
         {
             // The key that opened or closed the console also types its character; that one is not input.
@@ -147,28 +155,28 @@ public sealed class DebugConsoleView : Canvas
         }
 
         ReadBackspace(keys);
-        if (keys.WasPressed(Key.Enter))
+        if (keys.WasPressed(Key.Enter, this))
         {
             Overlay.Enter();
         }
 
-        if (keys.WasPressed(Key.Up))
+        if (keys.WasPressed(Key.Up, this))
         {
             Overlay.HistoryUp();
         }
 
-        if (keys.WasPressed(Key.Down))
+        if (keys.WasPressed(Key.Down, this))
         {
             Overlay.HistoryDown();
         }
 
         int page = Math.Max(1, Overlay.VisibleLineCount - 1);
-        if (keys.WasPressed(Key.PageUp))
+        if (keys.WasPressed(Key.PageUp, this))
         {
             Overlay.ScrollBy(page);
         }
 
-        if (keys.WasPressed(Key.PageDown))
+        if (keys.WasPressed(Key.PageDown, this))
         {
             Overlay.ScrollBy(-page);
         }
@@ -176,7 +184,7 @@ public sealed class DebugConsoleView : Canvas
 
     private void ReadBackspace(Keyboard keys)
     {
-        if (keys.WasPressed(Key.Backspace))
+        if (keys.WasPressed(Key.Backspace, this))
         {
             Overlay.Backspace();
             _backspaceHeld = 0f;
@@ -184,7 +192,7 @@ public sealed class DebugConsoleView : Canvas
             return;
         }
 
-        if (!keys.IsDown(Key.Backspace))
+        if (!keys.IsDown(Key.Backspace, this))
         {
             return;
         }

@@ -8,14 +8,44 @@ public sealed class Keyboard
     private readonly char[] _typed = new char[64];
     private int _typedCount;
 
-    public bool IsDown(Key key) => (uint)key < (uint)_now.Length && _now[(int)key];
+    /// <summary>
+    /// Who has the keyboard to itself (the developer console while it is open), or null. While it is
+    /// taken, everyone else reads no keys and no typed text, so a command typed into the console does
+    /// not also play the game.
+    /// </summary>
+    public object? CapturedBy { get; private set; }
 
-    public bool WasPressed(Key key) => (uint)key < (uint)_now.Length && _now[(int)key] && !_before[(int)key];
+    public bool IsDown(Key key) => IsDown(key, null);
 
-    public bool WasReleased(Key key) => (uint)key < (uint)_now.Length && !_now[(int)key] && _before[(int)key];
+    public bool WasPressed(Key key) => WasPressed(key, null);
+
+    public bool WasReleased(Key key) => WasReleased(key, null);
 
     /// <summary>Characters typed this frame, in order.</summary>
-    public ReadOnlySpan<char> TypedText => _typed.AsSpan(0, _typedCount);
+    public ReadOnlySpan<char> TypedText => TypedTextFor(null);
+
+    public bool IsDown(Key key, object? reader) => Reads(reader) && (uint)key < (uint)_now.Length && _now[(int)key];
+
+    public bool WasPressed(Key key, object? reader) =>
+        Reads(reader) && (uint)key < (uint)_now.Length && _now[(int)key] && !_before[(int)key];
+
+    public bool WasReleased(Key key, object? reader) =>
+        Reads(reader) && (uint)key < (uint)_now.Length && !_now[(int)key] && _before[(int)key];
+
+    public ReadOnlySpan<char> TypedTextFor(object? reader) =>
+        Reads(reader) ? _typed.AsSpan(0, _typedCount) : ReadOnlySpan<char>.Empty;
+
+    public void Capture(object owner) => CapturedBy = owner;
+
+    public void Release(object owner)
+    {
+        if (ReferenceEquals(CapturedBy, owner))
+        {
+            CapturedBy = null;
+        }
+    }
+
+    private bool Reads(object? reader) => CapturedBy == null || ReferenceEquals(CapturedBy, reader);
 
     internal void Update(InputState input)
     {

@@ -29,6 +29,36 @@ public sealed class DebugConsoleViewTests
     }
 
     [Fact]
+    public void While_open_it_keeps_keys_and_typing_from_the_game()
+    {
+        using var table = new ConsoleTable();
+        Keyboard keys = table.Host.Keyboard;
+
+        table.Host.Input.SetKey(Key.Enter, true);
+        table.Host.Input.AddTyped('x');
+        table.Host.Step();
+        Assert.True(keys.WasPressed(Key.Enter));
+        Assert.Equal("x", keys.TypedText.ToString());
+        table.Host.Input.SetKey(Key.Enter, false);
+        table.Host.Step();
+
+        table.Host.Keys.Press(Key.BackQuote);
+        table.Host.Input.SetKey(Key.Enter, true);
+        table.Host.Input.AddTyped('y');
+        table.Host.Step();
+        Assert.False(keys.WasPressed(Key.Enter));
+        Assert.True(keys.TypedText.IsEmpty);
+        Assert.True(keys.WasPressed(Key.Enter, table.View));
+
+        table.Host.Input.SetKey(Key.Enter, false);
+        table.Host.Step();
+        table.Host.Keys.Press(Key.BackQuote);
+        table.Host.Input.SetKey(Key.Enter, true);
+        table.Host.Step();
+        Assert.True(keys.WasPressed(Key.Enter));
+    }
+
+    [Fact]
     public void A_closed_console_ignores_typing()
     {
         using var table = new ConsoleTable();
