@@ -23,6 +23,10 @@ public static class CommandLine
         new("--export-art", "DIR", "write every painted picture as PNG under DIR and exit", (o, v) => Set(v.Length > 0, () => o.ExportArtDir = v)),
         new("--export-audio", "DIR", "write every sound as WAV into DIR and exit", (o, v) => Set(v.Length > 0, () => o.ExportAudioDir = v)),
         new("--print-records", null, "print the three stored records as plain JSON and exit", (o, _) => Set(true, () => o.PrintRecords = true)),
+        new("--autoplay", null, "the player's seat arranges, presses done and continues by itself", (o, _) => Set(true, () => o.Autoplay = true)),
+        new("--simulate", "N", "headless and fast: play N whole matches with autoplay, print a summary and exit", (o, v) => TryInt(v, n => o.SimulateMatches = n, 1)),
+        new("--trace", "FILE", "append one JSON line per state change, sound, comparison step, bomb, settlement and game over", (o, v) => Set(v.Length > 0, () => o.TracePath = v)),
+        new("--console", null, "the developer console opens with the back-quote key from the start", (o, _) => Set(true, () => o.Console = true)),
     };
 
     /// <summary>The options, or null with <paramref name="error"/> saying what was wrong.</summary>
@@ -110,9 +114,10 @@ public static class CommandLine
         return valid;
     }
 
-    private static bool TryInt(string value, Action<int> store)
+    private static bool TryInt(string value, Action<int> store, int minimum = int.MinValue)
     {
-        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number))
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number)
+            || number < minimum)
         {
             return false;
         }

@@ -24,4 +24,16 @@ public sealed class GameOptions
     public string? ExportAudioDir { get; set; }
 
     public bool PrintRecords { get; set; }
+
+    /// <summary>The player's seat arranges with the arrangement AI, presses done and continues by itself.</summary>
+    public bool Autoplay { get; set; }
+
+    /// <summary>Matches to play headless, fast and with autoplay before printing a summary; null for a normal run.</summary>
+    public int? SimulateMatches { get; set; }
+
+    /// <summary>Where the hand history is appended, one JSON object per line.</summary>
+    public string? TracePath { get; set; }
+
+    /// <summary>The developer console opens with the back-quote key without the hidden presses.</summary>
+    public bool Console { get; set; }
 }
