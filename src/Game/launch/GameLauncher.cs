@@ -56,7 +56,11 @@ public static class GameLauncher
     }
 
     /// <summary>Seeds every random source of the game, so a run repeats exactly.</summary>
-    public static void Seed(int seed) => Emotion.Random = new Random(seed);
+    public static void Seed(int seed)
+    {
+        RunState.Current.Seed(seed);
+        Emotion.Random = RunState.Current.Random;
+    }
 
     private static void DestroyChildren(Node parent)
     {
