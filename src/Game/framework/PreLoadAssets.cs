@@ -26,6 +26,7 @@ public sealed class PreLoadAssets
         assets.serviceTemplates.Add(new PreloadTemplate(typeof(SpritesManager), static _ => GamePictures.Load()));
         assets.serviceTemplates.Add(new PreloadTemplate(typeof(SceneSwitcher), static _ => new SceneSwitcher()));
         assets.lazyLoadClass.Add(new PreloadTemplate(typeof(ConfirmDialog), static _ => new ConfirmDialog()));
+        Menus.MenuDialogs.AddTo(assets);
         return assets;
     }
 }
