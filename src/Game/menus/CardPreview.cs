@@ -8,11 +8,11 @@ namespace Game.Menus;
 public static class CardPreview
 {
     public static Sprite? Front(int card, int style) =>
-        Constant.AtlasLoader?.Invoke(ArtNames.FrontStyleAtlasName(Math.Max(style, 0)))?.GetSprite(ArtNames.CardPictureName(card));
+        RunState.Current.AtlasLoader?.Invoke(ArtNames.FrontStyleAtlasName(Math.Max(style, 0)))?.GetSprite(ArtNames.CardPictureName(card));
 
     public static Sprite? Back(int style)
     {
-        SpriteAtlas? backs = Constant.AtlasLoader?.Invoke(ArtNames.BACK_STYLES);
+        SpriteAtlas? backs = RunState.Current.AtlasLoader?.Invoke(ArtNames.BACK_STYLES);
         if (backs == null || backs.Count == 0)
         {
             return null;
