@@ -1,3 +1,4 @@
+using Game.Debug;
 using Game.Framework;
 using Game.Menus;
 using Game.Persistence;
@@ -41,6 +42,8 @@ public static class GameLauncher
         DestroyChildren(host.PersistentRoot);
         Dialog.ResetStack();
         host.Time.TimeScale = 1f;
+        Database.DebugMode.Reset();
+        CheatActivateButton.ResetForNextRun();
     }
 
     /// <summary>The three records' JSON layer, one line each: player, settings, game mode.</summary>
