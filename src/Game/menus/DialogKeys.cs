@@ -50,9 +50,12 @@ public sealed class DialogKeys : Node
             return;
         }
 
-        if (TableFreeze.IsTableShowing())
+        ConfirmDialog? confirm = TableFreeze.IsTableShowing() ? ServiceLocator.GetService<ConfirmDialog>() : null;
+        if (confirm != null)
         {
-            ServiceLocator.GetService<ConfirmDialog>()?.ShowYesNo(Localize.GetLocalizeString(LocalizeKey.info_dialog_abort_game), TableExit.ExitToHome, null);
+            // The match stands still while the question is open, as under every dialog over the table.
+            TableFreeze.WhileOpen(confirm);
+            confirm.ShowYesNo(Localize.GetLocalizeString(LocalizeKey.info_dialog_abort_game), TableExit.ExitToHome, null);
         }
     }
 }
