@@ -25,7 +25,7 @@ public sealed class SettingDialog : Dialog
     private const float TILE_SPACING = 290f;
     private static readonly Vector2 TILE_SIZE = new(250f, 290f);
     private static readonly Vector2 TILE_CAPTION_POSITION = new(0f, 110f);
-    private static readonly Vector2 TILE_CAPTION_SIZE = new(270f, 60f);
+    private static readonly Vector2 TILE_CAPTION_SIZE = new(286f, 60f);
     private static readonly Vector2 TILE_BUTTON_POSITION = new(0f, -35f);
     private static readonly Vector2 TILE_BUTTON_SIZE = new(230f, 220f);
     private static readonly Vector2 SQUARE_PREVIEW_SIZE = new(170f, 170f);
@@ -43,7 +43,7 @@ public sealed class SettingDialog : Dialog
     private static readonly Vector2 FEEDBACK_SIZE = new(440f, 110f);
     private static readonly Vector2 VERSION_POSITION = new(0f, -340f);
     private static readonly Vector2 VERSION_SIZE = new(900f, 50f);
-    private const float CAPTION_FONT_SIZE = 40f;
+    private const float CAPTION_FONT_SIZE = 36f;
     private const float BUTTON_FONT_SIZE = 42f;
     private const float VERSION_FONT_SIZE = 30f;
 
