@@ -12,12 +12,7 @@ public static class CardPreview
 
     public static Sprite? Back(int style)
     {
-        SpriteAtlas? backs = RunState.Current.AtlasLoader?.Invoke(ArtNames.BACK_STYLES);
-        if (backs == null || backs.Count == 0)
-        {
-            return null;
-        }
-
-        return backs.Sprites[Math.Clamp(style, 0, backs.Count - 1)];
+        IReadOnlyList<Sprite> backs = GamePictures.Art.BackCardStyles;
+        return backs.Count == 0 ? null : backs[Math.Clamp(style, 0, backs.Count - 1)];
     }
 }

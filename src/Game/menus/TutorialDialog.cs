@@ -21,45 +21,45 @@ public sealed class TutorialDialog : Dialog
     private const float TAB_SPACING = 420f;
     private static readonly Vector2 TAB_SIZE = new(400f, 96f);
     private const float TAB_FONT_SIZE = 38f;
-    private static readonly Vector2 PAGE_POSITION = new(0f, -80f);
-    private static readonly Vector2 PAGE_SIZE = new(1680f, 780f);
+    private static readonly Vector2 PAGE_POSITION = new(0f, -45f);
+    private static readonly Vector2 PAGE_SIZE = new(1680f, 710f);
 
     // How to play: the text on the left, the example arrangement on the right.
-    private static readonly Vector2 PLAY_TEXT_POSITION = new(-330f, 0f);
-    private static readonly Vector2 PLAY_TEXT_SIZE = new(1000f, 760f);
+    private static readonly Vector2 PLAY_TEXT_POSITION = new(-300f, 0f);
+    private static readonly Vector2 PLAY_TEXT_SIZE = new(950f, 700f);
     private const float BODY_FONT_SIZE = 28f;
-    private const float EXAMPLE_X = 520f;
-    private static readonly float[] EXAMPLE_ROW_Y = { 250f, 10f, -230f };
-    private static readonly Vector2 EXAMPLE_CAPTION_OFFSET = new(0f, 100f);
-    private static readonly Vector2 EXAMPLE_CAPTION_SIZE = new(560f, 50f);
-    private static readonly Vector2 EXAMPLE_CARD_SIZE = new(106f, 148f);
-    private const float EXAMPLE_CARD_SPACING = 112f;
+    private const float EXAMPLE_X = 500f;
+    private static readonly float[] EXAMPLE_ROW_Y = { 215f, -15f, -245f };
+    private static readonly Vector2 EXAMPLE_CAPTION_OFFSET = new(0f, 98f);
+    private static readonly Vector2 EXAMPLE_CAPTION_SIZE = new(520f, 50f);
+    private static readonly Vector2 EXAMPLE_CARD_SIZE = new(100f, 140f);
+    private const float EXAMPLE_CARD_SPACING = 106f;
     private const float CAPTION_FONT_SIZE = 36f;
 
     // Hand types: a heading, a grid of three by three, a note on the front hand.
-    private static readonly Vector2 HEADING_POSITION = new(0f, 350f);
-    private static readonly Vector2 HEADING_SIZE = new(1600f, 56f);
+    private static readonly Vector2 HEADING_POSITION = new(0f, 320f);
+    private static readonly Vector2 HEADING_SIZE = new(1540f, 56f);
     private const float HEADING_FONT_SIZE = 34f;
     private const float GRID_X_SPACING = 555f;
-    private static readonly float[] GRID_ROW_Y = { 185f, -45f, -275f };
-    private static readonly Vector2 GRID_TITLE_OFFSET = new(0f, 85f);
+    private static readonly float[] GRID_ROW_Y = { 175f, -30f, -235f };
+    private static readonly Vector2 GRID_TITLE_OFFSET = new(0f, 82f);
     private static readonly Vector2 GRID_TITLE_SIZE = new(520f, 46f);
     private static readonly Vector2 GRID_CARD_SIZE = new(84f, 118f);
     private const float GRID_CARD_SPACING = 90f;
     private const float GRID_TITLE_FONT_SIZE = 32f;
-    private static readonly Vector2 NOTE_POSITION = new(0f, -370f);
-    private static readonly Vector2 NOTE_SIZE = new(1640f, 50f);
+    private static readonly Vector2 NOTE_POSITION = new(0f, -325f);
+    private static readonly Vector2 NOTE_SIZE = new(1540f, 50f);
     private const float NOTE_FONT_SIZE = 26f;
 
     // Special hands: two columns of six.
-    private const float SPECIAL_X = 415f;
-    private const float SPECIAL_TOP_Y = 255f;
-    private const float SPECIAL_ROW_SPACING = 122f;
-    private static readonly Vector2 SPECIAL_SIZE = new(800f, 116f);
+    private const float SPECIAL_X = 390f;
+    private const float SPECIAL_TOP_Y = 225f;
+    private const float SPECIAL_ROW_SPACING = 105f;
+    private static readonly Vector2 SPECIAL_SIZE = new(760f, 100f);
     private const float SPECIAL_FONT_SIZE = 26f;
 
     // Rules: the rest of the rule text across the page.
-    private static readonly Vector2 RULES_TEXT_SIZE = new(1620f, 760f);
+    private static readonly Vector2 RULES_TEXT_SIZE = new(1540f, 700f);
 
     private static readonly Color TAB_ON = Color.White;
     private static readonly Color TAB_OFF = new(150, 150, 150, 255);
