@@ -1,9 +1,11 @@
 using System.Numerics;
+using engine.core;
 using Game.Art;
 using Game.Audio;
 using Game.Framework;
 using Game.Localization;
 using Game.Persistence;
+using Game.Views;
 using Platform.Graphics;
 using Platform.Os;
 using Platform.Ui;
@@ -225,9 +227,9 @@ public sealed class SettingDialog : Dialog
 
     public void LoadTableThumbnailByIndex(int index) => tableImg.Sprite = Sprites()?.GetBackgroundThumbnails(index);
 
-    public void LoadFrontCardByIndex(int index) => frontCardImg.Sprite = CardPreview.Front(PREVIEW_CARD, index);
+    public void LoadFrontCardByIndex(int index) => frontCardImg.Sprite = ServiceLocator.GetService<CardStylesManager>()?.GetFrontSprite(new Card(PREVIEW_CARD), index);
 
-    public void LoadBackCardByIndex(int index) => backCardImg.Sprite = CardPreview.Back(index);
+    public void LoadBackCardByIndex(int index) => backCardImg.Sprite = ServiceLocator.GetService<CardStylesManager>()?.GetBackSprite(index);
 
     protected override void OnAwake()
     {
@@ -318,7 +320,7 @@ public sealed class SettingDialog : Dialog
         var tile = new Platform.Nodes.Node(name + "Tile");
         tile.Transform.Place(ScreenParts.CENTRE, new Vector2((column - 2) * TILE_SPACING, TILE_Y), TILE_SIZE);
         Label caption = MenuParts.Text(name + "Caption", TILE_CAPTION_POSITION, TILE_CAPTION_SIZE, CAPTION_FONT_SIZE, MenuParts.LIGHT_TEXT, captionKey);
-        var button = new Button(name + "Btn") { Sprite = Constant.LoadSpriteGeneral(ArtNames.CARD_SLOT), Color = Color.White };
+        var button = new CocosStyleButton(name + "Btn") { Sprite = Constant.LoadSpriteGeneral(ArtNames.CARD_SLOT), Color = Color.White };
         button.Transform.Place(ScreenParts.CENTRE, TILE_BUTTON_POSITION, TILE_BUTTON_SIZE);
         var preview = new Image(name + "Img") { Color = Color.White, RaycastTarget = false };
         preview.Transform.Place(ScreenParts.CENTRE, Vector2.Zero, previewSize);

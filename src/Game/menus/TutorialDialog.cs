@@ -130,21 +130,15 @@ public sealed class TutorialDialog : Dialog
     protected override void OnAwake()
     {
         EventManager.Subscribe<LanguageChangedEvent>(OnLanguageChanged);
-        EventManager.Subscribe<SettingsChangedEvent>(OnSettingsChanged);
         ShowPage(TutorialPages.HOW_TO_PLAY);
         ServiceLocator.Register(this);
     }
 
-    protected override void OnStart()
-    {
-        FillTexts();
-        ShowCardStyle();
-    }
+    protected override void OnStart() => FillTexts();
 
     protected override void OnDestroy()
     {
         EventManager.Unsubscribe<LanguageChangedEvent>(OnLanguageChanged);
-        EventManager.Unsubscribe<SettingsChangedEvent>(OnSettingsChanged);
         ServiceLocator.Unregister<TutorialDialog>(this);
     }
 
@@ -214,21 +208,5 @@ public sealed class TutorialDialog : Dialog
         _specialHeading.Text = TutorialPages.Line(Localize.GetLocalizeString(LocalizeKey.tutorial_rank_cleansweephand), 0);
     }
 
-    private void ShowCardStyle()
-    {
-        foreach (TutorialHand hand in _hands)
-        {
-            hand.ShowStyle(Database.SettingSaveData.FrontCardStyleIndex);
-        }
-    }
-
     private void OnLanguageChanged(LanguageChangedEvent changed) => FillTexts();
-
-    private void OnSettingsChanged(SettingsChangedEvent changed)
-    {
-        if (changed.Type == SettingsChangedEvent.WhatChange.FrontCard)
-        {
-            ShowCardStyle();
-        }
-    }
 }

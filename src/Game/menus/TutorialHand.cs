@@ -1,6 +1,6 @@
 using System.Numerics;
 using engine.extension;
-using Platform.Graphics;
+using Game.Views;
 using Platform.Nodes;
 using Platform.Ui;
 
@@ -9,7 +9,7 @@ namespace Game.Menus;
 /// <summary>A small pictured hand for the tutorial: cards side by side, read from their printed form ("A♠ K♥ 10♦").</summary>
 public sealed class TutorialHand : Node
 {
-    private readonly List<Image> _cards = new();
+    private readonly List<CardUI> _cards = new();
     private readonly int[] _cardIndexes;
 
     public TutorialHand(string name, string cards, Vector2 cardSize, float spacing)
@@ -20,8 +20,9 @@ public sealed class TutorialHand : Node
         Transform.Place(ScreenParts.CENTRE, Vector2.Zero, new Vector2(width, cardSize.Y));
         for (int i = 0; i < _cardIndexes.Length; i++)
         {
-            var card = new Image(name + "Card" + i) { Color = Color.White, RaycastTarget = false };
+            var card = new CardUI(name + "Card" + i);
             card.Transform.Place(new Vector2(0f, 0.5f), new Vector2(i * spacing, 0f), cardSize);
+            card.imgUI.RaycastTarget = false;
             AddChild(card);
             _cards.Add(card);
         }
@@ -29,12 +30,14 @@ public sealed class TutorialHand : Node
 
     public IReadOnlyList<int> Cards => _cardIndexes;
 
-    /// <summary>Draws the faces in the given style.</summary>
-    public void ShowStyle(int style)
+    public IReadOnlyList<CardUI> Views => _cards;
+
+    protected override void OnStart()
     {
+        // Face up from the start; the card views follow the player's front style by themselves.
         for (int i = 0; i < _cards.Count; i++)
         {
-            _cards[i].Sprite = CardPreview.Front(_cardIndexes[i], style);
+            _cards[i].Init(_cardIndexes[i]);
         }
     }
 

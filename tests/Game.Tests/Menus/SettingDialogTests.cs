@@ -73,6 +73,25 @@ public sealed class SettingDialogTests : IDisposable
     }
 
     [Fact]
+    public void The_table_and_the_card_faces_on_screen_follow_at_once()
+    {
+        TutorialDialog tutorial = ServiceLocator.GetService<TutorialDialog>()!;
+        _run.Host.Step();
+        Game.Views.CardUI card = tutorial.Hands[0].Views[0];
+        Platform.Graphics.Sprite? face = card.imgUI.Sprite;
+        SettingDialog settings = Open();
+        Game.Views.TableBackground table = _run.Home.FindInSubtree<Game.Views.TableBackground>()!;
+
+        _run.Host.Pointer.Click(settings.tableBtn);
+        _run.Host.Pointer.Click(settings.frontCardBtn);
+
+        Assert.Same(ServiceLocator.GetService<SpritesManager>()!.GetBackground(1), table.background.Sprite);
+        Assert.NotNull(face);
+        Assert.NotSame(face, card.imgUI.Sprite);
+        Assert.Same(ServiceLocator.GetService<Game.Views.CardStylesManager>()!.GetFrontSprite(card.Card, 1), card.imgUI.Sprite);
+    }
+
+    [Fact]
     public void The_language_alternates_and_every_text_on_screen_follows_at_once()
     {
         SettingDialog settings = Open();
