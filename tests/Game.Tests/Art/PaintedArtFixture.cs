@@ -1,4 +1,4 @@
-using Game.Art;
+using Game.Art.Pictures;
 using Platform.Backends.Raylib;
 
 namespace Game.Tests.Art;

@@ -96,7 +96,7 @@ public sealed class StartUpTests
         Assert.Contains(capture.Lines, line => line.Level == LogLevel.Warning && line.Message.Contains("rules say hello"));
         Assert.NotNull(ServiceLocator.GetService<SceneSwitcher>());
         Assert.NotNull(ServiceLocator.GetService<SpritesManager>());
-        Assert.NotNull(Constant.LoadSpriteGeneral(Game.Art.ArtNames.LOGO));
+        Assert.NotNull(Constant.LoadSpriteGeneral(Game.Art.Pictures.ArtNames.LOGO));
     }
 
     [Fact]
