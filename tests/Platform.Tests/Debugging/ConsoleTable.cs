@@ -6,7 +6,7 @@ using Platform.Logging;
 using Platform.Tests.Support;
 using Platform.Ui;
 
-namespace Platform.Tests.Console;
+namespace Platform.Tests.Debugging;
 
 /// <summary>A headless host showing a screen-wide button under an installed, closed console view.</summary>
 internal sealed class ConsoleTable : IDisposable

@@ -3,7 +3,7 @@ using Platform.Input;
 using Platform.Logging;
 using Platform.Ui;
 
-namespace Platform.Tests.Console;
+namespace Platform.Tests.Debugging;
 
 public sealed class DebugConsoleViewTests
 {

@@ -1,7 +1,7 @@
 using Platform.Debugging;
 using Platform.Logging;
 
-namespace Platform.Tests.Console;
+namespace Platform.Tests.Debugging;
 
 public sealed class DebugConsoleOverlayTests
 {

@@ -6,7 +6,7 @@ using Platform.Logging;
 using Platform.Tests.Support;
 using Xunit.Abstractions;
 
-namespace Platform.Tests.Console;
+namespace Platform.Tests.Debugging;
 
 /// <summary>
 /// Shares the other window test's collection: the window library allows one window per process,

@@ -1,6 +1,6 @@
 using Platform.Debugging;
 
-namespace Platform.Tests.Console;
+namespace Platform.Tests.Debugging;
 
 public sealed class SceneManagerControlTests
 {

@@ -5,7 +5,7 @@ using Platform.Os;
 using Platform.Settings;
 using Platform.Tests.Settings;
 
-namespace Platform.Tests.Console;
+namespace Platform.Tests.Debugging;
 
 public sealed class DebugConsoleTests
 {
