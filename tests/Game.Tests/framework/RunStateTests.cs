@@ -2,7 +2,6 @@ using Game.Framework;
 using Game.Launch;
 using Game.Persistence;
 using Game.Tests.Persistence;
-using Game.Tests.Startup;
 using Platform.Backends.Headless;
 using Platform.Graphics;
 using Platform.Hosting;

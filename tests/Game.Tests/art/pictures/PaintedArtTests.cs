@@ -1,7 +1,7 @@
 using Game.Art.Pictures;
 using Platform.Graphics;
 
-namespace Game.Tests.Art;
+namespace Game.Tests.Art.Pictures;
 
 public class PaintedArtTests : IClassFixture<PaintedArtFixture>
 {

@@ -1,5 +1,4 @@
 using Game.Framework;
-using Game.Tests.Startup;
 
 namespace Game.Tests.Framework;
 

@@ -5,7 +5,7 @@ using Game.Persistence;
 using Platform.Logging;
 using Platform.Settings;
 
-namespace Game.Tests.Startup;
+namespace Game.Tests.Launch;
 
 [Collection(StaticStateCollection.Name)]
 public sealed class StartUpTests

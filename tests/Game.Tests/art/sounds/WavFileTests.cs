@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Text;
 using Game.Art.Sounds;
 
-namespace Game.Tests.Audio;
+namespace Game.Tests.Art.Sounds;
 
 public class WavFileTests
 {

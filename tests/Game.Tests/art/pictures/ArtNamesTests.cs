@@ -1,6 +1,6 @@
 using Game.Art.Pictures;
 
-namespace Game.Tests.Art;
+namespace Game.Tests.Art.Pictures;
 
 public class ArtNamesTests
 {

@@ -1,6 +1,6 @@
 using Platform.Logging;
 
-namespace Platform.Tests.Logging;
+namespace Platform.Tests.Support;
 
 /// <summary>Collects log lines while alive. Other tests log at the same time, so assert on lines you can recognise.</summary>
 public sealed class LogCapture : ILogSink, IDisposable

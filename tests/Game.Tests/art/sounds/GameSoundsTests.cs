@@ -1,7 +1,7 @@
 using Game.Art.Sounds;
 using Game.Audio;
 
-namespace Game.Tests.Audio;
+namespace Game.Tests.Art.Sounds;
 
 public class GameSoundsTests : IClassFixture<SoundBankFixture>
 {

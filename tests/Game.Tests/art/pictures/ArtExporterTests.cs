@@ -1,7 +1,7 @@
 using Game.Art.Pictures;
 using Platform.Backends.Raylib;
 
-namespace Game.Tests.Art;
+namespace Game.Tests.Art.Pictures;
 
 public class ArtExporterTests
 {

@@ -1,6 +1,6 @@
 using Platform.Logging;
 
-namespace Platform.Tests.Async;
+namespace Platform.Tests.Support;
 
 /// <summary>
 /// Captures log lines written on the creating thread only, so tests running in parallel do not see

@@ -1,7 +1,6 @@
 using Game.Framework;
 using Game.Menus;
 using Game.Persistence;
-using Game.Tests.Startup;
 
 namespace Game.Tests.Menus;
 

@@ -4,7 +4,7 @@ using Platform.Backends.Raylib;
 using Platform.Hosting;
 using Platform.Settings;
 
-namespace Game.Tests.Startup;
+namespace Game.Tests;
 
 /// <summary>
 /// The game started on a headless host over a real settings store in a temporary folder. Disposing

@@ -1,5 +1,4 @@
 using Game.Menus;
-using Game.Tests.Startup;
 
 namespace Game.Tests.Menus;
 
