@@ -24,7 +24,7 @@ namespace Game.Arrangement;
 public sealed class DragDropPanel : Node
 {
     public const float SPECIAL_BADGE_POP_SCALE = 3f;
-    public static readonly Color SHADOW_COLOR = new(0, 0, 0, 110);
+    public static readonly Color SHADOW_COLOR = new(0, 0, 0, 150);
 
     private readonly List<DragDropPair> _pairs = new(Config.MAX_CARDS_PER_PLAYER);
     private readonly List<DroppableCardUI> _allSlots = new(Config.MAX_CARDS_PER_PLAYER);
@@ -393,7 +393,7 @@ public sealed class DragDropPanel : Node
         row.Transform.Place(ArrangementLayout.CENTRE, ArrangementLayout.RowPosition(hand), ArrangementLayout.RowSize(hand));
         for (int i = 0; i < ArrangementLayout.SlotCount(hand); i++)
         {
-            var slot = new DroppableCardUI($"Slot{(int)hand + 1}.{i}") { Sprite = Constant.LoadSpriteGeneral(ArtNames.CARD_SLOT) };
+            var slot = new DroppableCardUI($"Slot{(int)hand + 1}.{i}", Constant.LoadSpriteGeneral(ArtNames.CARD_SLOT));
             slot.Transform.Place(ArrangementLayout.CENTRE, ArrangementLayout.SlotPosition(hand, i), ArrangementLayout.SLOT_SIZE);
             row.AddChild(slot);
         }

@@ -17,10 +17,13 @@ public sealed class DroppableCardUI : Image, IDropHandler
     public static readonly Color CURSOR_COLOR = new(120, 200, 255, 255);
 
     private SlotLook _look;
+    private readonly Sprite? _restingSprite;
 
-    public DroppableCardUI(string? name = null)
+    public DroppableCardUI(string? name = null, Sprite? restingSprite = null)
         : base(name)
     {
+        _restingSprite = restingSprite;
+        Sprite = restingSprite;
         Color = RESTING_COLOR;
     }
 
@@ -30,6 +33,9 @@ public sealed class DroppableCardUI : Image, IDropHandler
         set
         {
             _look = value;
+
+            // Lit, the slot is a solid band of colour around its card, plain enough to see at a glance.
+            Sprite = value == SlotLook.Resting ? _restingSprite : null;
             Color = value switch
             {
                 SlotLook.DropTarget => DROP_TARGET_COLOR,

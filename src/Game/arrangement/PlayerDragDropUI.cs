@@ -37,9 +37,9 @@ public sealed class PlayerDragDropUI : Dialog
         panel = new DragDropPanel();
         clock = new CountDownClock();
         clock.Transform.Place(ArrangementLayout.CENTRE, ArrangementLayout.CLOCK_POSITION, ArrangementLayout.CLOCK_SIZE);
-        swapBtn = MakeButton("SwapBtn", ArtNames.BUTTON_BLUE, SWAP_TEXT_KEY, ArrangementLayout.SWAP_POSITION);
-        doneBtn = MakeButton("DoneBtn", ArtNames.BUTTON_GREEN, DONE_TEXT_KEY, ArrangementLayout.DONE_POSITION);
-        autoSortBtn = MakeButton("AutoSortBtn", ArtNames.BUTTON_ORANGE, null, ArrangementLayout.AUTO_SORT_POSITION);
+        swapBtn = MakeButton("SwapBtn", ArtNames.BUTTON_BLUE, SWAP_TEXT_KEY, "S", ArrangementLayout.SWAP_POSITION);
+        doneBtn = MakeButton("DoneBtn", ArtNames.BUTTON_GREEN, DONE_TEXT_KEY, "D", ArrangementLayout.DONE_POSITION);
+        autoSortBtn = MakeButton("AutoSortBtn", ArtNames.BUTTON_ORANGE, null, null, ArrangementLayout.AUTO_SORT_POSITION);
         canvas.AddChild(dim);
         canvas.AddChild(clock);
         canvas.AddChild(swapBtn);
@@ -189,7 +189,7 @@ public sealed class PlayerDragDropUI : Dialog
 
     private static void PlayClick() => ServiceLocator.GetService<AudioManager>()?.PlaySfxButtonClick();
 
-    private static CocosStyleButton MakeButton(string name, string picture, string? textKey, Vector2 position)
+    private static CocosStyleButton MakeButton(string name, string picture, string? textKey, string? shortcut, Vector2 position)
     {
         var button = new CocosStyleButton(name) { Sprite = Constant.LoadSpriteGeneral(picture) };
         button.Transform.Place(ArrangementLayout.CENTRE, position, ArrangementLayout.BUTTON_SIZE);
@@ -205,6 +205,20 @@ public sealed class PlayerDragDropUI : Dialog
             label.Transform.Stretch();
             button.AddChild(label);
             LocalizeText.Attach(label, textKey);
+        }
+
+        if (shortcut != null)
+        {
+            // The key that presses the button, small in its corner, so the keyboard is found without a manual.
+            var hint = new Label(name + "Key", shortcut)
+            {
+                FontSize = ArrangementLayout.SHORTCUT_FONT_SIZE,
+                Alignment = TextAnchor.MiddleCenter,
+                Color = ArrangementLayout.SHORTCUT_COLOR,
+                RaycastTarget = false,
+            };
+            hint.Transform.Place(Vector2.One, ArrangementLayout.SHORTCUT_OFFSET, ArrangementLayout.SHORTCUT_SIZE);
+            button.AddChild(hint);
         }
 
         return button;

@@ -3,6 +3,7 @@ using engine.core;
 using Game.Arrangement;
 using Game.Art;
 using Game.Framework;
+using Game.Localization;
 using Game.Table;
 using Game.Tests.Launch;
 using Game.Views;
@@ -39,6 +40,7 @@ public sealed class ArrangementWindowedTests
         DragDropMapping.ClearAll();
         PaintedArt art = GamePictures.Art;
         RunState.Current.AtlasLoader = name => art.Atlases.TryGetValue(name, out var atlas) ? atlas : null;
+        Localize.SetLanguage(Language.En);
         var host = new GameHost(new ScriptedInputWindow(window));
         var styles = new CardStylesManager(art.FrontCardStyles, art.BackCardStyles);
         host.PersistentRoot.AddChild(styles);
@@ -77,7 +79,15 @@ public sealed class ArrangementWindowedTests
             host.RunFor(0.2f);
             string wide = Path.Combine(folder, "arrangement-1920.png");
             Assert.True(host.SaveScreenshot(wide));
-            _output.WriteLine($"screenshots: {midDrag}, {after}, {wide}");
+
+            // The keyboard: the first card of the back picked, the cursor moved on to the next one.
+            host.Keys.Press(Platform.Input.Key.Space);
+            host.Keys.Press(Platform.Input.Key.Right);
+            Assert.Equal(SlotLook.Picked, dialog.panel.dragDropContainer1.DroppableCardUis[0].Look);
+            Assert.Equal(SlotLook.Cursor, dialog.panel.dragDropContainer1.DroppableCardUis[1].Look);
+            string keys = Path.Combine(folder, "arrangement-keyboard.png");
+            Assert.True(host.SaveScreenshot(keys));
+            _output.WriteLine($"screenshots: {midDrag}, {after}, {wide}, {keys}");
 
             Texture? shot = ImageFiles.Load(after);
             Assert.NotNull(shot);
