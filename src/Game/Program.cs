@@ -1,6 +1,8 @@
 using Game.Art;
 using Game.Art.Sounds;
+using Game.Debug;
 using Game.Launch;
+using Game.Persistence;
 using Platform.Backends.Headless;
 using Platform.Backends.Raylib;
 using Platform.Debugging;
@@ -83,8 +85,15 @@ public static class Program
             return 1;
         }
 
-        // The developer console sees every log line of the run; the back-quote key opens it.
-        DebugConsoleView.Install(host, new DebugConsole(sinks.Buffer, DebugConsoleView.ContextFor(host, store, dataFolder)));
+        // The developer console sees every log line of the run; the back-quote key opens it once
+        // cheat mode is on: after the hidden presses, or from the start when the run asked for it.
+        DebugConsoleView console = DebugConsoleTemplate.Install(host, sinks.Buffer, store, dataFolder);
+        if (options.Console)
+        {
+            CheatActivateButton.EnableCheatMode(host, console, openLogWindow: false);
+        }
+
+        Database.DebugMode.Player_AutoPlay = options.Autoplay;
 
         host.Run(new RunOptions
         {

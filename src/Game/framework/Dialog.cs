@@ -20,6 +20,9 @@ public class Dialog : Node
     public static readonly Stack<Dialog> SHOWING_DIALOGS = new();
 #pragma warning restore IDE1006
 
+    // What a handler sees when a key stands in for the pointer.
+    private static readonly PointerEventData KEY_EVENT = new();
+
     private readonly List<Action?> _onDidShowCallback = new();
     private readonly List<Action?> _onDidHideCallback = new();
     private Canvas? _canvas;
@@ -48,6 +51,12 @@ public class Dialog : Node
     public static Dialog? TopMost { get; private set; }
 
     public bool IgnoreOutsideClick { get; set; }
+
+    /// <summary>The button the Enter key presses while this dialog is on top (OK, confirm, claim), or null.</summary>
+    public Button? DefaultButton { get; protected set; }
+
+    /// <summary>Whether a tap outside, and so the Escape key, closes this dialog.</summary>
+    public bool ClosesOnOutsideTap => _dimBackground != null && !IgnoreOutsideClick;
 
     public bool DisableWhenHidden { get; set; }
 
@@ -163,6 +172,31 @@ public class Dialog : Node
     }
 
     public void FadeInDialog() => Fade(1f, _finishShow);
+
+    /// <summary>The Escape key: what a tap outside does, for a dialog that a tap outside closes.</summary>
+    public bool PressEscape()
+    {
+        if (!IsShowing || !ClosesOnOutsideTap)
+        {
+            return false;
+        }
+
+        OnClickedOutside(KEY_EVENT);
+        return true;
+    }
+
+    /// <summary>The Enter key: presses <see cref="DefaultButton"/> when it can be pressed now.</summary>
+    public bool PressDefaultButton()
+    {
+        Button? button = DefaultButton;
+        if (!IsShowing || button == null || !button.IsInteractable())
+        {
+            return false;
+        }
+
+        button.OnPointerClick(KEY_EVENT);
+        return true;
+    }
 
     public void FadeOutDialog() => Fade(0f, _finishHide);
 

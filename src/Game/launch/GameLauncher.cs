@@ -1,3 +1,4 @@
+using Game.Debug;
 using Game.Framework;
 using Game.Menus;
 using Game.Persistence;
@@ -42,6 +43,8 @@ public static class GameLauncher
         DestroyChildren(host.PersistentRoot);
         Dialog.ResetStack();
         host.Time.TimeScale = 1f;
+        Database.DebugMode.Reset();
+        CheatActivateButton.ResetForNextRun();
         bool written = Database.FlushNow();
         RunState.Reset();
         return written;
