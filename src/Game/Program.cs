@@ -1,7 +1,6 @@
 using Game.Art;
 using Game.Art.Sounds;
 using Game.Launch;
-using Game.Persistence;
 using Platform.Backends.Headless;
 using Platform.Backends.Raylib;
 using Platform.Debugging;
@@ -93,9 +92,8 @@ public static class Program
             QuitAfterSeconds = options.QuitAfterSeconds,
             ScreenshotPath = options.ScreenshotPath,
         });
-        GameLauncher.Stop(host);
 
-        // The quit already wrote the records; this catches a write that was asked for after it.
-        return Database.FlushNow() ? 0 : 1;
+        // The quit already wrote the records; stopping catches a write that was asked for after it.
+        return GameLauncher.Stop(host) ? 0 : 1;
     }
 }
