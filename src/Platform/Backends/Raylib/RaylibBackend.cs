@@ -260,16 +260,26 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
 
     private static RlColor ToRaylib(Platform.Graphics.Color color) => new(color.R, color.G, color.B, color.A);
 
+    /// <summary>Writes the frame drawn so far as PNG; a path that cannot be written is one warning, never an exception.</summary>
     private static void SaveScreen(string path)
     {
-        Rlgl.DrawRenderBatchActive();
-        Image image = RL.LoadImageFromScreen();
-        string? folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
-        if (folder != null)
+        string? folder;
+        try
         {
-            Directory.CreateDirectory(folder);
+            folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+            if (folder != null)
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"The screenshot could not be written to {path}: {e.Message}");
+            return;
         }
 
+        Rlgl.DrawRenderBatchActive();
+        Image image = RL.LoadImageFromScreen();
         if (!RL.ExportImage(image, path))
         {
             Log.Warning($"The screenshot could not be written to {path}.");
