@@ -1,5 +1,5 @@
 using Game.Art;
-using Platform.Backends.Raylib.Painting;
+using Platform.Backends.Raylib;
 
 namespace Game.Tests.Art;
 
@@ -12,7 +12,7 @@ public class ArtExporterTests
         var output = new StringWriter();
         try
         {
-            Assert.Equal(0, ArtExporter.Export(folder, new RaylibPaintingService(), output));
+            Assert.Equal(0, ArtExporter.Export(folder, RaylibFonts.Painting, output));
             Assert.True(File.Exists(Path.Combine(folder, "Cards", "Front0", "A-4.png")));
             Assert.True(File.Exists(Path.Combine(folder, "Atlas", "PokerType", "pair_lose.png")));
             Assert.True(File.Exists(Path.Combine(folder, "Atlas", "GenAtlas", "joy.png")));
@@ -38,8 +38,8 @@ public class ArtExporterTests
         try
         {
             var output = new StringWriter();
-            Assert.Equal(1, ArtExporter.Export(file, new RaylibPaintingService(), output));
-            Assert.Equal(1, ArtExporter.Export("", new RaylibPaintingService(), output));
+            Assert.Equal(1, ArtExporter.Export(file, RaylibFonts.Painting, output));
+            Assert.Equal(1, ArtExporter.Export("", RaylibFonts.Painting, output));
         }
         finally
         {

@@ -1,5 +1,6 @@
 using Game.Launch;
 using Platform.Backends.Headless;
+using Platform.Backends.Raylib;
 using Platform.Hosting;
 using Platform.Settings;
 
@@ -17,8 +18,8 @@ public sealed class GameRun : IDisposable
     {
         _ownsFolder = folder == null;
         Folder = folder ?? NewFolder();
-        Backend = new HeadlessBackend();
-        Host = new GameHost(Backend);
+        Backend = RaylibFonts.Headless(GameLauncher.HOST_OPTIONS);
+        Host = new GameHost(Backend, GameLauncher.HOST_OPTIONS);
         Store = new SettingsStore(Folder);
         Started = GameLauncher.Start(Host, Store);
     }

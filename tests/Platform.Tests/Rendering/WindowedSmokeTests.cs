@@ -33,7 +33,7 @@ public class WindowedSmokeTests
         var host = new GameHost(backend);
 
         // Labels must lay out alike with and without a window.
-        var headless = Platform.Backends.Headless.DefaultTextMeasurer.Shared;
+        var headless = RaylibFonts.Measurer(new HostOptions().Glyphs);
         Assert.Equal(headless.MeasureWidth("Seat 12 ♠♥ +1,000 Đặng", 28f), backend.TextMeasurer.MeasureWidth("Seat 12 ♠♥ +1,000 Đặng", 28f), 3);
         host.Scenes.Register("Smoke", () => new DelegateScene(root => SampleScreen.Build(root, 60, 40, 0)));
         Assert.True(host.Start("Smoke"));

@@ -61,14 +61,14 @@ public class LabelLayoutTests
     [Fact]
     public void HeadlessMeasuresWithTheFontFileWhenThereIsOne()
     {
-        ITextMeasurer shared = Platform.Backends.Headless.DefaultTextMeasurer.Shared;
+        ITextMeasurer shared = Platform.Backends.Raylib.RaylibFonts.Measurer(GlyphSets.LATIN);
         if (FontLocator.Locate() == null)
         {
             Assert.Same(EstimatedTextMeasurer.INSTANCE, shared);
             return;
         }
 
-        Assert.IsType<Platform.Backends.Raylib.FontMetrics>(shared);
+        Assert.IsType<Platform.Graphics.Painting.FontMetrics>(shared);
         Assert.True(shared.MeasureWidth("iiii", 40f) < shared.MeasureWidth("WWWW", 40f));
         Assert.Equal(2f * shared.MeasureWidth("Đắk ♠", 20f), shared.MeasureWidth("Đắk ♠", 40f), 3);
     }

@@ -1,4 +1,4 @@
-namespace Platform.Backends.Raylib.Painting;
+namespace Platform.Graphics.Painting;
 
 /// <summary>One rasterized glyph: an alpha mask and where it sits relative to the pen and the line top.</summary>
 internal sealed class CachedGlyph

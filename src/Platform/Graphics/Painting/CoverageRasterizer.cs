@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Platform.Backends.Raylib.Painting;
+namespace Platform.Graphics.Painting;
 
 /// <summary>
 /// Fills polygons by the non-zero rule with anti-aliased edges: each pixel row is sampled on a few

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Platform.Graphics;
 
-namespace Platform.Backends.Raylib.Painting;
+namespace Platform.Graphics.Painting;
 
 /// <summary>Source-over blending of covered pixels and the sampling of gradients.</summary>
 internal sealed partial class CpuPainter

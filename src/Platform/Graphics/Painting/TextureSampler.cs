@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Platform.Graphics;
 
-namespace Platform.Backends.Raylib.Painting;
+namespace Platform.Graphics.Painting;
 
 /// <summary>
 /// Bilinear lookup of a source rectangle mapped onto a destination rectangle, with colours averaged

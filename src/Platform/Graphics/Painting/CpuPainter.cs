@@ -1,16 +1,16 @@
 using System.Numerics;
 using Platform.Graphics;
 
-namespace Platform.Backends.Raylib.Painting;
+namespace Platform.Graphics.Painting;
 
 /// <summary>
 /// The painter of pictures made by code. Shapes are flattened to polygons and filled by our own
-/// anti-aliasing rasterizer (Raylib's image shapes have hard, jagged edges); glyphs, resampling and
-/// PNG files come from Raylib. Not thread-safe: one painter per thread.
+/// anti-aliasing rasterizer (a library's image shapes have hard, jagged edges); glyphs, resampling and
+/// PNG files come from the backend's glyph source and image codec. Not thread-safe: one painter per thread.
 /// </summary>
 internal sealed partial class CpuPainter : IPainter, ICoverageSink
 {
-    private readonly RaylibPaintingService _service;
+    private readonly CpuPaintingService _service;
     private readonly byte[] _pixels;
     private readonly int _width;
     private readonly int _height;
@@ -22,7 +22,7 @@ internal sealed partial class CpuPainter : IPainter, ICoverageSink
     private Matrix3x2 _inverse = Matrix3x2.Identity;
     private Paint _paint;
 
-    public CpuPainter(RaylibPaintingService service, Texture target)
+    public CpuPainter(CpuPaintingService service, Texture target)
     {
         _service = service;
         Target = target;

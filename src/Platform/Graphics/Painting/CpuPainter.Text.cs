@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Text;
 using Platform.Graphics;
 
-namespace Platform.Backends.Raylib.Painting;
+namespace Platform.Graphics.Painting;
 
 /// <summary>Text: glyphs from the shared cache blended with the paint, and outlines grown from their coverage.</summary>
 internal sealed partial class CpuPainter

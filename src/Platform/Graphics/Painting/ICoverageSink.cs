@@ -1,4 +1,4 @@
-namespace Platform.Backends.Raylib.Painting;
+namespace Platform.Graphics.Painting;
 
 /// <summary>Receives one pixel row of coverage (0 to 1 per pixel) from the rasterizer.</summary>
 internal interface ICoverageSink

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Platform.Graphics;
 
-namespace Platform.Backends.Raylib.Painting;
+namespace Platform.Graphics.Painting;
 
 /// <summary>Pictures drawn onto pictures, soft shapes and whole-picture filters.</summary>
 internal sealed partial class CpuPainter
@@ -85,7 +85,7 @@ internal sealed partial class CpuPainter
         RectF region = sourceRect;
         if (pixelWidth < sourceRect.Width * 0.7f || pixelHeight < sourceRect.Height * 0.7f)
         {
-            // Bilinear sampling skips pixels when shrinking a lot; Raylib's resampler averages them.
+            // Bilinear sampling skips pixels when shrinking a lot; the image codec's resampler averages them.
             Texture? cropped = Crop(source, sourceRect);
             Texture? smaller = cropped == null ? null : _service.Resize(cropped, Math.Max(1, (int)MathF.Round(pixelWidth)), Math.Max(1, (int)MathF.Round(pixelHeight)));
             if (smaller != null)
