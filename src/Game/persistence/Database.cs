@@ -27,7 +27,10 @@ public static partial class Database
         PlayerSaveData = Savable.Load<PlayerSaveData>(out RecordLoadOutcome player);
         SettingSaveData = Savable.Load<SettingSaveData>(out RecordLoadOutcome settings);
         GameModeSaveData = Savable.Load<GameModeSaveData>(out RecordLoadOutcome match);
-        if (SettingSaveData.IsFirstInstalled && !IsFirstLaunch(player, settings, match))
+        // A store whose file was there but could not be read at all (kept aside by the store) lost
+        // every record at once; that is damage too, not a first launch.
+        bool storeLost = store is SettingsStore { LoadOutcome: SettingsLoadOutcome.StartedEmpty };
+        if (SettingSaveData.IsFirstInstalled && (storeLost || !IsFirstLaunch(player, settings, match)))
         {
             SettingSaveData.IsFirstInstalled = false;
         }

@@ -50,6 +50,30 @@ public sealed class FirstLaunchTests : RecordsFixture
     }
 
     [Fact]
+    public void A_settings_file_that_cannot_be_read_at_all_is_not_a_first_launch()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "first-launch-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, Platform.Settings.SettingsStore.FILE_NAME), "not a settings file at all");
+            var store = new Platform.Settings.SettingsStore(folder);
+            Assert.Equal(Platform.Settings.SettingsLoadOutcome.StartedEmpty, store.LoadOutcome);
+
+            Database.Init(store);
+            AppDelegate.CheckIfFirstLaunch();
+
+            Assert.Equal(0, Database.PlayerSaveData.Coin);
+            Assert.False(Database.SettingSaveData.IsFirstInstalled);
+        }
+        finally
+        {
+            Database.FlushNow();
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
     public void A_fresh_store_grants_the_gift_once()
     {
         Start();
