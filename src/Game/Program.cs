@@ -1,4 +1,4 @@
-using Game.Art;
+using Game.Art.Pictures;
 using Game.Art.Sounds;
 using Game.Launch;
 using Platform.Backends.Raylib;

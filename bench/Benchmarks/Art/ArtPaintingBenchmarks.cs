@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Game.Art;
+using Game.Art.Pictures;
 using Platform.Backends.Raylib;
 using Platform.Graphics;
 

@@ -1,4 +1,4 @@
-using Game.Art;
+using Game.Art.Pictures;
 using Platform.Graphics;
 using Platform.Hosting;
 using Platform.Resources;

@@ -24,7 +24,7 @@ public class WindowedSmokeTests
     /// screenshot that must show the felt, the cards and text, then measures frame times.
     /// </summary>
     [WindowedFact]
-    public void DrawsImagesAndLabelsAndSavesAScreenshot()
+    public void Draws_images_and_labels_and_saves_a_screenshot()
     {
         string path = Environment.GetEnvironmentVariable("PLATFORM_SMOKE_SCREENSHOT")
             ?? Path.Combine(Path.GetTempPath(), $"platform-smoke-{Environment.ProcessId}.png");

@@ -1,6 +1,6 @@
 using Platform.Logging;
 using Platform.Settings;
-using Platform.Tests.Logging;
+using Platform.Tests.Support;
 
 namespace Platform.Tests.Settings;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Platform.Graphics;
 
-namespace Game.Art;
+namespace Game.Art.Pictures;
 
 /// <summary>
 /// Writes every painted picture as a PNG named after it, one folder per atlas or picture list

@@ -1,6 +1,6 @@
 using Platform.Graphics;
 
-namespace Game.Art;
+namespace Game.Art.Pictures;
 
 /// <summary>
 /// Paints every picture of the game. Start-up calls <see cref="PaintAll(IPaintingService)"/> once and
