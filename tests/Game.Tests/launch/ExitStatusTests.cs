@@ -1,5 +1,4 @@
 using Game.Persistence;
-using Game.Tests.Startup;
 using Platform.Settings;
 
 namespace Game.Tests.Launch;

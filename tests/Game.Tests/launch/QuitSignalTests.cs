@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Game.Tests.Startup;
 using Platform.Settings;
 
 namespace Game.Tests.Launch;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Game.Launch;
-using Game.Tests.Startup;
 
 namespace Game.Tests.Launch;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Game.Tests.Startup;
 using Platform.Settings;
 
 namespace Game.Tests.Launch;

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Platform.Logging;
 using Platform.Settings;
-using Platform.Tests.Logging;
+using Platform.Tests.Support;
 
 namespace Platform.Tests.Settings;
 
