@@ -23,7 +23,8 @@ public sealed class GameModeSaveData : Savable
 
     /// <summary>
     /// True only for a whole match that can be resumed: playing or comparing, four seats with a
-    /// profile, a result and an arrangement each, the arrangements 5/5/3 and together one deck.
+    /// profile and an arrangement each, the arrangements 5/5/3 and together one deck. Results may
+    /// still be missing (a seat that has not finished arranging), as they follow from the cards.
     /// </summary>
     public bool HasSavedGame()
     {
@@ -33,7 +34,7 @@ public sealed class GameModeSaveData : Savable
         }
 
         if (!float.IsFinite(TimeLeft) || TimeLeft < 0f
-            || !HasSeats(GamblersProfiles) || !HasSeats(CardData) || !HasSeats(PokerResults))
+            || !HasSeats(GamblersProfiles) || !HasSeats(CardData) || PokerResults is { Length: not SEAT_COUNT })
         {
             return false;
         }
@@ -41,7 +42,7 @@ public sealed class GameModeSaveData : Savable
         ulong dealt = 0;
         for (int seat = 0; seat < SEAT_COUNT; seat++)
         {
-            if (GamblersProfiles![seat].chip < 0 || PokerResults![seat].handResult is not { Length: 3 })
+            if (GamblersProfiles![seat].chip < 0 || PokerResults?[seat] is { handResult: not { Length: 3 } })
             {
                 return false;
             }

@@ -58,11 +58,22 @@ public sealed class LoadedValueTests : RecordsFixture
         Assert.True(Database.GameModeSaveData.HasSavedGame());
     }
 
+    [Fact]
+    public void A_whole_match_whose_results_are_not_all_in_yet_is_a_saved_game()
+    {
+        GameModeSaveData match = WholeMatch(StateType.Playing);
+        match.PokerResults![1] = null!;
+        Assert.True(match.HasSavedGame());
+
+        match.PokerResults = null;
+        Assert.True(match.HasSavedGame());
+    }
+
     public static readonly TheoryData<string> BROKEN_MATCHES = new()
     {
         "no seats",
         "three seats",
-        "a missing result",
+        "five results",
         "a missing profile",
         "a card twice",
         "a card beyond the deck",
@@ -82,7 +93,7 @@ public sealed class LoadedValueTests : RecordsFixture
         {
             case "no seats": match.GamblersProfiles = null; break;
             case "three seats": match.CardData = match.CardData![..3]; break;
-            case "a missing result": match.PokerResults![2] = null!; break;
+            case "five results": match.PokerResults = [.. match.PokerResults!, new PokerResult()]; break;
             case "a missing profile": match.GamblersProfiles![3] = null!; break;
             case "a card twice": match.CardData![1].handMask3 = match.CardData[0].handMask3; break;
             case "a card beyond the deck": match.CardData![3].handMask3 = 0b11UL << 50 | 1UL << 60; break;
