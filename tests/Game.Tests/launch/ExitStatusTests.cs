@@ -41,6 +41,27 @@ public sealed class ExitStatusTests
     }
 
     [Fact]
+    public void Print_records_of_a_data_dir_that_is_a_file_is_a_bad_value()
+    {
+        string folder = GameRun.NewFolder();
+        try
+        {
+            string file = Path.Combine(folder, "afile");
+            File.WriteAllText(file, "x");
+
+            (int status, string output, string errors) = Run("--print-records", "--data-dir", file);
+
+            Assert.Equal(2, status);
+            Assert.Equal(string.Empty, output);
+            Assert.StartsWith("error: bad value '", Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        }
+        finally
+        {
+            GameRun.DeleteFolder(folder);
+        }
+    }
+
+    [Fact]
     public void A_last_save_that_fails_exits_with_status_1_and_says_so()
     {
         string folder = GameRun.NewFolder();
