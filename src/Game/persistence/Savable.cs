@@ -185,12 +185,20 @@ public abstract class Savable
         }
     }
 
+    // Damage found on a later start goes under a numbered key, so text kept earlier is not replaced.
+    private const int MAX_DAMAGED_COPIES = 9;
+
     private static void KeepDamagedAside(string fileName, string raw, string problem)
     {
-        string key = fileName + DAMAGED_KEY_SUFFIX;
         string kept;
         try
         {
+            string key = fileName + DAMAGED_KEY_SUFFIX;
+            for (int copy = 2; copy <= MAX_DAMAGED_COPIES && Store?.GetString(key) is string earlier && earlier != raw; copy++)
+            {
+                key = $"{fileName}{DAMAGED_KEY_SUFFIX}-{copy}";
+            }
+
             Store?.SetString(key, raw);
             kept = $"kept it under {key}";
         }
@@ -203,11 +211,7 @@ public abstract class Savable
     }
 
     // A parser message quotes the damaged text; a log line stays one short line.
-    private static string Shorten(string message)
-    {
-        string line = message.ReplaceLineEndings(" ");
-        return line.Length <= 160 ? line : line[..160] + "...";
-    }
+    private static string Shorten(string message) => Platform.Os.EscapedText.Of(message, 160);
 
     /// <summary>XORs every UTF-16 code unit with the low 16 bits of the key; its own inverse.</summary>
     public static string EncryptDecrypt(string szPlainText, int szEncryptionKey)

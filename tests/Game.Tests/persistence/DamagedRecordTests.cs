@@ -33,6 +33,21 @@ public sealed class DamagedRecordTests : RecordsFixture
     }
 
     [Fact]
+    public void Damage_found_on_a_later_start_does_not_replace_the_text_kept_before()
+    {
+        Store.Preset("PlayerSaveData", Scramble("{"));
+        Database.Init(Store);
+        Store.Preset("PlayerSaveData", Scramble("[]"));
+        Database.Init(Store);
+        Store.Preset("PlayerSaveData", Scramble("[]"));
+        Database.Init(Store);
+
+        Assert.Equal(Scramble("{"), Store.GetString("PlayerSaveData" + Savable.DAMAGED_KEY_SUFFIX));
+        Assert.Equal(Scramble("[]"), Store.GetString("PlayerSaveData" + Savable.DAMAGED_KEY_SUFFIX + "-2"));
+        Assert.False(Store.HasKey("PlayerSaveData" + Savable.DAMAGED_KEY_SUFFIX + "-3"));
+    }
+
+    [Fact]
     public void An_absent_record_is_not_damaged_and_logs_nothing()
     {
         Store.Preset("PlayerSaveData", "   ");
