@@ -27,7 +27,9 @@ public sealed class DamagedRecordTests : RecordsFixture
         Database.Init(Store);
 
         Assert.Equal(Scramble(json), Store.GetString("PlayerSaveData" + Savable.DAMAGED_KEY_SUFFIX));
-        var warning = Assert.Single(log.Lines, line => line.Level == LogLevel.Warning);
+        // Other tests may log beside this one; the records' own lines start with "Savable".
+        var warning = Assert.Single(log.Lines, line => line.Message.StartsWith("Savable", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains("PlayerSaveData", warning.Message);
         Assert.Equal(0, Database.PlayerSaveData.Chip);
     }
@@ -56,7 +58,7 @@ public sealed class DamagedRecordTests : RecordsFixture
         Database.Init(Store);
 
         Assert.False(Store.HasKey("PlayerSaveData" + Savable.DAMAGED_KEY_SUFFIX));
-        Assert.Empty(log.Lines);
+        Assert.DoesNotContain(log.Lines, line => line.Message.StartsWith("Savable", StringComparison.Ordinal));
     }
 
     [Theory]
