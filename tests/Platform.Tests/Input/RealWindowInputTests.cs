@@ -58,6 +58,15 @@ public class RealWindowInputTests
 
         Assert.Equal(3, clicks.Count);
         Assert.Equal("+A -A +A -A", string.Join(' ', keys.Strokes));
+
+        // A slow click, held over several frames, still makes one click and holds the button meanwhile.
+        XDoTool("mousedown", "1");
+        Steps(host, 5);
+        Assert.True(host.Input.PrimaryDown);
+        XDoTool("mouseup", "1");
+        Steps(host, 5);
+        Assert.False(host.Input.PrimaryDown);
+        Assert.Equal(4, clicks.Count);
     }
 
     private static void Steps(GameHost host, int frames)
