@@ -15,6 +15,9 @@ namespace Platform.Tests.Input;
 [Collection(WindowCollection.NAME)]
 public class RealWindowInputTests
 {
+    // Long enough for the X server to hand the events on; frames themselves run at full speed here.
+    private const int PAUSE_MS = 150;
+
     private readonly WindowFixture _window;
 
     public RealWindowInputTests(WindowFixture window)
@@ -49,11 +52,14 @@ public class RealWindowInputTests
 
         string window = XDoTool("search", "--name", "Platform window tests").Split('\n')[0].Trim();
         XDoTool("mousemove", "--sync", "--window", window, "200", "150");
+        Thread.Sleep(PAUSE_MS);
         Steps(host, 5);
 
-        // Three whole clicks and two key strokes while no frame runs: a frame at a very low rate.
+        // Three whole clicks and two key strokes while no frame runs: a frame at a very low rate. The
+        // pause lets every event reach the window before the next frame polls, so one poll gets them all.
         XDoTool("click", "--repeat", "3", "--delay", "1", "1");
         XDoTool("key", "--delay", "1", "a", "a");
+        Thread.Sleep(PAUSE_MS);
         Steps(host, 20);
 
         Assert.Equal(3, clicks.Count);
@@ -61,9 +67,11 @@ public class RealWindowInputTests
 
         // A slow click, held over several frames, still makes one click and holds the button meanwhile.
         XDoTool("mousedown", "1");
+        Thread.Sleep(PAUSE_MS);
         Steps(host, 5);
         Assert.True(host.Input.PrimaryDown);
         XDoTool("mouseup", "1");
+        Thread.Sleep(PAUSE_MS);
         Steps(host, 5);
         Assert.False(host.Input.PrimaryDown);
         Assert.Equal(4, clicks.Count);
