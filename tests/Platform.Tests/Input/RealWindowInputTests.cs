@@ -9,8 +9,8 @@ using Platform.Ui;
 namespace Platform.Tests.Input;
 
 /// <summary>
-/// Real X events from xdotool (through the X test extension, as a mouse and a keyboard send them)
-/// into the real window: presses and releases that arrive between two frames must all be seen.
+/// Real X events from xdotool, delivered by the X server into the real window: presses and releases
+/// that arrive between two frames must all be seen, and in order.
 /// </summary>
 [Collection(WindowCollection.NAME)]
 public class RealWindowInputTests
@@ -51,14 +51,17 @@ public class RealWindowInputTests
         Steps(host, 5);
 
         string window = XDoTool("search", "--name", "Platform window tests").Split('\n')[0].Trim();
+        // Other test processes may open windows on the same display: ours is raised while the pointer
+        // moves onto it, and the presses and releases are then sent to it by its id.
+        XDoTool("windowraise", window);
         XDoTool("mousemove", "--sync", "--window", window, "200", "150");
         Thread.Sleep(PAUSE_MS);
         Steps(host, 5);
 
         // Three whole clicks and two key strokes while no frame runs: a frame at a very low rate. The
         // pause lets every event reach the window before the next frame polls, so one poll gets them all.
-        XDoTool("click", "--repeat", "3", "--delay", "1", "1");
-        XDoTool("key", "--delay", "1", "a", "a");
+        XDoTool("click", "--window", window, "--repeat", "3", "--delay", "1", "1");
+        XDoTool("key", "--window", window, "--delay", "1", "a", "a");
         Thread.Sleep(PAUSE_MS);
         Steps(host, 20);
 
@@ -66,11 +69,11 @@ public class RealWindowInputTests
         Assert.Equal("+A -A +A -A", string.Join(' ', keys.Strokes));
 
         // A slow click, held over several frames, still makes one click and holds the button meanwhile.
-        XDoTool("mousedown", "1");
+        XDoTool("mousedown", "--window", window, "1");
         Thread.Sleep(PAUSE_MS);
         Steps(host, 5);
         Assert.True(host.Input.PrimaryDown);
-        XDoTool("mouseup", "1");
+        XDoTool("mouseup", "--window", window, "1");
         Thread.Sleep(PAUSE_MS);
         Steps(host, 5);
         Assert.False(host.Input.PrimaryDown);
