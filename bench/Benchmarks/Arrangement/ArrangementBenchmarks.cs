@@ -28,7 +28,7 @@ public class ArrangementBenchmarks
     {
         RunState.Reset();
         Dialog.ResetStack();
-        PaintedArt art = GamePictures.Art(global::Platform.Backends.Raylib.RaylibFonts.Painting);
+        PaintedArt art = GamePictures.Art;
         RunState.Current.AtlasLoader = name => art.Atlases.TryGetValue(name, out var atlas) ? atlas : null;
         ServiceLocator.Register(new PokerTypeManager());
         _host = new GameHost(global::Platform.Backends.Raylib.RaylibFonts.Headless(global::Game.Launch.GameLauncher.HOST_OPTIONS), global::Game.Launch.GameLauncher.HOST_OPTIONS);

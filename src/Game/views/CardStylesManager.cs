@@ -32,14 +32,9 @@ public sealed class CardStylesManager : Node
 #pragma warning restore IDE1006
 
     /// <summary>The registry over the painted card styles.</summary>
-    public static CardStylesManager CreateFromPaintedArt(Platform.Hosting.GameHost host)
+    public static CardStylesManager CreateFromPaintedArt()
     {
-        if (host.Painting is not { } painting)
-        {
-            return new CardStylesManager([], []);
-        }
-
-        PaintedArt art = GamePictures.Art(painting);
+        PaintedArt art = GamePictures.Art;
         return new CardStylesManager(art.FrontCardStyles, art.BackCardStyles);
     }
 

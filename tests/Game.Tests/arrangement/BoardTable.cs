@@ -27,7 +27,7 @@ public sealed class BoardTable : IDisposable
         Dialog.ResetStack();
         DragDropMapping.ClearAll();
         _audio = new AudioTable();
-        PaintedArt art = GamePictures.Art(Platform.Backends.Raylib.RaylibFonts.Painting);
+        PaintedArt art = GamePictures.Art;
         RunState.Current.AtlasLoader = name => art.Atlases.TryGetValue(name, out var atlas) ? atlas : null;
         ServiceLocator.Register(new PokerTypeManager());
         Screen = new PlayerDragDropUI();
