@@ -93,7 +93,7 @@ public sealed class DragDropPanel : Node
     /// <summary>Fills the three hands (lowest card first in each) face down; nothing moves or shows yet.</summary>
     public bool SetCardCollection(CardCollection hand1, CardCollection hand2, CardCollection hand3)
     {
-        if (!IsPartition(hand1, hand2, hand3, out string problem))
+        if (!IsReady(out string problem) || !IsPartition(hand1, hand2, hand3, out problem))
         {
             MyLogger.LogError($"DragDropPanel: the board is not filled: {problem}.");
             return false;
@@ -140,7 +140,7 @@ public sealed class DragDropPanel : Node
     /// </summary>
     public bool RearrangeCardCollection(CardCollection hand1, CardCollection hand2, CardCollection hand3)
     {
-        if (!IsPartition(hand1, hand2, hand3, out string problem))
+        if (!IsReady(out string problem) || !IsPartition(hand1, hand2, hand3, out problem))
         {
             MyLogger.LogError($"DragDropPanel: the board is not rearranged: {problem}.");
             return false;
@@ -385,6 +385,13 @@ public sealed class DragDropPanel : Node
         }
 
         return true;
+    }
+
+    /// <summary>The card views are made when the board first becomes active; before that there is nothing to fill or move.</summary>
+    private bool IsReady(out string problem)
+    {
+        problem = _set ? string.Empty : "it has no card views yet (it was never active)";
+        return _set;
     }
 
     private DragDropContainer BuildRow(PokerHand hand)

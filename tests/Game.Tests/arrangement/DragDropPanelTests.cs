@@ -349,4 +349,32 @@ public sealed class DragDropPanelTests : IDisposable
         Assert.Equal(new[] { 3, 8, 21, 40, 50 }, _table.Row(1));
         Assert.False(_table.ViewIn("1.0").IsFaceDown);
     }
+
+    [Fact]
+    public void An_exchange_of_cards_that_do_not_lie_where_it_says_is_refused_with_one_error()
+    {
+        _table.Deal(BACK, MIDDLE, FRONT);
+        using var log = new LogCapture();
+
+        DragDropMapping.Swap(new DragDropPair(_table.ViewIn("1.0"), _table.Slot("1.1")), new DragDropPair(_table.ViewIn("2.0"), _table.Slot("2.0")));
+        _table.Host.RunFor(0.1f);
+
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Empty(_table.Events);
+        Assert.Equal(new[] { 3, 8, 21, 40, 50 }, _table.Row(1));
+        Assert.Equal(13, DragDropMapping.Pairs.ForwardCount);
+    }
+
+    [Fact]
+    public void A_board_that_was_never_active_refuses_to_be_filled_with_one_error()
+    {
+        var idle = new DragDropPanel();
+        using var log = new LogCapture();
+
+        Assert.False(idle.SetCardCollection(BACK, MIDDLE, FRONT));
+
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        idle.Destroy();
+        Assert.Equal(13, DragDropMapping.Pairs.ForwardCount);
+    }
 }
