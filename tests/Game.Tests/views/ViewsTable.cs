@@ -4,8 +4,10 @@ using Game.Match;
 using Game.Persistence;
 using Game.Tests.Audio;
 using Game.Views;
+using Game.Launch;
 using Platform.Backends.Headless;
 using Platform.Backends.Headless.Audio;
+using Platform.Backends.Raylib;
 using Platform.Hosting;
 using Platform.Ui;
 
@@ -24,9 +26,10 @@ public sealed class ViewsTable : IDisposable
         ServiceLocator.Unregister<AudioManager>();
         ServiceLocator.Unregister<CardStylesManager>();
         ServiceLocator.Unregister<SpritesManager>();
-        Host = GameHost.CreateHeadless();
-        Device = ((HeadlessBackend)Host.Backend).HeadlessAudio;
-        ServiceLocator.Register(GamePictures.Load());
+        HeadlessBackend backend = RaylibFonts.Headless(GameLauncher.HOST_OPTIONS);
+        Host = new GameHost(backend, GameLauncher.HOST_OPTIONS);
+        Device = backend.HeadlessAudio;
+        ServiceLocator.Register(GamePictures.Load(Host));
 
         var clips = new AudioClipData();
         foreach (AudioClipName name in Enum.GetValues<AudioClipName>())
@@ -38,7 +41,7 @@ public sealed class ViewsTable : IDisposable
         Host.PersistentRoot.AddChild(Audio);
         if (withStyles)
         {
-            Styles = CardStylesManager.CreateFromPaintedArt();
+            Styles = CardStylesManager.CreateFromPaintedArt(Host);
             Host.PersistentRoot.AddChild(Styles);
         }
 
@@ -61,7 +64,7 @@ public sealed class ViewsTable : IDisposable
     /// <summary>Adds the registry later, the way a view made before it exists finds it.</summary>
     public CardStylesManager AddStyles()
     {
-        Styles = CardStylesManager.CreateFromPaintedArt();
+        Styles = CardStylesManager.CreateFromPaintedArt(Host);
         Host.PersistentRoot.AddChild(Styles);
         return Styles;
     }
