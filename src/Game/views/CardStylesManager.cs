@@ -32,7 +32,7 @@ public sealed class CardStylesManager : Node
     public IReadOnlyList<Sprite> backCardStylesSprites { get; }
 #pragma warning restore IDE1006
 
-    /// <summary>The registry over the card styles painted by the host's painting service; empty when it cannot paint.</summary>
+    /// <summary>The registry over the card styles painted with the host's painting service; empty when it cannot paint.</summary>
     public static CardStylesManager CreateFromPaintedArt(GameHost host)
     {
         if (host.Painting is not { } painting)
