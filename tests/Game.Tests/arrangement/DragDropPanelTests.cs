@@ -28,7 +28,7 @@ public sealed class DragDropPanelTests : IDisposable
         _table.Order(1, 40, 8, 21, 3, 50);
         _table.Order(2, 12, 33, 7, 45, 19);
 
-        _table.Screen.OnSwapBtnClicked();
+        _table.Host.Pointer.Click(_table.Screen.swapBtn);
 
         Assert.Equal(
             new[]
