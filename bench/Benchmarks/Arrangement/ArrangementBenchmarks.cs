@@ -29,7 +29,7 @@ public class ArrangementBenchmarks
     {
         RunState.Reset();
         Dialog.ResetStack();
-        PaintedArt art = GamePictures.Art(RaylibFonts.Painting);
+        PaintedArt art = GamePictures.PaintedWith(RaylibFonts.Painting);
         RunState.Current.AtlasLoader = name => art.Atlases.TryGetValue(name, out var atlas) ? atlas : null;
         ServiceLocator.Register(new PokerTypeManager());
         _host = new GameHost(new HeadlessBackend());

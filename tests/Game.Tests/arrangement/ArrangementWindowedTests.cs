@@ -39,7 +39,7 @@ public sealed class ArrangementWindowedTests
         RunState.Reset();
         Dialog.ResetStack();
         DragDropMapping.ClearAll();
-        PaintedArt art = GamePictures.Art(RaylibFonts.Painting);
+        PaintedArt art = GamePictures.PaintedWith(RaylibFonts.Painting);
         RunState.Current.AtlasLoader = name => art.Atlases.TryGetValue(name, out var atlas) ? atlas : null;
         Localize.SetLanguage(Language.En);
         var host = new GameHost(new ScriptedInputWindow(window), GameLauncher.HOST_OPTIONS);

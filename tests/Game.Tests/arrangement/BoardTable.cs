@@ -28,7 +28,7 @@ public sealed class BoardTable : IDisposable
         Dialog.ResetStack();
         DragDropMapping.ClearAll();
         _audio = new AudioTable();
-        PaintedArt art = GamePictures.Art(RaylibFonts.Painting);
+        PaintedArt art = GamePictures.PaintedWith(RaylibFonts.Painting);
         RunState.Current.AtlasLoader = name => art.Atlases.TryGetValue(name, out var atlas) ? atlas : null;
         ServiceLocator.Register(new PokerTypeManager());
         Screen = new PlayerDragDropUI();

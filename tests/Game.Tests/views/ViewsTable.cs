@@ -29,7 +29,8 @@ public sealed class ViewsTable : IDisposable
         HeadlessBackend backend = RaylibFonts.Headless(GameLauncher.HOST_OPTIONS);
         Host = new GameHost(backend, GameLauncher.HOST_OPTIONS);
         Device = backend.HeadlessAudio;
-        ServiceLocator.Register(GamePictures.Load(Host));
+        RunState.Current.Painting = Host.Painting;
+        ServiceLocator.Register(GamePictures.Load());
 
         var clips = new AudioClipData();
         foreach (AudioClipName name in Enum.GetValues<AudioClipName>())
