@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Audio;
 using Platform.Core;
+using Platform.Graphics;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Rendering;
@@ -30,11 +31,11 @@ public sealed class ScriptedInputWindow : IBackend
 
     public ITextMeasurer TextMeasurer => _window.TextMeasurer;
 
+    public IPaintingService? Painting => _window.Painting;
+
     public IRenderTarget RenderTarget => _window.RenderTarget;
 
     public IAudioDevice Audio => _window.Audio;
-
-    public Platform.Graphics.IPaintingService? Painting => _window.Painting;
 
     public void UpdateAudio(float realSeconds) => _window.UpdateAudio(realSeconds);
 
