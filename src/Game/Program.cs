@@ -101,9 +101,8 @@ public static class Program
             QuitAfterSeconds = options.QuitAfterSeconds,
             ScreenshotPath = options.ScreenshotPath,
         });
-        GameLauncher.Stop(host);
 
-        // The quit already wrote the records; this catches a write that was asked for after it.
-        return Database.FlushNow() ? 0 : 1;
+        // The quit already wrote the records; stopping catches a write that was asked for after it.
+        return GameLauncher.Stop(host) ? 0 : 1;
     }
 }

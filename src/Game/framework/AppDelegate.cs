@@ -19,24 +19,17 @@ public static class AppDelegate
     public const string PRELOAD_ASSETS_NAME = "Data/PreLoadAssets";
     public const int TARGET_FRAME_RATE = 30;
 
-    private static ISettingsStore? _store;
-
     /// <summary>The host of the run; null before the first hook.</summary>
-    public static GameHost? Host { get; private set; }
+    public static GameHost? Host => RunState.Current.Host;
 
     /// <summary>The build's assets: embedded texts, the painted atlases and the preload list.</summary>
-    public static Resources Resources { get; private set; } = new(typeof(AppDelegate).Assembly);
+    public static Resources Resources => RunState.Current.Resources;
 
-    /// <summary>Hook 1: connects the frame loop's systems and the logging and asset seams to this run.</summary>
+    /// <summary>Hook 1: makes the run's state and connects the frame loop's systems and the logging seam to it.</summary>
     public static void OnRuntimeMethodLoad(GameHost host, ISettingsStore store)
     {
-        Host = host;
-        _store = store;
-        Resources = new Resources(typeof(AppDelegate).Assembly);
-        Resources.RegisterData(PRELOAD_ASSETS_NAME, Framework.PreLoadAssets.CreateDefault());
-        Localize.TextAssetLoader = Resources.LoadText;
-        host.AddSystem(Database.SaveQueue);
-        DialogsContainer.SceneHost = host;
+        RunState run = RunState.Begin(host, store);
+        host.AddSystem(run.SaveQueue);
         Dialog.ResetStack();
         EngineLog.Sink = WriteEngineLog;
     }
@@ -51,9 +44,9 @@ public static class AppDelegate
             Host.Time.VSync = false;
         }
 
-        if (_store != null)
+        if (RunState.Current.Store is { } store)
         {
-            Database.Init(_store);
+            Database.Init(store);
         }
 
         Localize.Init();

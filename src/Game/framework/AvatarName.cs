@@ -17,6 +17,6 @@ public sealed class AvatarName
     }
 
     /// <summary>The avatar picture, or null while no picture of that name is loaded.</summary>
-    public Sprite? avatar => GamblerProfilesData.PictureLookup?.Invoke(avatarPictureName);
+    public Sprite? avatar => RunState.Current.PictureLookup?.Invoke(avatarPictureName);
 #pragma warning restore IDE1006
 }

@@ -32,12 +32,6 @@ public static class Constant
     public const string ATLAS_GENERAL = "Atlas/GenAtlas";
     public const string ATLAS_POKER_TYPE = "Atlas/PokerType";
 
-    /// <summary>
-    /// Loads a picture atlas of the build by name, or null when there is none. The resources service
-    /// sets it at start-up; until then no atlas is found.
-    /// </summary>
-    public static Func<string, SpriteAtlas?>? AtlasLoader { get; set; }
-
     public static SpriteAtlas? LoadIconAtlas() => LoadAtlas(ATLAS_GENERAL);
 
     public static SpriteAtlas? LoadEmotions() => LoadAtlas(ATLAS_EMOTIONS_AVATARS);
@@ -50,7 +44,7 @@ public static class Constant
     {
         try
         {
-            return AtlasLoader?.Invoke(name);
+            return RunState.Current.AtlasLoader?.Invoke(name);
         }
         catch (Exception e)
         {

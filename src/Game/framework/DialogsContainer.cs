@@ -1,4 +1,3 @@
-using Platform.Hosting;
 using Platform.Nodes;
 
 namespace Game.Framework;
@@ -21,9 +20,6 @@ public sealed class DialogsContainer : Node
         Transform.Stretch();
     }
 
-    /// <summary>The host whose scene receives a container made on request; set at start-up.</summary>
-    public static GameHost? SceneHost { get; set; }
-
     /// <summary>The live container, made in the current scene when there is none.</summary>
     public static DialogsContainer Instance
     {
@@ -35,7 +31,7 @@ public sealed class DialogsContainer : Node
             }
 
             var container = new DialogsContainer();
-            SceneHost?.SceneRoot.AddChild(container);
+            RunState.Current.Host?.SceneRoot.AddChild(container);
             _instance = container;
             return container;
         }

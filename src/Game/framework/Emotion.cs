@@ -14,10 +14,8 @@ public static class Emotion
         [2f] = ["haha", "leu_leu", "shout"],
     };
 
-    private static SpriteAtlas? _emotionsAtlas;
-
-    /// <summary>The random source of the picks; seeded runs replace it.</summary>
-    public static Random Random { get; set; } = Random.Shared;
+    /// <summary>The random source of the picks: the run's, which a seed makes repeat.</summary>
+    public static Random Random => RunState.Current.Random;
 
     /// <summary>The list a result draws from: the smallest whole number not below it, clamped to −2..2.</summary>
     public static string[]? NamesFor(float point)
@@ -41,11 +39,6 @@ public static class Emotion
             return null;
         }
 
-        // Kept once found; a missing atlas is asked for again next time, since it may come later.
-        _emotionsAtlas ??= Constant.LoadEmotions();
-        return _emotionsAtlas?.GetSprite(name);
+        return RunState.Current.EmotionsAtlas?.GetSprite(name);
     }
-
-    /// <summary>Drops the kept atlas, so the next pick loads it again.</summary>
-    internal static void ForgetAtlas() => _emotionsAtlas = null;
 }

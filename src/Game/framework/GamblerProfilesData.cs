@@ -1,5 +1,3 @@
-using Platform.Graphics;
-
 namespace Game.Framework;
 
 /// <summary>
@@ -22,9 +20,6 @@ public sealed class GamblerProfilesData
         this.gamblerProfiles2 = gamblerProfiles2;
         this.gamblerProfiles3 = gamblerProfiles3;
     }
-
-    /// <summary>Finds an avatar picture by name; set when the painted avatars are loaded.</summary>
-    public static Func<string, Sprite?>? PictureLookup { get; set; }
 
 #pragma warning disable IDE1006
     public IReadOnlyList<AvatarName> gamblerProfiles1 { get; }

@@ -31,15 +31,16 @@ public static class GamePictures
     public static SpritesManager Load()
     {
         PaintedArt art = Art;
-        Resources resources = AppDelegate.Resources;
+        RunState run = RunState.Current;
+        Resources resources = run.Resources;
         foreach (SpriteAtlas atlas in art.Atlases.Values)
         {
             resources.RegisterAtlas(atlas);
         }
 
         Dictionary<string, Sprite> byName = PicturesByName(art);
-        Constant.AtlasLoader = resources.GetAtlas;
-        GamblerProfilesData.PictureLookup = name => name != null && byName.TryGetValue(name, out Sprite? sprite) ? sprite : null;
+        run.AtlasLoader = resources.GetAtlas;
+        run.PictureLookup = name => name != null && byName.TryGetValue(name, out Sprite? sprite) ? sprite : null;
         return new SpritesManager(art.Backgrounds, art.BackgroundThumbnails, art.Avatars);
     }
 

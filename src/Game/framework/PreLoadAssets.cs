@@ -23,7 +23,7 @@ public sealed class PreLoadAssets
     {
         var assets = new PreLoadAssets();
 
-        assets.serviceTemplates.Add(new PreloadTemplate(typeof(AudioManager), static host => AudioManager.Create(host)));
+        assets.serviceTemplates.Add(new PreloadTemplate(typeof(AudioManager), static host => AudioManager.Create(host, RunState.Current.Random)));
         assets.serviceTemplates.Add(new PreloadTemplate(typeof(SpritesManager), static _ => GamePictures.Load()));
         assets.serviceTemplates.Add(new PreloadTemplate(typeof(SceneSwitcher), static _ => new SceneSwitcher()));
         assets.serviceTemplates.Add(new PreloadTemplate(typeof(GoogleAds), static _ => new GoogleAds()));

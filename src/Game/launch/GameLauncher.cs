@@ -33,10 +33,11 @@ public static class GameLauncher
     }
 
     /// <summary>
-    /// Ends the run's nodes, the kept ones too, so the screens and services it registered unregister
-    /// and a later run in the same process (a test) starts from a clean registry.
+    /// Ends the run's nodes, the kept ones too, so the screens and services it registered unregister,
+    /// writes the records still waiting, and drops the run's state, so a later run in the same process
+    /// (a test) starts from a clean registry and a fresh state. False when a pending write failed.
     /// </summary>
-    public static void Stop(GameHost host)
+    public static bool Stop(GameHost host)
     {
         DestroyChildren(host.SceneRoot);
         DestroyChildren(host.PersistentRoot);
@@ -44,6 +45,9 @@ public static class GameLauncher
         host.Time.TimeScale = 1f;
         Database.DebugMode.Reset();
         CheatActivateButton.ResetForNextRun();
+        bool written = Database.FlushNow();
+        RunState.Reset();
+        return written;
     }
 
     /// <summary>The three records' JSON layer, one line each: player, settings, game mode.</summary>
@@ -58,12 +62,8 @@ public static class GameLauncher
         };
     }
 
-    /// <summary>Seeds every random source of the game, so a run repeats exactly.</summary>
-    public static void Seed(int seed)
-    {
-        RunState.Current.Seed(seed);
-        Emotion.Random = RunState.Current.Random;
-    }
+    /// <summary>Seeds the game's one random source, so a run repeats exactly.</summary>
+    public static void Seed(int seed) => RunState.Current.Seed(seed);
 
     private static void DestroyChildren(Node parent)
     {

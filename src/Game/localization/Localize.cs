@@ -1,4 +1,3 @@
-using System.Reflection;
 using Game.Framework;
 using Game.Persistence;
 using Newtonsoft.Json;
@@ -17,12 +16,6 @@ public static class Localize
     private static readonly string[] KEY_NAMES = BuildKeyNames();
 
     private static Dictionary<string, string> _dictionary = new(StringComparer.Ordinal);
-
-    /// <summary>
-    /// Loads a text resource of the build by name ("Localize/En"), or null when there is none. Reads
-    /// the embedded assets until the resources service takes over.
-    /// </summary>
-    public static Func<string, string?> TextAssetLoader { get; set; } = ReadEmbeddedText;
 
     /// <summary>Selects the language at start-up: Indonesian on the first launch, the stored choice after.</summary>
     public static void Init()
@@ -50,7 +43,7 @@ public static class Localize
         string? text;
         try
         {
-            text = TextAssetLoader(PATH + language.ToString());
+            text = RunState.Current.TextAssetLoader(PATH + language.ToString());
         }
         catch (Exception e)
         {
@@ -132,17 +125,5 @@ public static class Localize
         }
 
         return names;
-    }
-
-    private static string? ReadEmbeddedText(string name)
-    {
-        using Stream? stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(name + ".json");
-        if (stream is null)
-        {
-            return null;
-        }
-
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
     }
 }

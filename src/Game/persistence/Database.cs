@@ -1,3 +1,4 @@
+using Game.Framework;
 using Platform.Settings;
 
 namespace Game.Persistence;
@@ -22,7 +23,7 @@ public static partial class Database
     {
         // Writes still pending belong to the records being replaced and to the store they came from.
         Savable.Queue.Flush();
-        Savable.Store = store;
+        RunState.Current.Store = store;
         PlayerSaveData = Savable.Load<PlayerSaveData>();
         SettingSaveData = Savable.Load<SettingSaveData>();
         GameModeSaveData = Savable.Load<GameModeSaveData>();

@@ -18,11 +18,11 @@ public abstract class Savable
 
     private bool _isSaving;
 
-    /// <summary>The store every record reads and writes; set by <see cref="Database.Init"/>.</summary>
-    public static ISettingsStore? Store { get; set; }
+    /// <summary>The store every record reads and writes: the run's, set by <see cref="Database.Init"/>.</summary>
+    public static ISettingsStore? Store => RunState.Current.Store;
 
-    /// <summary>The end-of-frame writer; the host runs it as a frame system.</summary>
-    public static SaveQueue Queue { get; } = new();
+    /// <summary>The end-of-frame writer of the run; the host runs it as a frame system.</summary>
+    public static SaveQueue Queue => RunState.Current.SaveQueue;
 
     [JsonIgnore]
     public virtual string FileName => GetType().Name;

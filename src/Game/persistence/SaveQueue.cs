@@ -13,7 +13,7 @@ public sealed class SaveQueue : IFrameSystem
     private List<Savable> _pending = new();
     private List<Savable> _writing = new();
 
-    // One queue serves every record: Savable.Queue.
+    // One queue serves every record of a run: Savable.Queue, owned by the run's state.
     internal SaveQueue()
     {
     }
@@ -71,6 +71,17 @@ public sealed class SaveQueue : IFrameSystem
     }
 
     internal void Enqueue(Savable record) => _pending.Add(record);
+
+    /// <summary>Forgets the pending writes without making them, so their records can ask again later.</summary>
+    internal void Drop()
+    {
+        foreach (Savable record in _pending)
+        {
+            record.CancelPending();
+        }
+
+        _pending.Clear();
+    }
 
     private static bool FlushStore(ISettingsStore store)
     {

@@ -43,8 +43,8 @@ public static class NodeTweens
 
     /// <summary>Wobbles its rotation by up to <paramref name="strength"/> degrees and settles where it was.</summary>
     public static Tween ShakeRotation(
-        this RectTransform transform, float duration, float strength = 90f, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
-        Tweens.Shake(() => transform.LocalRotation, v => transform.LocalRotation = v, duration, strength, vibrato, randomness, fadeOut, transform);
+        this RectTransform transform, float strength, float duration, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
+        Tweens.Shake(() => transform.LocalRotation, v => transform.LocalRotation = v, strength, duration, vibrato, randomness, fadeOut, transform);
 
     public static Tween FadeTo(this CanvasGroup group, float alpha, float duration) =>
         Tweens.To(group, static g => g.Alpha, static (g, v) => g.Alpha = v, alpha, duration);

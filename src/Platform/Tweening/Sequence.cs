@@ -117,6 +117,20 @@ public sealed class Sequence : Tween
         return false;
     }
 
+    internal override void ReleaseWaiters()
+    {
+        base.ReleaseWaiters();
+
+        // A nested tween the sequence did not reach before it ended will never reach it now.
+        for (int i = 0; i < _items.Count; i++)
+        {
+            if (_items[i].Tween is { HasWaiters: true } tween)
+            {
+                tween.ReleaseWaiters();
+            }
+        }
+    }
+
     internal override void ResetTimeline()
     {
         base.ResetTimeline();

@@ -22,6 +22,7 @@ public abstract class Tween
     private bool _killed;
     private bool _rendering;
     private bool _completeAfterRender;
+    private TaskCompletionSource? _ended;
 
     internal Tween(TweenRunner? runner, object? target)
     {
@@ -77,6 +78,9 @@ public abstract class Tween
     internal Action? KillCallback { get; set; }
 
     internal bool HasStarted { get; private set; }
+
+    /// <summary>Whether a routine waits for this tween's end; the end releases it after the user's callbacks.</summary>
+    internal bool HasWaiters => _ended != null;
 
     /// <summary>Seconds from the start of the first loop to the end of the last; endless is infinite.</summary>
     internal double PlayLength =>
@@ -155,6 +159,30 @@ public abstract class Tween
         _killed = true;
         _playing = false;
         InvokeCallback(KillCallback);
+        ReleaseWaiters();
+    }
+
+    /// <summary>
+    /// A task of its own for routines that wait for the end, so no callback the user sets before or after
+    /// can replace it. One task serves every waiter; an ended tween answers a finished one.
+    /// </summary>
+    internal Task WaitForEnd()
+    {
+        if (_killed)
+        {
+            return Task.CompletedTask;
+        }
+
+        _ended ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        return _ended.Task;
+    }
+
+    /// <summary>Lets the routines waiting for this tween go on; a sequence also lets go those of its nested tweens.</summary>
+    internal virtual void ReleaseWaiters()
+    {
+        TaskCompletionSource? ended = _ended;
+        _ended = null;
+        ended?.TrySetResult();
     }
 
     internal void PrepareToRun(bool autoPlay) => _playing = autoPlay;
@@ -241,6 +269,9 @@ public abstract class Tween
         if (!silent && time >= length && !(previous >= length))
         {
             InvokeCallback(CompleteCallback);
+
+            // A nested tween never ends on its own, but reaching its end is what a routine awaiting it waits for.
+            ReleaseWaiters();
         }
     }
 
@@ -346,5 +377,6 @@ public abstract class Tween
         _playing = false;
         InvokeCallback(CompleteCallback);
         InvokeCallback(KillCallback);
+        ReleaseWaiters();
     }
 }

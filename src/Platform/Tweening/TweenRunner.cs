@@ -119,19 +119,19 @@ public sealed class TweenRunner : IFrameSystem
     /// ends on the start value.
     /// </summary>
     public Tween Shake(
-        Func<float> getter, Action<float> setter, float duration, float strength, int vibrato = 10,
+        Func<float> getter, Action<float> setter, float strength, float duration, int vibrato = 10,
         float randomness = 90f, bool fadeOut = true, object? target = null) =>
-        AddShake<float, FloatOps>(Access(getter, setter), duration, strength, vibrato, randomness, fadeOut, target);
+        AddShake<float, FloatOps>(Access(getter, setter), strength, duration, vibrato, randomness, fadeOut, target);
 
     public Tween Shake(
-        Func<Vector2> getter, Action<Vector2> setter, float duration, Vector2 strength, int vibrato = 10,
+        Func<Vector2> getter, Action<Vector2> setter, Vector2 strength, float duration, int vibrato = 10,
         float randomness = 90f, bool fadeOut = true, object? target = null) =>
-        AddShake<Vector2, Vector2Ops>(Access(getter, setter), duration, strength, vibrato, randomness, fadeOut, target);
+        AddShake<Vector2, Vector2Ops>(Access(getter, setter), strength, duration, vibrato, randomness, fadeOut, target);
 
     public Tween Shake(
-        Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato = 10,
+        Func<Vector3> getter, Action<Vector3> setter, Vector3 strength, float duration, int vibrato = 10,
         float randomness = 90f, bool fadeOut = true, object? target = null) =>
-        AddShake<Vector3, Vector3Ops>(Access(getter, setter), duration, strength, vibrato, randomness, fadeOut, target);
+        AddShake<Vector3, Vector3Ops>(Access(getter, setter), strength, duration, vibrato, randomness, fadeOut, target);
 
     /// <summary>An empty sequence; it plays when <see cref="Tween.Play"/> is called (see <see cref="AutoPlaySequences"/>).</summary>
     public Sequence Sequence(object? target = null)
@@ -249,12 +249,12 @@ public sealed class TweenRunner : IFrameSystem
             target);
 
     private Tween AddShake<T, TOps>(
-        ValueAccess<T>? access, float duration, T strength, int vibrato, float randomness, bool fadeOut, object? target)
+        ValueAccess<T>? access, T strength, float duration, int vibrato, float randomness, bool fadeOut, object? target)
         where T : struct
         where TOps : struct, IValueOps<T> =>
         AddValue(
             access,
-            a => ValueTween<T, TOps>.Shake(this, target, a, Seconds(duration), strength, vibrato, randomness, fadeOut, ++_shakeSeed),
+            a => ValueTween<T, TOps>.Shake(this, target, a, strength, Seconds(duration), vibrato, randomness, fadeOut, ++_shakeSeed),
             Ease.Linear,
             target);
 

@@ -59,19 +59,19 @@ public static class Tweens
         Runner.Punch(getter, setter, strength, duration, vibrato, elasticity, target);
 
     public static Tween Shake(
-        Func<float> getter, Action<float> setter, float duration, float strength, int vibrato = 10,
+        Func<float> getter, Action<float> setter, float strength, float duration, int vibrato = 10,
         float randomness = 90f, bool fadeOut = true, object? target = null) =>
-        Runner.Shake(getter, setter, duration, strength, vibrato, randomness, fadeOut, target);
+        Runner.Shake(getter, setter, strength, duration, vibrato, randomness, fadeOut, target);
 
     public static Tween Shake(
-        Func<Vector2> getter, Action<Vector2> setter, float duration, Vector2 strength, int vibrato = 10,
+        Func<Vector2> getter, Action<Vector2> setter, Vector2 strength, float duration, int vibrato = 10,
         float randomness = 90f, bool fadeOut = true, object? target = null) =>
-        Runner.Shake(getter, setter, duration, strength, vibrato, randomness, fadeOut, target);
+        Runner.Shake(getter, setter, strength, duration, vibrato, randomness, fadeOut, target);
 
     public static Tween Shake(
-        Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato = 10,
+        Func<Vector3> getter, Action<Vector3> setter, Vector3 strength, float duration, int vibrato = 10,
         float randomness = 90f, bool fadeOut = true, object? target = null) =>
-        Runner.Shake(getter, setter, duration, strength, vibrato, randomness, fadeOut, target);
+        Runner.Shake(getter, setter, strength, duration, vibrato, randomness, fadeOut, target);
 
     public static Sequence Sequence(object? target = null) => Runner.Sequence(target);
 

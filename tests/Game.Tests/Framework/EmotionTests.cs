@@ -53,43 +53,33 @@ public sealed class EmotionTests
 }
 
 [Collection(StaticStateCollection.Name)]
-public sealed class EmotionAtlasTests
+public sealed class EmotionAtlasTests : FreshRunState
 {
     [Fact]
     public void Select_finds_the_picture_in_the_emotion_atlas_once_it_can_be_loaded()
     {
-        Func<string, SpriteAtlas?>? saved = Constant.AtlasLoader;
-        try
-        {
-            Emotion.ForgetAtlas();
-            Constant.AtlasLoader = _ => null;
-            Assert.Null(Emotion.Select(2f));
+        RunState.Current.AtlasLoader = _ => null;
+        Assert.Null(Emotion.Select(2f));
 
-            var atlas = new SpriteAtlas(Constant.ATLAS_EMOTIONS_AVATARS);
-            var texture = new Texture(1, 1);
-            foreach (string[] names in Emotion.EMOTIONS.Values)
+        var atlas = new SpriteAtlas(Constant.ATLAS_EMOTIONS_AVATARS);
+        var texture = new Texture(1, 1);
+        foreach (string[] names in Emotion.EMOTIONS.Values)
+        {
+            foreach (string name in names)
             {
-                foreach (string name in names)
-                {
-                    atlas.Add(new Sprite(name, texture));
-                }
+                atlas.Add(new Sprite(name, texture));
             }
-
-            string? asked = null;
-            Constant.AtlasLoader = name =>
-            {
-                asked = name;
-                return atlas;
-            };
-            Sprite? face = Emotion.Select(2f);
-
-            Assert.Equal("Atlas/GenAtlas", asked);
-            Assert.Contains(face?.Name, Emotion.EMOTIONS[2f]);
         }
-        finally
+
+        string? asked = null;
+        RunState.Current.AtlasLoader = name =>
         {
-            Constant.AtlasLoader = saved;
-            Emotion.ForgetAtlas();
-        }
+            asked = name;
+            return atlas;
+        };
+        Sprite? face = Emotion.Select(2f);
+
+        Assert.Equal("Atlas/GenAtlas", asked);
+        Assert.Contains(face?.Name, Emotion.EMOTIONS[2f]);
     }
 }

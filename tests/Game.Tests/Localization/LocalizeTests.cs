@@ -7,19 +7,18 @@ using Platform.Logging;
 namespace Game.Tests.Localization;
 
 [Collection(StaticStateCollection.Name)]
-public sealed class LocalizeTests : IDisposable
+public sealed class LocalizeTests : FreshRunState
 {
-    private readonly Func<string, string?> _embedded = Localize.TextAssetLoader;
+    private readonly Func<string, string?> _embedded = RunState.Current.TextAssetLoader;
 
     public LocalizeTests()
     {
-        Database.FlushNow();
         Database.Init(new FakeSettingsStore());
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Localize.TextAssetLoader = _embedded;
+        base.Dispose();
         Localize.SetLanguage(Language.Id);
     }
 
@@ -85,7 +84,7 @@ public sealed class LocalizeTests : IDisposable
     public void A_missing_or_broken_table_keeps_the_active_one(string? english)
     {
         Localize.SetLanguage(Language.Id);
-        Localize.TextAssetLoader = name => name == "Localize/En" ? english : _embedded(name);
+        RunState.Current.TextAssetLoader = name => name == "Localize/En" ? english : _embedded(name);
 
         Assert.False(Localize.SetLanguage(Language.En));
         Assert.Equal("Pengaturan", Localize.GetLocalizeString(LocalizeKey.settings_dialog_title));
@@ -95,7 +94,7 @@ public sealed class LocalizeTests : IDisposable
     public void Tables_are_asked_for_by_path_and_language_name()
     {
         var asked = new List<string>();
-        Localize.TextAssetLoader = name =>
+        RunState.Current.TextAssetLoader = name =>
         {
             asked.Add(name);
             return """{"settings_dialog_title":"T","empty":null}""";
@@ -110,7 +109,7 @@ public sealed class LocalizeTests : IDisposable
     [Fact]
     public void A_loader_that_throws_counts_as_a_missing_table()
     {
-        Localize.TextAssetLoader = _ => throw new IOException("gone");
+        RunState.Current.TextAssetLoader = _ => throw new IOException("gone");
 
         Assert.Null(Localize.GetJsonRawData(Language.En));
         Assert.False(Localize.SetLanguage(Language.En));

@@ -2,12 +2,11 @@ using Game.Persistence;
 
 namespace Game.Tests.Persistence;
 
-/// <summary>Loads the three records from a fresh fake store, after writing out whatever an earlier test left pending.</summary>
-public abstract class RecordsFixture
+/// <summary>Loads the three records from a fresh fake store, on a fresh run state (which writes out whatever an earlier test left pending).</summary>
+public abstract class RecordsFixture : FreshRunState
 {
     protected RecordsFixture()
     {
-        Database.FlushNow();
         Store = new FakeSettingsStore();
         Database.Init(Store);
     }

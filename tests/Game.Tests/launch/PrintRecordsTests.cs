@@ -3,7 +3,7 @@ using Game.Tests.Startup;
 namespace Game.Tests.Launch;
 
 [Collection(StaticStateCollection.Name)]
-public sealed class PrintRecordsTests
+public sealed class PrintRecordsTests : FreshRunState
 {
     private static readonly string[] FIRST_LAUNCH_RECORDS =
     {
@@ -60,11 +60,10 @@ public sealed class PrintRecordsTests
     }
 
     [Fact]
-    public void Seed_makes_the_emotion_choices_repeat()
+    public void Seed_makes_the_run_random_source_repeat()
     {
         string folder = GameRun.NewFolder();
         TextWriter original = Console.Out;
-        Random before = Game.Framework.Emotion.Random;
         try
         {
             Console.SetOut(TextWriter.Null);
@@ -74,7 +73,6 @@ public sealed class PrintRecordsTests
         }
         finally
         {
-            Game.Framework.Emotion.Random = before;
             Console.SetOut(original);
             GameRun.DeleteFolder(folder);
         }

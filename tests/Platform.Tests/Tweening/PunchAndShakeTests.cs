@@ -25,7 +25,7 @@ public class PunchAndShakeTests
         float value = start;
         Tween tween = kind == Kind.Punch
             ? driver.Runner.Punch(() => value, v => value = v, strength, duration, vibrato, elasticity)
-            : driver.Runner.Shake(() => value, v => value = v, duration, strength, vibrato, randomness, fadeOut);
+            : driver.Runner.Shake(() => value, v => value = v, strength, duration, vibrato, randomness, fadeOut);
 
         float largest = 0f;
         int frames = (int)MathF.Ceiling(duration / FrameDriver.FRAME);
@@ -53,7 +53,7 @@ public class PunchAndShakeTests
         var driver = new FrameDriver();
         var home = new Vector3(5f, 6f, 7f);
         Vector3 position = home;
-        driver.Runner.Shake(() => position, v => position = v, 0.5f, new Vector3(4f, 4f, 4f), 20, 90f, true);
+        driver.Runner.Shake(() => position, v => position = v, new Vector3(4f, 4f, 4f), 0.5f, 20, 90f, true);
 
         bool movedOnBothAxes = false;
         for (int i = 0; i < 14; i++)
@@ -76,7 +76,7 @@ public class PunchAndShakeTests
         {
             var driver = new FrameDriver();
             float value = 0f;
-            driver.Runner.Shake(() => value, v => value = v, 0.3f, 10f, 10, 90f);
+            driver.Runner.Shake(() => value, v => value = v, 10f, 0.3f, 10, 90f);
             var values = new float[8];
             for (int i = 0; i < values.Length; i++)
             {
