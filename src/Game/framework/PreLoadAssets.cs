@@ -28,6 +28,7 @@ public sealed class PreLoadAssets
         assets.serviceTemplates.Add(new PreloadTemplate(typeof(SceneSwitcher), static _ => new SceneSwitcher()));
         assets.serviceTemplates.Add(new PreloadTemplate(typeof(GoogleAds), static _ => new GoogleAds()));
         assets.lazyLoadClass.Add(new PreloadTemplate(typeof(ConfirmDialog), static _ => new ConfirmDialog()));
+        Menus.MenuDialogs.AddTo(assets);
         return assets;
     }
 }
