@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Ads;
 using Game.Art;
 using Game.Framework;
 using Game.Localization;
@@ -31,6 +32,8 @@ public sealed class HomeScene : Dialog
     private static readonly Vector2 MORE_GAMES_POSITION = new(-60f, 60f);
     private static readonly Vector2 MORE_GAMES_SIZE = new(360f, 110f);
     private const float MORE_GAMES_FONT_SIZE = 40f;
+    private static readonly Vector2 BOTTOM_CENTRE = new(0.5f, 0f);
+    private static readonly Vector2 FREE_CHIP_POSITION = new(0f, 110f);
 
     private readonly AspectRatioFitter _ratioFitter;
     private readonly Image _background;
@@ -56,7 +59,9 @@ public sealed class HomeScene : Dialog
         settingButton.Transform.Place(TOP_RIGHT, SETTINGS_POSITION, new Vector2(ROUND_BUTTON_SIZE, ROUND_BUTTON_SIZE));
         helpButton = new HelpButton();
         helpButton.Transform.Place(TOP_RIGHT, HELP_POSITION, new Vector2(ROUND_BUTTON_SIZE, ROUND_BUTTON_SIZE));
-        ScreenParts.Add(canvas, _ratioFitter, logo, playBtn, giftButton, moreGameBtn, helpButton, settingButton);
+        freeChipButton = new FreeChipButton();
+        freeChipButton.Transform.Place(BOTTOM_CENTRE, FREE_CHIP_POSITION, FreeChipButton.SIZE);
+        ScreenParts.Add(canvas, _ratioFitter, logo, playBtn, giftButton, moreGameBtn, freeChipButton, helpButton, settingButton);
         AddChild(canvas);
         SetUp(canvas, group);
         DefaultButton = playBtn;
@@ -74,6 +79,8 @@ public sealed class HomeScene : Dialog
     public SettingButton settingButton { get; }
 
     public HelpButton helpButton { get; }
+
+    public FreeChipButton freeChipButton { get; }
 #pragma warning restore IDE1006
 
     /// <summary>Raises the chips to the lowest stake when they are below it.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Art;
 using Game.Audio;
+using Game.Debug;
 using Game.Framework;
 using Game.Localization;
 using Game.Persistence;
@@ -68,6 +69,7 @@ public sealed class SettingDialog : Dialog
         feedbackBtn = MenuParts.TextButton("FeedbackBtn", ArtNames.BUTTON_BLUE, LocalizeKey.settings_dialog_feedback.ToString(), FEEDBACK_POSITION, FEEDBACK_SIZE, BUTTON_FONT_SIZE);
         versionLbl = MenuParts.Text(VERSION_LABEL_NAME, VERSION_POSITION, VERSION_SIZE, VERSION_FONT_SIZE, new Color(170, 180, 200));
         versionLbl.RaycastTarget = true;
+        CheatActivateButton.AttachTo(versionLbl);
         ScreenParts.Add(panel, feedbackBtn, versionLbl);
         canvas.AddChild(panel);
         AddChild(canvas);
