@@ -3,6 +3,7 @@ using System.Numerics;
 using Platform.Debugging;
 using Platform.Graphics;
 using Platform.Hosting;
+using Platform.Rendering;
 using Platform.Ui;
 
 namespace Game.Debug;
@@ -23,6 +24,9 @@ public sealed class ShowFPS : Canvas
     private const float STRIP_HEIGHT_RATIO = 0.02f;
     private const float MARGIN = 6f;
 
+    private static readonly Color PLATE_COLOR = new(0, 0, 0, 190);
+
+    private readonly Image _plate;
     private readonly Label _label;
     private float _sinceRefresh = float.MaxValue;
     private float _shownWindowHeight = -1f;
@@ -33,6 +37,12 @@ public sealed class ShowFPS : Canvas
     {
         SortOrder = SORT_ORDER;
         Transform.Stretch();
+        // A dark plate behind the text keeps it readable over the console's title and over bright tables.
+        _plate = new Image("FpsPlate") { Color = PLATE_COLOR, RaycastTarget = false };
+        _plate.Transform.AnchorMin = new Vector2(0f, 1f);
+        _plate.Transform.AnchorMax = new Vector2(0f, 1f);
+        _plate.Transform.Pivot = new Vector2(0f, 1f);
+        AddChild(_plate);
         _label = new Label("FpsLabel") { Color = Color.White, Alignment = TextAnchor.UpperLeft, RichText = false, RaycastTarget = false };
         _label.Transform.AnchorMin = new Vector2(0f, 1f);
         _label.Transform.AnchorMax = new Vector2(1f, 1f);
@@ -83,7 +93,14 @@ public sealed class ShowFPS : Canvas
         {
             _sinceRefresh = 0f;
             _label.Text = Format(_deltaTime);
+            FitPlate();
         }
+    }
+
+    private void FitPlate()
+    {
+        float width = (Host?.TextMeasurer ?? EstimatedTextMeasurer.INSTANCE).MeasureWidth(_label.Text, _label.FontSize);
+        _plate.Transform.SizeDelta = new Vector2(width + (3f * MARGIN), _label.Transform.SizeDelta.Y);
     }
 
     /// <summary>The font is 2 % of the window's height in pixels, whole pixels, as canvas units.</summary>
