@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Game.Tests.Launch;
 using Game.Tests.Startup;
 using Platform.Backends.Raylib;
 using Platform.Graphics;
@@ -15,16 +14,10 @@ public sealed class DebugToolsWindowedTests
 {
     private const string WINDOW_NAME = "Chinese Poker";
 
-    [WindowedFact]
+    [WindowedKeysFact]
     public void With_the_console_option_the_back_quote_key_opens_the_console_and_fps_adds_the_read_out()
     {
-        string? keys = FindOnPath("xdotool");
-        if (keys == null)
-        {
-            // Without a way to press keys on the display there is nothing to look at.
-            return;
-        }
-
+        string keys = WindowedKeysFactAttribute.ToolPath!;
         string path = Environment.GetEnvironmentVariable("DEBUG_TOOLS_SCREENSHOT")
             ?? Path.Combine(Path.GetTempPath(), $"debug-tools-{Environment.ProcessId}.png");
         File.Delete(path);
@@ -137,19 +130,5 @@ public sealed class DebugToolsWindowedTests
         string output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         return output;
-    }
-
-    private static string? FindOnPath(string name)
-    {
-        foreach (string folder in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator))
-        {
-            string candidate = Path.Combine(folder, name);
-            if (folder.Length > 0 && File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        return null;
     }
 }
