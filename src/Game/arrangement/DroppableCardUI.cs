@@ -1,0 +1,50 @@
+using Platform.Graphics;
+using Platform.Input;
+using Platform.Ui;
+
+namespace Game.Arrangement;
+
+/// <summary>
+/// One slot of the board: a frame a little larger than a card, so its rim shows around the card it
+/// holds. The rim lights up while it is the slot under a dragged card, or the keyboard's cursor or
+/// pick rests on it.
+/// </summary>
+public sealed class DroppableCardUI : Image, IDropHandler
+{
+    public static readonly Color RESTING_COLOR = new(255, 255, 255, 90);
+    public static readonly Color DROP_TARGET_COLOR = new(255, 214, 64, 255);
+    public static readonly Color PICKED_COLOR = new(80, 230, 120, 255);
+    public static readonly Color CURSOR_COLOR = new(120, 200, 255, 255);
+
+    private SlotLook _look;
+    private readonly Sprite? _restingSprite;
+
+    public DroppableCardUI(string? name = null, Sprite? restingSprite = null)
+        : base(name)
+    {
+        _restingSprite = restingSprite;
+        Sprite = restingSprite;
+        Color = RESTING_COLOR;
+    }
+
+    public SlotLook Look
+    {
+        get => _look;
+        set
+        {
+            _look = value;
+
+            // Lit, the slot is a solid band of colour around its card, plain enough to see at a glance.
+            Sprite = value == SlotLook.Resting ? _restingSprite : null;
+            Color = value switch
+            {
+                SlotLook.DropTarget => DROP_TARGET_COLOR,
+                SlotLook.Picked => PICKED_COLOR,
+                SlotLook.Cursor => CURSOR_COLOR,
+                _ => RESTING_COLOR,
+            };
+        }
+    }
+
+    public void OnDrop(PointerEventData eventData) => DragDropMapping.OnDrop(this);
+}
