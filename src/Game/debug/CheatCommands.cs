@@ -1,6 +1,7 @@
 using engine;
 using engine.core;
 using engine.extension;
+using Game.Arrangement;
 using Game.Framework;
 using Game.Persistence;
 using Platform.Debugging;
@@ -151,8 +152,17 @@ public sealed class CheatCommands
     {
     }
 
+    /// <summary>Presses the board's auto-sort button while the player is arranging; otherwise there is nothing to sort.</summary>
     public void AutoSort()
     {
+        PlayerDragDropUI? board = ServiceLocator.GetService<PlayerDragDropUI>();
+        if (board == null || !board.IsShowing)
+        {
+            _console.Print(Platform.Logging.LogLevel.Warning, "\"sort\": the arrangement board is not open.");
+            return;
+        }
+
+        board.OnAutoSortBtnClicked();
     }
 
     public void ShowFPS() => Debug.ShowFPS.Create(_host);
