@@ -1,9 +1,8 @@
-using Game.Art;
+using Game.Art.Pictures;
 using Game.Art.Sounds;
 using Game.Debug;
 using Game.Launch;
 using Game.Persistence;
-using Platform.Backends.Headless;
 using Platform.Backends.Raylib;
 using Platform.Debugging;
 using Platform.Hosting;
@@ -33,7 +32,7 @@ public static class Program
 
         if (options.ExportArtDir != null || options.ExportAudioDir != null)
         {
-            int status = options.ExportArtDir != null ? ArtExporter.Export(options.ExportArtDir) : 0;
+            int status = options.ExportArtDir != null ? ArtExporter.Export(options.ExportArtDir, RaylibFonts.Painting, Console.Out) : 0;
             return status == 0 && options.ExportAudioDir != null ? SoundExporter.Export(options.ExportAudioDir) : status;
         }
 
@@ -42,7 +41,7 @@ public static class Program
             GameLauncher.Seed(seed);
         }
 
-        string dataFolder = DataFolder.Resolve(options.DataDir);
+        string dataFolder = DataFolder.Resolve(options.DataDir, GameLauncher.HOST_OPTIONS.DataFolderName);
         return options.PrintRecords ? PrintRecords(dataFolder) : Play(options, dataFolder);
     }
 
@@ -69,16 +68,15 @@ public static class Program
     private static int Play(GameOptions options, string dataFolder)
     {
         using var sinks = new StandardLogSinks(dataFolder, SystemClock.Instance);
-        IBackend? backend = options.Headless
-            ? new HeadlessBackend()
-            : RaylibBackend.TryOpen(new RaylibWindowOptions { Title = GameLauncher.TITLE });
+        HostOptions game = GameLauncher.HOST_OPTIONS;
+        IBackend? backend = options.Headless ? RaylibFonts.Headless(game) : RaylibBackend.TryOpen(game);
         if (backend == null)
         {
             Console.Error.WriteLine("error: no window could be opened; use --headless to run without one");
             return 1;
         }
 
-        using var host = new GameHost(backend);
+        using var host = new GameHost(backend, game);
         var store = new SettingsStore(dataFolder);
         if (!GameLauncher.Start(host, store))
         {

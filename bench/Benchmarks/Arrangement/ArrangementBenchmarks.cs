@@ -2,7 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using engine.core;
 using Game.Arrangement;
-using Game.Art;
+using Game.Art.Pictures;
 using Game.Framework;
 using Game.Table;
 using Platform.Backends.Headless;

@@ -2,7 +2,7 @@ using System.Numerics;
 using engine;
 using engine.core;
 using engine.maubinh;
-using Game.Art;
+using Game.Art.Pictures;
 using Game.Audio;
 using Game.Framework;
 using Game.Localization;

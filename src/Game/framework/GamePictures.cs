@@ -1,36 +1,51 @@
-using Game.Art;
+using Game.Art.Pictures;
 using Platform.Graphics;
+using Platform.Hosting;
 using Platform.Resources;
 
 namespace Game.Framework;
 
 /// <summary>
-/// The painted pictures of the run. They are painted once per process (painting takes a while and
-/// the result never changes), registered with the resources, and reached through the framework's
-/// picture seams and the <see cref="SpritesManager"/>.
+/// The painted pictures of the run. They are painted once per painting service and process (painting
+/// takes a while and the result never changes), registered with the run's resources, and reached
+/// through the run's picture loaders and the <see cref="SpritesManager"/>.
 /// </summary>
 public static class GamePictures
 {
     private static readonly object GATE = new();
+    private static IPaintingService? _paintedWith;
     private static PaintedArt? _art;
     private static Dictionary<string, Sprite>? _byName;
 
-    /// <summary>The painted set, painting it on first use.</summary>
-    public static PaintedArt Art
+    /// <summary>The painted set, painting it with <paramref name="painting"/> unless that service already did.</summary>
+    public static PaintedArt Art(IPaintingService painting)
     {
-        get
+        lock (GATE)
         {
-            lock (GATE)
+            if (_art == null || !ReferenceEquals(_paintedWith, painting))
             {
-                return _art ??= GameArt.PaintAll();
+                _art = GameArt.PaintAll(painting);
+                _paintedWith = painting;
+                _byName = null;
             }
+
+            return _art;
         }
     }
 
-    /// <summary>Registers the atlases with the start-up's resources, points the seams at them and answers the picture lists.</summary>
-    public static SpritesManager Load()
+    /// <summary>
+    /// Paints with the host's painting service, registers the atlases with the run's resources, points
+    /// the run's loaders at them and answers the picture lists; empty lists when the host cannot paint.
+    /// </summary>
+    public static SpritesManager Load(GameHost host)
     {
-        PaintedArt art = Art;
+        if (host.Painting is not { } painting)
+        {
+            MyLogger.LogError("GamePictures: the host has no painting service; no pictures were painted");
+            return new SpritesManager([], [], []);
+        }
+
+        PaintedArt art = Art(painting);
         RunState run = RunState.Current;
         Resources resources = run.Resources;
         foreach (SpriteAtlas atlas in art.Atlases.Values)
@@ -48,7 +63,7 @@ public static class GamePictures
     {
         lock (GATE)
         {
-            if (_byName != null)
+            if (_byName != null && ReferenceEquals(art, _art))
             {
                 return _byName;
             }

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Game.Art;
+using Game.Art.Pictures;
 using Game.Framework;
 using Game.Localization;
+using Game.Views;
 using Platform.Graphics;
 using Platform.Ui;
 
@@ -11,7 +12,7 @@ namespace Game.Menus;
 /// The stake button of the table. A stake chosen through it waits for the next match, so the match
 /// in progress is always settled at the stake it started with.
 /// </summary>
-public sealed class BettingButton : Button
+public sealed class BettingButton : CocosStyleButton
 {
     public const string CHIP_FORMAT = "<sprite index=0>{0}";
     private const float LABEL_FONT_SIZE = 40f;
@@ -72,6 +73,7 @@ public sealed class BettingButton : Button
 
     protected override void OnAwake()
     {
+        base.OnAwake();
         Clicked += OnBettingButtonPressed;
         ServiceLocator.Register(this);
     }

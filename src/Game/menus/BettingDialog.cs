@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Art;
+using Game.Art.Pictures;
 using Game.Framework;
 using Game.Localization;
 using Game.Persistence;
@@ -16,12 +16,12 @@ namespace Game.Menus;
 public sealed class BettingDialog : Dialog
 {
     private static readonly Vector2 PANEL_SIZE = new(1300f, 720f);
-    private static readonly Vector2 CHIP_ICON_POSITION = new(-250f, 190f);
+    private static readonly Vector2 CHIP_ICON_POSITION = new(-330f, 190f);
     private const float CHIP_ICON_SIZE = 80f;
-    private static readonly Vector2 CHIP_CAPTION_POSITION = new(-20f, 190f);
+    private static readonly Vector2 CHIP_CAPTION_POSITION = new(-120f, 190f);
     private static readonly Vector2 CHIP_CAPTION_SIZE = new(300f, 70f);
     private static readonly Vector2 CHIP_LABEL_POSITION = new(230f, 190f);
-    private static readonly Vector2 CHIP_LABEL_SIZE = new(240f, 80f);
+    private static readonly Vector2 CHIP_LABEL_SIZE = new(380f, 80f);
     private static readonly Vector2 ROW_POSITION = new(0f, -10f);
     private static readonly Vector2 ROW_SIZE = new(960f, 200f);
     private static readonly Vector2 OK_POSITION = new(0f, -240f);

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Game.Ads;
-using Game.Art;
+using Game.Art.Pictures;
 using Game.Framework;
 using Game.Localization;
 using Game.Persistence;
+using Game.Views;
 using Platform.Graphics;
 using Platform.Os;
 using Platform.Ui;
@@ -22,6 +23,10 @@ public sealed class HomeScene : Dialog
     private static readonly Vector2 PLAY_SIZE = new(480f, 160f);
     private const float PLAY_FONT_SIZE = 64f;
     private static readonly Vector2 TOP_RIGHT = new(1f, 1f);
+    private static readonly Vector2 TOP_LEFT = new(0f, 1f);
+    private static readonly Vector2 COUNTER_SIZE = new(300f, 70f);
+    private static readonly Vector2 CHIP_POSITION = new(40f, -65f);
+    private static readonly Vector2 COIN_POSITION = new(370f, -65f);
     private static readonly Vector2 BOTTOM_LEFT = new(0f, 0f);
     private static readonly Vector2 BOTTOM_RIGHT = new(1f, 0f);
     private const float ROUND_BUTTON_SIZE = 120f;
@@ -35,8 +40,6 @@ public sealed class HomeScene : Dialog
     private static readonly Vector2 BOTTOM_CENTRE = new(0.5f, 0f);
     private static readonly Vector2 FREE_CHIP_POSITION = new(0f, 110f);
 
-    private readonly AspectRatioFitter _ratioFitter;
-    private readonly Image _background;
 
     public HomeScene()
         : base(nameof(HomeScene))
@@ -46,7 +49,7 @@ public sealed class HomeScene : Dialog
         canvas.AddRaycaster();
         canvas.Transform.Stretch();
         CanvasGroup group = canvas.AddCanvasGroup();
-        (_ratioFitter, _background) = ScreenParts.Background("Background");
+        var table = new TableBackground();
         Image logo = ScreenParts.Logo(LOGO_POSITION, LOGO_SIZE);
         playBtn = MenuParts.TextButton("PlayBtn", ArtNames.BUTTON_GREEN, LocalizeKey.betting_dialog_play.ToString(), PLAY_POSITION, PLAY_SIZE, PLAY_FONT_SIZE);
         playButton = new PlayButton(playBtn);
@@ -61,7 +64,11 @@ public sealed class HomeScene : Dialog
         helpButton.Transform.Place(TOP_RIGHT, HELP_POSITION, new Vector2(ROUND_BUTTON_SIZE, ROUND_BUTTON_SIZE));
         freeChipButton = new FreeChipButton();
         freeChipButton.Transform.Place(BOTTOM_CENTRE, FREE_CHIP_POSITION, FreeChipButton.SIZE);
-        ScreenParts.Add(canvas, _ratioFitter, logo, playBtn, giftButton, moreGameBtn, freeChipButton, helpButton, settingButton);
+        chipDisplay = new CurrencyDisplay(PlayerDataChangedEvent.WhatChange.Chip);
+        chipDisplay.Transform.Place(TOP_LEFT, CHIP_POSITION, COUNTER_SIZE);
+        coinDisplay = new CurrencyDisplay(PlayerDataChangedEvent.WhatChange.Coin);
+        coinDisplay.Transform.Place(TOP_LEFT, COIN_POSITION, COUNTER_SIZE);
+        ScreenParts.Add(canvas, table, logo, playBtn, giftButton, moreGameBtn, freeChipButton, helpButton, settingButton, chipDisplay, coinDisplay);
         AddChild(canvas);
         SetUp(canvas, group);
         DefaultButton = playBtn;
@@ -81,6 +88,10 @@ public sealed class HomeScene : Dialog
     public HelpButton helpButton { get; }
 
     public FreeChipButton freeChipButton { get; }
+
+    public CurrencyDisplay chipDisplay { get; }
+
+    public CurrencyDisplay coinDisplay { get; }
 #pragma warning restore IDE1006
 
     /// <summary>Raises the chips to the lowest stake when they are below it.</summary>
@@ -161,7 +172,6 @@ public sealed class HomeScene : Dialog
 
     protected override void OnStart()
     {
-        ScreenParts.ShowTable(_ratioFitter, _background);
         TopUpChips();
         Show();
         HomeBanner.Request();

@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Game.Art;
+using Game.Art.Pictures;
 using Game.Framework;
 using Game.Localization;
 using Game.Persistence;
+using Game.Views;
 using Platform.Graphics;
 using Platform.Os;
 using Platform.Tweening;
@@ -20,7 +21,6 @@ public sealed class HourlyGiftDialog : Dialog
 {
     public const long GIFT_INTERVAL_MILLISECONDS = Constant.timeGiftHour * 3600L * 1000L;
     public const float UPDATE_SECONDS = 1f;
-    public const float RAYS_TURN_SECONDS = 8f;
 
     private static readonly Vector2 PANEL_SIZE = new(1000f, 700f);
     private static readonly Vector2 HINT_POSITION = new(0f, 190f);
@@ -44,7 +44,6 @@ public sealed class HourlyGiftDialog : Dialog
     private readonly LocalizeText _hintText;
     private readonly Image _giftPicture;
     private readonly Action _updateTime;
-    private Tween? _raysTurn;
     private bool _started;
 
     public HourlyGiftDialog()
@@ -56,7 +55,7 @@ public sealed class HourlyGiftDialog : Dialog
         Image panel = MenuParts.Panel("GiftPanel", PANEL_SIZE, MenuTexts.GIFT_TITLE, out _);
         _hint = MenuParts.Text("GiftHint", HINT_POSITION, HINT_SIZE, HINT_FONT_SIZE, MenuParts.LIGHT_TEXT);
         _hintText = LocalizeText.Attach(_hint, MenuTexts.GIFT_HINT_REWARD);
-        roundingImage = new Image("GiftRays") { Sprite = Constant.LoadSpriteGeneral(ArtNames.RAYS), Color = Color.White, RaycastTarget = false };
+        roundingImage = new RoundingEffect("GiftRays") { Sprite = Constant.LoadSpriteGeneral(ArtNames.RAYS), Color = Color.White };
         roundingImage.Transform.Place(ScreenParts.CENTRE, RAYS_POSITION, RAYS_SIZE);
         _giftPicture = new Image("GiftPicture") { Sprite = Constant.LoadSpriteGeneral(ArtNames.GIFT), Color = Color.White, RaycastTarget = false };
         _giftPicture.Transform.Place(ScreenParts.CENTRE, GIFT_POSITION, GIFT_SIZE);
@@ -78,7 +77,7 @@ public sealed class HourlyGiftDialog : Dialog
 
     public Label rewardedText { get; }
 
-    public Image roundingImage { get; }
+    public RoundingEffect roundingImage { get; }
 
     public Sequence? playTimeSequence { get; private set; }
 #pragma warning restore IDE1006
@@ -121,7 +120,6 @@ public sealed class HourlyGiftDialog : Dialog
         okBtn.SetActive(true);
         roundingImage.SetActive(true);
         _giftPicture.SetActive(true);
-        _raysTurn ??= roundingImage.Transform.RotateTo(-360f, RAYS_TURN_SECONDS).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
     }
 
     public void ShowTimeCountdown()
@@ -194,8 +192,6 @@ public sealed class HourlyGiftDialog : Dialog
     protected override void OnDestroy()
     {
         StopTimer();
-        _raysTurn?.Kill();
-        _raysTurn = null;
         ServiceLocator.Unregister<HourlyGiftDialog>(this);
     }
 

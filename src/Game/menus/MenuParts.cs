@@ -1,8 +1,9 @@
 using System.Numerics;
-using Game.Art;
+using Game.Art.Pictures;
 using Game.Audio;
 using Game.Framework;
 using Game.Localization;
+using Game.Views;
 using Platform.Graphics;
 using Platform.Ui;
 
@@ -68,7 +69,7 @@ public static class MenuParts
     /// <summary>A push button with a picture and, with a key, a localized caption filling it.</summary>
     public static Button TextButton(string name, string picture, string? key, Vector2 position, Vector2 size, float fontSize)
     {
-        var button = new Button(name) { Sprite = Constant.LoadSpriteGeneral(picture), Color = Color.White };
+        var button = new CocosStyleButton(name) { Sprite = Constant.LoadSpriteGeneral(picture), Color = Color.White };
         button.Transform.Place(ScreenParts.CENTRE, position, size);
         var caption = Text(name + "Label", Vector2.Zero, Vector2.Zero, fontSize, Color.White, key);
         caption.Transform.Stretch();
@@ -79,7 +80,7 @@ public static class MenuParts
     /// <summary>A round button with an icon on it.</summary>
     public static Button IconButton(string name, string icon, Vector2 anchor, Vector2 position, float size)
     {
-        var button = new Button(name) { Sprite = Constant.LoadSpriteGeneral(ArtNames.BUTTON_ROUND), Color = Color.White };
+        var button = new CocosStyleButton(name) { Sprite = Constant.LoadSpriteGeneral(ArtNames.BUTTON_ROUND), Color = Color.White };
         button.Transform.Place(anchor, position, new Vector2(size, size));
         var picture = new Image(name + "Icon") { Sprite = Constant.LoadSpriteGeneral(icon), Color = Color.White, RaycastTarget = false };
         picture.Transform.Place(ScreenParts.CENTRE, Vector2.Zero, new Vector2(size * 0.6f, size * 0.6f));

@@ -1,13 +1,14 @@
 using System.Numerics;
-using Game.Art;
+using Game.Art.Pictures;
 using Game.Framework;
+using Game.Views;
 using Platform.Graphics;
 using Platform.Ui;
 
 namespace Game.Menus;
 
 /// <summary>A round icon button whose click runs <see cref="OnBtnClicked"/>.</summary>
-public abstract class NormalButton : Button
+public abstract class NormalButton : CocosStyleButton
 {
     private const float ICON_SHARE = 0.6f;
 
@@ -25,5 +26,9 @@ public abstract class NormalButton : Button
 
     public abstract void OnBtnClicked();
 
-    protected override void OnAwake() => Clicked += OnBtnClicked;
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        Clicked += OnBtnClicked;
+    }
 }

@@ -1,10 +1,12 @@
 using System.Numerics;
-using Game.Art;
+using engine.core;
+using Game.Art.Pictures;
 using Game.Audio;
 using Game.Debug;
 using Game.Framework;
 using Game.Localization;
 using Game.Persistence;
+using Game.Views;
 using Platform.Graphics;
 using Platform.Os;
 using Platform.Ui;
@@ -26,7 +28,7 @@ public sealed class SettingDialog : Dialog
     private const float TILE_SPACING = 290f;
     private static readonly Vector2 TILE_SIZE = new(250f, 290f);
     private static readonly Vector2 TILE_CAPTION_POSITION = new(0f, 110f);
-    private static readonly Vector2 TILE_CAPTION_SIZE = new(270f, 60f);
+    private static readonly Vector2 TILE_CAPTION_SIZE = new(286f, 60f);
     private static readonly Vector2 TILE_BUTTON_POSITION = new(0f, -35f);
     private static readonly Vector2 TILE_BUTTON_SIZE = new(230f, 220f);
     private static readonly Vector2 SQUARE_PREVIEW_SIZE = new(170f, 170f);
@@ -44,7 +46,7 @@ public sealed class SettingDialog : Dialog
     private static readonly Vector2 FEEDBACK_SIZE = new(440f, 110f);
     private static readonly Vector2 VERSION_POSITION = new(0f, -340f);
     private static readonly Vector2 VERSION_SIZE = new(900f, 50f);
-    private const float CAPTION_FONT_SIZE = 40f;
+    private const float CAPTION_FONT_SIZE = 36f;
     private const float BUTTON_FONT_SIZE = 42f;
     private const float VERSION_FONT_SIZE = 30f;
 
@@ -227,9 +229,9 @@ public sealed class SettingDialog : Dialog
 
     public void LoadTableThumbnailByIndex(int index) => tableImg.Sprite = Sprites()?.GetBackgroundThumbnails(index);
 
-    public void LoadFrontCardByIndex(int index) => frontCardImg.Sprite = CardPreview.Front(PREVIEW_CARD, index);
+    public void LoadFrontCardByIndex(int index) => frontCardImg.Sprite = ServiceLocator.GetService<CardStylesManager>()?.GetFrontSprite(new Card(PREVIEW_CARD), index);
 
-    public void LoadBackCardByIndex(int index) => backCardImg.Sprite = CardPreview.Back(index);
+    public void LoadBackCardByIndex(int index) => backCardImg.Sprite = ServiceLocator.GetService<CardStylesManager>()?.GetBackSprite(index);
 
     protected override void OnAwake()
     {
@@ -320,7 +322,7 @@ public sealed class SettingDialog : Dialog
         var tile = new Platform.Nodes.Node(name + "Tile");
         tile.Transform.Place(ScreenParts.CENTRE, new Vector2((column - 2) * TILE_SPACING, TILE_Y), TILE_SIZE);
         Label caption = MenuParts.Text(name + "Caption", TILE_CAPTION_POSITION, TILE_CAPTION_SIZE, CAPTION_FONT_SIZE, MenuParts.LIGHT_TEXT, captionKey);
-        var button = new Button(name + "Btn") { Sprite = Constant.LoadSpriteGeneral(ArtNames.CARD_SLOT), Color = Color.White };
+        var button = new CocosStyleButton(name + "Btn") { Sprite = Constant.LoadSpriteGeneral(ArtNames.CARD_SLOT), Color = Color.White };
         button.Transform.Place(ScreenParts.CENTRE, TILE_BUTTON_POSITION, TILE_BUTTON_SIZE);
         var preview = new Image(name + "Img") { Color = Color.White, RaycastTarget = false };
         preview.Transform.Place(ScreenParts.CENTRE, Vector2.Zero, previewSize);

@@ -1,5 +1,5 @@
 using engine.core;
-using Game.Art;
+using Game.Art.Pictures;
 using Game.Framework;
 using Game.Persistence;
 using Platform.Graphics;
@@ -32,9 +32,14 @@ public sealed class CardStylesManager : Node
 #pragma warning restore IDE1006
 
     /// <summary>The registry over the painted card styles.</summary>
-    public static CardStylesManager CreateFromPaintedArt()
+    public static CardStylesManager CreateFromPaintedArt(Platform.Hosting.GameHost host)
     {
-        PaintedArt art = GamePictures.Art;
+        if (host.Painting is not { } painting)
+        {
+            return new CardStylesManager([], []);
+        }
+
+        PaintedArt art = GamePictures.Art(painting);
         return new CardStylesManager(art.FrontCardStyles, art.BackCardStyles);
     }
 

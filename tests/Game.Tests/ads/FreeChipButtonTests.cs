@@ -3,7 +3,6 @@ using Game.Ads;
 using Game.Framework;
 using Game.Localization;
 using Game.Persistence;
-using Game.Tests.Startup;
 using Platform.Ui;
 
 namespace Game.Tests.Ads;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using engine.core;
 using Game.Arrangement;
-using Game.Art;
+using Game.Art.Pictures;
 using Game.Framework;
 using Game.Localization;
 using Game.Table;

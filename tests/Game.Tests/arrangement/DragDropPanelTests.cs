@@ -2,7 +2,7 @@ using System.Numerics;
 using engine.core;
 using engine.maubinh;
 using Game.Arrangement;
-using Game.Art;
+using Game.Art.Pictures;
 using Game.Table;
 using Platform.Logging;
 using static Game.Tests.Arrangement.BoardTable;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Audio;
 using Platform.Core;
+using Platform.Graphics;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Rendering;
@@ -33,6 +34,8 @@ public sealed class ScriptedInputWindow : IBackend
     public IRenderTarget RenderTarget => _window.RenderTarget;
 
     public IAudioDevice Audio => _window.Audio;
+
+    public IPaintingService? Painting => _window.Painting;
 
     public void UpdateAudio(float realSeconds) => _window.UpdateAudio(realSeconds);
 

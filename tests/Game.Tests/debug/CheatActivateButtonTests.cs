@@ -1,7 +1,6 @@
 using System.Numerics;
 using Game.Debug;
 using Game.Framework;
-using Game.Tests.Startup;
 using Platform.Debugging;
 using Platform.Input;
 using Platform.Ui;

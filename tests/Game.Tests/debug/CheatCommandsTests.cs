@@ -2,7 +2,6 @@ using engine;
 using Game.Debug;
 using Game.Framework;
 using Game.Persistence;
-using Game.Tests.Startup;
 using Platform.Debugging;
 using Platform.Logging;
 

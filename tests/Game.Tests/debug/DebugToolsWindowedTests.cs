@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Game.Tests.Startup;
 using Platform.Backends.Raylib;
 using Platform.Graphics;
 

@@ -1,4 +1,3 @@
-using Game.Tests.Launch;
 
 namespace Game.Tests.Debug;
 

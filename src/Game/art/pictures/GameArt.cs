@@ -1,7 +1,6 @@
-using Platform.Backends.Raylib.Painting;
 using Platform.Graphics;
 
-namespace Game.Art;
+namespace Game.Art.Pictures;
 
 /// <summary>
 /// Paints every picture of the game. Start-up calls <see cref="PaintAll(IPaintingService)"/> once and
@@ -14,8 +13,6 @@ public static class GameArt
 
     // Card faces are painted in batches of this many, so no single job holds the others up.
     private const int FACE_BATCH = 13;
-
-    public static PaintedArt PaintAll() => PaintAll(new RaylibPaintingService());
 
     /// <summary>
     /// Paints every picture; independent groups run on the thread pool, since each picture has its
