@@ -39,7 +39,7 @@ public sealed class CardStylesManager : Node
             return new CardStylesManager([], []);
         }
 
-        PaintedArt art = GamePictures.Art(painting);
+        PaintedArt art = GamePictures.PaintedWith(painting);
         return new CardStylesManager(art.FrontCardStyles, art.BackCardStyles);
     }
 

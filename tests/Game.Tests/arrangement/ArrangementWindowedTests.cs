@@ -5,7 +5,7 @@ using Game.Art.Pictures;
 using Game.Framework;
 using Game.Localization;
 using Game.Table;
-using Game.Tests.Launch;
+using Game.Launch;
 using Game.Views;
 using Platform.Backends.Raylib;
 using Platform.Graphics;
@@ -33,7 +33,7 @@ public sealed class ArrangementWindowedTests
     public void A_drag_over_the_board_is_drawn_with_the_lit_slot_and_the_exchange_updates_the_labels()
     {
         string folder = Environment.GetEnvironmentVariable("ARRANGEMENT_SCREENSHOTS") ?? Path.GetTempPath();
-        RaylibBackend? window = RaylibBackend.TryOpen(new RaylibWindowOptions { Title = "Arrangement", Width = 1280, Height = 720 });
+        RaylibBackend? window = RaylibBackend.TryOpen(GameLauncher.HOST_OPTIONS with { Title = "Arrangement" }, new RaylibWindowOptions { Width = 1280, Height = 720 });
         Assert.NotNull(window);
         RunState.Reset();
         Dialog.ResetStack();

@@ -27,6 +27,7 @@ public sealed class BoardTable : IDisposable
         Dialog.ResetStack();
         DragDropMapping.ClearAll();
         _audio = new AudioTable();
+        RunState.Current.Painting = Platform.Backends.Raylib.RaylibFonts.Painting;
         PaintedArt art = GamePictures.Art;
         RunState.Current.AtlasLoader = name => art.Atlases.TryGetValue(name, out var atlas) ? atlas : null;
         ServiceLocator.Register(new PokerTypeManager());
