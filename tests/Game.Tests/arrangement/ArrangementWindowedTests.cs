@@ -36,6 +36,7 @@ public sealed class ArrangementWindowedTests
         RaylibBackend? window = RaylibBackend.TryOpen(GameLauncher.HOST_OPTIONS with { Title = "Arrangement" }, new RaylibWindowOptions { Width = 1280, Height = 720 });
         Assert.NotNull(window);
         RunState.Reset();
+        RunState.Current.Painting = window.Painting;
         Dialog.ResetStack();
         DragDropMapping.ClearAll();
         PaintedArt art = GamePictures.Art;
