@@ -24,7 +24,6 @@ namespace Game.Arrangement;
 public sealed class DragDropPanel : Node
 {
     public const float SPECIAL_BADGE_POP_SCALE = 3f;
-    public static readonly Color SHADOW_COLOR = new(0, 0, 0, 150);
 
     private readonly List<DragDropPair> _pairs = new(Config.MAX_CARDS_PER_PLAYER);
     private readonly List<DroppableCardUI> _allSlots = new(Config.MAX_CARDS_PER_PLAYER);
@@ -50,7 +49,7 @@ public sealed class DragDropPanel : Node
         dragShadow = new Image("DragShadow")
         {
             Sprite = Constant.LoadSpriteGeneral(ArtNames.CARD_SLOT),
-            Color = SHADOW_COLOR,
+            Color = ArrangementLayout.SHADOW_COLOR,
             RaycastTarget = false,
         };
         dragShadow.Transform.Place(ArrangementLayout.CENTRE, Vector2.Zero, ArrangementLayout.CARD_SIZE * DraggableCardUI.DRAG_SCALE);
@@ -400,7 +399,7 @@ public sealed class DragDropPanel : Node
         row.Transform.Place(ArrangementLayout.CENTRE, ArrangementLayout.RowPosition(hand), ArrangementLayout.RowSize(hand));
         for (int i = 0; i < ArrangementLayout.SlotCount(hand); i++)
         {
-            var slot = new DroppableCardUI($"Slot{(int)hand + 1}.{i}", Constant.LoadSpriteGeneral(ArtNames.CARD_SLOT));
+            var slot = new DroppableCardUI($"Slot{(int)hand + 1}.{i}", ArtNames.CARD_SLOT);
             slot.Transform.Place(ArrangementLayout.CENTRE, ArrangementLayout.SlotPosition(hand, i), ArrangementLayout.SLOT_SIZE);
             row.AddChild(slot);
         }
@@ -420,7 +419,7 @@ public sealed class DragDropPanel : Node
         {
             FontSize = ArrangementLayout.CAPTION_FONT_SIZE,
             Alignment = TextAnchor.MiddleLeft,
-            Color = new Color(200, 214, 200),
+            Color = ArrangementLayout.CAPTION_COLOR,
         };
         caption.Transform.Place(ArrangementLayout.CENTRE, new Vector2(ArrangementLayout.LABEL_LEFT + (ArrangementLayout.CAPTION_SIZE.X * 0.5f), y + ArrangementLayout.CAPTION_Y_OFFSET), ArrangementLayout.CAPTION_SIZE);
         LocalizeText.Attach(caption, hand switch { PokerHand.Hand1 => LocalizeKey.hand_1, PokerHand.Hand2 => LocalizeKey.hand_2, _ => LocalizeKey.hand_3 });

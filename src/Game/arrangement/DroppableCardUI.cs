@@ -1,3 +1,4 @@
+using Game.Framework;
 using Platform.Graphics;
 using Platform.Input;
 using Platform.Ui;
@@ -16,15 +17,17 @@ public sealed class DroppableCardUI : Image, IDropHandler
     public static readonly Color PICKED_COLOR = new(80, 230, 120, 255);
     public static readonly Color CURSOR_COLOR = new(120, 200, 255, 255);
 
+    private readonly string? _restingPicture;
+    private Sprite? _restingSprite;
     private SlotLook _look;
-    private readonly Sprite? _restingSprite;
 
-    public DroppableCardUI(string? name = null, Sprite? restingSprite = null)
+    /// <summary>A slot drawn, while not lit, with the general picture <paramref name="restingPicture"/>.</summary>
+    public DroppableCardUI(string? name = null, string? restingPicture = null)
         : base(name)
     {
-        _restingSprite = restingSprite;
-        Sprite = restingSprite;
+        _restingPicture = restingPicture;
         Color = RESTING_COLOR;
+        LoadRestingSprite();
     }
 
     public SlotLook Look
@@ -47,4 +50,20 @@ public sealed class DroppableCardUI : Image, IDropHandler
     }
 
     public void OnDrop(PointerEventData eventData) => DragDropMapping.OnDrop(this);
+
+    // A board made before the pictures were loaded finds its slot picture when it comes on screen.
+    protected override void OnAwake() => LoadRestingSprite();
+
+    private void LoadRestingSprite()
+    {
+        if (_restingSprite == null && _restingPicture != null)
+        {
+            _restingSprite = Constant.LoadSpriteGeneral(_restingPicture);
+        }
+
+        if (_look == SlotLook.Resting)
+        {
+            Sprite = _restingSprite;
+        }
+    }
 }

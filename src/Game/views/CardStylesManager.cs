@@ -3,6 +3,7 @@ using Game.Art.Pictures;
 using Game.Framework;
 using Game.Persistence;
 using Platform.Graphics;
+using Platform.Hosting;
 using Platform.Nodes;
 
 namespace Game.Views;
@@ -31,8 +32,8 @@ public sealed class CardStylesManager : Node
     public IReadOnlyList<Sprite> backCardStylesSprites { get; }
 #pragma warning restore IDE1006
 
-    /// <summary>The registry over the painted card styles.</summary>
-    public static CardStylesManager CreateFromPaintedArt(Platform.Hosting.GameHost host)
+    /// <summary>The registry over the card styles painted with the host's painting service; empty when it cannot paint.</summary>
+    public static CardStylesManager CreateFromPaintedArt(GameHost host)
     {
         if (host.Painting is not { } painting)
         {

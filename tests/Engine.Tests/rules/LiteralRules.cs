@@ -311,7 +311,7 @@ internal static class LiteralRules
             return Winner.NoWin;
         }
 
-        int[] score = PokerChecker.SPADES_HEARTS_CLUBS_DIAMONDS_SUIT;
+        var score = PokerChecker.SPADES_HEARTS_CLUBS_DIAMONDS_SUIT;
         return score[a.Suit.Index] > score[b.Suit.Index] ? Winner.Player1 : Winner.Player2;
     }
 

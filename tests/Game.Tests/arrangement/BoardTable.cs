@@ -4,6 +4,7 @@ using Game.Art.Pictures;
 using Game.Framework;
 using Game.Table;
 using Game.Tests.Audio;
+using Platform.Backends.Raylib;
 using Platform.Hosting;
 
 namespace Game.Tests.Arrangement;
@@ -27,8 +28,7 @@ public sealed class BoardTable : IDisposable
         Dialog.ResetStack();
         DragDropMapping.ClearAll();
         _audio = new AudioTable();
-        RunState.Current.Painting = Platform.Backends.Raylib.RaylibFonts.Painting;
-        PaintedArt art = GamePictures.Art;
+        PaintedArt art = GamePictures.PaintedWith(RaylibFonts.Painting);
         RunState.Current.AtlasLoader = name => art.Atlases.TryGetValue(name, out var atlas) ? atlas : null;
         ServiceLocator.Register(new PokerTypeManager());
         Screen = new PlayerDragDropUI();

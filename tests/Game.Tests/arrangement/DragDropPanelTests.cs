@@ -28,7 +28,7 @@ public sealed class DragDropPanelTests : IDisposable
         _table.Order(1, 40, 8, 21, 3, 50);
         _table.Order(2, 12, 33, 7, 45, 19);
 
-        _table.Screen.OnSwapBtnClicked();
+        _table.Host.Pointer.Click(_table.Screen.swapBtn);
 
         Assert.Equal(
             new[]
@@ -70,6 +70,19 @@ public sealed class DragDropPanelTests : IDisposable
 
         Assert.Empty(_table.Events);
         Assert.Equal(new[] { 50, 3, 40, 8, 21 }, _table.Row(1));
+    }
+
+    [Fact]
+    public void A_card_that_enters_a_hand_is_appended_to_its_list_whatever_slot_it_takes()
+    {
+        _table.Deal(BACK, MIDDLE, FRONT);
+
+        _table.Host.Pointer.Drag(_table.ViewIn("1.0"), _table.Slot("2.3"));
+
+        Assert.Equal(new[] { 8, 21, 40, 50, 33 }, _table.Panel.dragDropContainer1.DraggableCardUis.Select(v => v.Card.Index));
+        Assert.Equal(new[] { 7, 12, 19, 45, 3 }, _table.Panel.dragDropContainer2.DraggableCardUis.Select(v => v.Card.Index));
+        Assert.Equal(new[] { 8, 21, 40, 50, 33, 7, 12, 19, 45, 3, 1, 28, 36 }, _table.Panel.GetCardsUI().Select(v => v.Card.Index));
+        Assert.Equal(new[] { 33, 8, 21, 40, 50 }, _table.Row(1));
     }
 
     public static TheoryData<string, string, bool> Drops => new()

@@ -31,11 +31,11 @@ public sealed class ScriptedInputWindow : IBackend
 
     public ITextMeasurer TextMeasurer => _window.TextMeasurer;
 
+    public IPaintingService? Painting => _window.Painting;
+
     public IRenderTarget RenderTarget => _window.RenderTarget;
 
     public IAudioDevice Audio => _window.Audio;
-
-    public IPaintingService? Painting => _window.Painting;
 
     public void UpdateAudio(float realSeconds) => _window.UpdateAudio(realSeconds);
 

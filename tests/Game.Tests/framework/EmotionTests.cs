@@ -63,7 +63,7 @@ public sealed class EmotionAtlasTests : FreshRunState
 
         var atlas = new SpriteAtlas(Constant.ATLAS_EMOTIONS_AVATARS);
         var texture = new Texture(1, 1);
-        foreach (string[] names in Emotion.EMOTIONS.Values)
+        foreach (IReadOnlyList<string> names in Emotion.EMOTIONS.Values)
         {
             foreach (string name in names)
             {
