@@ -80,6 +80,7 @@ public static class Program
             }
         }
 
+        Save("home");
         Database.PlayerSaveData.Chip = 1000000;
         Database.SettingSaveData.BettingLevel = 3;
         BettingDialog betting = ServiceLocator.GetService<BettingDialog>()!;

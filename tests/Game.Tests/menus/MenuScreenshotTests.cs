@@ -10,7 +10,7 @@ public sealed class MenuScreenshotTests
 {
     private static readonly string[] SHOTS =
     {
-        "stake", "resume", "tutorial-0", "tutorial-1", "tutorial-2", "tutorial-3", "gift-reward", "gift-countdown", "settings-id", "settings-en",
+        "home", "stake", "resume", "tutorial-0", "tutorial-1", "tutorial-2", "tutorial-3", "gift-reward", "gift-countdown", "settings-id", "settings-en",
     };
 
     private readonly ITestOutputHelper _output;
@@ -22,22 +22,20 @@ public sealed class MenuScreenshotTests
     /// MENU_SCREENSHOTS_DIR when it is set, so they can be looked at; otherwise they are removed.
     /// </summary>
     [WindowedFact]
-    public void Every_menu_dialog_is_drawn_over_its_screen()
+    public void Every_menu_dialog_is_drawn_over_its_screen_at_both_window_sizes()
     {
         string? kept = Environment.GetEnvironmentVariable("MENU_SCREENSHOTS_DIR");
         string folder = kept ?? Path.Combine(Path.GetTempPath(), "menu-shots-" + Guid.NewGuid().ToString("N"));
         try
         {
-            Assert.Equal(0, RunScreens(folder));
-            foreach (string shot in SHOTS)
+            foreach ((int width, int height) in new[] { (1280, 720), (1920, 1080) })
             {
-                Texture? picture = ImageFiles.Load(Path.Combine(folder, shot + ".png"));
-                Assert.NotNull(picture);
-                int panel = Count(picture, (r, g, b) => b > r + 12 && b > g && r < 70 && b < 110);
-                int light = Count(picture, (r, g, b) => r > 230 && g > 220 && b > 190);
-                _output.WriteLine($"{shot}: panel {panel}, light text {light} of {picture.Width * picture.Height}");
-                Assert.True(panel > picture.Width * picture.Height / 10, $"{shot}: the dark panel should cover much of the window");
-                Assert.True(light > 1500, $"{shot}: light text should show");
+                string sized = Path.Combine(folder, $"{width}x{height}");
+                Assert.Equal(0, RunScreens(sized, width, height));
+                foreach (string shot in SHOTS)
+                {
+                    Check(Path.Combine(sized, shot + ".png"), width, height);
+                }
             }
         }
         finally
@@ -49,7 +47,26 @@ public sealed class MenuScreenshotTests
         }
     }
 
-    private static int RunScreens(string folder)
+    private void Check(string path, int width, int height)
+    {
+        string shot = Path.GetFileNameWithoutExtension(path);
+        Texture? picture = ImageFiles.Load(path);
+        Assert.NotNull(picture);
+        Assert.Equal((width, height), (picture.Width, picture.Height));
+        int panel = Count(picture, (r, g, b) => b > r + 12 && b > g && r < 70 && b < 110);
+        int light = Count(picture, (r, g, b) => r > 230 && g > 220 && b > 190);
+        _output.WriteLine($"{width}x{height} {shot}: panel {panel}, light text {light} of {picture.Width * picture.Height}");
+        if (shot == "home")
+        {
+            Assert.True(light > 1500, $"{shot}: the logo and the captions should show");
+            return;
+        }
+
+        Assert.True(panel > picture.Width * picture.Height / 10, $"{shot}: the dark panel should cover much of the window");
+        Assert.True(light > 1500, $"{shot}: light text should show");
+    }
+
+    private static int RunScreens(string folder, int width, int height)
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string output = Path.Combine(here.Parent!.Parent!.Parent!.Parent!.FullName, "MenuScreens", "bin", here.Parent.Name, here.Name);
@@ -58,6 +75,8 @@ public sealed class MenuScreenshotTests
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         start.ArgumentList.Add(dll);
         start.ArgumentList.Add(folder);
+        start.ArgumentList.Add(width.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        start.ArgumentList.Add(height.ToString(System.Globalization.CultureInfo.InvariantCulture));
         using Process process = Process.Start(start)!;
         process.StandardOutput.ReadToEndAsync();
         string errors = process.StandardError.ReadToEnd();

@@ -147,6 +147,23 @@ public sealed class SettingDialogTests : IDisposable
     }
 
     [Fact]
+    public void Over_the_home_screen_the_banner_steps_aside_while_the_settings_are_open()
+    {
+        var sdk = new RecordingAdsSdk();
+        var ads = new Game.Ads.GoogleAds(sdk);
+        ServiceLocator.Unregister<Game.Ads.GoogleAds>();
+        ServiceLocator.Register(ads);
+        ads.RequestBannerAd();
+
+        SettingDialog settings = Open();
+        Assert.Equal(new[] { "load", "hide" }, sdk.BannerCalls);
+        settings.Hide();
+        _run.Settle(0.3f);
+
+        Assert.Equal(new[] { "load", "hide", "show" }, sdk.BannerCalls);
+    }
+
+    [Fact]
     public void The_feedback_mail_keeps_the_device_name_inside_its_subject()
     {
         Assert.Equal(
