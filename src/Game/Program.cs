@@ -151,6 +151,7 @@ public static class Program
         }
 
         Database.DebugMode.Player_AutoPlay = options.Autoplay;
+        GameLauncher.InstallPlayTools(host, options);
 
         host.Run(new RunOptions
         {
