@@ -149,6 +149,7 @@ public static class Program
         }
 
         Database.DebugMode.Player_AutoPlay = options.Autoplay;
+        GameLauncher.InstallPlayTools(host, options);
 
         host.Run(new RunOptions
         {
