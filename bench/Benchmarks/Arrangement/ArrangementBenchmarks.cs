@@ -32,7 +32,7 @@ public class ArrangementBenchmarks
         PaintedArt art = GamePictures.PaintedWith(RaylibFonts.Painting);
         RunState.Current.AtlasLoader = name => art.Atlases.TryGetValue(name, out var atlas) ? atlas : null;
         ServiceLocator.Register(new PokerTypeManager());
-        _host = new GameHost(global::Platform.Backends.Raylib.RaylibFonts.Headless(global::Game.Launch.GameLauncher.HOST_OPTIONS), global::Game.Launch.GameLauncher.HOST_OPTIONS);
+        _host = new GameHost(new HeadlessBackend());
         _dialog = new PlayerDragDropUI();
         _host.SceneRoot.AddChild(_dialog);
         _host.Step();

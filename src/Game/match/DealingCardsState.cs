@@ -45,7 +45,7 @@ public sealed class DealingCardsState : BaseState
         gameScene.Audio?.PlaySfx(AudioClipName.game_start);
         await Frame.Seconds(START_DELAY, token);
 
-        List<int> deck = DeckDealer.Deal(RunState.Current.Random);
+        List<int> deck = gameScene.DealOrder(RunState.Current.Random);
         Gambler[] seats = gameScene.gamblersManager.gamblers;
         var pairs = new List<(CardUI Card, RectTransform Slot)>(deck.Count);
         for (int i = 0; i < seats.Length; i++)

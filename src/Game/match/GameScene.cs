@@ -71,6 +71,9 @@ public sealed partial class GameScene : Dialog
 
     public BaseState? CurrentState => _currentState;
 
+    /// <summary>Where the deal's order comes from: the run's random source and the console's custom hand.</summary>
+    public Func<Random, List<int>> DealOrder { get; set; } = DeckDealer.Deal;
+
     public StateType? CurrentStateType => _currentState?.StateType;
 
     public AudioManager? Audio => ServiceLocator.GetService<AudioManager>();

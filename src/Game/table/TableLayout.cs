@@ -76,11 +76,11 @@ public static class TableLayout
     public static readonly Vector2 DECK_SIZE = CardUI.DEFAULT_SIZE * 0.8f;
 
     public static readonly Vector2 SORT_BUTTON_POSITION = new(660f, -440f);
-    public static readonly Vector2 SORT_BUTTON_SIZE = new(260f, 96f);
+    public static readonly Vector2 SORT_BUTTON_SIZE = new(300f, 96f);
     public static readonly Vector2 CLOCK_POSITION = new(660f, -315f);
     public static readonly Vector2 CONTINUE_BUTTON_POSITION = new(0f, 40f);
     public static readonly Vector2 CONTINUE_BUTTON_SIZE = new(380f, 124f);
-    public const float BUTTON_FONT_SIZE = 44f;
+    public const float BUTTON_FONT_SIZE = 38f;
 
     public const float TOP_BAR_HEIGHT = 96f;
     public static readonly Vector2 BACK_BUTTON_POSITION = new(64f, -48f);

@@ -56,5 +56,39 @@ public static class MatchFixtures
         return new MatchSettlement(data, results);
     }
 
+    /// <summary>The first seeded deal, arranged by the arrangement AI, whose settlement <paramref name="accept"/> takes.</summary>
+    public static SeatHands[] FindDeal(Func<MatchSettlement, bool> accept)
+    {
+        var random = new Random(4242);
+        for (int attempt = 0; attempt < 100000; attempt++)
+        {
+            List<int> deck = MauBinhController.DealCards(random);
+            MatchSettlement settlement = NewSettlement();
+            for (int seat = 0; seat < 4; seat++)
+            {
+                ulong mask = 0;
+                for (int c = 0; c < 13; c++)
+                {
+                    mask |= 1UL << deck[(13 * seat) + c];
+                }
+
+                settlement.Hands[seat] = Gambler.ArrangeWithAI(new CardCollection(mask));
+                settlement.Results[seat] = Result(settlement.Hands[seat]);
+            }
+
+            SeatHands[] hands = settlement.Hands.ToArray();
+            settlement.SettleAll();
+            if (accept(settlement))
+            {
+                return hands;
+            }
+        }
+
+        throw new InvalidOperationException("no such deal");
+    }
+
+    public static string[][] Text(SeatHands[] seats) =>
+        seats.Select(s => new[] { s.Hand1.Print(), s.Hand2.Print(), s.Hand3.Print() }).ToArray();
+
     public static int[] Totals(MatchSettlement settlement) => settlement.Seats.Select(s => s.pointTotalHand).ToArray();
 }

@@ -47,7 +47,7 @@ public sealed class TableFreezeTests : IDisposable
     [Fact]
     public void The_help_opens_over_the_arrangement_board_and_its_countdown_stands_still_meanwhile()
     {
-        for (int frame = 0; frame < 600 && Game.Match.GameTime.TimeLeft > 58f; frame++)
+        for (int frame = 0; frame < 600 && (Dialog.TopMost is not Game.Arrangement.PlayerDragDropUI || Game.Match.GameTime.TimeLeft > 58f); frame++)
         {
             _run.Host.Step();
         }
