@@ -61,6 +61,9 @@ public sealed class TableRun : IDisposable
     /// <summary>Every state change with the game time it happened at.</summary>
     public List<(StateType State, double Time)> States { get; } = new();
 
+    /// <summary>Whether <see cref="Frame"/> lets no game time pass while a computer arrangement is outstanding.</summary>
+    public bool HoldClockForWorkers { get; set; } = true;
+
     /// <summary>The player record's chips when each game over was announced.</summary>
     public List<long> ChipsAtGameOver { get; } = new();
 
@@ -96,10 +99,39 @@ public sealed class TableRun : IDisposable
                 return true;
             }
 
-            Host.Step();
+            Frame();
         }
 
         return condition();
+    }
+
+    /// <summary>Frames of 1/30 s for <paramref name="seconds"/> of game time, each as <see cref="Frame"/>.</summary>
+    public void RunFor(double seconds)
+    {
+        int frames = (int)Math.Ceiling((seconds * 30) - 1e-4);
+        for (int i = 0; i < frames; i++)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>
+    /// One frame of 1/30 s; while the computer seats are still being arranged on their workers, frames
+    /// of no time pass first, so a busy machine never lets the game clock run ahead of the workers.
+    /// </summary>
+    public void Frame()
+    {
+        if (HoldClockForWorkers && Scene?.CurrentState is PlayingState { ComputersArranged: false } playing)
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!playing.ComputersArranged && playing.IsCurrent && clock.Elapsed.TotalSeconds < 20)
+            {
+                Thread.Sleep(1);
+                Host.Step(0f);
+            }
+        }
+
+        Host.Step();
     }
 
     /// <summary>
