@@ -16,9 +16,11 @@ namespace Game.Tests.Match;
 public sealed class TableRun : IDisposable
 {
     private readonly Action<GameStateChangedEvent> _onState;
+    private readonly string[][]? _arrangement;
 
     public TableRun(int seed = 1, string[][]? arrangement = null, string? tracePath = null)
     {
+        _arrangement = arrangement;
         GameLauncher.Seed(seed);
         Run = new GameRun();
         Journal = new MatchJournal(tracePath);
@@ -36,6 +38,26 @@ public sealed class TableRun : IDisposable
         ServiceLocator.GetService<SceneSwitcher>()!.LoadGameScene();
         Assert.True(RunUntil(() => ServiceLocator.GetService<GameScene>() != null, 5), "the table is built");
         Scene = ServiceLocator.GetService<GameScene>()!;
+        Arrange();
+    }
+
+    public GameRun Run { get; }
+
+    /// <summary>Leaves the table for the home screen the way the back button does, and comes back to a new table.</summary>
+    public void LeaveAndComeBack()
+    {
+        Game.Menus.TableExit.ExitToHome();
+        Assert.True(RunUntil(() => Host.Scenes.CurrentSceneName == Constant.SCENE_HOME && ServiceLocator.GetService<GameScene>() == null, 5), "home again");
+        RunFor(1);
+        ServiceLocator.GetService<SceneSwitcher>()!.LoadGameScene();
+        Assert.True(RunUntil(() => ServiceLocator.GetService<GameScene>() != null, 5), "the table is built again");
+        Scene = ServiceLocator.GetService<GameScene>()!;
+        Arrange();
+    }
+
+    private void Arrange()
+    {
+        string[][]? arrangement = _arrangement;
         if (arrangement != null)
         {
             SeatHands[] hands = arrangement.Select(MatchFixtures.Hands).ToArray();
@@ -48,11 +70,9 @@ public sealed class TableRun : IDisposable
         }
     }
 
-    public GameRun Run { get; }
-
     public Platform.Hosting.GameHost Host => Run.Host;
 
-    public GameScene Scene { get; }
+    public GameScene Scene { get; private set; }
 
     public MatchJournal Journal { get; }
 
