@@ -34,7 +34,7 @@ public static class Program
         Directory.CreateDirectory(data);
         Os.Clock = new ManualClock(new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Local));
         Os.Launcher = new NoLauncher();
-        RaylibBackend? backend = RaylibBackend.TryOpen(new RaylibWindowOptions { Title = "Menu screens", Width = width, Height = height });
+        RaylibBackend? backend = RaylibBackend.TryOpen(GameLauncher.HOST_OPTIONS, new RaylibWindowOptions { Width = width, Height = height });
         if (backend == null)
         {
             Console.Error.WriteLine("error: no window");
@@ -43,7 +43,7 @@ public static class Program
 
         try
         {
-            using var host = new GameHost(backend);
+            using var host = new GameHost(backend, GameLauncher.HOST_OPTIONS);
             if (!GameLauncher.Start(host, new SettingsStore(data)))
             {
                 return 1;
@@ -80,6 +80,7 @@ public static class Program
             }
         }
 
+        Save("home");
         Database.PlayerSaveData.Chip = 1000000;
         Database.SettingSaveData.BettingLevel = 3;
         BettingDialog betting = ServiceLocator.GetService<BettingDialog>()!;
@@ -119,6 +120,28 @@ public static class Program
         settings.OnLanguageButtonPressed();
         Save("settings-en");
         settings.Hide();
+        Frames(host, SETTLE_FRAMES);
+
+        // The table while the player arranges, with the menus' part of its top bar, and the dialogs over it.
+        Database.PlayerSaveData.Chip = 20000000;
+        ServiceLocator.GetService<HomeScene>()!.NewGame();
+        ServiceLocator.GetService<BettingDialog>()!.OnOkButtonPressed();
+        Frames(host, 240);
+        if (ServiceLocator.GetService<Game.Match.GameScene>() == null)
+        {
+            Console.Error.WriteLine("error: the table did not come");
+            return 1;
+        }
+
+        Save("table");
+        BettingButton.OnBettingButtonPressed();
+        Save("table-stake");
+        ServiceLocator.GetService<BettingDialog>()!.Hide();
+        ConfirmDialog confirm = ServiceLocator.GetService<ConfirmDialog>()!;
+        TableFreeze.WhileOpen(confirm);
+        confirm.ShowYesNo(Localize.GetLocalizeString(LocalizeKey.info_dialog_abort_game), null, null);
+        Save("table-leave");
+        confirm.OnNoBtnClick();
         Frames(host, SETTLE_FRAMES);
         return failures == 0 ? 0 : 1;
     }

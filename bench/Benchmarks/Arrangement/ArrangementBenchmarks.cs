@@ -2,9 +2,10 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using engine.core;
 using Game.Arrangement;
-using Game.Art;
+using Game.Art.Pictures;
 using Game.Framework;
 using Game.Table;
+using Platform.Backends.Raylib;
 using Platform.Backends.Headless;
 using Platform.Hosting;
 
@@ -28,7 +29,7 @@ public class ArrangementBenchmarks
     {
         RunState.Reset();
         Dialog.ResetStack();
-        PaintedArt art = GamePictures.Art;
+        PaintedArt art = GamePictures.PaintedWith(RaylibFonts.Painting);
         RunState.Current.AtlasLoader = name => art.Atlases.TryGetValue(name, out var atlas) ? atlas : null;
         ServiceLocator.Register(new PokerTypeManager());
         _host = new GameHost(new HeadlessBackend());

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Game.Art;
+using Game.Art.Pictures;
 using Game.Audio;
 using Game.Framework;
 using Game.Localization;
 using Game.Persistence;
+using Game.Views;
 using Platform.Graphics;
 using Platform.Nodes;
 using Platform.Ui;
@@ -24,7 +25,7 @@ public sealed class FreeChipButton : Node
         : base(nameof(FreeChipButton))
     {
         Transform.SizeDelta = SIZE;
-        button = new Button("FreeChipBtn") { Sprite = Constant.LoadSpriteGeneral(ArtNames.BUTTON_GREEN), Color = Color.White };
+        button = new CocosStyleButton("FreeChipBtn") { Sprite = Constant.LoadSpriteGeneral(ArtNames.BUTTON_GREEN), Color = Color.White };
         button.Transform.Stretch();
         chipLabel = new Label("ChipLabel") { FontSize = FONT_SIZE, Alignment = TextAnchor.MiddleCenter, Color = Color.White, RaycastTarget = false };
         chipLabel.Transform.Stretch();
@@ -34,7 +35,7 @@ public sealed class FreeChipButton : Node
     }
 
 #pragma warning disable IDE1006
-    public Button button { get; }
+    public CocosStyleButton button { get; }
 
     public Label chipLabel { get; }
 #pragma warning restore IDE1006

@@ -1,5 +1,6 @@
 using System.Numerics;
 using engine.maubinh;
+using Platform.Graphics;
 
 namespace Game.Arrangement;
 
@@ -39,6 +40,8 @@ public static class ArrangementLayout
     public static readonly Vector2 DECK_POSITION = new(ROWS_X, -600f);
 
     public static readonly Vector2 SHADOW_OFFSET = new(16f, -22f);
+    public static readonly Color SHADOW_COLOR = new(0, 0, 0, 150);
+    public static readonly Color CAPTION_COLOR = new(200, 214, 200);
 
     public static readonly Vector2 SPECIAL_BADGE_POSITION = new(ROWS_X, 20f);
     public static readonly Vector2 SPECIAL_BADGE_SIZE = new(660f, 220f);
@@ -55,7 +58,7 @@ public static class ArrangementLayout
 
     /// <summary>From the button's top-right corner to its key hint's.</summary>
     public static readonly Vector2 SHORTCUT_OFFSET = new(-14f, -10f);
-    public static readonly Platform.Graphics.Color SHORTCUT_COLOR = new(255, 255, 255, 170);
+    public static readonly Color SHORTCUT_COLOR = new(255, 255, 255, 170);
 
     public static int SlotCount(PokerHand hand) => hand == PokerHand.Hand3 ? 3 : 5;
 

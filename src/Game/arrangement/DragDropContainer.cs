@@ -1,6 +1,6 @@
 using engine.core;
 using engine.maubinh;
-using Game.Art;
+using Game.Art.Pictures;
 using Game.Framework;
 using Game.Table;
 using Game.Views;

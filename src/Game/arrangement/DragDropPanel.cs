@@ -2,7 +2,7 @@ using System.Numerics;
 using engine;
 using engine.core;
 using engine.maubinh;
-using Game.Art;
+using Game.Art.Pictures;
 using Game.Audio;
 using Game.Framework;
 using Game.Localization;
@@ -24,7 +24,6 @@ namespace Game.Arrangement;
 public sealed class DragDropPanel : Node
 {
     public const float SPECIAL_BADGE_POP_SCALE = 3f;
-    public static readonly Color SHADOW_COLOR = new(0, 0, 0, 150);
 
     private readonly List<DragDropPair> _pairs = new(Config.MAX_CARDS_PER_PLAYER);
     private readonly List<DroppableCardUI> _allSlots = new(Config.MAX_CARDS_PER_PLAYER);
@@ -35,6 +34,7 @@ public sealed class DragDropPanel : Node
     private int _cursorIndex;
     private bool _cursorVisible;
     private bool _set;
+    private Dialog? _dialog;
 
     public DragDropPanel(Func<DraggableCardUI>? template = null)
         : base(nameof(DragDropPanel))
@@ -50,7 +50,7 @@ public sealed class DragDropPanel : Node
         dragShadow = new Image("DragShadow")
         {
             Sprite = Constant.LoadSpriteGeneral(ArtNames.CARD_SLOT),
-            Color = SHADOW_COLOR,
+            Color = ArrangementLayout.SHADOW_COLOR,
             RaycastTarget = false,
         };
         dragShadow.Transform.Place(ArrangementLayout.CENTRE, Vector2.Zero, ArrangementLayout.CARD_SIZE * DraggableCardUI.DRAG_SCALE);
@@ -93,7 +93,7 @@ public sealed class DragDropPanel : Node
     /// <summary>Fills the three hands (lowest card first in each) face down; nothing moves or shows yet.</summary>
     public bool SetCardCollection(CardCollection hand1, CardCollection hand2, CardCollection hand3)
     {
-        if (!IsPartition(hand1, hand2, hand3, out string problem))
+        if (!IsReady(out string problem) || !IsPartition(hand1, hand2, hand3, out problem))
         {
             MyLogger.LogError($"DragDropPanel: the board is not filled: {problem}.");
             return false;
@@ -140,7 +140,7 @@ public sealed class DragDropPanel : Node
     /// </summary>
     public bool RearrangeCardCollection(CardCollection hand1, CardCollection hand2, CardCollection hand3)
     {
-        if (!IsPartition(hand1, hand2, hand3, out string problem))
+        if (!IsReady(out string problem) || !IsPartition(hand1, hand2, hand3, out problem))
         {
             MyLogger.LogError($"DragDropPanel: the board is not rearranged: {problem}.");
             return false;
@@ -313,6 +313,7 @@ public sealed class DragDropPanel : Node
         }
 
         EventManager.Subscribe(_onDragDropChanged);
+        _dialog = FindAncestor<Dialog>();
         _set = true;
     }
 
@@ -387,13 +388,20 @@ public sealed class DragDropPanel : Node
         return true;
     }
 
+    /// <summary>The card views are made when the board first becomes active; before that there is nothing to fill or move.</summary>
+    private bool IsReady(out string problem)
+    {
+        problem = _set ? string.Empty : "it has no card views yet (it was never active)";
+        return _set;
+    }
+
     private DragDropContainer BuildRow(PokerHand hand)
     {
         var row = new Node("Hand" + ((int)hand + 1));
         row.Transform.Place(ArrangementLayout.CENTRE, ArrangementLayout.RowPosition(hand), ArrangementLayout.RowSize(hand));
         for (int i = 0; i < ArrangementLayout.SlotCount(hand); i++)
         {
-            var slot = new DroppableCardUI($"Slot{(int)hand + 1}.{i}", Constant.LoadSpriteGeneral(ArtNames.CARD_SLOT));
+            var slot = new DroppableCardUI($"Slot{(int)hand + 1}.{i}", ArtNames.CARD_SLOT);
             slot.Transform.Place(ArrangementLayout.CENTRE, ArrangementLayout.SlotPosition(hand, i), ArrangementLayout.SLOT_SIZE);
             row.AddChild(slot);
         }
@@ -413,7 +421,7 @@ public sealed class DragDropPanel : Node
         {
             FontSize = ArrangementLayout.CAPTION_FONT_SIZE,
             Alignment = TextAnchor.MiddleLeft,
-            Color = new Color(200, 214, 200),
+            Color = ArrangementLayout.CAPTION_COLOR,
         };
         caption.Transform.Place(ArrangementLayout.CENTRE, new Vector2(ArrangementLayout.LABEL_LEFT + (ArrangementLayout.CAPTION_SIZE.X * 0.5f), y + ArrangementLayout.CAPTION_Y_OFFSET), ArrangementLayout.CAPTION_SIZE);
         LocalizeText.Attach(caption, hand switch { PokerHand.Hand1 => LocalizeKey.hand_1, PokerHand.Hand2 => LocalizeKey.hand_2, _ => LocalizeKey.hand_3 });
@@ -468,6 +476,8 @@ public sealed class DragDropPanel : Node
 
         Vector2 pointer = Host?.EventSystem.PointerPosition ?? Vector2.Zero;
         DroppableCardUI? cursor = _cursorVisible ? CursorSlot : null;
+        bool hovering = dragged == null && DraggableCardUI.IsTouchEnabled && !(Host?.EventSystem.IsPrimaryDown ?? true)
+            && (_dialog == null || (Dialog.SHOWING_DIALOGS.Count > 0 && Dialog.SHOWING_DIALOGS.Peek() == _dialog));
         for (int i = 0; i < _allSlots.Count; i++)
         {
             DroppableCardUI slot = _allSlots[i];
@@ -483,6 +493,10 @@ public sealed class DragDropPanel : Node
             else if (slot == cursor)
             {
                 look = SlotLook.Cursor;
+            }
+            else if (hovering && slot.Transform.ContainsWorldPoint(pointer))
+            {
+                look = SlotLook.Hover;
             }
 
             if (slot.Look != look)

@@ -1,3 +1,4 @@
+using Game.Framework;
 using Platform.Graphics;
 using Platform.Input;
 using Platform.Ui;
@@ -6,8 +7,8 @@ namespace Game.Arrangement;
 
 /// <summary>
 /// One slot of the board: a frame a little larger than a card, so its rim shows around the card it
-/// holds. The rim lights up while it is the slot under a dragged card, or the keyboard's cursor or
-/// pick rests on it.
+/// holds. The rim lights up while it is the slot under a dragged card, while the keyboard's cursor or
+/// pick rests on it, and faintly while the pointer hovers over the card a press would grab.
 /// </summary>
 public sealed class DroppableCardUI : Image, IDropHandler
 {
@@ -15,16 +16,19 @@ public sealed class DroppableCardUI : Image, IDropHandler
     public static readonly Color DROP_TARGET_COLOR = new(255, 214, 64, 255);
     public static readonly Color PICKED_COLOR = new(80, 230, 120, 255);
     public static readonly Color CURSOR_COLOR = new(120, 200, 255, 255);
+    public static readonly Color HOVER_COLOR = new(255, 255, 255, 150);
 
+    private readonly string? _restingPicture;
+    private Sprite? _restingSprite;
     private SlotLook _look;
-    private readonly Sprite? _restingSprite;
 
-    public DroppableCardUI(string? name = null, Sprite? restingSprite = null)
+    /// <summary>A slot drawn, while not lit, with the general picture <paramref name="restingPicture"/>.</summary>
+    public DroppableCardUI(string? name = null, string? restingPicture = null)
         : base(name)
     {
-        _restingSprite = restingSprite;
-        Sprite = restingSprite;
+        _restingPicture = restingPicture;
         Color = RESTING_COLOR;
+        LoadRestingSprite();
     }
 
     public SlotLook Look
@@ -41,10 +45,27 @@ public sealed class DroppableCardUI : Image, IDropHandler
                 SlotLook.DropTarget => DROP_TARGET_COLOR,
                 SlotLook.Picked => PICKED_COLOR,
                 SlotLook.Cursor => CURSOR_COLOR,
+                SlotLook.Hover => HOVER_COLOR,
                 _ => RESTING_COLOR,
             };
         }
     }
 
     public void OnDrop(PointerEventData eventData) => DragDropMapping.OnDrop(this);
+
+    // A board made before the pictures were loaded finds its slot picture when it comes on screen.
+    protected override void OnAwake() => LoadRestingSprite();
+
+    private void LoadRestingSprite()
+    {
+        if (_restingSprite == null && _restingPicture != null)
+        {
+            _restingSprite = Constant.LoadSpriteGeneral(_restingPicture);
+        }
+
+        if (_look == SlotLook.Resting)
+        {
+            Sprite = _restingSprite;
+        }
+    }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using engine.maubinh;
-using Game.Art;
+using Game.Art.Pictures;
 using Game.Audio;
 using Game.Framework;
 using Game.Localization;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Platform.Debugging;
 using Platform.Graphics;
 using Platform.Hosting;
+using Platform.Rendering;
 using Platform.Ui;
 
 namespace Game.Debug;
@@ -23,16 +24,27 @@ public sealed class ShowFPS : Canvas
     private const float STRIP_HEIGHT_RATIO = 0.02f;
     private const float MARGIN = 6f;
 
+    private static readonly Color PLATE_COLOR = new(0, 0, 0, 190);
+
+    private readonly Image _plate;
     private readonly Label _label;
     private float _sinceRefresh = float.MaxValue;
     private float _shownWindowHeight = -1f;
     private bool _started;
+    private long _shownTenths = -1;
+    private long _shownRate = -1;
 
     public ShowFPS()
         : base(NODE_NAME)
     {
         SortOrder = SORT_ORDER;
         Transform.Stretch();
+        // A dark plate behind the text keeps it readable over the console's title and over bright tables.
+        _plate = new Image("FpsPlate") { Color = PLATE_COLOR, RaycastTarget = false };
+        _plate.Transform.AnchorMin = new Vector2(0f, 1f);
+        _plate.Transform.AnchorMax = new Vector2(0f, 1f);
+        _plate.Transform.Pivot = new Vector2(0f, 1f);
+        AddChild(_plate);
         _label = new Label("FpsLabel") { Color = Color.White, Alignment = TextAnchor.UpperLeft, RichText = false, RaycastTarget = false };
         _label.Transform.AnchorMin = new Vector2(0f, 1f);
         _label.Transform.AnchorMax = new Vector2(1f, 1f);
@@ -82,8 +94,30 @@ public sealed class ShowFPS : Canvas
         if (_started && _sinceRefresh >= REFRESH_SECONDS)
         {
             _sinceRefresh = 0f;
-            _label.Text = Format(_deltaTime);
+            Refresh();
         }
+    }
+
+    /// <summary>A new text only when the shown figures change, so a steady frame rate allocates nothing.</summary>
+    private void Refresh()
+    {
+        long tenths = (long)MathF.Round(_deltaTime * 10000f);
+        long rate = (long)MathF.Round(1f / _deltaTime);
+        if (tenths == _shownTenths && rate == _shownRate)
+        {
+            return;
+        }
+
+        _shownTenths = tenths;
+        _shownRate = rate;
+        _label.Text = Format(_deltaTime);
+        FitPlate();
+    }
+
+    private void FitPlate()
+    {
+        float width = (Host?.TextMeasurer ?? EstimatedTextMeasurer.INSTANCE).MeasureWidth(_label.Text, _label.FontSize);
+        _plate.Transform.SizeDelta = new Vector2(width + (3f * MARGIN), _label.Transform.SizeDelta.Y);
     }
 
     /// <summary>The font is 2 % of the window's height in pixels, whole pixels, as canvas units.</summary>

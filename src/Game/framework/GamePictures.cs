@@ -1,38 +1,69 @@
-using Game.Art;
+using Game.Art.Pictures;
 using Platform.Graphics;
 using Platform.Resources;
 
 namespace Game.Framework;
 
 /// <summary>
-/// The painted pictures of the run. They are painted once per process (painting takes a while and
-/// the result never changes), registered with the resources, and reached through the framework's
-/// picture seams and the <see cref="SpritesManager"/>.
+/// The painted pictures of the run. They are painted once per painting service and process (painting
+/// takes a while and the result never changes), registered with the run's resources, and reached
+/// through the run's picture loaders and the <see cref="SpritesManager"/>.
 /// </summary>
 public static class GamePictures
 {
     private static readonly object GATE = new();
+    private static IPaintingService? _paintedWith;
     private static PaintedArt? _art;
     private static Dictionary<string, Sprite>? _byName;
 
-    /// <summary>The painted set, painting it on first use.</summary>
+    /// <summary>
+    /// The painted set, painted with the run's painting service (<see cref="RunState.Painting"/>, the
+    /// host's) on first use; an empty set and an error when the run has none.
+    /// </summary>
     public static PaintedArt Art
     {
         get
         {
-            lock (GATE)
+            if (RunState.Current.Painting is { } painting)
             {
-                return _art ??= GameArt.PaintAll();
+                return PaintedWith(painting);
             }
+
+            MyLogger.LogError("GamePictures: the run has no painting service; no pictures were painted");
+            return new PaintedArt([], [], [], [], [], [], []);
         }
     }
 
-    /// <summary>Registers the atlases with the start-up's resources, points the seams at them and answers the picture lists.</summary>
+    /// <summary>The set painted with <paramref name="painting"/>, painting it unless that service already did.</summary>
+    public static PaintedArt PaintedWith(IPaintingService painting)
+    {
+        lock (GATE)
+        {
+            if (_art == null || !ReferenceEquals(_paintedWith, painting))
+            {
+                _art = GameArt.PaintAll(painting);
+                _paintedWith = painting;
+                _byName = null;
+            }
+
+            return _art;
+        }
+    }
+
+    /// <summary>
+    /// Registers the run's pictures with its resources, points the run's loaders at them and answers
+    /// the picture lists; empty lists when the run cannot paint.
+    /// </summary>
     public static SpritesManager Load()
     {
         PaintedArt art = Art;
         RunState run = RunState.Current;
         Resources resources = run.Resources;
+        if (art.Atlases.Count == 0)
+        {
+            return new SpritesManager([], [], []);
+        }
+
         foreach (SpriteAtlas atlas in art.Atlases.Values)
         {
             resources.RegisterAtlas(atlas);
@@ -48,7 +79,7 @@ public static class GamePictures
     {
         lock (GATE)
         {
-            if (_byName != null)
+            if (_byName != null && ReferenceEquals(art, _art))
             {
                 return _byName;
             }

@@ -3,6 +3,7 @@ using Game.Framework;
 using Game.Match;
 using Game.Menus;
 using Game.Persistence;
+using Platform.Graphics;
 using Platform.Hosting;
 using Platform.Nodes;
 using Platform.Settings;
@@ -16,7 +17,20 @@ namespace Game.Launch;
 public static class GameLauncher
 {
     public const string TITLE = "Chinese Poker";
+    public const string DATA_FOLDER_NAME = "ChinesePoker";
     public const string FIRST_SCENE = LoadingSceneContent.NAME;
+
+    /// <summary>Deep green felt: the table colour, also filling the margins around the canvas.</summary>
+    public static readonly Color TABLE_COLOR = new(17, 82, 45);
+
+    /// <summary>What the platform is told about the game when its host is made.</summary>
+    public static readonly HostOptions HOST_OPTIONS = new()
+    {
+        Title = TITLE,
+        DataFolderName = DATA_FOLDER_NAME,
+        ClearColor = TABLE_COLOR,
+        Glyphs = GameGlyphs.ALL,
+    };
 
     public static void RegisterScenes(GameHost host)
     {
@@ -47,14 +61,16 @@ public static class GameLauncher
             host.PersistentRoot.AddChild(journal);
         }
 
-        host.PersistentRoot.AddChild(new Autoplayer(options.Autoplay || options.SimulateMatches != null));
+        // --autoplay sets the console's flag, so "autoplay" can turn it off again; a simulation always plays.
+        Database.DebugMode.Player_AutoPlay = options.Autoplay;
+        host.PersistentRoot.AddChild(new Autoplayer(options.SimulateMatches != null));
         return journal;
     }
 
     /// <summary>
     /// Ends the run's nodes, the kept ones too, so the screens and services it registered unregister,
     /// writes the records still waiting, and drops the run's state, so a later run in the same process
-    /// (a test) starts from a clean registry and a fresh state. False when a pending write failed.
+    /// (a test) starts from a clean registry and a fresh state. False when the last write failed.
     /// </summary>
     public static bool Stop(GameHost host)
     {
@@ -64,7 +80,10 @@ public static class GameLauncher
         host.Time.TimeScale = 1f;
         Database.DebugMode.Reset();
         CheatActivateButton.ResetForNextRun();
-        bool written = Database.FlushNow();
+
+        // The quit save's own answer is lost in the quit notification, so the records are written
+        // once more here: the run's status must say whether the last write held.
+        bool written = Database.SaveAllNow();
         RunState.Reset();
         return written;
     }

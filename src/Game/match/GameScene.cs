@@ -2,7 +2,7 @@ using System.Numerics;
 using engine.maubinh;
 using Game.Ads;
 using Game.Arrangement;
-using Game.Art;
+using Game.Art.Pictures;
 using Game.Audio;
 using Game.Framework;
 using Game.Localization;
@@ -261,6 +261,9 @@ public sealed partial class GameScene : Dialog
         }
 
         continueButton.SetActive(false);
+
+        // A stake chosen during the match that just ended applies from this one on.
+        ServiceLocator.GetService<BettingButton>()?.OnNewGame();
         NextMatch();
     }
 }

@@ -1,4 +1,4 @@
-using Game.Art;
+using Game.Art.Pictures;
 
 namespace Game.Menus;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Game.Art;
+using Game.Ads;
+using Game.Art.Pictures;
 using Game.Framework;
 using Game.Localization;
+using Game.Match;
 using Game.Persistence;
 using Game.Views;
 using Platform.Graphics;
@@ -36,6 +38,8 @@ public sealed class HomeScene : Dialog
     private static readonly Vector2 MORE_GAMES_POSITION = new(-60f, 60f);
     private static readonly Vector2 MORE_GAMES_SIZE = new(360f, 110f);
     private const float MORE_GAMES_FONT_SIZE = 40f;
+    private static readonly Vector2 BOTTOM_CENTRE = new(0.5f, 0f);
+    private static readonly Vector2 FREE_CHIP_POSITION = new(0f, 110f);
 
 
     public HomeScene()
@@ -59,11 +63,13 @@ public sealed class HomeScene : Dialog
         settingButton.Transform.Place(TOP_RIGHT, SETTINGS_POSITION, new Vector2(ROUND_BUTTON_SIZE, ROUND_BUTTON_SIZE));
         helpButton = new HelpButton();
         helpButton.Transform.Place(TOP_RIGHT, HELP_POSITION, new Vector2(ROUND_BUTTON_SIZE, ROUND_BUTTON_SIZE));
+        freeChipButton = new FreeChipButton();
+        freeChipButton.Transform.Place(BOTTOM_CENTRE, FREE_CHIP_POSITION, FreeChipButton.SIZE);
         chipDisplay = new CurrencyDisplay(PlayerDataChangedEvent.WhatChange.Chip);
         chipDisplay.Transform.Place(TOP_LEFT, CHIP_POSITION, COUNTER_SIZE);
         coinDisplay = new CurrencyDisplay(PlayerDataChangedEvent.WhatChange.Coin);
         coinDisplay.Transform.Place(TOP_LEFT, COIN_POSITION, COUNTER_SIZE);
-        ScreenParts.Add(canvas, table, logo, playBtn, giftButton, moreGameBtn, helpButton, settingButton, chipDisplay, coinDisplay);
+        ScreenParts.Add(canvas, table, logo, playBtn, giftButton, moreGameBtn, freeChipButton, helpButton, settingButton, chipDisplay, coinDisplay);
         AddChild(canvas);
         SetUp(canvas, group);
         DefaultButton = playBtn;
@@ -81,6 +87,8 @@ public sealed class HomeScene : Dialog
     public SettingButton settingButton { get; }
 
     public HelpButton helpButton { get; }
+
+    public FreeChipButton freeChipButton { get; }
 
     public CurrencyDisplay chipDisplay { get; }
 
@@ -102,7 +110,15 @@ public sealed class HomeScene : Dialog
     public void OnPlayGameBtnPressed()
     {
         MenuParts.PlayClick();
-        ResumeDialog? resume = Database.GameModeSaveData.HasSavedGame() ? ServiceLocator.GetService<ResumeDialog>() : null;
+        GameModeSaveData match = Database.GameModeSaveData;
+        if (!match.HasSavedGame() && match.CurrentState is StateType.Playing or StateType.Comparing)
+        {
+            // Offering a match that cannot be restored would only end in a surprise deal at the table.
+            MyLogger.LogWarning("HomeScene: the saved match is not whole; it is discarded and a new match is dealt");
+            match.ClearSavedGame();
+        }
+
+        ResumeDialog? resume = match.HasSavedGame() ? ServiceLocator.GetService<ResumeDialog>() : null;
         if (resume == null)
         {
             NewGame();
@@ -124,6 +140,8 @@ public sealed class HomeScene : Dialog
 
         betting.SetData(index =>
         {
+            // Chosen here the stake holds at once, so a change left waiting at the table is dropped.
+            BettingHelper._tmpBettingIndex = -1;
             BettingHelper.SetBettingIndex(index);
             ShowGameScene();
         });

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Game.Art;
+using Game.Art.Pictures;
 using Game.Framework;
 using Game.Localization;
 using Game.Persistence;

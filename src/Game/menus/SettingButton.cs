@@ -1,4 +1,4 @@
-using Game.Art;
+using Game.Art.Pictures;
 using Game.Framework;
 
 namespace Game.Menus;

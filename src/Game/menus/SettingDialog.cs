@@ -1,7 +1,8 @@
 using System.Numerics;
 using engine.core;
-using Game.Art;
+using Game.Art.Pictures;
 using Game.Audio;
+using Game.Debug;
 using Game.Framework;
 using Game.Localization;
 using Game.Persistence;
@@ -70,6 +71,7 @@ public sealed class SettingDialog : Dialog
         feedbackBtn = MenuParts.TextButton("FeedbackBtn", ArtNames.BUTTON_BLUE, LocalizeKey.settings_dialog_feedback.ToString(), FEEDBACK_POSITION, FEEDBACK_SIZE, BUTTON_FONT_SIZE);
         versionLbl = MenuParts.Text(VERSION_LABEL_NAME, VERSION_POSITION, VERSION_SIZE, VERSION_FONT_SIZE, new Color(170, 180, 200));
         versionLbl.RaycastTarget = true;
+        CheatActivateButton.AttachTo(versionLbl);
         ScreenParts.Add(panel, feedbackBtn, versionLbl);
         canvas.AddChild(panel);
         AddChild(canvas);

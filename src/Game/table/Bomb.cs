@@ -1,4 +1,4 @@
-using Game.Art;
+using Game.Art.Pictures;
 using Game.Audio;
 using Game.Framework;
 using Platform.Tweening;

@@ -14,7 +14,7 @@ public sealed class PokerTypeDisplay : Node
     public const string MISSING_PICTURE_WARNING = "không load được hình type ";
 
     // Types above this one are the special thirteen-card hands and the markers after them.
-    private const int LAST_GREY_TYPE = Game.Art.ArtNames.LAST_GREY_TYPE;
+    private const int LAST_GREY_TYPE = Game.Art.Pictures.ArtNames.LAST_GREY_TYPE;
 
     /// <summary>The badge's size in canvas units (the painted plates' ratio).</summary>
     public static readonly Vector2 DEFAULT_SIZE = new(210f, 53f);

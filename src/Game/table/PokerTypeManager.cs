@@ -1,5 +1,5 @@
 using engine.maubinh;
-using Game.Art;
+using Game.Art.Pictures;
 
 namespace Game.Table;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Audio;
 using Platform.Core;
+using Platform.Graphics;
 using Platform.Input;
 using Platform.Rendering;
 
@@ -21,6 +22,9 @@ public interface IBackend : IDisposable
 
     ITextMeasurer TextMeasurer { get; }
 
+    /// <summary>Painters for pictures made by code; null when this backend was given none.</summary>
+    IPaintingService? Painting { get; }
+
     IRenderTarget RenderTarget { get; }
 
     /// <summary>Where this run's sound goes: the sound card with a window, a state-keeping stand-in without.</summary>
@@ -34,6 +38,11 @@ public interface IBackend : IDisposable
 
     /// <summary>Applies the clock's frame-rate, vsync and sleep wishes where the backend can.</summary>
     void ApplyFrameSettings(Time time);
+
+    /// <summary>Shows the pointer's look for this frame; a backend without a pointer of its own ignores it.</summary>
+    void SetCursor(PointerCursor cursor)
+    {
+    }
 
     /// <summary>Asks the next drawn frame to be saved as PNG; false when the backend cannot.</summary>
     bool RequestScreenshot(string path);

@@ -1,8 +1,9 @@
 using System.Numerics;
 using engine.core;
 using Game.Arrangement;
-using Game.Art;
+using Game.Art.Pictures;
 using Game.Framework;
+using Game.Launch;
 using Game.Localization;
 using Game.Table;
 using Game.Tests.Launch;
@@ -33,15 +34,15 @@ public sealed class ArrangementWindowedTests
     public void A_drag_over_the_board_is_drawn_with_the_lit_slot_and_the_exchange_updates_the_labels()
     {
         string folder = Environment.GetEnvironmentVariable("ARRANGEMENT_SCREENSHOTS") ?? Path.GetTempPath();
-        RaylibBackend? window = RaylibBackend.TryOpen(new RaylibWindowOptions { Title = "Arrangement", Width = 1280, Height = 720 });
+        RaylibBackend? window = RaylibBackend.TryOpen(GameLauncher.HOST_OPTIONS with { Title = "Arrangement" }, new RaylibWindowOptions { Width = 1280, Height = 720 });
         Assert.NotNull(window);
         RunState.Reset();
         Dialog.ResetStack();
         DragDropMapping.ClearAll();
-        PaintedArt art = GamePictures.Art;
+        PaintedArt art = GamePictures.PaintedWith(RaylibFonts.Painting);
         RunState.Current.AtlasLoader = name => art.Atlases.TryGetValue(name, out var atlas) ? atlas : null;
         Localize.SetLanguage(Language.En);
-        var host = new GameHost(new ScriptedInputWindow(window));
+        var host = new GameHost(new ScriptedInputWindow(window), GameLauncher.HOST_OPTIONS);
         var styles = new CardStylesManager(art.FrontCardStyles, art.BackCardStyles);
         host.PersistentRoot.AddChild(styles);
         ServiceLocator.Register(new PokerTypeManager());

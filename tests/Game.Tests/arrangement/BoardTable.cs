@@ -1,9 +1,10 @@
 using engine.core;
 using Game.Arrangement;
-using Game.Art;
+using Game.Art.Pictures;
 using Game.Framework;
 using Game.Table;
 using Game.Tests.Audio;
+using Platform.Backends.Raylib;
 using Platform.Hosting;
 
 namespace Game.Tests.Arrangement;
@@ -27,7 +28,7 @@ public sealed class BoardTable : IDisposable
         Dialog.ResetStack();
         DragDropMapping.ClearAll();
         _audio = new AudioTable();
-        PaintedArt art = GamePictures.Art;
+        PaintedArt art = GamePictures.PaintedWith(RaylibFonts.Painting);
         RunState.Current.AtlasLoader = name => art.Atlases.TryGetValue(name, out var atlas) ? atlas : null;
         ServiceLocator.Register(new PokerTypeManager());
         Screen = new PlayerDragDropUI();

@@ -2,7 +2,7 @@ using System.Numerics;
 using engine.core;
 using engine.maubinh;
 using Game.Arrangement;
-using Game.Art;
+using Game.Art.Pictures;
 using Game.Table;
 using Platform.Logging;
 using static Game.Tests.Arrangement.BoardTable;
@@ -28,7 +28,7 @@ public sealed class DragDropPanelTests : IDisposable
         _table.Order(1, 40, 8, 21, 3, 50);
         _table.Order(2, 12, 33, 7, 45, 19);
 
-        _table.Screen.OnSwapBtnClicked();
+        _table.Host.Pointer.Click(_table.Screen.swapBtn);
 
         Assert.Equal(
             new[]
@@ -70,6 +70,19 @@ public sealed class DragDropPanelTests : IDisposable
 
         Assert.Empty(_table.Events);
         Assert.Equal(new[] { 50, 3, 40, 8, 21 }, _table.Row(1));
+    }
+
+    [Fact]
+    public void A_card_that_enters_a_hand_is_appended_to_its_list_whatever_slot_it_takes()
+    {
+        _table.Deal(BACK, MIDDLE, FRONT);
+
+        _table.Host.Pointer.Drag(_table.ViewIn("1.0"), _table.Slot("2.3"));
+
+        Assert.Equal(new[] { 8, 21, 40, 50, 33 }, _table.Panel.dragDropContainer1.DraggableCardUis.Select(v => v.Card.Index));
+        Assert.Equal(new[] { 7, 12, 19, 45, 3 }, _table.Panel.dragDropContainer2.DraggableCardUis.Select(v => v.Card.Index));
+        Assert.Equal(new[] { 8, 21, 40, 50, 33, 7, 12, 19, 45, 3, 1, 28, 36 }, _table.Panel.GetCardsUI().Select(v => v.Card.Index));
+        Assert.Equal(new[] { 33, 8, 21, 40, 50 }, _table.Row(1));
     }
 
     public static TheoryData<string, string, bool> Drops => new()
@@ -298,6 +311,19 @@ public sealed class DragDropPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_slot_of_the_card_under_a_hovering_pointer_shows_a_faint_rim_until_the_press()
+    {
+        _table.Deal(BACK, MIDDLE, FRONT);
+
+        _table.Host.Pointer.MoveTo(_table.ViewIn("1.2"));
+        Assert.Equal(SlotLook.Hover, _table.Slot("1.2").Look);
+        _table.Host.Pointer.Press();
+
+        Assert.Equal(SlotLook.Resting, _table.Slot("1.2").Look);
+        Assert.All(_table.Panel.AllHandContainers.SelectMany(c => c.DroppableCardUis), s => Assert.Equal(SlotLook.Resting, s.Look));
+    }
+
+    [Fact]
     public void A_second_click_on_the_picked_card_or_escape_lets_it_go_without_an_exchange()
     {
         _table.Deal(BACK, MIDDLE, FRONT);
@@ -348,5 +374,33 @@ public sealed class DragDropPanelTests : IDisposable
         Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
         Assert.Equal(new[] { 3, 8, 21, 40, 50 }, _table.Row(1));
         Assert.False(_table.ViewIn("1.0").IsFaceDown);
+    }
+
+    [Fact]
+    public void An_exchange_of_cards_that_do_not_lie_where_it_says_is_refused_with_one_error()
+    {
+        _table.Deal(BACK, MIDDLE, FRONT);
+        using var log = new LogCapture();
+
+        DragDropMapping.Swap(new DragDropPair(_table.ViewIn("1.0"), _table.Slot("1.1")), new DragDropPair(_table.ViewIn("2.0"), _table.Slot("2.0")));
+        _table.Host.RunFor(0.1f);
+
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Empty(_table.Events);
+        Assert.Equal(new[] { 3, 8, 21, 40, 50 }, _table.Row(1));
+        Assert.Equal(13, DragDropMapping.Pairs.ForwardCount);
+    }
+
+    [Fact]
+    public void A_board_that_was_never_active_refuses_to_be_filled_with_one_error()
+    {
+        var idle = new DragDropPanel();
+        using var log = new LogCapture();
+
+        Assert.False(idle.SetCardCollection(BACK, MIDDLE, FRONT));
+
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        idle.Destroy();
+        Assert.Equal(13, DragDropMapping.Pairs.ForwardCount);
     }
 }

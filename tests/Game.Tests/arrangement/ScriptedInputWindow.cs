@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Audio;
 using Platform.Core;
+using Platform.Graphics;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Rendering;
@@ -29,6 +30,8 @@ public sealed class ScriptedInputWindow : IBackend
     public bool CloseRequested => false;
 
     public ITextMeasurer TextMeasurer => _window.TextMeasurer;
+
+    public IPaintingService? Painting => _window.Painting;
 
     public IRenderTarget RenderTarget => _window.RenderTarget;
 

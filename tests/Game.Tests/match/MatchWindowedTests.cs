@@ -4,7 +4,6 @@ using Game.Match;
 using Game.Persistence;
 using Game.Tests.Arrangement;
 using Game.Tests.Launch;
-using Game.Tests.Startup;
 using Platform.Backends.Raylib;
 using Platform.Graphics;
 using Platform.Hosting;
@@ -30,11 +29,11 @@ public sealed class MatchWindowedTests
         string shots = Environment.GetEnvironmentVariable("MATCH_SCREENSHOTS") ?? Path.Combine(Path.GetTempPath(), "match-screenshots");
         Directory.CreateDirectory(shots);
         string folder = GameRun.NewFolder();
-        RaylibBackend? window = RaylibBackend.TryOpen(new RaylibWindowOptions { Title = "Match", Width = 1280, Height = 720 });
+        RaylibBackend? window = RaylibBackend.TryOpen(GameLauncher.HOST_OPTIONS, new RaylibWindowOptions { Width = 1280, Height = 720 });
         Assert.NotNull(window);
         RunState.Reset();
         GameLauncher.Seed(7);
-        var host = new GameHost(new ScriptedInputWindow(window));
+        var host = new GameHost(new ScriptedInputWindow(window), GameLauncher.HOST_OPTIONS);
         var saved = new List<string>();
         try
         {

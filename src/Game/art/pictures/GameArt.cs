@@ -1,7 +1,7 @@
-using Platform.Backends.Raylib.Painting;
+using System.Collections.Immutable;
 using Platform.Graphics;
 
-namespace Game.Art;
+namespace Game.Art.Pictures;
 
 /// <summary>
 /// Paints every picture of the game. Start-up calls <see cref="PaintAll(IPaintingService)"/> once and
@@ -10,12 +10,14 @@ namespace Game.Art;
 public static class GameArt
 {
     /// <summary>Front styles painted: 0 classic, 1 four colours.</summary>
-    public static readonly CardStyle[] FRONT_STYLES = { CardStyle.Classic, CardStyle.FourColour };
+    public static readonly ImmutableArray<CardStyle> FRONT_STYLES = [CardStyle.Classic, CardStyle.FourColour];
 
     // Card faces are painted in batches of this many, so no single job holds the others up.
     private const int FACE_BATCH = 13;
 
-    public static PaintedArt PaintAll() => PaintAll(new RaylibPaintingService());
+    // Cards are shown at a third of their painted size in a small window; the window filters them
+    // from copies down to an eighth, so neighbours on the page stay this far apart.
+    private const int CARD_PADDING = 8;
 
     /// <summary>
     /// Paints every picture; independent groups run on the thread pool, since each picture has its
@@ -72,7 +74,7 @@ public static class GameArt
         jobs.Add(() =>
         {
             var backPainter = new CardBackPainter(painting, suits);
-            var packer = new AtlasPacker(1024);
+            var packer = new AtlasPacker(1024, CARD_PADDING);
             for (int style = 0; style < backs.Length; style++)
             {
                 packer.Add($"card_back_{style}", backPainter.Paint(style));
@@ -90,7 +92,7 @@ public static class GameArt
         var fronts = new SpriteAtlas[FRONT_STYLES.Length];
         for (int style = 0; style < fronts.Length; style++)
         {
-            var packer = new AtlasPacker();
+            var packer = new AtlasPacker(padding: CARD_PADDING);
             for (int card = 0; card < ArtNames.CARD_COUNT; card++)
             {
                 packer.Add(ArtNames.CardPictureName(card), faces[(style * ArtNames.CARD_COUNT) + card]);

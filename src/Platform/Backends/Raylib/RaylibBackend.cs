@@ -4,6 +4,7 @@ using Platform.Audio;
 using Platform.Backends.Raylib.Audio;
 using Platform.Core;
 using Platform.Graphics;
+using Platform.Graphics.Painting;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Logging;
@@ -22,6 +23,14 @@ namespace Platform.Backends.Raylib;
 public sealed class RaylibBackend : IBackend, IRenderTarget
 {
     private readonly KeyboardKey[] _keys;
+
+    // Our key for each of the window library's key codes (-1 for none), and the states handed out so
+    // far while the press-and-release queue is in use.
+    private readonly int[] _keyOfCode = new int[MAX_KEY_CODE];
+    private readonly bool[] _reportedKeys = new bool[InputState.KEY_COUNT];
+    private bool _reportedPrimary;
+    private Vector2 _lastClickPosition;
+    private const int MAX_KEY_CODE = 512;
     private readonly GrayScaleShader _grayScale;
     private readonly Font _font;
     private readonly bool _ownsFont;
@@ -34,14 +43,29 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     private bool _vsync;
     private bool _disposed;
     private RaylibAudioDevice? _audio;
+    private PointerCursor _cursor;
 
-    private RaylibBackend(RaylibWindowOptions options)
+    private RaylibBackend(HostOptions host, RaylibWindowOptions options)
     {
         _vsync = options.VSync;
         RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(0);
         _keys = KeyMap.Build();
+        Array.Fill(_keyOfCode, -1);
+        for (int i = 1; i < _keys.Length; i++)
+        {
+            int code = (int)_keys[i];
+            if (code > 0 && code < MAX_KEY_CODE)
+            {
+                _keyOfCode[code] = i;
+            }
+        }
+
+        if (!WindowInputQueue.TryInstall())
+        {
+            Log.Info("The window's presses and releases are read once a frame; a very short click can be missed.");
+        }
         _grayScale = new GrayScaleShader();
         if (!_grayScale.IsValid)
         {
@@ -49,10 +73,10 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
 
         string? fontPath = FontLocator.Locate(options.FontPath);
-        FontMetrics? metrics = FontMetrics.TryLoad(fontPath);
+        FontMetrics? metrics = RaylibFonts.ReadMetrics(fontPath, host.Glyphs);
         if (fontPath != null && metrics != null)
         {
-            int[] codepoints = GameGlyphs.CopyCodepoints();
+            int[] codepoints = GlyphSets.Codepoints(host.Glyphs);
             _font = RL.LoadFontEx(fontPath, FontMetrics.BASE_SIZE, codepoints, codepoints.Length);
             _ownsFont = RL.IsFontValid(_font);
         }
@@ -71,7 +95,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     }
 
     /// <summary>Opens the window; null (after a logged warning) when no window can be opened, e.g. without a display.</summary>
-    public static RaylibBackend? TryOpen(RaylibWindowOptions? options = null)
+    public static RaylibBackend? TryOpen(HostOptions host, RaylibWindowOptions? options = null)
     {
         options ??= new RaylibWindowOptions();
 
@@ -91,7 +115,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
 
         RL.SetConfigFlags(flags);
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        RL.InitWindow(options.Width, options.Height, host.Title);
 
         // Past a failed start the native side has no context; any further call would crash.
         if (!RL.IsWindowReady())
@@ -100,7 +124,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             return null;
         }
 
-        return new RaylibBackend(options);
+        return new RaylibBackend(host, options);
     }
 
     public bool HasWindow => true;
@@ -113,6 +137,8 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
 
     public ITextMeasurer TextMeasurer { get; }
 
+    public IPaintingService? Painting => RaylibFonts.Painting;
+
     public IRenderTarget RenderTarget => this;
 
     /// <summary>Opened on first use, so a run that never plays a sound never touches the sound card.</summary>
@@ -122,13 +148,25 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
 
     public void PollInput(InputState input, ScreenFit fit)
     {
-        input.PointerPosition = fit.ToCanvas(RL.GetMousePosition());
-        input.PrimaryDown = RL.IsMouseButtonDown(MouseButton.Left);
-        for (int i = 1; i < _keys.Length; i++)
+        if (WindowInputQueue.IsInstalled)
         {
-            if (_keys[i] != KeyboardKey.Null)
+            input.PointerPosition = fit.ToCanvas(TakeQueuedChanges());
+            input.PrimaryDown = _reportedPrimary;
+            for (int i = 1; i < _keys.Length; i++)
             {
-                input.SetKey((Key)i, RL.IsKeyDown(_keys[i]));
+                input.SetKey((Key)i, _reportedKeys[i]);
+            }
+        }
+        else
+        {
+            input.PointerPosition = fit.ToCanvas(RL.GetMousePosition());
+            input.PrimaryDown = RL.IsMouseButtonDown(MouseButton.Left);
+            for (int i = 1; i < _keys.Length; i++)
+            {
+                if (_keys[i] != KeyboardKey.Null)
+                {
+                    input.SetKey((Key)i, RL.IsKeyDown(_keys[i]));
+                }
             }
         }
 
@@ -144,6 +182,65 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         {
             RL.ToggleBorderlessWindowed();
         }
+    }
+
+    /// <summary>
+    /// Hands out the queued presses and releases: at most one change of each button or key per
+    /// frame, and the first change that has to wait holds back all later ones, so the game sees them
+    /// in the order they came, however many arrived during one frame. Returns the pointer position
+    /// for this frame: that of the click handed out, or held there while more of them wait.
+    /// </summary>
+    private Vector2 TakeQueuedChanges()
+    {
+        Span<bool> changed = stackalloc bool[InputState.KEY_COUNT + 1];
+        int primary = InputState.KEY_COUNT;
+        while (WindowInputQueue.Count > 0)
+        {
+            WindowInputQueue.InputEvent input = WindowInputQueue.Peek(0);
+            int slot = !input.IsKey ? primary : input.Code > 0 && input.Code < MAX_KEY_CODE ? _keyOfCode[input.Code] : -1;
+            bool current = slot == primary ? _reportedPrimary : slot > 0 && _reportedKeys[slot];
+            if (slot > 0 && current != input.Down)
+            {
+                if (changed[slot])
+                {
+                    break;
+                }
+
+                changed[slot] = true;
+                if (slot == primary)
+                {
+                    _reportedPrimary = input.Down;
+                    _lastClickPosition = input.Position;
+                }
+                else
+                {
+                    _reportedKeys[slot] = input.Down;
+                }
+            }
+
+            WindowInputQueue.RemoveAt(0);
+        }
+
+        for (int i = 0; i < WindowInputQueue.Count; i++)
+        {
+            if (!WindowInputQueue.Peek(i).IsKey)
+            {
+                return _lastClickPosition;
+            }
+        }
+
+        return changed[primary] ? _lastClickPosition : RL.GetMousePosition();
+    }
+
+    public void SetCursor(PointerCursor cursor)
+    {
+        if (cursor == _cursor)
+        {
+            return;
+        }
+
+        _cursor = cursor;
+        RL.SetMouseCursor(cursor == PointerCursor.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     public void ApplyFrameSettings(Time time)
@@ -243,9 +340,15 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
 
         _disposed = true;
-        foreach ((_, GpuTexture gpu) in _uploaded)
+        foreach ((WeakReference<Texture> owner, GpuTexture gpu) in _uploaded)
         {
             RL.UnloadTexture(gpu.Handle);
+
+            // Pictures outlive the window; a window opened later must upload them again, not draw a dead handle.
+            if (owner.TryGetTarget(out Texture? texture) && ReferenceEquals(texture.BackendHandle, gpu))
+            {
+                texture.BackendHandle = null;
+            }
         }
 
         if (_ownsFont)
@@ -255,21 +358,32 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
 
         _audio?.Dispose();
         _grayScale.Dispose();
+        WindowInputQueue.Uninstall();
         RL.CloseWindow();
     }
 
     private static RlColor ToRaylib(Platform.Graphics.Color color) => new(color.R, color.G, color.B, color.A);
 
+    /// <summary>Writes the frame drawn so far as PNG; a path that cannot be written is one warning, never an exception.</summary>
     private static void SaveScreen(string path)
     {
-        Rlgl.DrawRenderBatchActive();
-        Image image = RL.LoadImageFromScreen();
-        string? folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
-        if (folder != null)
+        string? folder;
+        try
         {
-            Directory.CreateDirectory(folder);
+            folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+            if (folder != null)
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"The screenshot could not be written to {path}: {e.Message}");
+            return;
         }
 
+        Rlgl.DrawRenderBatchActive();
+        Image image = RL.LoadImageFromScreen();
         if (!RL.ExportImage(image, path))
         {
             Log.Warning($"The screenshot could not be written to {path}.");
@@ -289,6 +403,22 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
                 _uploaded.RemoveAt(i);
             }
         }
+    }
+
+    // rlgl's texture parameter for the level-of-detail bias, in hundredths.
+    private const int MIPMAP_BIAS_RATIO = 0x4000;
+    private const int MIPMAP_BIAS_HUNDREDTHS = -40;
+
+    /// <summary>
+    /// Pictures are painted larger than most windows show them. Smaller copies filtered between two
+    /// sizes keep small corner indices and thin lines from breaking up when the window is small; a
+    /// slight bias towards the larger copy keeps them sharp at full size.
+    /// </summary>
+    private static unsafe void Sharpen(GpuTexture gpu)
+    {
+        RL.GenTextureMipmaps(ref gpu.Handle);
+        RL.SetTextureFilter(gpu.Handle, gpu.Handle.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Rlgl.TextureParameters(gpu.Handle.Id, MIPMAP_BIAS_RATIO, MIPMAP_BIAS_HUNDREDTHS);
     }
 
     private unsafe Texture2D Upload(Texture texture)
@@ -312,13 +442,14 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
                 gpu = new GpuTexture { Handle = RL.LoadTextureFromImage(image) };
-                RL.SetTextureFilter(gpu.Handle, TextureFilter.Bilinear);
+                Sharpen(gpu);
                 texture.BackendHandle = gpu;
                 _uploaded.Add((new WeakReference<Texture>(texture), gpu));
             }
             else
             {
                 RL.UpdateTexture(gpu.Handle, pixels);
+                Sharpen(gpu);
             }
         }
 
