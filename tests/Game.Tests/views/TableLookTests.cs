@@ -61,6 +61,25 @@ public sealed class TableLookTests
             (_, int faces, int reds) = Count(styles);
             Assert.True(faces > pixels * 0.15, $"card faces cover {faces} of {pixels} pixels");
             Assert.True(reds > 2000, $"red pips cover {reds} pixels");
+
+            // The table as the smallest window shows it: a third of the canvas, every card 40 pixels wide.
+            for (int i = table.Canvas.ChildCount - 1; i >= 0; i--)
+            {
+                table.Canvas.GetChild(i).Destroy();
+            }
+
+            var third = new Platform.Nodes.Node("Third");
+            third.Transform.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(1920f, 1080f));
+            third.Transform.Pivot = new Vector2(0f, 1f);
+            third.Transform.LocalScale = new Vector2(1f / 3f, 1f / 3f);
+            table.Canvas.AddChild(third);
+            var smallTable = new SampleTable(third);
+            table.Host.Step();
+            smallTable.StartClocks();
+            table.Host.RunFor(0.3f);
+            string smallShot = Path.Combine(SHOT_FOLDER, "sample-table-third.png");
+            File.Delete(smallShot);
+            Assert.True(table.Host.SaveScreenshot(smallShot));
         }
         finally
         {
