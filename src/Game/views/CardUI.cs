@@ -36,6 +36,9 @@ public class CardUI : Node, IMask
         imgUI = new Image("Picture");
         imgUI.Transform.Stretch();
         AddChild(imgUI);
+
+        // Without a picture an image is a plain white rectangle; a view shows nothing until it has one.
+        imgUI.SetActive(false);
         _onCardSkinChanged = OnCardSkinChanged;
         _swapToBack = () => IsFaceDown = true;
         _swapToFace = () => IsFaceDown = false;
@@ -89,6 +92,7 @@ public class CardUI : Node, IMask
         }
 
         imgUI.Sprite = _isFaceDown ? styles.GetBackSprite() : styles.GetFrontSprite(Card);
+        imgUI.SetActive(imgUI.Sprite != null);
     }
 
     public void SetColor(CardColor color)
