@@ -1,6 +1,5 @@
 using Game.Art.Pictures;
 using Platform.Graphics;
-using Platform.Hosting;
 using Platform.Resources;
 
 namespace Game.Framework;
@@ -17,8 +16,26 @@ public static class GamePictures
     private static PaintedArt? _art;
     private static Dictionary<string, Sprite>? _byName;
 
-    /// <summary>The painted set, painting it with <paramref name="painting"/> unless that service already did.</summary>
-    public static PaintedArt Art(IPaintingService painting)
+    /// <summary>
+    /// The painted set, painted with the run's painting service (<see cref="RunState.Painting"/>, the
+    /// host's) on first use; an empty set and an error when the run has none.
+    /// </summary>
+    public static PaintedArt Art
+    {
+        get
+        {
+            if (RunState.Current.Painting is { } painting)
+            {
+                return PaintedWith(painting);
+            }
+
+            MyLogger.LogError("GamePictures: the run has no painting service; no pictures were painted");
+            return new PaintedArt([], [], [], [], [], [], []);
+        }
+    }
+
+    /// <summary>The set painted with <paramref name="painting"/>, painting it unless that service already did.</summary>
+    public static PaintedArt PaintedWith(IPaintingService painting)
     {
         lock (GATE)
         {
@@ -34,20 +51,19 @@ public static class GamePictures
     }
 
     /// <summary>
-    /// Paints with the host's painting service, registers the atlases with the run's resources, points
-    /// the run's loaders at them and answers the picture lists; empty lists when the host cannot paint.
+    /// Registers the run's pictures with its resources, points the run's loaders at them and answers
+    /// the picture lists; empty lists when the run cannot paint.
     /// </summary>
-    public static SpritesManager Load(GameHost host)
+    public static SpritesManager Load()
     {
-        if (host.Painting is not { } painting)
+        PaintedArt art = Art;
+        RunState run = RunState.Current;
+        Resources resources = run.Resources;
+        if (art.Atlases.Count == 0)
         {
-            MyLogger.LogError("GamePictures: the host has no painting service; no pictures were painted");
             return new SpritesManager([], [], []);
         }
 
-        PaintedArt art = Art(painting);
-        RunState run = RunState.Current;
-        Resources resources = run.Resources;
         foreach (SpriteAtlas atlas in art.Atlases.Values)
         {
             resources.RegisterAtlas(atlas);

@@ -31,7 +31,8 @@ public sealed class ViewsTable : IDisposable
         ServiceLocator.Unregister<CardStylesManager>();
         ServiceLocator.Unregister<SpritesManager>();
         Host = host;
-        ServiceLocator.Register(GamePictures.Load(Host));
+        RunState.Current.Painting = host.Painting;
+        ServiceLocator.Register(GamePictures.Load());
 
         var clips = new AudioClipData();
         foreach (AudioClipName name in Enum.GetValues<AudioClipName>())
@@ -43,7 +44,7 @@ public sealed class ViewsTable : IDisposable
         Host.PersistentRoot.AddChild(Audio);
         if (withStyles)
         {
-            Styles = CardStylesManager.CreateFromPaintedArt(Host);
+            Styles = CardStylesManager.CreateFromPaintedArt();
             Host.PersistentRoot.AddChild(Styles);
         }
 
@@ -64,7 +65,7 @@ public sealed class ViewsTable : IDisposable
     /// <summary>Adds the registry later, the way a view made before it exists finds it.</summary>
     public CardStylesManager AddStyles()
     {
-        Styles = CardStylesManager.CreateFromPaintedArt(Host);
+        Styles = CardStylesManager.CreateFromPaintedArt();
         Host.PersistentRoot.AddChild(Styles);
         return Styles;
     }
