@@ -61,7 +61,8 @@ public sealed class Avatar : Node
         nameText = new Label("Name") { FontSize = 28f, Color = NAME_COLOR };
         nameText.Transform.Place(center, NAME_POSITION, NAME_SIZE);
 
-        var chipPlate = new Image("ChipPlate") { Color = PLATE_COLOR, RaycastTarget = false };
+        var chipPlate = new Image("ChipPlate") { RaycastTarget = false, Sprite = Constant.LoadSpriteGeneral(ArtNames.INFO_PLATE) };
+        chipPlate.Color = chipPlate.Sprite == null ? PLATE_COLOR : Color.White;
         chipPlate.Transform.Place(center, CHIP_POSITION, CHIP_PLATE_SIZE);
         var chipIcon = new Image("ChipIcon") { RaycastTarget = false, Sprite = Constant.LoadSpriteGeneral(ArtNames.CHIP) };
         chipIcon.Transform.Place(center, CHIP_ICON_POSITION, CHIP_ICON_SIZE);

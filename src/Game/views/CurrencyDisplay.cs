@@ -29,7 +29,8 @@ public sealed class CurrencyDisplay : Node
     {
         this.changeType = changeType;
         Transform.SizeDelta = DEFAULT_SIZE;
-        plate = new Image("Plate") { Color = PLATE_COLOR, RaycastTarget = false };
+        plate = new Image("Plate") { RaycastTarget = false, Sprite = Constant.LoadSpriteGeneral(ArtNames.INFO_PLATE) };
+        plate.Color = plate.Sprite == null ? PLATE_COLOR : Color.White;
         plate.Transform.Stretch();
         icon = new Image("Icon") { RaycastTarget = false, Sprite = Constant.LoadSpriteGeneral(IconName(changeType)) };
         if (icon.Sprite == null)

@@ -211,6 +211,17 @@ public sealed class PlatePainter
         return t;
     }
 
+    /// <summary>The dark rounded plate under an amount (the counters, a seat's chips), with a thin gold rim.</summary>
+    public Texture InfoPlate()
+    {
+        var t = new Texture(260, 64);
+        IPainter p = _painting.CreatePainter(t);
+        var plate = new RectF(2, 2, t.Width - 4, t.Height - 4);
+        p.FillRoundedRect(plate, plate.Height / 2f, new Color(8, 26, 18, 205));
+        p.StrokeRoundedRect(plate, plate.Height / 2f, 2f, new Color(222, 184, 92, 170));
+        return t;
+    }
+
     public Texture Toggle(bool on)
     {
         var t = new Texture(124, 64);
