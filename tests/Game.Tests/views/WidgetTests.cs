@@ -315,6 +315,24 @@ public sealed class WidgetTests : IDisposable
         Assert.False(rays.rotateTween?.IsActive ?? false);
     }
 
+    [Fact]
+    public void A_label_shadow_follows_its_label_and_fades_and_hides_with_it()
+    {
+        PointChangedAnimation label = _table.Add(new PointChangedAnimation());
+        TextShadow shadow = label.FindInSubtree<TextShadow>()!;
+        label.ShowText(1500, fly: true);
+        _table.Host.RunFor(2.2f);
+
+        Assert.Equal(label.text.Text, shadow.Text);
+        Assert.Equal(label.text.Transform.AnchoredPosition + TextShadow.DEFAULT_OFFSET, shadow.Transform.AnchoredPosition);
+        Assert.True(shadow.Alpha < TextShadow.SHADOW_COLOR.A / 255f);
+        Assert.True(shadow.GetSiblingIndex() < label.text.GetSiblingIndex());
+        _table.Host.RunFor(0.5f);
+        label.ShowText(-20, fly: false);
+        _table.Host.Step();
+        Assert.Equal("-20", shadow.Text);
+    }
+
     private CocosStyleButton Button()
     {
         var button = new CocosStyleButton("Button");
