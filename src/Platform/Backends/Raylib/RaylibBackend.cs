@@ -184,17 +184,6 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
     }
 
-    public void SetCursor(PointerCursor cursor)
-    {
-        if (cursor == _cursor)
-        {
-            return;
-        }
-
-        _cursor = cursor;
-        RL.SetMouseCursor(cursor == PointerCursor.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
-    }
-
     /// <summary>
     /// Hands out the queued presses and releases: at most one change of each button or key per
     /// frame, and the first change that has to wait holds back all later ones, so the game sees them
@@ -241,6 +230,17 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
 
         return changed[primary] ? _lastClickPosition : RL.GetMousePosition();
+    }
+
+    public void SetCursor(PointerCursor cursor)
+    {
+        if (cursor == _cursor)
+        {
+            return;
+        }
+
+        _cursor = cursor;
+        RL.SetMouseCursor(cursor == PointerCursor.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     public void ApplyFrameSettings(Time time)
@@ -340,9 +340,15 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
 
         _disposed = true;
-        foreach ((_, GpuTexture gpu) in _uploaded)
+        foreach ((WeakReference<Texture> owner, GpuTexture gpu) in _uploaded)
         {
             RL.UnloadTexture(gpu.Handle);
+
+            // Pictures outlive the window; a window opened later must upload them again, not draw a dead handle.
+            if (owner.TryGetTarget(out Texture? texture) && ReferenceEquals(texture.BackendHandle, gpu))
+            {
+                texture.BackendHandle = null;
+            }
         }
 
         if (_ownsFont)
@@ -418,13 +424,6 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     private unsafe Texture2D Upload(Texture texture)
     {
         var gpu = texture.BackendHandle as GpuTexture;
-
-        // A picture drawn in an earlier window of this process holds a copy that died with that window.
-        if (gpu != null && !ReferenceEquals(gpu.Owner, this))
-        {
-            gpu = null;
-        }
-
         if (gpu != null && texture.UploadedVersion == texture.Version)
         {
             return gpu.Handle;
@@ -442,7 +441,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
-                gpu = new GpuTexture { Handle = RL.LoadTextureFromImage(image), Owner = this };
+                gpu = new GpuTexture { Handle = RL.LoadTextureFromImage(image) };
                 Sharpen(gpu);
                 texture.BackendHandle = gpu;
                 _uploaded.Add((new WeakReference<Texture>(texture), gpu));
