@@ -4,6 +4,7 @@ using Game.Persistence;
 using Game.Views;
 using Platform.Graphics;
 using Platform.Input;
+using Platform.Tweening;
 using Platform.Ui;
 
 namespace Game.Tests.Views;
@@ -72,9 +73,10 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
-    public void Pressing_again_during_a_punch_starts_it_from_the_full_size()
+    public void Pressing_again_during_a_punch_starts_it_from_the_full_size_and_leaves_a_slide_running()
     {
         CocosStyleButton button = Button();
+        Tween slide = button.Transform.AnchorMoveTo(new Vector2(300f, 0f), 2f);
 
         _table.Host.Pointer.Press(button);
         _table.Host.RunFor(0.05f);
@@ -84,6 +86,7 @@ public sealed class WidgetTests : IDisposable
         _table.Host.RunFor(0.4f);
 
         Assert.Equal(Vector2.One, button.Transform.LocalScale);
+        Assert.True(slide.IsActive);
     }
 
     [Theory]
