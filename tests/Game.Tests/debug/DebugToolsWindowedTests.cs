@@ -29,7 +29,7 @@ public sealed class DebugToolsWindowedTests
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (string arg in new[] { "--console", "--quit-after", "14", "--screenshot", path, "--data-dir", folder })
+            foreach (string arg in new[] { "--console", "--quit-after", "22", "--screenshot", path, "--data-dir", folder })
             {
                 start.ArgumentList.Add(arg);
             }
@@ -47,9 +47,11 @@ public sealed class DebugToolsWindowedTests
             Thread.Sleep(300);
             foreach (string line in new[] { "help", "chip 5000000", "card 9 'AB AB'", "fps", "card 0 'AB KB QB JB 10B'" })
             {
-                Run(keys, "type", "--delay", "15", line);
+                // Typed characters and key presses reach the game by different roads; pauses keep them in order on a slow display.
+                Run(keys, "type", "--delay", "30", line);
+                Thread.Sleep(500);
                 Press(keys, "Return");
-                Thread.Sleep(200);
+                Thread.Sleep(500);
             }
 
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), "the game did not end");
@@ -113,7 +115,7 @@ public sealed class DebugToolsWindowedTests
     private static void Press(string tool, string key)
     {
         Run(tool, "keydown", key);
-        Thread.Sleep(150);
+        Thread.Sleep(300);
         Run(tool, "keyup", key);
     }
 
