@@ -42,15 +42,15 @@ public sealed class DebugToolsWindowedTests
 
             // Past the loading screen, then the way a developer opens the console and asks for the read-out.
             Thread.Sleep(4500);
-            Run(keys, "windowfocus", "--sync", window);
-            Press(keys, "grave");
+            // Sent to the window by its id: windows of other test processes on the display cannot take them.
+            Press(keys, window!, "grave");
             Thread.Sleep(300);
             foreach (string line in new[] { "help", "chip 5000000", "card 9 'AB AB'", "fps", "card 0 'AB KB QB JB 10B'" })
             {
                 // Typed characters and key presses reach the game by different roads; pauses keep them in order on a slow display.
-                Run(keys, "type", "--delay", "30", line);
+                Run(keys, "type", "--window", window!, "--delay", "30", line);
                 Thread.Sleep(500);
-                Press(keys, "Return");
+                Press(keys, window!, "Return");
                 Thread.Sleep(500);
             }
 
@@ -99,7 +99,8 @@ public sealed class DebugToolsWindowedTests
     {
         for (int attempt = 0; attempt < 600 && !game.HasExited; attempt++)
         {
-            string found = Run(keys, "search", "--name", WINDOW_NAME).Trim();
+            // By process as well as by name: other test processes may show a window of the same title.
+            string found = Run(keys, "search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", WINDOW_NAME).Trim();
             if (found.Length > 0)
             {
                 return found.Split('\n')[0].Trim();
@@ -112,11 +113,11 @@ public sealed class DebugToolsWindowedTests
     }
 
     /// <summary>Holds the key for a few frames: the game reads whether a key is down once a frame.</summary>
-    private static void Press(string tool, string key)
+    private static void Press(string tool, string window, string key)
     {
-        Run(tool, "keydown", key);
+        Run(tool, "keydown", "--window", window, key);
         Thread.Sleep(300);
-        Run(tool, "keyup", key);
+        Run(tool, "keyup", "--window", window, key);
     }
 
     private static string Run(string tool, params string[] arguments)
