@@ -90,15 +90,24 @@ public sealed class LoadingScene : Node
 
     protected override void OnStart()
     {
-        // The pictures are painted by the start-up after this scene was built, so they are taken now.
-        ScreenParts.ShowTable(ratioFitter, background);
-        loadingBarFront.Sprite = Constant.LoadSpriteGeneral(ArtNames.LOADING_BAR_FILL);
-        barFrame.Sprite = Constant.LoadSpriteGeneral(ArtNames.LOADING_BAR_FRAME);
+        // The pictures are painted by the start-up after this scene was built, so they are taken now:
+        // this screen's own few, painted first, while the rest is still being painted.
+        if (RunState.Current.LoadingPictures is { } pictures)
+        {
+            ShowOwnPictures(pictures);
+        }
+        else
+        {
+            ScreenParts.ShowTable(ratioFitter, background);
+            loadingBarFront.Sprite = Constant.LoadSpriteGeneral(ArtNames.LOADING_BAR_FILL);
+            barFrame.Sprite = Constant.LoadSpriteGeneral(ArtNames.LOADING_BAR_FRAME);
+            logo.Sprite ??= Constant.LoadSpriteGeneral(ArtNames.LOGO);
+        }
+
         if (barFrame.Sprite != null)
         {
             barFrame.Color = Color.White;
         }
-        logo.Sprite ??= Constant.LoadSpriteGeneral(ArtNames.LOGO);
         if (loadingBarFront.Sprite == null)
         {
             loadingBarFront.Color = new Color(240, 190, 60);
@@ -113,10 +122,27 @@ public sealed class LoadingScene : Node
         _labelTween = null;
     }
 
+    private void ShowOwnPictures(LoadingPictures pictures)
+    {
+        background.Sprite = pictures.Table;
+        if (pictures.Table.Height > 0f)
+        {
+            ratioFitter.AspectRatio = pictures.Table.Width / pictures.Table.Height;
+        }
+
+        logo.Sprite = pictures.Logo;
+        barFrame.Sprite = pictures.BarFrame;
+        loadingBarFront.Sprite = pictures.BarFill;
+    }
+
     private async Task StartSequence()
     {
         Progress(LOADING_SECONDS).Forget();
         await Frame.Seconds(LOADING_SECONDS, DestroyToken);
+
+        // The rest of the pictures is painted during these seconds; on a slow machine the home screen
+        // waits for it here, so it never shows half its pictures and a run's timing stays the same.
+        GamePictures.WhenPainted().Wait();
         SceneSwitcher? switcher = ServiceLocator.GetService<SceneSwitcher>();
         if (switcher != null)
         {

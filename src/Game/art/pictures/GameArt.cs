@@ -4,8 +4,9 @@ using Platform.Graphics;
 namespace Game.Art;
 
 /// <summary>
-/// Paints every picture of the game. Start-up calls <see cref="PaintAll(IPaintingService)"/> once and
-/// registers the result with the resources; nothing is read from disk but a system font.
+/// Paints every picture of the game: first the loading screen's own few (<see cref="PaintLoading"/>),
+/// then the rest (<see cref="PaintAll(IPaintingService, LoadingPictures)"/>), which takes those over.
+/// Start-up registers the result with the resources; nothing is read from disk but a system font.
 /// </summary>
 public static class GameArt
 {
@@ -17,12 +18,34 @@ public static class GameArt
 
     public static PaintedArt PaintAll() => PaintAll(new RaylibPaintingService());
 
+    public static PaintedArt PaintAll(IPaintingService painting) => PaintAll(painting, PaintLoading(painting, 0));
+
+    /// <summary>The loading screen's pictures for the given table; the table and the title are painted side by side.</summary>
+    public static LoadingPictures PaintLoading(IPaintingService painting, int tableIndex)
+    {
+        var suits = new SuitShapes();
+        int table = Math.Clamp(tableIndex, 0, TableBackgroundPainter.TABLE_COUNT - 1);
+        Texture? background = null;
+        IReadOnlyList<(string Name, Texture Picture)>? screen = null;
+        Parallel.Invoke(
+            () => background = new TableBackgroundPainter(painting, suits).Paint(table),
+            () => screen = new GeneralPictures(painting, suits).PaintLoadingScreen());
+        var packer = new AtlasPacker(1024);
+        foreach ((string name, Texture picture) in screen!)
+        {
+            packer.Add(name, picture);
+        }
+
+        return new LoadingPictures(table, new Sprite(TableName(table), background!), packer.Pack(ArtNames.ATLAS_GENERAL));
+    }
+
     /// <summary>
-    /// Paints every picture; independent groups run on the thread pool, since each picture has its
-    /// own painter and the shared font cache is locked. Packing happens afterwards in a fixed order,
-    /// so the atlases are the same however the jobs were scheduled.
+    /// Paints every picture but those of <paramref name="loading"/>, which join the set as they are;
+    /// independent groups run on the thread pool, since each picture has its own painter and the
+    /// shared font cache is locked. Packing happens afterwards in a fixed order, so the atlases are
+    /// the same however the jobs were scheduled.
     /// </summary>
-    public static PaintedArt PaintAll(IPaintingService painting)
+    public static PaintedArt PaintAll(IPaintingService painting, LoadingPictures loading)
     {
         var suits = new SuitShapes();
         var faces = new Texture[FRONT_STYLES.Length * ArtNames.CARD_COUNT];
@@ -42,8 +65,8 @@ public static class GameArt
             int t = table;
             jobs.Add(() =>
             {
-                Texture picture = tables.Paint(t);
-                backgrounds[t] = new Sprite($"table_{t}", picture);
+                Texture picture = t == loading.TableIndex ? loading.Table.Texture : tables.Paint(t);
+                backgrounds[t] = t == loading.TableIndex ? loading.Table : new Sprite(TableName(t), picture);
                 Texture thumbnail = painting.Resize(picture, TableBackgroundPainter.THUMBNAIL_WIDTH, TableBackgroundPainter.THUMBNAIL_HEIGHT) ?? picture;
                 thumbnails[t] = new Sprite($"table_{t}_thumb", thumbnail);
             });
@@ -99,8 +122,16 @@ public static class GameArt
             fronts[style] = packer.Pack(ArtNames.FrontStyleAtlasName(style));
         }
 
-        var atlases = new List<SpriteAtlas> { GeneralPictures.Pack(emotionFaces!, plates!, screens!, icons!), pokerTypes! };
+        SpriteAtlas generalAtlas = GeneralPictures.Pack(emotionFaces!, plates!, screens!, icons!);
+        foreach (Sprite sprite in loading.Screen.Sprites)
+        {
+            generalAtlas.Add(sprite);
+        }
+
+        var atlases = new List<SpriteAtlas> { generalAtlas, pokerTypes! };
         atlases.AddRange(fronts);
         return new PaintedArt(atlases, fronts, backs, backgrounds, thumbnails, avatars!.Sprites, profiles!);
     }
+
+    private static string TableName(int table) => $"table_{table}";
 }
