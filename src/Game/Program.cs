@@ -1,5 +1,6 @@
 using Game.Art;
 using Game.Art.Sounds;
+using Game.Framework;
 using Game.Launch;
 using Platform.Backends.Headless;
 using Platform.Backends.Raylib;
@@ -67,6 +68,9 @@ public static class Program
     private static int Play(GameOptions options, string dataFolder)
     {
         using var sinks = new StandardLogSinks(dataFolder, SystemClock.Instance);
+
+        // The loading screen's pictures are painted while the window opens, which takes a while.
+        GamePictures.StartPainting();
         IBackend? backend = options.Headless
             ? new HeadlessBackend()
             : RaylibBackend.TryOpen(new RaylibWindowOptions { Title = GameLauncher.TITLE });
@@ -77,6 +81,8 @@ public static class Program
         }
 
         using var host = new GameHost(backend);
+        var report = new StartupReport();
+        host.AddSystem(report);
         var store = new SettingsStore(dataFolder);
         if (!GameLauncher.Start(host, store))
         {
@@ -92,6 +98,8 @@ public static class Program
             QuitAfterSeconds = options.QuitAfterSeconds,
             ScreenshotPath = options.ScreenshotPath,
         });
+
+        report.ReportPeak();
 
         // The quit already wrote the records; stopping catches a write that was asked for after it.
         return GameLauncher.Stop(host) ? 0 : 1;

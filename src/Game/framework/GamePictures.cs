@@ -1,5 +1,4 @@
 using Game.Art;
-using Game.Persistence;
 using Platform.Async;
 using Platform.Backends.Raylib.Painting;
 using Platform.Graphics;
@@ -18,6 +17,7 @@ public static class GamePictures
     private static readonly object GATE = new();
     private static Task<PaintedArt>? _painting;
     private static LoadingPictures? _waiting;
+    private static Task<LoadingPictures>? _loading;
     private static Dictionary<string, Sprite>? _byName;
 
     /// <summary>The whole painted set, waiting for it; painted here when nothing has started it.</summary>
@@ -64,18 +64,45 @@ public static class GamePictures
         }
     }
 
-    /// <summary>The loading screen's pictures for a table: taken from the whole set once it is painted, else painted now.</summary>
-    public static LoadingPictures PaintLoading(int tableIndex)
+    /// <summary>
+    /// Starts painting the loading screen's pictures on the thread pool, once per process; the program
+    /// calls it before it opens the window, which keeps the main thread waiting for a while anyway.
+    /// </summary>
+    public static void StartPainting()
     {
+        lock (GATE)
+        {
+            _loading ??= Task.Run(() => GameArt.PaintLoading(new RaylibPaintingService()));
+        }
+    }
+
+    /// <summary>The loading screen's pictures: those started early, or taken from the whole set, or painted now.</summary>
+    public static LoadingPictures PaintLoading()
+    {
+        Task<LoadingPictures>? loading;
         lock (GATE)
         {
             if (_painting is { IsCompletedSuccessfully: true } done)
             {
-                return LoadingFrom(done.Result, tableIndex);
+                return LoadingFrom(done.Result);
+            }
+
+            loading = _loading;
+        }
+
+        if (loading != null)
+        {
+            try
+            {
+                return loading.GetAwaiter().GetResult();
+            }
+            catch (Exception e)
+            {
+                MyLogger.LogWarning($"GamePictures: painting the loading pictures early failed, painting them again: {e.Message}");
             }
         }
 
-        return GameArt.PaintLoading(new RaylibPaintingService(), tableIndex);
+        return GameArt.PaintLoading(new RaylibPaintingService());
     }
 
     /// <summary>Starts painting the rest on the thread pool, once per process, taking over the loading pictures.</summary>
@@ -96,7 +123,7 @@ public static class GamePictures
     public static SpritesManager Load()
     {
         RunState run = RunState.Current;
-        LoadingPictures loading = PaintLoading(Database.SettingSaveData.TableIndex);
+        LoadingPictures loading = PaintLoading();
         run.LoadingPictures = loading;
         lock (GATE)
         {
@@ -156,9 +183,8 @@ public static class GamePictures
         _ = PaintRest(loading);
     }
 
-    private static LoadingPictures LoadingFrom(PaintedArt art, int tableIndex)
+    private static LoadingPictures LoadingFrom(PaintedArt art)
     {
-        int table = Math.Clamp(tableIndex, 0, art.Backgrounds.Count - 1);
         var screen = new SpriteAtlas(ArtNames.ATLAS_GENERAL);
         SpriteAtlas? general = art.GetAtlas(ArtNames.ATLAS_GENERAL);
         foreach (string name in new[] { ArtNames.LOGO, ArtNames.LOADING_BAR_FRAME, ArtNames.LOADING_BAR_FILL })
@@ -169,7 +195,7 @@ public static class GamePictures
             }
         }
 
-        return new LoadingPictures(table, art.Backgrounds[table], screen);
+        return new LoadingPictures(art.Backgrounds, screen);
     }
 
     /// <summary>No picture is painted again once the set is whole, so a window may drop each CPU copy after its upload.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Art;
 using Game.Framework;
 using Game.Localization;
+using Game.Persistence;
 using Platform.Async;
 using Platform.Graphics;
 using Platform.Nodes;
@@ -124,10 +125,11 @@ public sealed class LoadingScene : Node
 
     private void ShowOwnPictures(LoadingPictures pictures)
     {
-        background.Sprite = pictures.Table;
-        if (pictures.Table.Height > 0f)
+        Sprite table = pictures.Table(Database.SettingSaveData.TableIndex);
+        background.Sprite = table;
+        if (table.Height > 0f)
         {
-            ratioFitter.AspectRatio = pictures.Table.Width / pictures.Table.Height;
+            ratioFitter.AspectRatio = table.Width / table.Height;
         }
 
         logo.Sprite = pictures.Logo;

@@ -18,17 +18,17 @@ public static class GameArt
 
     public static PaintedArt PaintAll() => PaintAll(new RaylibPaintingService());
 
-    public static PaintedArt PaintAll(IPaintingService painting) => PaintAll(painting, PaintLoading(painting, 0));
+    public static PaintedArt PaintAll(IPaintingService painting) => PaintAll(painting, PaintLoading(painting));
 
-    /// <summary>The loading screen's pictures for the given table; the table and the title are painted side by side.</summary>
-    public static LoadingPictures PaintLoading(IPaintingService painting, int tableIndex)
+    /// <summary>The loading screen's pictures: the tables and the title are painted side by side.</summary>
+    public static LoadingPictures PaintLoading(IPaintingService painting)
     {
         var suits = new SuitShapes();
-        int table = Math.Clamp(tableIndex, 0, TableBackgroundPainter.TABLE_COUNT - 1);
-        Texture? background = null;
+        var tables = new Sprite[TableBackgroundPainter.TABLE_COUNT];
+        var painter = new TableBackgroundPainter(painting, suits);
         IReadOnlyList<(string Name, Texture Picture)>? screen = null;
         Parallel.Invoke(
-            () => background = new TableBackgroundPainter(painting, suits).Paint(table),
+            () => Parallel.For(0, tables.Length, t => tables[t] = new Sprite($"table_{t}", painter.Paint(t))),
             () => screen = new GeneralPictures(painting, suits).PaintLoadingScreen());
         var packer = new AtlasPacker(1024);
         foreach ((string name, Texture picture) in screen!)
@@ -36,7 +36,7 @@ public static class GameArt
             packer.Add(name, picture);
         }
 
-        return new LoadingPictures(table, new Sprite(TableName(table), background!), packer.Pack(ArtNames.ATLAS_GENERAL));
+        return new LoadingPictures(tables, packer.Pack(ArtNames.ATLAS_GENERAL));
     }
 
     /// <summary>
@@ -57,7 +57,6 @@ public static class GameArt
         IReadOnlyList<IReadOnlyList<GamblerProfilePicture>>? profiles = null;
         var general = new GeneralPictures(painting, suits);
         var portraits = new PortraitPainter(painting);
-        var tables = new TableBackgroundPainter(painting, suits);
 
         var jobs = new List<Action>();
         for (int table = 0; table < backgrounds.Length; table++)
@@ -65,8 +64,8 @@ public static class GameArt
             int t = table;
             jobs.Add(() =>
             {
-                Texture picture = t == loading.TableIndex ? loading.Table.Texture : tables.Paint(t);
-                backgrounds[t] = t == loading.TableIndex ? loading.Table : new Sprite(TableName(t), picture);
+                backgrounds[t] = loading.Tables[t];
+                Texture picture = backgrounds[t].Texture;
                 Texture thumbnail = painting.Resize(picture, TableBackgroundPainter.THUMBNAIL_WIDTH, TableBackgroundPainter.THUMBNAIL_HEIGHT) ?? picture;
                 thumbnails[t] = new Sprite($"table_{t}_thumb", thumbnail);
             });
@@ -132,6 +131,4 @@ public static class GameArt
         atlases.AddRange(fronts);
         return new PaintedArt(atlases, fronts, backs, backgrounds, thumbnails, avatars!.Sprites, profiles!);
     }
-
-    private static string TableName(int table) => $"table_{table}";
 }
