@@ -1,8 +1,7 @@
-using Game.Art;
+using Game.Art.Pictures;
 using Game.Art.Sounds;
 using Game.Framework;
 using Game.Launch;
-using Platform.Backends.Headless;
 using Platform.Backends.Raylib;
 using Platform.Debugging;
 using Platform.Hosting;
@@ -32,7 +31,7 @@ public static class Program
 
         if (options.ExportArtDir != null || options.ExportAudioDir != null)
         {
-            int status = options.ExportArtDir != null ? ArtExporter.Export(options.ExportArtDir) : 0;
+            int status = options.ExportArtDir != null ? ArtExporter.Export(options.ExportArtDir, RaylibFonts.Painting, Console.Out) : 0;
             return status == 0 && options.ExportAudioDir != null ? SoundExporter.Export(options.ExportAudioDir) : status;
         }
 
@@ -41,7 +40,7 @@ public static class Program
             GameLauncher.Seed(seed);
         }
 
-        string dataFolder = DataFolder.Resolve(options.DataDir);
+        string dataFolder = DataFolder.Resolve(options.DataDir, GameLauncher.HOST_OPTIONS.DataFolderName);
         return options.PrintRecords ? PrintRecords(dataFolder) : Play(options, dataFolder);
     }
 
@@ -68,19 +67,18 @@ public static class Program
     private static int Play(GameOptions options, string dataFolder)
     {
         using var sinks = new StandardLogSinks(dataFolder, SystemClock.Instance);
+        HostOptions game = GameLauncher.HOST_OPTIONS;
 
         // The loading screen's pictures are painted while the window opens, which takes a while.
-        GamePictures.StartPainting();
-        IBackend? backend = options.Headless
-            ? new HeadlessBackend()
-            : RaylibBackend.TryOpen(new RaylibWindowOptions { Title = GameLauncher.TITLE });
+        GamePictures.StartPainting(RaylibFonts.Painting);
+        IBackend? backend = options.Headless ? RaylibFonts.Headless(game) : RaylibBackend.TryOpen(game);
         if (backend == null)
         {
             Console.Error.WriteLine("error: no window could be opened; use --headless to run without one");
             return 1;
         }
 
-        using var host = new GameHost(backend);
+        using var host = new GameHost(backend, game);
         var report = new StartupReport();
         host.AddSystem(report);
         var store = new SettingsStore(dataFolder);

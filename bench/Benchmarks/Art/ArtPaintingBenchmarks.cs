@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Game.Art;
-using Platform.Backends.Raylib.Painting;
+using Game.Art.Pictures;
+using Platform.Backends.Raylib;
 using Platform.Graphics;
 
 namespace Benchmarks.Art;
@@ -9,13 +9,13 @@ namespace Benchmarks.Art;
 [MemoryDiagnoser]
 public class ArtPaintingBenchmarks
 {
-    private RaylibPaintingService _painting = null!;
+    private IPaintingService _painting = null!;
     private CardFacePainter _faces = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _painting = new RaylibPaintingService();
+        _painting = RaylibFonts.CreatePainting();
         _faces = new CardFacePainter(_painting, new SuitShapes());
         GameArt.PaintAll(_painting);
     }

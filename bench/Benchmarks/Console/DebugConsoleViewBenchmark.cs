@@ -5,6 +5,7 @@ using Platform.Hosting;
 using Platform.Logging;
 using Platform.Nodes;
 using Platform.Scenes;
+using Platform.Backends.Raylib;
 
 namespace Benchmarks.Console;
 
@@ -55,7 +56,7 @@ public class DebugConsoleViewBenchmark
 
     private static GameHost MakeHost(bool open, out DebugConsole console)
     {
-        var host = new GameHost(new HeadlessBackend());
+        var host = new GameHost(RaylibFonts.Headless(new HostOptions()));
         host.Scenes.Register("Empty", () => new EmptyScene());
         host.Start("Empty");
         console = new DebugConsole(new LogBuffer(), DebugConsoleView.ContextFor(host));

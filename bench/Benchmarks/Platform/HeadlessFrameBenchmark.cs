@@ -3,6 +3,7 @@ using Platform.Backends.Headless;
 using Platform.Hosting;
 using Platform.Nodes;
 using Platform.Scenes;
+using Platform.Backends.Raylib;
 
 namespace Benchmarks.Platform;
 
@@ -15,7 +16,7 @@ public class HeadlessFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _host = new GameHost(new HeadlessBackend());
+        _host = new GameHost(RaylibFonts.Headless(new HostOptions()));
         _host.Scenes.Register("Busy", () => new BusyScene());
         _host.Start("Busy");
         for (int i = 0; i < 60; i++)

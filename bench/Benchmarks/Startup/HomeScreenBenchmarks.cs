@@ -3,6 +3,7 @@ using Game.Framework;
 using Game.Launch;
 using Platform.Hosting;
 using Platform.Settings;
+using Platform.Backends.Raylib;
 
 namespace Benchmarks.Startup;
 
@@ -21,7 +22,7 @@ public class HomeScreenBenchmarks
     public void Setup()
     {
         _folder = Path.Combine(Path.GetTempPath(), "home-bench-" + Guid.NewGuid().ToString("N"));
-        _host = GameHost.CreateHeadless();
+        _host = new GameHost(RaylibFonts.Headless(GameLauncher.HOST_OPTIONS), GameLauncher.HOST_OPTIONS);
         GameLauncher.Start(_host, new SettingsStore(_folder));
         for (int frame = 0; frame < 200; frame++)
         {

@@ -1,6 +1,5 @@
 namespace engine.maubinh;
 
-#pragma warning disable IDE1006
 // Public fields: the saved match is written with these exact member names.
 public struct PokerHandResult
 {
@@ -13,4 +12,3 @@ public struct PokerHandResult
         type = PokerType.Type_Unknown;
     }
 }
-#pragma warning restore IDE1006

@@ -1,6 +1,5 @@
 namespace engine.maubinh;
 
-#pragma warning disable IDE1006
 // Public fields: the saved match is written with these exact member names.
 public class PokerResult
 {
@@ -29,4 +28,3 @@ public class PokerResult
         }
     }
 }
-#pragma warning restore IDE1006

@@ -32,13 +32,13 @@ public sealed class ConfirmDialog : Dialog
         canvas.Transform.Stretch();
         CanvasGroup group = canvas.AddCanvasGroup();
         var dim = new DimBackground();
-        var panel = new Image("Panel") { Sprite = Constant.LoadSpriteGeneral(Art.ArtNames.DIALOG_PANEL), Color = Color.White };
+        var panel = new Image("Panel") { Sprite = Constant.LoadSpriteGeneral(Art.Pictures.ArtNames.DIALOG_PANEL), Color = Color.White };
         panel.Transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, PANEL_SIZE);
         title = new Label("Title") { FontSize = TITLE_FONT_SIZE, Alignment = TextAnchor.MiddleCenter, WordWrap = true, Color = new Color(255, 240, 210) };
         title.Transform.Place(new Vector2(0.5f, 0.5f), TITLE_POSITION, TITLE_SIZE);
-        yesBtn = MakeButton("YesBtn", Art.ArtNames.BUTTON_GREEN, LocalizeKey.info_dialog_yes, YES_POSITION);
-        noBtn = MakeButton("NoBtn", Art.ArtNames.BUTTON_ORANGE, LocalizeKey.info_dialog_no, NO_POSITION);
-        okBtn = MakeButton("OkBtn", Art.ArtNames.BUTTON_GREEN, LocalizeKey.info_dialog_ok, OK_POSITION);
+        yesBtn = MakeButton("YesBtn", Art.Pictures.ArtNames.BUTTON_GREEN, LocalizeKey.info_dialog_yes, YES_POSITION);
+        noBtn = MakeButton("NoBtn", Art.Pictures.ArtNames.BUTTON_ORANGE, LocalizeKey.info_dialog_no, NO_POSITION);
+        okBtn = MakeButton("OkBtn", Art.Pictures.ArtNames.BUTTON_GREEN, LocalizeKey.info_dialog_ok, OK_POSITION);
         panel.AddChild(title);
         panel.AddChild(yesBtn);
         panel.AddChild(noBtn);

@@ -23,10 +23,8 @@ public static class Constant
     public const string SCENE_GAME = "GameScene";
     public const string SCENE_HOME = "HomeScene";
 
-#pragma warning disable IDE1006
     public const int timeGiftHour = 3;
     public const int hourly_reward_chip = 5000000;
-#pragma warning restore IDE1006
 
     public const string ATLAS_EMOTIONS_AVATARS = "Atlas/GenAtlas";
     public const string ATLAS_GENERAL = "Atlas/GenAtlas";

@@ -10,10 +10,8 @@ namespace Game.Framework;
 /// </summary>
 public static class DefaultValues
 {
-#pragma warning disable IDE1006
     public static readonly Dictionary<RectTransform, TransformDefaultValue> TRANSFORM_STORAGE = new(ReferenceEqualityComparer.Instance);
     public static readonly Dictionary<RectTransform, RectTransformDefaultValue> RECT_TRANSFORM_STORAGE = new(ReferenceEqualityComparer.Instance);
-#pragma warning restore IDE1006
 
     public static void Add(RectTransform transform) => TRANSFORM_STORAGE[transform] = Snapshot(transform);
 

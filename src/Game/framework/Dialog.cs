@@ -15,10 +15,8 @@ public class Dialog : Node
 {
     public const float FADE_DURATION = 0.2f;
 
-#pragma warning disable IDE1006
     /// <summary>The showing dialogs, the most recently shown on top.</summary>
     public static readonly Stack<Dialog> SHOWING_DIALOGS = new();
-#pragma warning restore IDE1006
 
     private readonly List<Action?> _onDidShowCallback = new();
     private readonly List<Action?> _onDidHideCallback = new();

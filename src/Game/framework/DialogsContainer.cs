@@ -10,9 +10,7 @@ public sealed class DialogsContainer : Node
 {
     public const string NAME = "DialogsContainer";
 
-#pragma warning disable IDE1006
     private static DialogsContainer? _instance;
-#pragma warning restore IDE1006
 
     public DialogsContainer()
         : base(NAME)

@@ -1,37 +1,43 @@
-using Game.Art;
+using Game.Art.Pictures;
 using Platform.Async;
-using Platform.Backends.Raylib.Painting;
 using Platform.Graphics;
 using Platform.Resources;
 
 namespace Game.Framework;
 
 /// <summary>
-/// The painted pictures of the run. The loading screen's own few are painted first, at start-up; the
-/// rest is painted once per process on the thread pool while the loading screen shows (painting takes
-/// a while and the result never changes). Anything that asks for a picture of the rest before it is
-/// done waits for it, so what a run sees never depends on how fast the painting went.
+/// The painted pictures of the run, painted once per painting service and process (painting takes a
+/// while and the result never changes). The loading screen's own few come first (the program starts
+/// them while the window opens); the rest is painted on the thread pool once the first frame is drawn,
+/// while the loading screen shows. Anything that asks for a picture of the rest before it is done
+/// waits for it, so what a run sees never depends on how fast the painting went.
 /// </summary>
 public static class GamePictures
 {
     private static readonly object GATE = new();
+    private static IPaintingService? _paintedWith;
     private static Task<PaintedArt>? _painting;
-    private static LoadingPictures? _waiting;
+    private static IPaintingService? _loadingWith;
     private static Task<LoadingPictures>? _loading;
+    private static (IPaintingService Painting, LoadingPictures Pictures)? _waiting;
     private static Dictionary<string, Sprite>? _byName;
+    private static PaintedArt? _byNameOf;
 
-    /// <summary>The whole painted set, waiting for it; painted here when nothing has started it.</summary>
+    /// <summary>
+    /// The painted set, painted with the run's painting service (<see cref="RunState.Painting"/>, the
+    /// host's), waiting for it or painting it here; an empty set and an error when the run has none.
+    /// </summary>
     public static PaintedArt Art
     {
         get
         {
-            Task<PaintedArt> painting;
-            lock (GATE)
+            if (RunState.Current.Painting is { } painting)
             {
-                painting = _painting ??= Task.FromResult(Finish(GameArt.PaintAll()));
+                return PaintedWith(painting);
             }
 
-            return painting.GetAwaiter().GetResult();
+            MyLogger.LogError("GamePictures: the run has no painting service; no pictures were painted");
+            return new PaintedArt([], [], [], [], [], [], []);
         }
     }
 
@@ -47,6 +53,25 @@ public static class GamePictures
         }
     }
 
+    /// <summary>The set painted with <paramref name="painting"/>: the one being painted, or painted here unless that service already did.</summary>
+    public static PaintedArt PaintedWith(IPaintingService painting)
+    {
+        Task<PaintedArt> whole;
+        lock (GATE)
+        {
+            if (_painting == null || !ReferenceEquals(_paintedWith, painting))
+            {
+                _painting = Task.FromResult(Finish(GameArt.PaintAll(painting)));
+                _paintedWith = painting;
+                _waiting = null;
+            }
+
+            whole = _painting;
+        }
+
+        return whole.GetAwaiter().GetResult();
+    }
+
     /// <summary>
     /// Completes when the whole set is painted, or at once when nothing is painted or waiting to be;
     /// never fails. Starts the rest when the loading pictures are waiting for it.
@@ -55,9 +80,9 @@ public static class GamePictures
     {
         lock (GATE)
         {
-            if (_painting == null && _waiting != null)
+            if (_waiting is { } waiting)
             {
-                PaintRest(_waiting);
+                _ = PaintRest(waiting.Painting, waiting.Pictures);
             }
 
             return _painting == null ? Task.CompletedTask : Task.WhenAny(_painting);
@@ -68,72 +93,93 @@ public static class GamePictures
     /// Starts painting the loading screen's pictures on the thread pool, once per process; the program
     /// calls it before it opens the window, which keeps the main thread waiting for a while anyway.
     /// </summary>
-    public static void StartPainting()
+    public static void StartPainting(IPaintingService painting)
     {
         lock (GATE)
         {
-            _loading ??= Task.Run(() => GameArt.PaintLoading(new RaylibPaintingService()));
+            if (_loading == null || !ReferenceEquals(_loadingWith, painting))
+            {
+                _loading = Task.Run(() => GameArt.PaintLoading(painting));
+                _loadingWith = painting;
+            }
         }
     }
 
-    /// <summary>The loading screen's pictures: those started early, or taken from the whole set, or painted now.</summary>
-    public static LoadingPictures PaintLoading()
+    /// <summary>The loading screen's pictures: taken from the whole set once it is painted, or those started early, or painted now.</summary>
+    public static LoadingPictures PaintLoading(IPaintingService painting)
     {
-        Task<LoadingPictures>? loading;
+        Task<LoadingPictures>? early;
         lock (GATE)
         {
-            if (_painting is { IsCompletedSuccessfully: true } done)
+            if (_painting is { IsCompletedSuccessfully: true } done && ReferenceEquals(_paintedWith, painting))
             {
                 return LoadingFrom(done.Result);
             }
 
-            loading = _loading;
+            early = ReferenceEquals(_loadingWith, painting) ? _loading : null;
         }
 
-        if (loading != null)
+        if (early != null)
         {
             try
             {
-                return loading.GetAwaiter().GetResult();
+                return early.GetAwaiter().GetResult();
             }
             catch (Exception e)
             {
-                MyLogger.LogWarning($"GamePictures: painting the loading pictures early failed, painting them again: {e.Message}");
+                MyLogger.LogWarning($"GamePictures: painting the loading pictures early failed; painting them again: {e.Message}");
             }
         }
 
-        return GameArt.PaintLoading(new RaylibPaintingService());
+        return GameArt.PaintLoading(painting);
     }
 
-    /// <summary>Starts painting the rest on the thread pool, once per process, taking over the loading pictures.</summary>
-    public static Task<PaintedArt> PaintRest(LoadingPictures loading)
+    /// <summary>Starts painting the rest on the thread pool, once per painting service and process, taking over the loading pictures.</summary>
+    public static Task<PaintedArt> PaintRest(IPaintingService painting, LoadingPictures loading)
     {
         lock (GATE)
         {
-            _waiting = null;
-            return _painting ??= Task.Run(() => Finish(GameArt.PaintAll(new RaylibPaintingService(), loading)));
+            if (_waiting is { } waiting && ReferenceEquals(waiting.Painting, painting))
+            {
+                _waiting = null;
+            }
+
+            if (_painting == null || !ReferenceEquals(_paintedWith, painting))
+            {
+                _painting = Task.Run(() => Finish(GameArt.PaintAll(painting, loading)));
+                _paintedWith = painting;
+            }
+
+            return _painting;
         }
     }
 
     /// <summary>
-    /// Paints the loading screen's pictures now; the rest starts once the first frame is drawn, so the
-    /// two never share the processor before it. The atlases are registered with the run's resources and
-    /// the seams pointed at them, so a picture of the rest asked for early starts it and waits for it.
+    /// Paints (or takes) the loading screen's pictures now; the rest starts once the first frame is
+    /// drawn, so the two never share the processor before it. The atlases are registered with the run's
+    /// resources and its loaders pointed at them, so a picture of the rest asked for early starts it and
+    /// waits for it. Empty lists when the run cannot paint.
     /// </summary>
     public static SpritesManager Load()
     {
         RunState run = RunState.Current;
-        LoadingPictures loading = PaintLoading();
+        if (run.Painting is not { } painting)
+        {
+            MyLogger.LogError("GamePictures: the run has no painting service; no pictures were painted");
+            return new SpritesManager([], [], []);
+        }
+
+        LoadingPictures loading = PaintLoading(painting);
         run.LoadingPictures = loading;
         lock (GATE)
         {
-            if (_painting == null)
+            if (_painting == null || !ReferenceEquals(_paintedWith, painting))
             {
-                _waiting = loading;
+                _waiting = (painting, loading);
             }
         }
 
-        StartAfterFirstFrame(loading).Forget();
+        StartAfterFirstFrame(painting, loading).Forget();
         Resources resources = run.Resources;
         var gate = new object();
         bool registered = false;
@@ -142,7 +188,7 @@ public static class GamePictures
             PaintedArt art;
             try
             {
-                art = PaintRest(loading).GetAwaiter().GetResult();
+                art = PaintRest(painting, loading).GetAwaiter().GetResult();
             }
             catch (Exception e)
             {
@@ -168,19 +214,19 @@ public static class GamePictures
         run.AtlasLoader = name => Ready() == null ? null : resources.GetAtlas(name);
         run.PictureLookup = name => name != null && Ready() is { } art && PicturesByName(art).TryGetValue(name, out Sprite? sprite) ? sprite : null;
         return new SpritesManager(
-            new PaintedList(() => Ready()?.Backgrounds ?? Array.Empty<Sprite>()),
-            new PaintedList(() => Ready()?.BackgroundThumbnails ?? Array.Empty<Sprite>()),
-            new PaintedList(() => Ready()?.Avatars ?? Array.Empty<Sprite>()));
+            new PaintedList(() => Ready()?.Backgrounds ?? []),
+            new PaintedList(() => Ready()?.BackgroundThumbnails ?? []),
+            new PaintedList(() => Ready()?.Avatars ?? []));
     }
 
-    private static async Task StartAfterFirstFrame(LoadingPictures loading)
+    private static async Task StartAfterFirstFrame(IPaintingService painting, LoadingPictures loading)
     {
         if (MainThread.Current != null)
         {
             await Frame.End();
         }
 
-        _ = PaintRest(loading);
+        _ = PaintRest(painting, loading);
     }
 
     private static LoadingPictures LoadingFrom(PaintedArt art)
@@ -229,7 +275,7 @@ public static class GamePictures
     {
         lock (GATE)
         {
-            if (_byName != null)
+            if (_byName != null && ReferenceEquals(art, _byNameOf))
             {
                 return _byName;
             }
@@ -243,6 +289,7 @@ public static class GamePictures
                 }
             }
 
+            _byNameOf = art;
             return _byName = byName;
         }
     }

@@ -1,5 +1,5 @@
 using engine.maubinh;
-using Game.Art;
+using Game.Art.Pictures;
 using Game.Persistence;
 using Platform.Graphics;
 using Platform.Hosting;
@@ -40,6 +40,9 @@ public sealed class RunState
     /// <summary>The host of the run; null before the first start-up hook.</summary>
     public GameHost? Host { get; private set; }
 
+    /// <summary>What the run paints its pictures with: the host's painting service, or one a tool or test hands in.</summary>
+    public IPaintingService? Painting { get; set; }
+
     /// <summary>The store every record reads and writes; set by <see cref="Database.Init"/>.</summary>
     public ISettingsStore? Store { get; internal set; }
 
@@ -72,7 +75,7 @@ public sealed class RunState
     {
         RunState previous = Current;
         previous.Retire();
-        Current = new RunState(previous.Random) { Host = host, Store = store };
+        Current = new RunState(previous.Random) { Host = host, Store = store, Painting = host.Painting };
         return Current;
     }
 

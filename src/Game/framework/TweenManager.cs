@@ -8,9 +8,7 @@ namespace Game.Framework;
 /// </summary>
 public static class TweenManager
 {
-#pragma warning disable IDE1006
     public static readonly Dictionary<object, List<Sequence>> TWEENS = new(ReferenceEqualityComparer.Instance);
-#pragma warning restore IDE1006
 
     /// <summary>A new empty sequence of <paramref name="requester"/>; it waits until the caller plays it.</summary>
     public static Sequence CreateSequence(object requester)

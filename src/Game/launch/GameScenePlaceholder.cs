@@ -15,7 +15,7 @@ public sealed class GameScenePlaceholder : Scene
     {
         var canvas = new Canvas("GameCanvas");
         canvas.Transform.Stretch();
-        var felt = new Image("Felt") { Color = GameHost.TABLE_COLOR, RaycastTarget = false };
+        var felt = new Image("Felt") { Color = GameLauncher.TABLE_COLOR, RaycastTarget = false };
         felt.Transform.Stretch();
         canvas.AddChild(felt);
         root.AddChild(canvas);

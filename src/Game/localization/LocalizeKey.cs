@@ -1,7 +1,6 @@
 namespace Game.Localization;
 
 // The name of each value is its text key in the language tables; values are kept as numbers.
-#pragma warning disable IDE1006
 public enum LocalizeKey
 {
     NONE = 0,
@@ -120,4 +119,3 @@ public enum LocalizeKey
     hourly_gift_dialog_hint_time = 113,
     hourly_gift_dialog_hint_reward = 114,
 }
-#pragma warning restore IDE1006

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Art;
+using Game.Art.Pictures;
 using Game.Framework;
 using Game.Localization;
 using Game.Persistence;

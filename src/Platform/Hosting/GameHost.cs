@@ -23,7 +23,10 @@ public sealed class GameHost : IDisposable
 {
     public static readonly Vector2 REFERENCE_SIZE = new(1920f, 1080f);
 
-    /// <summary>Deep green felt: the table colour, also filling the margins around the canvas.</summary>
+    /// <summary>
+    /// The felt green one screen of the game still reads from here; the host itself fills the margins
+    /// with <see cref="HostOptions.ClearColor"/>. To go once that screen reads the game's own colour.
+    /// </summary>
     public static readonly Color TABLE_COLOR = new(17, 82, 45);
 
     private readonly NodeTree _tree;
@@ -32,10 +35,12 @@ public sealed class GameHost : IDisposable
     private bool _focused = true;
     private bool _quitHandled;
 
-    public GameHost(IBackend backend)
+    public GameHost(IBackend backend, HostOptions? options = null)
     {
         MainThread = Thread.CurrentThread;
         Backend = backend;
+        Options = options ?? new HostOptions();
+        ClearColor = Options.ClearColor;
         _tree = new NodeTree(this, REFERENCE_SIZE);
         Scenes = new SceneManager(this, _tree);
         Pointer = new ScriptedPointer(this);
@@ -56,6 +61,12 @@ public sealed class GameHost : IDisposable
     public event Action? QuitRequested;
 
     public IBackend Backend { get; }
+
+    /// <summary>What the game told the platform about itself: title, data folder name, clear colour, glyphs.</summary>
+    public HostOptions Options { get; }
+
+    /// <summary>The backend's painters for pictures made by code; null when it was given none.</summary>
+    public IPaintingService? Painting => Backend.Painting;
 
     /// <summary>The thread that made the host and runs its frames; nodes are touched only from it.</summary>
     public Thread MainThread { get; }
@@ -87,7 +98,8 @@ public sealed class GameHost : IDisposable
 
     public ITextMeasurer TextMeasurer => Backend.TextMeasurer;
 
-    public Color ClearColor { get; set; } = TABLE_COLOR;
+    /// <summary>Fills the margins around the canvas; the game's colour from <see cref="Options"/> unless changed.</summary>
+    public Color ClearColor { get; set; }
 
     /// <summary>Seconds per frame when the clock does not follow real time (headless, fast runs, <see cref="Step()"/>).</summary>
     public float FixedStep { get; set; } = 1f / 30f;
@@ -112,7 +124,7 @@ public sealed class GameHost : IDisposable
 
     internal Node Stage => _tree.Stage;
 
-    public static GameHost CreateHeadless() => new(new Backends.Headless.HeadlessBackend());
+    public static GameHost CreateHeadless(HostOptions? options = null) => new(new Backends.Headless.HeadlessBackend(), options);
 
     public void AddSystem(IFrameSystem system)
     {

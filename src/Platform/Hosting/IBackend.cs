@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Audio;
 using Platform.Core;
+using Platform.Graphics;
 using Platform.Input;
 using Platform.Rendering;
 
@@ -20,6 +21,9 @@ public interface IBackend : IDisposable
     bool CloseRequested { get; }
 
     ITextMeasurer TextMeasurer { get; }
+
+    /// <summary>Painters for pictures made by code; null when this backend was given none.</summary>
+    IPaintingService? Painting { get; }
 
     IRenderTarget RenderTarget { get; }
 

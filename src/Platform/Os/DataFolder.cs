@@ -3,20 +3,18 @@ namespace Platform.Os;
 /// <summary>Where the game keeps what must outlive a run: the settings store and the log files.</summary>
 public static class DataFolder
 {
-    public const string GAME_FOLDER_NAME = "ChinesePoker";
-
     /// <summary>
     /// The folder given on the command line, or the user's data folder of this system with a
-    /// folder named after the game. The folder is not created here.
+    /// folder named after the game (<paramref name="gameFolderName"/>). The folder is not created here.
     /// </summary>
-    public static string Resolve(string? dataDirArgument)
+    public static string Resolve(string? dataDirArgument, string gameFolderName)
     {
         if (!string.IsNullOrWhiteSpace(dataDirArgument))
         {
             return Path.GetFullPath(dataDirArgument);
         }
 
-        return Path.Combine(UserDataRoot(), GAME_FOLDER_NAME);
+        return Path.Combine(UserDataRoot(), gameFolderName);
     }
 
     private static string UserDataRoot()

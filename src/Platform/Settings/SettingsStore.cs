@@ -33,8 +33,9 @@ public sealed class SettingsStore : ISettingsStore
         (_entries, LoadOutcome) = LoadEntries();
     }
 
-    /// <summary>The store of a run: in the folder given by --data-dir, or in the user's data folder.</summary>
-    public static SettingsStore Open(string? dataDirArgument) => new(Platform.Os.DataFolder.Resolve(dataDirArgument));
+    /// <summary>The store of a run: in the folder given by --data-dir, or in the game's folder of the user's data folder.</summary>
+    public static SettingsStore Open(string? dataDirArgument, string gameFolderName) =>
+        new(Platform.Os.DataFolder.Resolve(dataDirArgument, gameFolderName));
 
     public string Folder { get; }
 

@@ -35,7 +35,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void UsageListsEveryOption()
+    public void Usage_lists_every_option()
     {
         string usage = CommandLine.Usage();
 

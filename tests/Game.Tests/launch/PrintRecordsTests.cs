@@ -1,4 +1,3 @@
-using Game.Tests.Startup;
 
 namespace Game.Tests.Launch;
 

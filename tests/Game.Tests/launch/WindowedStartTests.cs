@@ -7,14 +7,14 @@ namespace Game.Tests.Launch;
 public class WindowedStartTests
 {
     [WindowedFact]
-    public void GameOpensItsWindowAndSavesTheLastFrame()
+    public void Game_opens_its_window_and_saves_the_last_frame()
     {
         string path = Path.Combine(Path.GetTempPath(), $"game-start-{Environment.ProcessId}.png");
-        string folder = Startup.GameRun.NewFolder();
+        string folder = GameRun.NewFolder();
         File.Delete(path);
 
         int status = Program.Main(new[] { "--quit-after", "0.5", "--screenshot", path, "--data-dir", folder });
-        Startup.GameRun.DeleteFolder(folder);
+        GameRun.DeleteFolder(folder);
 
         Assert.Equal(0, status);
         Texture? shot = ImageFiles.Load(path);

@@ -1,5 +1,6 @@
 using Platform.Async;
 using Platform.Tweening;
+using Platform.Tests.Support;
 
 namespace Platform.Tests.Async;
 

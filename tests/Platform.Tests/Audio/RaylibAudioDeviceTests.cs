@@ -1,6 +1,6 @@
 using Platform.Audio;
 using Platform.Backends.Raylib.Audio;
-using Platform.Tests.Logging;
+using Platform.Tests.Support;
 
 namespace Platform.Tests.Audio;
 

@@ -7,7 +7,7 @@ namespace Platform.Tests.Hosting;
 public class FrameLoopTests
 {
     [Fact]
-    public void FrameRunsStartUpdateSystemsDrawThenEndOfFrame()
+    public void Frame_runs_start_update_systems_draw_then_end_of_frame()
     {
         var log = new List<string>();
         var backend = new RecordingBackend();
@@ -49,7 +49,7 @@ public class FrameLoopTests
     }
 
     [Fact]
-    public void RunForStepsTheFixedClock()
+    public void Run_for_steps_the_fixed_clock()
     {
         using GameHost host = Hosts.WithScene(_ => { });
 
@@ -60,7 +60,7 @@ public class FrameLoopTests
     }
 
     [Fact]
-    public void FocusChangesReachTheHostEventAndActiveNodes()
+    public void Focus_changes_reach_the_host_event_and_active_nodes()
     {
         var log = new List<string>();
         var backend = new RecordingBackend();
@@ -83,7 +83,7 @@ public class FrameLoopTests
     }
 
     [Fact]
-    public void ClosingTheWindowRequestsQuitAndEndsTheLoopWithFocusLost()
+    public void Closing_the_window_requests_quit_and_ends_the_loop_with_focus_lost()
     {
         var log = new List<string>();
         var backend = new RecordingBackend();
@@ -108,7 +108,7 @@ public class FrameLoopTests
     }
 
     [Fact]
-    public void QuitAfterStopsAtThatMuchGameTime()
+    public void Quit_after_stops_at_that_much_game_time()
     {
         using GameHost host = Hosts.WithScene(_ => { });
 

@@ -13,7 +13,7 @@ namespace Platform.Tests.Hosting;
 public class HostSystemsTests
 {
     [Fact]
-    public void NodeMoveLandsOnTheFrameItsDurationEnds()
+    public void Node_move_lands_on_the_frame_its_duration_ends()
     {
         Node? card = null;
         using GameHost host = Hosts.WithScene(root => root.AddChild(card = new Node("Card")));
@@ -31,7 +31,7 @@ public class HostSystemsTests
     }
 
     [Fact]
-    public void RoutineWaitsGameSecondsAndStopsWithItsNode()
+    public void Routine_waits_game_seconds_and_stops_with_its_node()
     {
         Node? screen = null;
         using GameHost host = Hosts.WithScene(root => root.AddChild(screen = new Node("Screen")));
@@ -56,7 +56,7 @@ public class HostSystemsTests
     }
 
     [Fact]
-    public void TimeScaleZeroHoldsGameTimeTweensButNotRealTimeOnes()
+    public void Time_scale_zero_holds_game_time_tweens_but_not_real_time_ones()
     {
         Node? node = null;
         using GameHost host = Hosts.WithScene(root => root.AddChild(node = new Node("N")));
@@ -73,7 +73,7 @@ public class HostSystemsTests
     }
 
     [Fact]
-    public void HeadlessAudioVoicesEndInRealTime()
+    public void Headless_audio_voices_end_in_real_time()
     {
         using GameHost host = Hosts.WithScene(_ => { });
         AudioClip clip = AudioClip.FromSamples("tick", new float[4410], 1, 44100)!;

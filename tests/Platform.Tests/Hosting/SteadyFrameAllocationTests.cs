@@ -14,7 +14,7 @@ public class SteadyFrameAllocationTests
     }
 
     [Fact]
-    public void SteadyFrameOfABusyScreenAllocatesNothing()
+    public void Steady_frame_of_a_busy_screen_allocates_nothing()
     {
         using var host = new GameHost(new Platform.Backends.Headless.HeadlessBackend());
         host.Scenes.Register("Busy", () => new DelegateScene(root => SampleScreen.Build(root, 180, 80, 20)));

@@ -89,7 +89,7 @@ public class PointerTests
     [Theory]
     [InlineData(false, "down up drop:Slot2 end")]
     [InlineData(true, "down up end")]
-    public void DragCrossesOtherElementsAndDropsBeforeEndDrag(bool cardsKeepBlockingHits, string expectedTail)
+    public void Drag_crosses_other_elements_and_drops_before_end_drag(bool cardsKeepBlockingHits, string expectedTail)
     {
         var log = new List<string>();
         DragCard card = null!;
@@ -139,7 +139,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void KeysReportPressHoldAndRelease()
+    public void Keys_report_press_hold_and_release()
     {
         using GameHost host = Hosts.WithScene(_ => { });
 

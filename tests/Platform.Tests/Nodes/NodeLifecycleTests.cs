@@ -23,7 +23,7 @@ public class NodeLifecycleTests
 
     [Theory]
     [MemberData(nameof(SCENARIOS))]
-    public void HooksRunInOrder(string scenario, string expected)
+    public void Hooks_run_in_order(string scenario, string expected)
     {
         var log = new List<string>();
         using GameHost host = Hosts.WithScene(_ => { });
@@ -99,7 +99,7 @@ public class NodeLifecycleTests
     }
 
     [Fact]
-    public void DestroyedNodeAnswersDestroyedAndCancelsItsToken()
+    public void Destroyed_node_answers_destroyed_and_cancels_its_token()
     {
         using GameHost host = Hosts.WithScene(_ => { });
         var parent = new Node("P");
@@ -119,7 +119,7 @@ public class NodeLifecycleTests
     }
 
     [Fact]
-    public void DestroyHookThatDestroysAnotherPartOfTheSubtreeLeavesNoNodeAlive()
+    public void Destroy_hook_that_destroys_another_part_of_the_subtree_leaves_no_node_alive()
     {
         var log = new List<string>();
         using GameHost host = Hosts.WithScene(_ => { });
@@ -142,7 +142,7 @@ public class NodeLifecycleTests
     }
 
     [Fact]
-    public void StartRunsOnceEvenWhenReactivatedBeforeTheFirstFrame()
+    public void Start_runs_once_even_when_reactivated_before_the_first_frame()
     {
         var log = new List<string>();
         using GameHost host = Hosts.WithScene(_ => { });
@@ -159,7 +159,7 @@ public class NodeLifecycleTests
     }
 
     [Fact]
-    public void ReparentingUnderItsOwnDescendantIsRefused()
+    public void Reparenting_under_its_own_descendant_is_refused()
     {
         var parent = new Node("P");
         var child = new Node("C");

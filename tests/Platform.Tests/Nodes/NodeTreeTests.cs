@@ -47,7 +47,7 @@ public class NodeTreeTests
     }
 
     [Fact]
-    public void FindsByNameAndByType()
+    public void Finds_by_name_and_by_type()
     {
         var root = new Node("Root");
         var panel = new Node("Panel");
@@ -69,7 +69,7 @@ public class NodeTreeTests
     }
 
     [Fact]
-    public async Task LoadingASceneReplacesItsNodesAndKeepsPersistentOnes()
+    public async Task Loading_a_scene_replaces_its_nodes_and_keeps_persistent_ones()
     {
         var log = new List<string>();
         using GameHost host = Hosts.Headless();

@@ -1,7 +1,7 @@
 using Platform.Os;
-using Platform.Tests.Logging;
 using Platform.Tests.Settings;
 using OsServices = Platform.Os.Os;
+using Platform.Tests.Support;
 
 namespace Platform.Tests.Os;
 

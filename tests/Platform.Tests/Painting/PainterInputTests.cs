@@ -1,12 +1,12 @@
 using System.Numerics;
-using Platform.Backends.Raylib.Painting;
+using Platform.Backends.Raylib;
 using Platform.Graphics;
 
 namespace Platform.Tests.Painting;
 
 public class PainterInputTests
 {
-    private static readonly RaylibPaintingService PAINTING = new();
+    private static readonly IPaintingService PAINTING = RaylibFonts.Painting;
 
     public static TheoryData<string> DEGENERATE_SHAPES => new()
     {
@@ -51,7 +51,7 @@ public class PainterInputTests
     [Fact]
     public void Without_a_font_and_a_window_text_answers_false_and_measures_nothing()
     {
-        var service = new RaylibPaintingService(new GlyphCache(null));
+        IPaintingService service = RaylibFonts.CreatePaintingWithoutFont();
         var texture = new Texture(64, 32);
         IPainter painter = service.CreatePainter(texture);
 

@@ -1,12 +1,12 @@
 using System.Numerics;
-using Platform.Backends.Raylib.Painting;
+using Platform.Backends.Raylib;
 using Platform.Graphics;
 
 namespace Platform.Tests.Painting;
 
 public class PainterTests
 {
-    private static readonly RaylibPaintingService PAINTING = new();
+    private static readonly IPaintingService PAINTING = RaylibFonts.Painting;
 
     [Fact]
     public void A_filled_circle_covers_its_centre_and_not_its_bounding_corner_with_a_soft_edge()

@@ -105,7 +105,7 @@ public class DrawOrderTests
     }
 
     [Fact]
-    public void CanvasIsFittedIntoTheWindowAndCentred()
+    public void Canvas_is_fitted_into_the_window_and_centred()
     {
         var backend = new RecordingBackend { WindowSize = new Vector2(1000f, 1000f) };
         using var host = new GameHost(backend);

@@ -24,7 +24,7 @@ public class WindowedSmokeTests
     /// screenshot that must show the felt, the cards and text, then measures frame times.
     /// </summary>
     [WindowedFact]
-    public void DrawsImagesAndLabelsAndSavesAScreenshot()
+    public void Draws_images_and_labels_and_saves_a_screenshot()
     {
         string path = Environment.GetEnvironmentVariable("PLATFORM_SMOKE_SCREENSHOT")
             ?? Path.Combine(Path.GetTempPath(), $"platform-smoke-{Environment.ProcessId}.png");
@@ -33,7 +33,7 @@ public class WindowedSmokeTests
         var host = new GameHost(backend);
 
         // Labels must lay out alike with and without a window.
-        var headless = Platform.Backends.Headless.DefaultTextMeasurer.Shared;
+        var headless = RaylibFonts.Measurer(new HostOptions().Glyphs);
         Assert.Equal(headless.MeasureWidth("Seat 12 ♠♥ +1,000 Đặng", 28f), backend.TextMeasurer.MeasureWidth("Seat 12 ♠♥ +1,000 Đặng", 28f), 3);
         host.Scenes.Register("Smoke", () => new DelegateScene(root => SampleScreen.Build(root, 60, 40, 0)));
         Assert.True(host.Start("Smoke"));

@@ -1,6 +1,6 @@
 using Platform.Logging;
 using Platform.Settings;
-using Platform.Tests.Logging;
+using Platform.Tests.Support;
 
 namespace Platform.Tests.Settings;
 
@@ -41,7 +41,7 @@ public sealed class SettingsStoreTests
     public void A_data_dir_argument_chooses_the_folder()
     {
         using var folder = new TempFolder();
-        var store = SettingsStore.Open(folder.Path);
+        var store = SettingsStore.Open(folder.Path, "SomeGame");
         Assert.Equal(Path.Combine(folder.Path, SettingsStore.FILE_NAME), store.FilePath);
     }
 

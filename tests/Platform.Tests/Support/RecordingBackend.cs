@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Audio;
 using Platform.Backends.Headless.Audio;
 using Platform.Core;
+using Platform.Graphics;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Rendering;
@@ -22,6 +23,8 @@ internal sealed class RecordingBackend : IBackend
     public bool CloseRequested { get; set; }
 
     public ITextMeasurer TextMeasurer => EstimatedTextMeasurer.INSTANCE;
+
+    public IPaintingService? Painting => null;
 
     public IRenderTarget RenderTarget => Target;
 

@@ -20,10 +20,8 @@ internal static class ThreadCpuClock
         return Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency;
     }
 
-#pragma warning disable IDE1006 // the C library's own name
     [DllImport("libc")]
     private static extern int clock_gettime(int clock, out TimeSpec time);
-#pragma warning restore IDE1006
 
     [StructLayout(LayoutKind.Sequential)]
     private struct TimeSpec

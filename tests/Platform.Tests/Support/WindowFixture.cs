@@ -1,4 +1,5 @@
 using Platform.Backends.Raylib;
+using Platform.Hosting;
 
 namespace Platform.Tests.Support;
 
@@ -8,7 +9,7 @@ namespace Platform.Tests.Support;
 /// </summary>
 public sealed class WindowFixture : IDisposable
 {
-    private readonly Lazy<RaylibBackend?> _backend = new(() => RaylibBackend.TryOpen(new RaylibWindowOptions { Title = "Platform window tests" }));
+    private readonly Lazy<RaylibBackend?> _backend = new(() => RaylibBackend.TryOpen(new HostOptions { Title = "Platform window tests" }));
 
     public RaylibBackend? Backend => _backend.Value;
 

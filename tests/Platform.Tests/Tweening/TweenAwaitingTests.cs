@@ -99,7 +99,16 @@ public class TweenAwaitingTests
             steps.Add("resumed at " + value);
         }
 
-        Routine().Forget();
+        // Started inside a frame, as a node's routine is, so it resumes on the host's main thread.
+        bool started = false;
+        driver.NodeUpdate = () =>
+        {
+            if (!started)
+            {
+                started = true;
+                Routine().Forget();
+            }
+        };
         driver.Steps(10);
 
         Assert.Equal(["killed", "resumed at 1"], steps);

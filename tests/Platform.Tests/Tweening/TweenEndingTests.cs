@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Tests.Async;
 using Platform.Tweening;
+using Platform.Tests.Support;
 
 namespace Platform.Tests.Tweening;
 

@@ -26,7 +26,7 @@ public class FittersTests
     }
 
     [Fact]
-    public void VerticalLayoutStacksActiveChildrenAndFitsItsHeight()
+    public void Vertical_layout_stacks_active_children_and_fits_its_height()
     {
         var parent = new Node("Parent");
         parent.Transform.Place(Vector2.Zero, Vector2.Zero, new Vector2(1000f, 1000f));

@@ -42,7 +42,7 @@ public class LabelLayoutTests
     }
 
     [Fact]
-    public void LayoutFollowsChangesOfTextAndSize()
+    public void Layout_follows_changes_of_text_and_size()
     {
         var label = new Label("L", "ab") { FontSize = 10f, Alignment = TextAnchor.MiddleCenter };
         label.Transform.SizeDelta = new Vector2(100f, 20f);
@@ -59,16 +59,16 @@ public class LabelLayoutTests
     }
 
     [Fact]
-    public void HeadlessMeasuresWithTheFontFileWhenThereIsOne()
+    public void The_font_measurer_reads_the_font_file_when_there_is_one()
     {
-        ITextMeasurer shared = Platform.Backends.Headless.DefaultTextMeasurer.Shared;
+        ITextMeasurer shared = Platform.Backends.Raylib.RaylibFonts.Measurer(GlyphSets.LATIN);
         if (FontLocator.Locate() == null)
         {
             Assert.Same(EstimatedTextMeasurer.INSTANCE, shared);
             return;
         }
 
-        Assert.IsType<Platform.Backends.Raylib.FontMetrics>(shared);
+        Assert.IsType<Platform.Graphics.Painting.FontMetrics>(shared);
         Assert.True(shared.MeasureWidth("iiii", 40f) < shared.MeasureWidth("WWWW", 40f));
         Assert.Equal(2f * shared.MeasureWidth("Đắk ♠", 20f), shared.MeasureWidth("Đắk ♠", 40f), 3);
     }

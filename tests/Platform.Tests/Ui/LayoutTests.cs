@@ -27,7 +27,7 @@ public class LayoutTests
 
     [Theory]
     [MemberData(nameof(CASES))]
-    public void AnchorsAndPivotPlaceTheRectangle(float[] setup, float[] expected)
+    public void Anchors_and_pivot_place_the_rectangle(float[] setup, float[] expected)
     {
         var parent = new Node("Parent");
         parent.Transform.Place(Vector2.Zero, Vector2.Zero, new Vector2(1000f, 500f));
@@ -46,7 +46,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void WorldPositionFollowsScaledAndRotatedParentsBothWays()
+    public void World_position_follows_scaled_and_rotated_parents_both_ways()
     {
         var parent = new Node("Parent");
         parent.Transform.Place(Vector2.Zero, new Vector2(100f, 100f), new Vector2(200f, 200f));

@@ -1,7 +1,5 @@
 namespace engine.mcts;
 
-#pragma warning disable IDE1006 // the toolkit's lower-case member name
-
 /// <summary>
 /// A vote among the searches: the move most of them found wins (the earliest on a tie), and the
 /// answer is the first given move the comparator accepts as that move.

@@ -1,7 +1,5 @@
 namespace engine.mcts;
 
-#pragma warning disable IDE1006 // the toolkit's lower-case member name
-
 /// <summary>
 /// Makes plain roots that share one generator. The trees of one <see cref="TreeBuilder{TParallelPolicy, TNodeCreator, TSelection, TBackpropagation, TFinalSelection, TState, TAction}"/>
 /// run one after another, so sharing it is safe there; give each concurrently running tree its own creator.

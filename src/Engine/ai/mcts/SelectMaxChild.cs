@@ -1,7 +1,5 @@
 namespace engine.mcts;
 
-#pragma warning disable IDE1006 // the toolkit's lower-case member name
-
 /// <summary>The final choice: the child with the best average reward for the player who chose it.</summary>
 public sealed class SelectMaxChild<TState, TAction> : ISelectionStrategy<TState, TAction>
     where TState : IState<TAction>

@@ -1,7 +1,5 @@
 namespace engine.mcts;
 
-#pragma warning disable IDE1006 // the toolkit's lower-case member name
-
 /// <summary>
 /// UCB1 descent: expands a node until every move has a child, then balances a child's average
 /// reward against how rarely it was tried, weighted by the exploration constant <paramref name="c"/>.

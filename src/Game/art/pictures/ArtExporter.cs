@@ -1,8 +1,7 @@
 using System.Diagnostics;
-using Platform.Backends.Raylib.Painting;
 using Platform.Graphics;
 
-namespace Game.Art;
+namespace Game.Art.Pictures;
 
 /// <summary>
 /// Writes every painted picture as a PNG named after it, one folder per atlas or picture list
@@ -13,8 +12,6 @@ public static class ArtExporter
     public const string CONTACT_SHEET = "contact_sheet.png";
 
     /// <summary>Exit code 0 when every file was written, 1 otherwise; prints a one-line summary.</summary>
-    public static int Export(string directory) => Export(directory, new RaylibPaintingService(), Console.Out);
-
     public static int Export(string directory, IPaintingService painting, TextWriter output)
     {
         if (string.IsNullOrWhiteSpace(directory))

@@ -1,6 +1,6 @@
 using Game.Framework;
 
-namespace Game.Art;
+namespace Game.Art.Pictures;
 
 /// <summary>
 /// Every picture name the game asks for, in one place. The hand-type names mirror the table of

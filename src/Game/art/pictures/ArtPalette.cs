@@ -1,6 +1,6 @@
 using Platform.Graphics;
 
-namespace Game.Art;
+namespace Game.Art.Pictures;
 
 /// <summary>The few colours the whole game is painted in, so the screens agree with each other.</summary>
 public static class ArtPalette

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Graphics;
 
-namespace Game.Art;
+namespace Game.Art.Pictures;
 
 /// <summary>The card backs: 0 a burgundy lattice, 1 a midnight-blue sunburst, both with a gold medallion.</summary>
 public sealed class CardBackPainter

@@ -1,6 +1,6 @@
 using Platform.Graphics;
 
-namespace Game.Art;
+namespace Game.Art.Pictures;
 
 /// <summary>The colours of one front style: ink per suit (spades, clubs, diamonds, hearts) and the court frame tints.</summary>
 public sealed record CardStyle(string Name, Color[] SuitInk, Color[] CourtTint)

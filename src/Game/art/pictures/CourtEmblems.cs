@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Graphics;
 
-namespace Game.Art;
+namespace Game.Art.Pictures;
 
 /// <summary>The emblems that mark the court cards at a glance: a shield for J, a diadem for Q, a crown for K.</summary>
 public sealed class CourtEmblems

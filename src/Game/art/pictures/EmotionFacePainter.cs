@@ -1,8 +1,8 @@
 using System.Numerics;
 using Platform.Graphics;
-using static Game.Art.FaceFeatures;
+using static Game.Art.Pictures.FaceFeatures;
 
-namespace Game.Art;
+namespace Game.Art.Pictures;
 
 /// <summary>
 /// The 25 emotion faces an avatar shows after a comparison: one round face each, told apart by

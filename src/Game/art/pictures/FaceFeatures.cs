@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Graphics;
 
-namespace Game.Art;
+namespace Game.Art.Pictures;
 
 /// <summary>The parts the emotion faces are drawn from, each in the 128-pixel face box.</summary>
 internal static class FaceFeatures

@@ -1,6 +1,6 @@
 using Platform.Graphics;
 
-namespace Game.Art;
+namespace Game.Art.Pictures;
 
 /// <summary>The three opponent lists: names with painted portraits, three in each list.</summary>
 public static class GamblerProfiles

@@ -1,7 +1,6 @@
-using Platform.Backends.Raylib.Painting;
 using Platform.Graphics;
 
-namespace Game.Art;
+namespace Game.Art.Pictures;
 
 /// <summary>
 /// Paints every picture of the game: first the loading screen's own few (<see cref="PaintLoading"/>),
@@ -15,8 +14,6 @@ public static class GameArt
 
     // Card faces are painted in batches of this many, so no single job holds the others up.
     private const int FACE_BATCH = 13;
-
-    public static PaintedArt PaintAll() => PaintAll(new RaylibPaintingService());
 
     public static PaintedArt PaintAll(IPaintingService painting) => PaintAll(painting, PaintLoading(painting));
 

@@ -1,6 +1,6 @@
 using Platform.Graphics;
 
-namespace Game.Art;
+namespace Game.Art.Pictures;
 
 /// <summary>"Atlas/GenAtlas": the emotion faces, the sorting badges, the ticks and everything the screens are built from.</summary>
 public sealed class GeneralPictures

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Graphics;
 
-namespace Game.Art;
+namespace Game.Art.Pictures;
 
 /// <summary>Objects and icons: chip, coin, key, bomb and its blast, clock, gift, reward rays and the button glyphs.</summary>
 public sealed class IconPainter

@@ -1,6 +1,6 @@
 using Platform.Graphics;
 
-namespace Game.Art;
+namespace Game.Art.Pictures;
 
 /// <summary>
 /// The pictures the loading screen can show: the table backgrounds, the logo and the two parts of the

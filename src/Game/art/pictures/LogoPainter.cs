@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Graphics;
 
-namespace Game.Art;
+namespace Game.Art.Pictures;
 
 /// <summary>The game's title for the loading and home screens: the name in gold over a fan of four aces.</summary>
 public sealed class LogoPainter

@@ -1,6 +1,6 @@
 using Platform.Graphics;
 
-namespace Game.Art;
+namespace Game.Art.Pictures;
 
 /// <summary>
 /// Every picture of the game, painted once at start-up: the named atlases (general, hand types,

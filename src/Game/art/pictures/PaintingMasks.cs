@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Platform.Graphics;
 
-namespace Game.Art;
+namespace Game.Art.Pictures;
 
 /// <summary>Small compositions shared by several pictures.</summary>
 public static class PaintingMasks

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Graphics;
 
-namespace Game.Art;
+namespace Game.Art.Pictures;
 
 /// <summary>Plates and marks of the screens: badges, ticks, buttons, panels, flags, frames and the dimming overlay.</summary>
 public sealed class PlatePainter

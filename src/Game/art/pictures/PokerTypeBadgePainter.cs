@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Graphics;
 
-namespace Game.Art;
+namespace Game.Art.Pictures;
 
 /// <summary>
 /// The hand-type badges of "Atlas/PokerType": a glossy plate whose colour climbs with the strength of

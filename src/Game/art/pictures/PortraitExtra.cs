@@ -1,4 +1,4 @@
-namespace Game.Art;
+namespace Game.Art.Pictures;
 
 public enum PortraitExtra
 {

@@ -1,6 +1,6 @@
 using Platform.Graphics;
 
-namespace Game.Art;
+namespace Game.Art.Pictures;
 
 /// <summary>The looks of the player's avatars and of the opponents, kept apart so nobody meets their own face.</summary>
 public static class PortraitLooks

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Graphics;
 
-namespace Game.Art;
+namespace Game.Art.Pictures;
 
 /// <summary>Round portraits for avatars and opponents: head and shoulders on a coloured backdrop.</summary>
 public sealed class PortraitPainter

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Graphics;
 
-namespace Game.Art;
+namespace Game.Art.Pictures;
 
 /// <summary>
 /// The four suit symbols as vector paths in a box from −1 to 1, so pips are drawn at any size

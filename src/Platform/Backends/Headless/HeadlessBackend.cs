@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Audio;
 using Platform.Backends.Headless.Audio;
 using Platform.Core;
+using Platform.Graphics;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Rendering;
@@ -10,16 +11,21 @@ namespace Platform.Backends.Headless;
 
 /// <summary>
 /// No window and no devices: input comes only from scripts, drawing is counted and dropped, and text
-/// is measured from the same font file the window would use, so layouts match.
+/// is measured and pictures painted by the services it is handed.
 /// </summary>
 public sealed class HeadlessBackend : IBackend
 {
     private readonly CountingRenderTarget _target = new();
 
-    public HeadlessBackend(ITextMeasurer? textMeasurer = null, Vector2? windowSize = null)
+    /// <summary>
+    /// Without a measurer, text is estimated; without a painting service, the game cannot paint pictures.
+    /// Hand in the window's font services (<c>RaylibFonts.Headless</c>) so layouts match the window's.
+    /// </summary>
+    public HeadlessBackend(ITextMeasurer? textMeasurer = null, Vector2? windowSize = null, IPaintingService? painting = null)
     {
-        TextMeasurer = textMeasurer ?? DefaultTextMeasurer.Shared;
+        TextMeasurer = textMeasurer ?? EstimatedTextMeasurer.INSTANCE;
         WindowSize = windowSize ?? GameHost.REFERENCE_SIZE;
+        Painting = painting;
     }
 
     public bool HasWindow => false;
@@ -33,6 +39,8 @@ public sealed class HeadlessBackend : IBackend
     public bool CloseRequested { get; set; }
 
     public ITextMeasurer TextMeasurer { get; }
+
+    public IPaintingService? Painting { get; }
 
     public IRenderTarget RenderTarget => _target;
 

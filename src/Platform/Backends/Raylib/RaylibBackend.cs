@@ -4,6 +4,7 @@ using Platform.Audio;
 using Platform.Backends.Raylib.Audio;
 using Platform.Core;
 using Platform.Graphics;
+using Platform.Graphics.Painting;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Logging;
@@ -35,7 +36,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     private bool _disposed;
     private RaylibAudioDevice? _audio;
 
-    private RaylibBackend(RaylibWindowOptions options)
+    private RaylibBackend(HostOptions host, RaylibWindowOptions options)
     {
         _vsync = options.VSync;
         RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
@@ -49,10 +50,10 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
 
         string? fontPath = FontLocator.Locate(options.FontPath);
-        FontMetrics? metrics = FontMetrics.TryLoad(fontPath);
+        FontMetrics? metrics = RaylibFonts.ReadMetrics(fontPath, host.Glyphs);
         if (fontPath != null && metrics != null)
         {
-            int[] codepoints = GameGlyphs.CopyCodepoints();
+            int[] codepoints = GlyphSets.Codepoints(host.Glyphs);
             _font = RL.LoadFontEx(fontPath, FontMetrics.BASE_SIZE, codepoints, codepoints.Length);
             _ownsFont = RL.IsFontValid(_font);
         }
@@ -71,7 +72,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     }
 
     /// <summary>Opens the window; null (after a logged warning) when no window can be opened, e.g. without a display.</summary>
-    public static RaylibBackend? TryOpen(RaylibWindowOptions? options = null)
+    public static RaylibBackend? TryOpen(HostOptions host, RaylibWindowOptions? options = null)
     {
         options ??= new RaylibWindowOptions();
 
@@ -91,7 +92,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
 
         RL.SetConfigFlags(flags);
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        RL.InitWindow(options.Width, options.Height, host.Title);
 
         // Past a failed start the native side has no context; any further call would crash.
         if (!RL.IsWindowReady())
@@ -100,7 +101,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             return null;
         }
 
-        return new RaylibBackend(options);
+        return new RaylibBackend(host, options);
     }
 
     public bool HasWindow => true;
@@ -112,6 +113,8 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     public bool CloseRequested => RL.WindowShouldClose();
 
     public ITextMeasurer TextMeasurer { get; }
+
+    public IPaintingService? Painting => RaylibFonts.Painting;
 
     public IRenderTarget RenderTarget => this;
 

@@ -1,10 +1,8 @@
 namespace Platform.Backends.Raylib;
 
-/// <summary>How the window opens.</summary>
+/// <summary>How the window opens; the title and the glyphs come from the game's <see cref="Hosting.HostOptions"/>.</summary>
 public sealed record RaylibWindowOptions
 {
-    public string Title { get; init; } = "Chinese Poker";
-
     public int Width { get; init; } = 1280;
 
     public int Height { get; init; } = 720;

@@ -1,6 +1,6 @@
 using engine.core;
 
-namespace Engine.Tests.Mcts;
+namespace Engine.Tests.Ai.Mcts;
 
 /// <summary>A frame loop stepped by hand: every waiter resumes, inline, when the test starts a frame.</summary>
 internal sealed class ManualFrames : IFrameClock

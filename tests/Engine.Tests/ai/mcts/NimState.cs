@@ -1,6 +1,6 @@
 using engine.mcts;
 
-namespace Engine.Tests.Mcts;
+namespace Engine.Tests.Ai.Mcts;
 
 /// <summary>
 /// Nim for the search tests: take 1 to 3 stones, whoever takes the last stone wins. The winning move

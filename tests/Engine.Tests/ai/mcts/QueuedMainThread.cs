@@ -1,6 +1,6 @@
 using engine.core;
 
-namespace Engine.Tests.Mcts;
+namespace Engine.Tests.Ai.Mcts;
 
 /// <summary>A main thread that runs posted work only when the test says so.</summary>
 internal sealed class QueuedMainThread : IMainThread

@@ -1,6 +1,6 @@
 using engine.mcts;
 
-namespace Engine.Tests.Mcts;
+namespace Engine.Tests.Ai.Mcts;
 
 /// <summary>A finished game with a fixed score per player.</summary>
 internal sealed class ScoredState(params float[] rewards) : IState<int>

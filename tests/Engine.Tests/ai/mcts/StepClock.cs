@@ -1,4 +1,4 @@
-namespace Engine.Tests.Mcts;
+namespace Engine.Tests.Ai.Mcts;
 
 /// <summary>A clock that moves on by a fixed number of milliseconds every time it is read.</summary>
 internal sealed class StepClock(long millisecondsPerRead) : TimeProvider

@@ -1,6 +1,6 @@
 using engine.mcts;
 
-namespace Engine.Tests.Mcts;
+namespace Engine.Tests.Ai.Mcts;
 
 public class StrategyTests
 {

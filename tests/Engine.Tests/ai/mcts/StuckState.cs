@@ -1,6 +1,6 @@
 using engine.mcts;
 
-namespace Engine.Tests.Mcts;
+namespace Engine.Tests.Ai.Mcts;
 
 /// <summary>A game that breaks the contract: it never ends and offers no move.</summary>
 internal sealed class StuckState : IState<int>

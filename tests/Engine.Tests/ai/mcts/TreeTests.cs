@@ -1,4 +1,4 @@
-namespace Engine.Tests.Mcts;
+namespace Engine.Tests.Ai.Mcts;
 
 public class TreeTests
 {

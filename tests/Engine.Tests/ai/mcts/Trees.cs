@@ -1,6 +1,6 @@
 using engine.mcts;
 
-namespace Engine.Tests.Mcts;
+namespace Engine.Tests.Ai.Mcts;
 
 /// <summary>The strategy set the toolkit is built around, on the test games.</summary>
 internal static class Trees

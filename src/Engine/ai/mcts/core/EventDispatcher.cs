@@ -1,7 +1,5 @@
 namespace engine.core;
 
-#pragma warning disable IDE1006 // the toolkit's member names
-
 /// <summary>
 /// A first-in first-out queue of game events, delivered one per <see cref="Dispatch"/> to the
 /// callbacks registered for each event's type. Meant for the main thread; it takes no locks.

@@ -1,6 +1,6 @@
 using engine.core;
 
-namespace Engine.Tests.Core;
+namespace Engine.Tests.Ai.Mcts.Core;
 
 public class EventDispatcherTests
 {

@@ -1,8 +1,8 @@
 using engine.core;
 using engine.mcts;
-using Engine.Tests.Mcts;
+using Engine.Tests.Ai.Mcts;
 
-namespace Engine.Tests.Core;
+namespace Engine.Tests.Ai.Mcts.Core;
 
 public class GenericAITests
 {

@@ -1,7 +1,7 @@
 using engine.core;
-using Engine.Tests.Mcts;
+using Engine.Tests.Ai.Mcts;
 
-namespace Engine.Tests.Core;
+namespace Engine.Tests.Ai.Mcts.Core;
 
 public class SchedulerTests
 {

@@ -1,7 +1,0 @@
-namespace Platform.Backends.Raylib.Painting;
-
-/// <summary>Receives one pixel row of coverage (0 to 1 per pixel) from the rasterizer.</summary>
-internal interface ICoverageSink
-{
-    void BlendRow(int y, int fromX, int toX, ReadOnlySpan<float> coverage);
-}

@@ -1,0 +1,69 @@
+using Game.Framework;
+using Game.Menus;
+using Game.Persistence;
+
+namespace Game.Tests.Menus;
+
+[Collection(StaticStateCollection.Name)]
+public sealed class HomeSceneTests : IDisposable
+{
+    private readonly GameRun _run = new();
+
+    public HomeSceneTests() => _run.RunGameTime(3.5);
+
+    public void Dispose() => _run.Dispose();
+
+    [Theory]
+    [InlineData(0L, 100000L)]
+    [InlineData(99999L, 100000L)]
+    [InlineData(100000L, 100000L)]
+    [InlineData(500000L, 500000L)]
+    public void Returning_home_tops_the_chips_up_to_the_lowest_stake(long chips, long expected)
+    {
+        Database.PlayerSaveData.Chip = chips;
+
+        ServiceLocator.GetService<SceneSwitcher>()!.LoadHomeScene();
+        _run.Host.RunFor(1.2f);
+
+        Assert.Equal(expected, Database.PlayerSaveData.Chip);
+        Assert.True(ServiceLocator.GetService<HomeScene>()!.IsShowing);
+    }
+
+    [Fact]
+    public void A_dialog_over_the_home_screen_takes_its_focus_and_gives_it_back()
+    {
+        var focus = new List<bool>();
+        void OnFocus(SceneFocusEvent e) => focus.Add(e.IsFocus);
+        EventManager.Subscribe<SceneFocusEvent>(OnFocus);
+        try
+        {
+            HomeScene home = ServiceLocator.GetService<HomeScene>()!;
+            Assert.True(home.IgnoreOutsideClick);
+            ConfirmDialog box = ServiceLocator.GetService<ConfirmDialog>()!;
+
+            box.ShowOk("Hi");
+            _run.Host.RunFor(0.3f);
+            box.OnOkBtnClick();
+            _run.Host.RunFor(0.3f);
+
+            Assert.Equal(new[] { false, true }, focus);
+            Assert.True(home.IsTopMost);
+        }
+        finally
+        {
+            EventManager.Unsubscribe<SceneFocusEvent>(OnFocus);
+        }
+    }
+
+    [Fact]
+    public void The_play_button_leaves_for_the_game_scene()
+    {
+        HomeScene home = ServiceLocator.GetService<HomeScene>()!;
+
+        _run.Host.Pointer.Click(home.playBtn);
+        _run.Host.RunFor(1.2f);
+
+        Assert.Equal(Constant.SCENE_GAME, _run.Host.Scenes.CurrentSceneName);
+        Assert.Null(ServiceLocator.GetService<HomeScene>());
+    }
+}
