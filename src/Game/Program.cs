@@ -69,8 +69,10 @@ public static class Program
         using var sinks = new StandardLogSinks(dataFolder, SystemClock.Instance);
         HostOptions game = GameLauncher.HOST_OPTIONS;
 
-        // The loading screen's pictures are painted while the window opens, which takes a while.
+        // The loading screen's pictures are painted and the JSON reader warmed while the window opens,
+        // which keeps the main thread waiting for a while anyway.
         GamePictures.StartPainting(RaylibFonts.Painting);
+        JsonWarmUp.Start();
         IBackend? backend = options.Headless ? RaylibFonts.Headless(game) : RaylibBackend.TryOpen(game);
         if (backend == null)
         {

@@ -259,7 +259,7 @@ public static class GamePictures
 
         // The painting's scratch pictures are garbage now; collected before anything else is made,
         // they never add to what the run holds at its peak.
-        GC.Collect();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return art;
     }
 
