@@ -232,7 +232,7 @@ public sealed class AudioManager : Node
         List<AudioClip?> effects = GameAudioClips.CreateEffects(out AudioClip? music);
 
         // The synthesis buffers are garbage now; collected at once, they never pile onto the peak.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        FreedMemory.Return();
         await Threads.ToMain(token);
         if (!IsDestroyed)
         {

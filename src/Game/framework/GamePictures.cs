@@ -10,7 +10,9 @@ namespace Game.Framework;
 /// while and the result never changes). The loading screen's own few come first (the program starts
 /// them while the window opens); the rest is painted on the thread pool once the first frame is drawn,
 /// while the loading screen shows. Anything that asks for a picture of the rest before it is done
-/// waits for it, so what a run sees never depends on how fast the painting went.
+/// waits for it, so what a run sees never depends on how fast the painting went. In a window the CPU
+/// copies of the set go once they are on the GPU: read pixels only from a set painted for the purpose
+/// (<see cref="GameArt.PaintAll(IPaintingService)"/>).
 /// </summary>
 public static class GamePictures
 {
@@ -41,14 +43,14 @@ public static class GamePictures
         }
     }
 
-    /// <summary>True once the whole set is painted (or failed to be); a wait for it then returns at once.</summary>
+    /// <summary>True once the run's whole set is painted (or failed to be); a wait for it then returns at once.</summary>
     public static bool IsPainted
     {
         get
         {
             lock (GATE)
             {
-                return _painting is { IsCompleted: true };
+                return _painting is { IsCompleted: true } && ReferenceEquals(_paintedWith, RunState.Current.Painting);
             }
         }
     }
@@ -146,7 +148,7 @@ public static class GamePictures
 
             if (_painting == null || !ReferenceEquals(_paintedWith, painting))
             {
-                _painting = Task.Run(() => Finish(GameArt.PaintAll(painting, loading)));
+                _painting = Task.Run(() => Finish(GameArt.PaintAll(painting, loading, FreedMemory.Return)));
                 _paintedWith = painting;
             }
 
@@ -179,16 +181,26 @@ public static class GamePictures
             }
         }
 
-        StartAfterFirstFrame(painting, loading).Forget();
         Resources resources = run.Resources;
         var gate = new object();
         bool registered = false;
+        Task<PaintedArt>? rest = null;
+
+        // The run keeps the set it started, even if a later run in the process paints with another service.
+        Task<PaintedArt> Rest()
+        {
+            lock (gate)
+            {
+                return rest ??= PaintRest(painting, loading);
+            }
+        }
+
         PaintedArt? Ready()
         {
             PaintedArt art;
             try
             {
-                art = PaintRest(painting, loading).GetAwaiter().GetResult();
+                art = Rest().GetAwaiter().GetResult();
             }
             catch (Exception e)
             {
@@ -211,6 +223,7 @@ public static class GamePictures
             return art;
         }
 
+        StartAfterFirstFrame(Rest).Forget();
         run.AtlasLoader = name => Ready() == null ? null : resources.GetAtlas(name);
         run.PictureLookup = name => name != null && Ready() is { } art && PicturesByName(art).TryGetValue(name, out Sprite? sprite) ? sprite : null;
         return new SpritesManager(
@@ -219,14 +232,14 @@ public static class GamePictures
             new PaintedList(() => Ready()?.Avatars ?? []));
     }
 
-    private static async Task StartAfterFirstFrame(IPaintingService painting, LoadingPictures loading)
+    private static async Task StartAfterFirstFrame(Func<Task<PaintedArt>> start)
     {
         if (MainThread.Current != null)
         {
             await Frame.End();
         }
 
-        _ = PaintRest(painting, loading);
+        _ = start();
     }
 
     private static LoadingPictures LoadingFrom(PaintedArt art)
@@ -247,28 +260,15 @@ public static class GamePictures
     /// <summary>No picture is painted again once the set is whole, so a window may drop each CPU copy after its upload.</summary>
     private static PaintedArt Finish(PaintedArt art)
     {
-        foreach (SpriteAtlas atlas in art.Atlases.Values)
+        foreach (Texture texture in art.Textures())
         {
-            FinishAll(atlas.Sprites);
+            texture.Finish();
         }
 
-        foreach (IReadOnlyList<Sprite> list in art.PictureLists.Values)
-        {
-            FinishAll(list);
-        }
-
-        // The painting's scratch pictures are garbage now; collected before anything else is made,
+        // The painting's scratch pictures are garbage now; handed back before the sounds are made,
         // they never add to what the run holds at its peak.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        FreedMemory.Return();
         return art;
-    }
-
-    private static void FinishAll(IReadOnlyList<Sprite> sprites)
-    {
-        foreach (Sprite sprite in sprites)
-        {
-            sprite.Texture.Finish();
-        }
     }
 
     private static Dictionary<string, Sprite> PicturesByName(PaintedArt art)

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Game.Art.Pictures;
+using Game.Audio;
 using Game.Framework;
 using Game.Localization;
 using Game.Persistence;
 using Platform.Async;
 using Platform.Graphics;
+using Platform.Hosting;
 using Platform.Nodes;
 using Platform.Tweening;
 using Platform.Ui;
@@ -29,6 +31,9 @@ public sealed class LoadingScene : Node
     private static readonly Vector2 LABEL_POSITION = new(0f, -390f);
     private static readonly Vector2 LABEL_SIZE = new(800f, 80f);
     private const float LABEL_FONT_SIZE = 52f;
+
+    // CPU copies dropped after their upload are handed back to the system once this many bytes are free.
+    private const long RETURN_AFTER_BYTES = 8L * 1024 * 1024;
 
     private Tween? _labelTween;
 
@@ -137,9 +142,55 @@ public sealed class LoadingScene : Node
         loadingBarFront.Sprite = pictures.BarFill;
     }
 
+    /// <summary>
+    /// In a window, puts the painted pictures on the GPU one a frame while the bar fills, so their CPU
+    /// copies go now (and the home screen's first frame uploads nothing), then hands the memory back.
+    /// </summary>
+    private async Task UploadPictures()
+    {
+        GameHost? host = Host;
+        if (host == null || !host.Backend.HasWindow)
+        {
+            return;
+        }
+
+        // After the sounds too, so the GPU copies never pile onto the synthesis buffers.
+        while (!GamePictures.IsPainted || ServiceLocator.GetService<AudioManager>() is { IsLoaded: false })
+        {
+            await Frame.Next(DestroyToken);
+        }
+
+        long dropped = 0;
+        foreach (Texture texture in GamePictures.Art.Textures())
+        {
+            if (!texture.HasPixels || !texture.IsFinished)
+            {
+                continue;
+            }
+
+            long bytes = texture.Pixels.LongLength;
+            if (host.Backend.RenderTarget.Prepare(texture) && !texture.HasPixels)
+            {
+                dropped += bytes;
+            }
+
+            // Handed back as they go, so the GPU copies and the CPU copies are never all held at once.
+            if (dropped >= RETURN_AFTER_BYTES)
+            {
+                FreedMemory.Return();
+                dropped = 0;
+            }
+
+            await Frame.Next(DestroyToken);
+        }
+
+        FreedMemory.Return();
+    }
+
     private async Task StartSequence()
     {
         Progress(LOADING_SECONDS).Forget();
+        UploadPictures().Forget();
         await Frame.Seconds(LOADING_SECONDS, DestroyToken);
 
         // The rest of the pictures is painted during these seconds; on a slow machine the home screen

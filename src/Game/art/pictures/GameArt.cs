@@ -37,15 +37,19 @@ public static class GameArt
     }
 
     /// <summary>
-    /// Paints every picture but those of <paramref name="loading"/>, which join the set as they are;
-    /// independent groups run on the thread pool, since each picture has its own painter and the
-    /// shared font cache is locked. Packing happens afterwards in a fixed order, so the atlases are
-    /// the same however the jobs were scheduled.
+    /// Paints every picture but those of <paramref name="loading"/>, which join the set as they are.
+    /// The work runs in three stages (the first card style with the general pictures, the second
+    /// style with the badges, backs and thumbnails, then the portraits); each stage's groups run on the
+    /// thread pool, since each picture has its own painter and the shared font cache is locked, and
+    /// each stage packs its pictures before the next begins, so only one stage's loose pictures are
+    /// held at a time; <paramref name="afterStage"/> runs between stages (start-up hands the freed
+    /// memory back there). Packing happens in a fixed order, so the atlases are the same however the
+    /// jobs were scheduled.
     /// </summary>
-    public static PaintedArt PaintAll(IPaintingService painting, LoadingPictures loading)
+    public static PaintedArt PaintAll(IPaintingService painting, LoadingPictures loading, Action? afterStage = null)
     {
         var suits = new SuitShapes();
-        var faces = new Texture[FRONT_STYLES.Length * ArtNames.CARD_COUNT];
+        var fronts = new SpriteAtlas[FRONT_STYLES.Length];
         var backs = new Sprite[CardBackPainter.STYLE_COUNT];
         var backgrounds = new Sprite[TableBackgroundPainter.TABLE_COUNT];
         var thumbnails = new Sprite[TableBackgroundPainter.TABLE_COUNT];
@@ -55,11 +59,33 @@ public static class GameArt
         var general = new GeneralPictures(painting, suits);
         var portraits = new PortraitPainter(painting);
 
-        var jobs = new List<Action>();
+        var first = new List<Action>();
+        Texture[] firstFaces = AddFaceJobs(first, painting, suits, 0);
+        first.Add(() => emotionFaces = general.PaintFaces());
+        first.Add(() => plates = general.PaintPlates());
+        first.Add(() => screens = general.PaintScreens());
+        first.Add(() => icons = general.PaintIcons());
+        Parallel.Invoke(first.ToArray());
+        fronts[0] = PackFronts(firstFaces, 0);
+        SpriteAtlas generalAtlas = GeneralPictures.Pack(emotionFaces!, plates!, screens!, icons!);
+        foreach (Sprite sprite in loading.Screen.Sprites)
+        {
+            generalAtlas.Add(sprite);
+        }
+
+        afterStage?.Invoke();
+
+        var second = new List<Action>();
+        var laterFaces = new Texture[FRONT_STYLES.Length][];
+        for (int style = 1; style < FRONT_STYLES.Length; style++)
+        {
+            laterFaces[style] = AddFaceJobs(second, painting, suits, style);
+        }
+
         for (int table = 0; table < backgrounds.Length; table++)
         {
             int t = table;
-            jobs.Add(() =>
+            second.Add(() =>
             {
                 backgrounds[t] = loading.Tables[t];
                 Texture picture = backgrounds[t].Texture;
@@ -68,27 +94,8 @@ public static class GameArt
             });
         }
 
-        for (int first = 0; first < faces.Length; first += FACE_BATCH)
-        {
-            int from = first;
-            jobs.Add(() =>
-            {
-                var facePainter = new CardFacePainter(painting, suits);
-                for (int i = from; i < Math.Min(faces.Length, from + FACE_BATCH); i++)
-                {
-                    faces[i] = facePainter.Paint(i % ArtNames.CARD_COUNT, FRONT_STYLES[i / ArtNames.CARD_COUNT]);
-                }
-            });
-        }
-
-        jobs.Add(() => pokerTypes = new PokerTypeBadgePainter(painting).PaintAtlas());
-        jobs.Add(() => emotionFaces = general.PaintFaces());
-        jobs.Add(() => plates = general.PaintPlates());
-        jobs.Add(() => screens = general.PaintScreens());
-        jobs.Add(() => icons = general.PaintIcons());
-        jobs.Add(() => avatars = portraits.PaintAtlas(ArtNames.AVATARS, PortraitLooks.PLAYER_AVATARS));
-        jobs.Add(() => profiles = GamblerProfiles.Paint(portraits));
-        jobs.Add(() =>
+        second.Add(() => pokerTypes = new PokerTypeBadgePainter(painting).PaintAtlas());
+        second.Add(() =>
         {
             var backPainter = new CardBackPainter(painting, suits);
             var packer = new AtlasPacker(1024);
@@ -103,29 +110,51 @@ public static class GameArt
                 backs[style] = packed.Sprites[style];
             }
         });
-
-        Parallel.Invoke(jobs.ToArray());
-
-        var fronts = new SpriteAtlas[FRONT_STYLES.Length];
-        for (int style = 0; style < fronts.Length; style++)
+        Parallel.Invoke(second.ToArray());
+        for (int style = 1; style < FRONT_STYLES.Length; style++)
         {
-            var packer = new AtlasPacker();
-            for (int card = 0; card < ArtNames.CARD_COUNT; card++)
-            {
-                packer.Add(ArtNames.CardPictureName(card), faces[(style * ArtNames.CARD_COUNT) + card]);
-            }
-
-            fronts[style] = packer.Pack(ArtNames.FrontStyleAtlasName(style));
+            fronts[style] = PackFronts(laterFaces[style], style);
         }
 
-        SpriteAtlas generalAtlas = GeneralPictures.Pack(emotionFaces!, plates!, screens!, icons!);
-        foreach (Sprite sprite in loading.Screen.Sprites)
-        {
-            generalAtlas.Add(sprite);
-        }
+        afterStage?.Invoke();
+
+        Parallel.Invoke(
+            () => avatars = portraits.PaintAtlas(ArtNames.AVATARS, PortraitLooks.PLAYER_AVATARS),
+            () => profiles = GamblerProfiles.Paint(portraits));
 
         var atlases = new List<SpriteAtlas> { generalAtlas, pokerTypes! };
         atlases.AddRange(fronts);
         return new PaintedArt(atlases, fronts, backs, backgrounds, thumbnails, avatars!.Sprites, profiles!);
+    }
+
+    /// <summary>Jobs that paint the 52 faces of one style in batches; the faces land in the returned array.</summary>
+    private static Texture[] AddFaceJobs(List<Action> jobs, IPaintingService painting, SuitShapes suits, int style)
+    {
+        var faces = new Texture[ArtNames.CARD_COUNT];
+        for (int first = 0; first < faces.Length; first += FACE_BATCH)
+        {
+            int from = first;
+            jobs.Add(() =>
+            {
+                var facePainter = new CardFacePainter(painting, suits);
+                for (int card = from; card < Math.Min(faces.Length, from + FACE_BATCH); card++)
+                {
+                    faces[card] = facePainter.Paint(card, FRONT_STYLES[style]);
+                }
+            });
+        }
+
+        return faces;
+    }
+
+    private static SpriteAtlas PackFronts(Texture[] faces, int style)
+    {
+        var packer = new AtlasPacker();
+        for (int card = 0; card < ArtNames.CARD_COUNT; card++)
+        {
+            packer.Add(ArtNames.CardPictureName(card), faces[card]);
+        }
+
+        return packer.Pack(ArtNames.FrontStyleAtlasName(style));
     }
 }

@@ -69,5 +69,34 @@ public sealed class PaintedArt
     /// <summary>The three opponent lists, each of at least three names and portraits.</summary>
     public IReadOnlyList<IReadOnlyList<GamblerProfilePicture>> GamblerProfiles { get; }
 
+    /// <summary>Every texture of the set once, atlas pages first, in a fixed order.</summary>
+    public IReadOnlyList<Texture> Textures()
+    {
+        var seen = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        var textures = new List<Texture>();
+        foreach (SpriteAtlas atlas in _atlases.Values)
+        {
+            AddTextures(atlas.Sprites, seen, textures);
+        }
+
+        foreach (IReadOnlyList<Sprite> list in _lists.Values)
+        {
+            AddTextures(list, seen, textures);
+        }
+
+        return textures;
+    }
+
     public SpriteAtlas? GetAtlas(string? name) => name != null && _atlases.TryGetValue(name, out SpriteAtlas? atlas) ? atlas : null;
+
+    private static void AddTextures(IReadOnlyList<Sprite> sprites, HashSet<Texture> seen, List<Texture> textures)
+    {
+        foreach (Sprite sprite in sprites)
+        {
+            if (seen.Add(sprite.Texture))
+            {
+                textures.Add(sprite.Texture);
+            }
+        }
+    }
 }

@@ -222,6 +222,13 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
     }
 
+    /// <summary>Uploads now what the first draw would upload; a finished texture lets its CPU copy go.</summary>
+    public bool Prepare(Texture texture)
+    {
+        Upload(texture);
+        return texture.BackendHandle is GpuTexture;
+    }
+
     public void EndFrame()
     {
         if (_screenshotPath != null)
