@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Game.Framework;
 using Platform.Core;
 
@@ -57,6 +58,25 @@ public sealed class StartupReport : IFrameSystem
         FirstFrameSeconds = (DateTime.UtcNow - _processStart).TotalSeconds;
         MyLogger.Log(FIRST_FRAME_PREFIX + FirstFrameSeconds.Value.ToString("0.000", CultureInfo.InvariantCulture)
             + " s after the process started; " + Megabytes(ResidentBytes()) + " MB resident");
+    }
+
+    /// <summary>
+    /// The figures a run's log carries: seconds to the first frame, megabytes resident then, and the
+    /// peak in megabytes; null when a line is missing or unreadable.
+    /// </summary>
+    public static (double FirstFrameSeconds, int ResidentAtFirstFrame, int PeakResident)? Read(string log)
+    {
+        System.Text.RegularExpressions.Match first = Regex.Match(log, Regex.Escape(FIRST_FRAME_PREFIX) + @"(\d+\.\d+) s after the process started; (\d+) MB resident");
+        System.Text.RegularExpressions.Match peak = Regex.Match(log, Regex.Escape(PEAK_PREFIX) + @"(\d+) MB");
+        if (!first.Success || !peak.Success)
+        {
+            return null;
+        }
+
+        return (
+            double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture),
+            int.Parse(first.Groups[2].Value, CultureInfo.InvariantCulture),
+            int.Parse(peak.Groups[1].Value, CultureInfo.InvariantCulture));
     }
 
     /// <summary>Logs the peak; the program calls it when the run ends.</summary>

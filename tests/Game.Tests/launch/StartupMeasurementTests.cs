@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
-using System.Text.RegularExpressions;
 using Game.Launch;
 using Xunit.Abstractions;
 
@@ -12,7 +10,7 @@ namespace Game.Tests.Launch;
 /// and the peak resident memory over the loading and home screens. The figures are reported, not
 /// held to a limit; their size belongs to the benchmarks and the machine.
 /// </summary>
-public sealed partial class StartupMeasurementTests
+public sealed class StartupMeasurementTests
 {
     private const string QUIT_AFTER = "3.5";
     private readonly ITestOutputHelper _output;
@@ -34,15 +32,10 @@ public sealed partial class StartupMeasurementTests
         try
         {
             int status = RunProgram(folder, extra);
-            string log = File.ReadAllText(Path.Combine(folder, "log.txt"));
-            System.Text.RegularExpressions.Match first = FirstFrameLine().Match(log);
-            System.Text.RegularExpressions.Match peak = PeakLine().Match(log);
+            (double seconds, int residentAtFirstFrame, int peakResident)? figures = StartupReport.Read(File.ReadAllText(Path.Combine(folder, "log.txt")));
             Assert.Equal(0, status);
-            Assert.True(first.Success, "the log tells when the first frame was drawn");
-            Assert.True(peak.Success, "the log tells the peak resident memory");
-            double seconds = double.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture);
-            int residentAtFirstFrame = int.Parse(first.Groups[2].Value, CultureInfo.InvariantCulture);
-            int peakResident = int.Parse(peak.Groups[1].Value, CultureInfo.InvariantCulture);
+            Assert.True(figures != null, "the log tells when the first frame was drawn and the peak resident memory");
+            (double seconds, int residentAtFirstFrame, int peakResident) = figures.Value;
             _output.WriteLine($"{kind}: first frame {seconds:0.000} s after the process started ({residentAtFirstFrame} MB resident then); peak resident memory {peakResident} MB");
             Assert.InRange(seconds, 0.0, 60.0);
             Assert.InRange(residentAtFirstFrame, 1, peakResident);
@@ -80,10 +73,4 @@ public sealed partial class StartupMeasurementTests
 
         return process.ExitCode;
     }
-
-    [GeneratedRegex(@"first frame drawn (\d+\.\d+) s after the process started; (\d+) MB resident")]
-    private static partial Regex FirstFrameLine();
-
-    [GeneratedRegex(@"peak resident memory (\d+) MB")]
-    private static partial Regex PeakLine();
 }
