@@ -41,6 +41,12 @@ public static class Program
         }
 
         string dataFolder = DataFolder.Resolve(options.DataDir, GameLauncher.HOST_OPTIONS.DataFolderName);
+        if (options.PrintRecords && options.DataDir != null && File.Exists(dataFolder))
+        {
+            Console.Error.WriteLine($"error: bad value '{CommandLine.Echo(options.DataDir)}' for --data-dir DIR: it is a file, not a folder");
+            return CommandLine.BAD_USAGE_EXIT_CODE;
+        }
+
         return options.PrintRecords ? PrintRecords(dataFolder) : Play(options, dataFolder);
     }
 
@@ -51,7 +57,8 @@ public static class Program
         Log.AddSink(sink);
         try
         {
-            foreach (string line in GameLauncher.RecordLines(new SettingsStore(dataFolder)))
+            // Printing must change nothing on disk: a damaged file stays where it is and the backup is read.
+            foreach (string line in GameLauncher.RecordLines(SettingsStore.OpenForReading(dataFolder)))
             {
                 Console.Out.WriteLine(line);
             }
@@ -66,6 +73,13 @@ public static class Program
 
     private static int Play(GameOptions options, string dataFolder)
     {
+        bool keepsProgress = DataFolder.CheckUsable(dataFolder, out string problem);
+        if (!keepsProgress && options.DataDir != null)
+        {
+            Console.Error.WriteLine($"error: bad value '{CommandLine.Echo(options.DataDir)}' for --data-dir DIR: {problem}");
+            return CommandLine.BAD_USAGE_EXIT_CODE;
+        }
+
         using var sinks = new StandardLogSinks(dataFolder, SystemClock.Instance);
         HostOptions game = GameLauncher.HOST_OPTIONS;
 
@@ -83,11 +97,23 @@ public static class Program
         using var host = new GameHost(backend, game);
         var report = new StartupReport();
         host.AddSystem(report);
-        var store = new SettingsStore(dataFolder);
+        SettingsStore store = keepsProgress ? new SettingsStore(dataFolder) : SettingsStore.OpenUnkept(dataFolder);
+        if (!keepsProgress)
+        {
+            Log.Warning($"The data folder {EscapedText.Of(dataFolder)} cannot be used ({problem}); progress will not be kept.");
+        }
+
         if (!GameLauncher.Start(host, store))
         {
             return 1;
         }
+
+        if (!keepsProgress)
+        {
+            ProgressNotice.Show(host);
+        }
+
+        using var signals = QuitSignals.Register(host);
 
         // The developer console sees every log line of the run; the back-quote key opens it.
         DebugConsoleView.Install(host, new DebugConsole(sinks.Buffer, DebugConsoleView.ContextFor(host, store, dataFolder)));
@@ -101,7 +127,13 @@ public static class Program
 
         report.ReportPeak();
 
-        // The quit already wrote the records; stopping catches a write that was asked for after it.
-        return GameLauncher.Stop(host) ? 0 : 1;
+        // Stopping writes every record once more and tells whether that last write held.
+        if (!GameLauncher.Stop(host))
+        {
+            Console.Error.WriteLine($"error: the records could not be saved in {EscapedText.Of(dataFolder)}");
+            return 1;
+        }
+
+        return 0;
     }
 }

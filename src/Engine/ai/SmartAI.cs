@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using engine.core;
 
 namespace engine.maubinh;
@@ -7,6 +8,18 @@ namespace engine.maubinh;
 // arrangement is made in the constructor; an instance is read once and dropped.
 public class SmartAI
 {
+    // Tried in order; a null hand type means the best hand for that position.
+    private static readonly ImmutableArray<RebuildRecipe> REBUILD_RECIPES =
+    [
+        new(Threes: 2, Pairs: null, PlainOnly: false, Back: PokerType.ThreeOfAKind, Middle: PokerType.ThreeOfAKind, Front: null),
+        new(Threes: 1, Pairs: 2, PlainOnly: false, Back: PokerType.FullHouse, Middle: null, Front: null),
+        new(Threes: 1, Pairs: 3, PlainOnly: false, Back: PokerType.FullHouse, Middle: PokerType.Pairs, Front: null),
+        new(Threes: 1, Pairs: 4, PlainOnly: false, Back: PokerType.FullHouse, Middle: PokerType.Pairs, Front: PokerType.Pairs),
+        new(Threes: 0, Pairs: 3, PlainOnly: true, Back: PokerType.Pairs, Middle: PokerType.Pairs, Front: PokerType.Pairs),
+        new(Threes: 0, Pairs: 4, PlainOnly: false, Back: PokerType.TwoPairs, Middle: PokerType.Pairs, Front: PokerType.Pairs),
+        new(Threes: 0, Pairs: 5, PlainOnly: false, Back: PokerType.TwoPairs, Middle: PokerType.TwoPairs, Front: PokerType.Pairs),
+    ];
+
     private readonly CardCollection _cardCollection;
     private CardCollection _hand1;
     private CardCollection _hand2;
@@ -180,67 +193,36 @@ public class SmartAI
         return groups;
     }
 
-    // Rebuilds the hands around pairs and threes when the first pass left the middle weak.
+    // Rebuilds the hands around pairs and threes when the first pass left the middle weak: the first
+    // recipe whose counts match the holding takes the back and middle hands in turn and picks the front
+    // hand from what is left; without one the hands of the first pass stay, as they are already full.
     public void SmartAI2()
     {
         int threes = Stats(PokerType.ThreeOfAKind, _cardCollection);
         int pairs = Stats(PokerType.Pairs, _cardCollection);
         int flushes = Stats(PokerType.Flush, _cardCollection);
         int straights = Stats(PokerType.Straight, _cardCollection);
-        CardCollection rest = _cardCollection;
+        foreach (RebuildRecipe recipe in REBUILD_RECIPES)
+        {
+            if (!recipe.Matches(threes, pairs, flushes, straights))
+            {
+                continue;
+            }
 
-        if (threes == 2)
-        {
-            _hand1 = Take(ref rest, GetCollectionByType(rest, PokerType.ThreeOfAKind));
-            _hand2 = Take(ref rest, GetCollectionByType(rest, PokerType.ThreeOfAKind));
-            _hand3 = GetBestCollection(rest, PokerHand.Hand3);
-        }
-        else if (threes == 1 && pairs == 2)
-        {
-            _hand1 = Take(ref rest, GetCollectionByType(rest, PokerType.FullHouse));
-            _hand2 = Take(ref rest, GetBestCollection(rest, PokerHand.Hand2));
-            _hand3 = GetBestCollection(rest, PokerHand.Hand3);
-        }
-        else if (threes == 1 && pairs == 3)
-        {
-            _hand1 = Take(ref rest, GetCollectionByType(rest, PokerType.FullHouse));
-            _hand2 = Take(ref rest, GetCollectionByType(rest, PokerType.Pairs));
-            _hand3 = GetBestCollection(rest, PokerHand.Hand3);
-        }
-        else if (threes == 1 && pairs == 4)
-        {
-            _hand1 = Take(ref rest, GetCollectionByType(rest, PokerType.FullHouse));
-            _hand2 = Take(ref rest, GetCollectionByType(rest, PokerType.Pairs));
-            _hand3 = GetCollectionByType(rest, PokerType.Pairs);
-        }
-        else if (threes == 0 && pairs == 3 && flushes == 0 && straights == 0)
-        {
-            _hand1 = Take(ref rest, GetCollectionByType(rest, PokerType.Pairs));
-            _hand2 = Take(ref rest, GetCollectionByType(rest, PokerType.Pairs));
-            _hand3 = GetCollectionByType(rest, PokerType.Pairs);
-        }
-        else if (threes == 0 && pairs == 4)
-        {
-            _hand1 = Take(ref rest, GetCollectionByType(rest, PokerType.TwoPairs));
-            _hand2 = Take(ref rest, GetCollectionByType(rest, PokerType.Pairs));
-            _hand3 = GetCollectionByType(rest, PokerType.Pairs);
-        }
-        else if (threes == 0 && pairs == 5)
-        {
-            _hand1 = Take(ref rest, GetCollectionByType(rest, PokerType.TwoPairs));
-            _hand2 = Take(ref rest, GetCollectionByType(rest, PokerType.TwoPairs));
-            _hand3 = GetCollectionByType(rest, PokerType.Pairs);
-        }
-        else
-        {
-            // The hands of the first pass stay; they are already full.
-            ExchangeBackAndMiddleOnFoul();
-            return;
+            CardCollection rest = _cardCollection;
+            _hand1 = Take(ref rest, Pick(rest, recipe.Back, PokerHand.Hand1));
+            _hand2 = Take(ref rest, Pick(rest, recipe.Middle, PokerHand.Hand2));
+            _hand3 = Pick(rest, recipe.Front, PokerHand.Hand3);
+            FillHands(rest.Split(_hand3));
+            break;
         }
 
-        FillHands(rest.Split(_hand3));
         ExchangeBackAndMiddleOnFoul();
     }
+
+    // A group of the recipe's type, or the best hand for the position when the recipe names none.
+    private CardCollection Pick(CardCollection rest, PokerType? type, PokerHand position) =>
+        type is { } wanted ? GetCollectionByType(rest, wanted) : GetBestCollection(rest, position);
 
     private static bool FindGroup(PokerType type, CardCollection rest, ref CardCollection group) => type switch
     {

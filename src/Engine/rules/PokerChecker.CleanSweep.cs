@@ -7,6 +7,9 @@ namespace engine.maubinh;
 // each search answers and never backtracks, so a holding only counts along those choices.
 public static partial class PokerChecker
 {
+    // A search for one hand of a kind: it empties the output, fills it on success and answers whether it found one.
+    private delegate bool HandSearch(CardCollection input, ref CardCollection output, int count);
+
     private const ulong SEVEN_AND_BELOW = (1UL << 24) - 1;
     private const ulong EIGHT_AND_ABOVE = CardBits.CARDS & ~SEVEN_AND_BELOW;
     private const ulong JACK_AND_ABOVE = CardBits.CARDS & ~((1UL << 36) - 1);
@@ -91,26 +94,8 @@ public static partial class PokerChecker
         return found;
     }
 
-    public static bool CheckTripleStraightFlush(CardCollection input, ref CardCollection output)
-    {
-        output = CardCollection.Null;
-        CardCollection first = default;
-        CardCollection second = default;
-        CardCollection third = default;
-        if (!CheckStraightFlush(input, ref first, 5))
-        {
-            return false;
-        }
-
-        CardCollection rest = input.Split(first);
-        if (!CheckStraightFlush(rest, ref second, 5) || !CheckStraightFlush(rest.Split(second), ref third, 3))
-        {
-            return false;
-        }
-
-        output = new CardCollection(first.Mask | second.Mask | third.Mask);
-        return true;
-    }
+    public static bool CheckTripleStraightFlush(CardCollection input, ref CardCollection output) =>
+        TakeThreeHands(input, ref output, CheckStraightFlush);
 
     public static bool CheckTripleQuartet(CardCollection input, ref CardCollection output) =>
         TakeSameRankGroups(input, ref output, 4, 3);
@@ -158,40 +143,29 @@ public static partial class PokerChecker
     public static bool CheckSixPair(CardCollection input, ref CardCollection output) =>
         TakeSameRankGroups(input, ref output, 2, 6);
 
-    public static bool CheckTripleFlush(CardCollection input, ref CardCollection output)
+    public static bool CheckTripleFlush(CardCollection input, ref CardCollection output) =>
+        TakeThreeHands(input, ref output, static (CardCollection cards, ref CardCollection found, int count) => CheckSameSuit(cards, ref found, count));
+
+    public static bool CheckTripleStraight(CardCollection input, ref CardCollection output) =>
+        TakeThreeHands(input, ref output, CheckStraight);
+
+    /// <summary>
+    /// Three hands of one kind, five, five and three cards, each found by <paramref name="search"/> in
+    /// what the ones before left; the output holds all thirteen, or nothing when any is missing.
+    /// </summary>
+    private static bool TakeThreeHands(CardCollection input, ref CardCollection output, HandSearch search)
     {
         output = CardCollection.Null;
         CardCollection first = default;
         CardCollection second = default;
         CardCollection third = default;
-        if (!CheckSameSuit(input, ref first, 5))
+        if (!search(input, ref first, 5))
         {
             return false;
         }
 
         CardCollection rest = input.Split(first);
-        if (!CheckSameSuit(rest, ref second, 5) || !CheckSameSuit(rest.Split(second), ref third, 3))
-        {
-            return false;
-        }
-
-        output = new CardCollection(first.Mask | second.Mask | third.Mask);
-        return true;
-    }
-
-    public static bool CheckTripleStraight(CardCollection input, ref CardCollection output)
-    {
-        output = CardCollection.Null;
-        CardCollection first = default;
-        CardCollection second = default;
-        CardCollection third = default;
-        if (!CheckStraight(input, ref first, 5))
-        {
-            return false;
-        }
-
-        CardCollection rest = input.Split(first);
-        if (!CheckStraight(rest, ref second, 5) || !CheckStraight(rest.Split(second), ref third, 3))
+        if (!search(rest, ref second, 5) || !search(rest.Split(second), ref third, 3))
         {
             return false;
         }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using engine.core;
 using engine.other;
@@ -7,18 +8,17 @@ namespace engine.maubinh;
 // Hand against hand, and a seat's own hands against each other (the foul test).
 public static partial class PokerChecker
 {
-    public static readonly int[] SPADES_HEARTS_CLUBS_DIAMONDS_SUIT = [3, 1, 0, 2];
+    /// <summary>The suit score by suit index (spades > hearts > clubs > diamonds): the table scoring reads.</summary>
+    public static readonly ImmutableArray<int> SPADES_HEARTS_CLUBS_DIAMONDS_SUIT = [3, 1, 0, 2];
 
     private const int NO_CARD = 63;
 
     // Made once so that logging a decision builds no text.
     private static readonly string[] WINNER_LINES = ["winer : Player1", "winer : Player2", "winer : NoWin"];
 
-    private static ReadOnlySpan<int> SuitScores => [3, 1, 0, 2];
-
     // A suit outside the four (only reachable through the unbounded suit arithmetic) scores nothing.
     public static int GetScoreBySuit(Suit suit, CompareSuitType type) =>
-        type == CompareSuitType.SpadesHeartsClubsDiamonds && (uint)suit.Index < 4 ? SuitScores[suit.Index] : 0;
+        type == CompareSuitType.SpadesHeartsClubsDiamonds && (uint)suit.Index < 4 ? SPADES_HEARTS_CLUBS_DIAMONDS_SUIT[suit.Index] : 0;
 
     public static Winner CmpCard(Card card1, Card card2, CompareSuitType type)
     {

@@ -113,11 +113,11 @@ public static class AppDelegate
         settings.IsFirstInstalled = false;
         settings.Save();
         PlayerSaveData player = Database.PlayerSaveData;
-        player.Chip = player.Chip + Constant.FTUE_CHIP_VALUE;
-        player.Coin = player.Coin + Constant.FTUE_COIN_VALUE;
+        player.Chip = PlayerSaveData.SaturatingAdd(player.Chip, Constant.FTUE_CHIP_VALUE);
+        player.Coin = PlayerSaveData.SaturatingAdd(player.Coin, Constant.FTUE_COIN_VALUE);
         player.NickName = Constant.DEFAULT_NICK_NAME;
-        player.CardStyles.Add(new CardStyleSaveData(0, true));
-        player.CardStyles.Add(new CardStyleSaveData(1, true));
+        player.AddCardStyle(0, true);
+        player.AddCardStyle(1, true);
         player.Save();
     }
 

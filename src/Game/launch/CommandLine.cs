@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Platform.Os;
 
 namespace Game.Launch;
 
@@ -11,21 +12,24 @@ public static class CommandLine
 {
     public const int BAD_USAGE_EXIT_CODE = 2;
 
+    /// <summary>How much of an argument an error message repeats.</summary>
+    public const int MAX_ECHOED_LENGTH = 60;
+
     public static readonly CommandLineOption[] OPTIONS =
     {
-        new("--data-dir", "DIR", "where the settings store lives", (o, v) => Set(v.Length > 0, () => o.DataDir = v)),
+        new("--data-dir", "DIR", "where the settings store lives", (o, v) => Set(IsGiven(v), () => o.DataDir = v)),
         new("--headless", null, "no window and no audio device", (o, _) => Set(true, () => o.Headless = true)),
         new("--seed", "N", "seed the game's random source so a run repeats exactly", (o, v) => TryInt(v, n => o.Seed = n)),
         new("--fast", null, "do not wait for the frame time (fixed 1/30 s step)", (o, _) => Set(true, () => o.Fast = true)),
         new("--quit-after", "S", "quit after S seconds of game time", (o, v) => TrySeconds(v, s => o.QuitAfterSeconds = s)),
-        new("--screenshot", "FILE", "save the last frame as PNG when quitting (window only)", (o, v) => Set(v.Length > 0, () => o.ScreenshotPath = v)),
+        new("--screenshot", "FILE", "save the last frame as PNG when quitting (window only)", (o, v) => Set(IsGiven(v), () => o.ScreenshotPath = v)),
         new("--help", null, "show this help", (o, _) => Set(true, () => o.ShowHelp = true)),
-        new("--export-art", "DIR", "write every painted picture as PNG under DIR and exit", (o, v) => Set(v.Length > 0, () => o.ExportArtDir = v)),
-        new("--export-audio", "DIR", "write every sound as WAV into DIR and exit", (o, v) => Set(v.Length > 0, () => o.ExportAudioDir = v)),
+        new("--export-art", "DIR", "write every painted picture as PNG under DIR and exit", (o, v) => Set(IsGiven(v), () => o.ExportArtDir = v)),
+        new("--export-audio", "DIR", "write every sound as WAV into DIR and exit", (o, v) => Set(IsGiven(v), () => o.ExportAudioDir = v)),
         new("--print-records", null, "print the three stored records as plain JSON and exit", (o, _) => Set(true, () => o.PrintRecords = true)),
         new("--autoplay", null, "the player's seat arranges, presses done and continues by itself", (o, _) => Set(true, () => o.Autoplay = true)),
         new("--simulate", "N", "headless and fast: play N whole matches with autoplay, print a summary and exit", (o, v) => TryInt(v, n => o.SimulateMatches = n, 1)),
-        new("--trace", "FILE", "append one JSON line per state change, sound, comparison step, bomb, settlement and game over", (o, v) => Set(v.Length > 0, () => o.TracePath = v)),
+        new("--trace", "FILE", "append one JSON line per state change, sound, comparison step, bomb, settlement and game over", (o, v) => Set(IsGiven(v), () => o.TracePath = v)),
         new("--console", null, "the developer console opens with the back-quote key from the start", (o, _) => Set(true, () => o.Console = true)),
     };
 
@@ -49,7 +53,7 @@ public static class CommandLine
             CommandLineOption? option = Find(name);
             if (option == null)
             {
-                error = $"unknown option '{arg}'";
+                error = $"unknown option '{Echo(arg)}'";
                 return null;
             }
 
@@ -63,6 +67,13 @@ public static class CommandLine
 
                 value = args[++i];
             }
+
+            if (option.TakesValue && value!.StartsWith("--", StringComparison.Ordinal))
+            {
+                // "--data-dir --headless" forgot the folder; taking the next option as one makes a folder named "--headless".
+                error = $"option {option.Name} needs a value {option.ValueName}, not the option '{Echo(value)}'";
+                return null;
+            }
             else if (!option.TakesValue && value != null)
             {
                 error = $"option {option.Name} takes no value";
@@ -71,7 +82,7 @@ public static class CommandLine
 
             if (!option.Apply(options, value ?? string.Empty))
             {
-                error = $"bad value '{value}' for {option.Name} {option.ValueName}";
+                error = $"bad value '{Echo(value)}' for {option.Name} {option.ValueName}";
                 return null;
             }
         }
@@ -103,6 +114,12 @@ public static class CommandLine
 
         return null;
     }
+
+    /// <summary>An argument as an error message may show it: escaped, so it stays one line, and shortened.</summary>
+    public static string Echo(string? argument) => EscapedText.Of(argument, MAX_ECHOED_LENGTH);
+
+    // A path of spaces only is a slip, not a place.
+    private static bool IsGiven(string value) => !string.IsNullOrWhiteSpace(value);
 
     private static bool Set(bool valid, Action store)
     {

@@ -48,7 +48,7 @@ public static class GameLauncher
     /// <summary>
     /// Ends the run's nodes, the kept ones too, so the screens and services it registered unregister,
     /// writes the records still waiting, and drops the run's state, so a later run in the same process
-    /// (a test) starts from a clean registry and a fresh state. False when a pending write failed.
+    /// (a test) starts from a clean registry and a fresh state. False when the last write failed.
     /// </summary>
     public static bool Stop(GameHost host)
     {
@@ -56,7 +56,9 @@ public static class GameLauncher
         DestroyChildren(host.PersistentRoot);
         Dialog.ResetStack();
         host.Time.TimeScale = 1f;
-        bool written = Database.FlushNow();
+        // The quit save's own answer is lost in the quit notification, so the records are written
+        // once more here: the run's status must say whether the last write held.
+        bool written = Database.SaveAllNow();
         RunState.Reset();
         return written;
     }

@@ -24,9 +24,39 @@ public static partial class Database
         // Writes still pending belong to the records being replaced and to the store they came from.
         Savable.Queue.Flush();
         RunState.Current.Store = store;
-        PlayerSaveData = Savable.Load<PlayerSaveData>();
-        SettingSaveData = Savable.Load<SettingSaveData>();
-        GameModeSaveData = Savable.Load<GameModeSaveData>();
+        PlayerSaveData = Savable.Load<PlayerSaveData>(out RecordLoadOutcome player);
+        SettingSaveData = Savable.Load<SettingSaveData>(out RecordLoadOutcome settings);
+        GameModeSaveData = Savable.Load<GameModeSaveData>(out RecordLoadOutcome match);
+        // A store whose file was there but could not be read at all (kept aside by the store) lost
+        // every record at once; that is damage too, not a first launch.
+        bool storeLost = store is SettingsStore { LoadOutcome: SettingsLoadOutcome.StartedEmpty };
+        if (SettingSaveData.IsFirstInstalled && (storeLost || !IsFirstLaunch(player, settings, match)))
+        {
+            SettingSaveData.IsFirstInstalled = false;
+        }
+    }
+
+    /// <summary>
+    /// Whether the first-launch gift is still owed. The settings record's flag alone cannot say: a
+    /// lost or damaged settings record comes back with it set, and granting again on every start
+    /// would mint chips. So the gift is owed only while nothing was ever damaged and either the
+    /// settings record says so or no record was ever stored; a wallet that already shows the gift
+    /// (a name or card styles) settles it.
+    /// </summary>
+    private static bool IsFirstLaunch(RecordLoadOutcome player, RecordLoadOutcome settings, RecordLoadOutcome match)
+    {
+        if (player == RecordLoadOutcome.Damaged || settings == RecordLoadOutcome.Damaged || match == RecordLoadOutcome.Damaged)
+        {
+            return false;
+        }
+
+        if (PlayerSaveData.NickName != null || PlayerSaveData.CardStyles.Count > 0)
+        {
+            return false;
+        }
+
+        return settings == RecordLoadOutcome.Loaded
+            || (player == RecordLoadOutcome.Absent && match == RecordLoadOutcome.Absent);
     }
 
     /// <summary>Asks for all three records to be written at the end of the frame.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.Serialization;
 using engine.maubinh;
 using Game.Match;
 
@@ -15,11 +17,84 @@ public sealed class GameModeSaveData : Savable
     public float TimeLeft;
     public StateType CurrentState = StateType.GameOver;
 
-    public bool HasSavedGame() => CurrentState < StateType.GameOver;
+    public const int SEAT_COUNT = 4;
+
+    private const ulong DECK_MASK = (1UL << 52) - 1;
+
+    /// <summary>
+    /// True only for a whole match that can be resumed: playing or comparing, four seats with a
+    /// profile and an arrangement each, the arrangements 5/5/3 and together one deck. Results may
+    /// still be missing (a seat that has not finished arranging), as they follow from the cards.
+    /// </summary>
+    public bool HasSavedGame()
+    {
+        if (CurrentState != StateType.Playing && CurrentState != StateType.Comparing)
+        {
+            return false;
+        }
+
+        if (!float.IsFinite(TimeLeft) || TimeLeft < 0f
+            || !HasSeats(GamblersProfiles) || !HasSeats(CardData) || PokerResults is { Length: not SEAT_COUNT })
+        {
+            return false;
+        }
+
+        ulong dealt = 0;
+        for (int seat = 0; seat < SEAT_COUNT; seat++)
+        {
+            if (GamblersProfiles![seat].chip < 0 || PokerResults?[seat] is { handResult: not { Length: 3 } })
+            {
+                return false;
+            }
+
+            GamblerCardData cards = CardData![seat];
+            ulong hands = cards.handMask1 | cards.handMask2 | cards.handMask3;
+            if (BitOperations.PopCount(cards.handMask1) != 5 || BitOperations.PopCount(cards.handMask2) != 5
+                || BitOperations.PopCount(cards.handMask3) != 3 || BitOperations.PopCount(hands) != 13
+                || (hands & ~DECK_MASK) != 0 || (hands & dealt) != 0)
+            {
+                return false;
+            }
+
+            dealt |= hands;
+        }
+
+        return true;
+    }
 
     public void ClearSavedGame()
     {
         CurrentState = StateType.GameOver;
         Save();
+    }
+
+    private static bool HasSeats<T>(T[]? seats)
+        where T : class
+    {
+        if (seats is not { Length: SEAT_COUNT })
+        {
+            return false;
+        }
+
+        foreach (T seat in seats)
+        {
+            if (seat is null)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // A stored state the match flow never writes, or a snapshot that is not a whole match, means no
+    // saved match, and is written back as such.
+    [OnDeserialized]
+    private void AfterLoad(StreamingContext context)
+    {
+        if (!HasSavedGame())
+        {
+            CurrentState = StateType.GameOver;
+        }
     }
 }

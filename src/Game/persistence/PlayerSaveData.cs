@@ -103,6 +103,34 @@ public sealed class PlayerSaveData : Savable
         return null;
     }
 
+    /// <summary>An amount plus a change, held at 0 and at <see cref="long.MaxValue"/> instead of wrapping.</summary>
+    public static long SaturatingAdd(long amount, long change)
+    {
+        long sum = unchecked(amount + change);
+        if (((amount ^ sum) & (change ^ sum)) < 0)
+        {
+            return change > 0 ? long.MaxValue : long.MinValue;
+        }
+
+        return sum;
+    }
+
+    /// <summary>Adds a card style unless the list already has that style; true when it was added.</summary>
+    public bool AddCardStyle(int styleIndex, bool owned)
+    {
+        foreach (CardStyleSaveData style in _cardStyles)
+        {
+            if (style.styleIndex == styleIndex)
+            {
+                style.owned |= owned;
+                return false;
+            }
+        }
+
+        _cardStyles.Add(new CardStyleSaveData(styleIndex, owned));
+        return true;
+    }
+
     private void SetAmount(ref long amount, long requested, PlayerDataChangedEvent.WhatChange type)
     {
         long old = amount;

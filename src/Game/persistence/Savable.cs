@@ -13,6 +13,9 @@ public abstract class Savable
 {
     public const int ENCRYPT_KEY = 603257;
 
+    /// <summary>Added to a record's key for the damaged text kept aside, so a later save cannot destroy it.</summary>
+    public const string DAMAGED_KEY_SUFFIX = ".damaged";
+
     // The serializer's own defaults, whatever the process-wide JSON defaults say.
     private static readonly JsonSerializer SERIALIZER = JsonSerializer.Create();
 
@@ -84,10 +87,31 @@ public abstract class Savable
     }
 
     public static T Load<T>()
+        where T : Savable, new() => Load<T>(out _);
+
+    /// <summary>
+    /// Loads a record, defaults when it is absent or damaged. A damaged stored value is copied to
+    /// <see cref="DAMAGED_KEY_SUFFIX"/> first: the next save of the record replaces it, and the
+    /// player's wallet must not vanish with it.
+    /// </summary>
+    public static T Load<T>(out RecordLoadOutcome outcome)
         where T : Savable, new()
     {
         string fileName = new T().FileName;
-        return LoadFromSettingsStore(fileName, out T? loaded) && loaded is not null ? loaded : new T();
+        string? raw = ReadFromSettingsStore(fileName);
+        if (TryParse(raw, out T? loaded, out string? problem) && loaded is not null)
+        {
+            outcome = RecordLoadOutcome.Loaded;
+            return loaded;
+        }
+
+        outcome = problem == null ? RecordLoadOutcome.Absent : RecordLoadOutcome.Damaged;
+        if (problem != null)
+        {
+            KeepDamagedAside(fileName, raw!, problem);
+        }
+
+        return new T();
     }
 
     public static bool LoadFromSettingsStore<T>(string fileName, out T? outputData)
@@ -95,12 +119,31 @@ public abstract class Savable
 
     /// <summary>
     /// Unscrambles and parses a stored value. Members missing from the text keep the constructor's
-    /// defaults; unknown members are ignored; anything unreadable is a failure with a null output.
+    /// defaults; unknown members are ignored; anything unreadable is a failure with a null output,
+    /// and a stored value that is there but unreadable is logged as one warning naming the record.
     /// </summary>
     public static bool AssignData<T>(string? rawContent, out T? outputData)
         where T : Savable, new()
     {
+        if (TryParse(rawContent, out outputData, out string? problem))
+        {
+            return true;
+        }
+
+        if (problem != null)
+        {
+            MyLogger.LogWarning($"Savable: the stored {typeof(T).Name} could not be read ({problem}); using defaults");
+        }
+
+        return false;
+    }
+
+    /// <summary>The parse behind <see cref="AssignData"/>; <paramref name="problem"/> is null for an absent value.</summary>
+    private static bool TryParse<T>(string? rawContent, out T? outputData, out string? problem)
+        where T : Savable, new()
+    {
         outputData = null;
+        problem = null;
         if (string.IsNullOrWhiteSpace(rawContent))
         {
             return false;
@@ -111,11 +154,20 @@ public abstract class Savable
             string json = EncryptDecrypt(rawContent, ENCRYPT_KEY);
             using var reader = new JsonTextReader(new StringReader(json));
             outputData = SERIALIZER.Deserialize<T>(reader);
-            return outputData is not null;
+            if (outputData is null || reader.Read())
+            {
+                // "null", or a whole value followed by more text: not a record.
+                outputData = null;
+                problem = "not a record";
+                return false;
+            }
+
+            return true;
         }
-        catch (Exception)
+        catch (Exception e)
         {
             outputData = null;
+            problem = Shorten(e.Message);
             return false;
         }
     }
@@ -132,6 +184,34 @@ public abstract class Savable
             return null;
         }
     }
+
+    // Damage found on a later start goes under a numbered key, so text kept earlier is not replaced.
+    private const int MAX_DAMAGED_COPIES = 9;
+
+    private static void KeepDamagedAside(string fileName, string raw, string problem)
+    {
+        string kept;
+        try
+        {
+            string key = fileName + DAMAGED_KEY_SUFFIX;
+            for (int copy = 2; copy <= MAX_DAMAGED_COPIES && Store?.GetString(key) is string earlier && earlier != raw; copy++)
+            {
+                key = $"{fileName}{DAMAGED_KEY_SUFFIX}-{copy}";
+            }
+
+            Store?.SetString(key, raw);
+            kept = $"kept it under {key}";
+        }
+        catch (Exception e)
+        {
+            kept = $"keeping it aside failed: {Shorten(e.Message)}";
+        }
+
+        MyLogger.LogWarning($"Savable: the stored {fileName} could not be read ({problem}); {kept}; using defaults");
+    }
+
+    // A parser message quotes the damaged text; a log line stays one short line.
+    private static string Shorten(string message) => Platform.Os.EscapedText.Of(message, 160);
 
     /// <summary>XORs every UTF-16 code unit with the low 16 bits of the key; its own inverse.</summary>
     public static string EncryptDecrypt(string szPlainText, int szEncryptionKey)

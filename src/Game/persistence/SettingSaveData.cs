@@ -1,3 +1,5 @@
+using System.Runtime.Serialization;
+using Game.Framework;
 using Game.Localization;
 
 namespace Game.Persistence;
@@ -22,4 +24,34 @@ public sealed class SettingSaveData : Savable
 
     /// <summary>Local wall-clock milliseconds since 0001-01-01 of the last hourly gift.</summary>
     public long LastTimeHourlyGiftOpen;
+
+    // The highest difficulty the seat set-up tells apart; anything beyond was never written by the game.
+    private const int MAX_DIFFICULTY = 6;
+
+    // An edited or damaged file must not bring in values no screen can show; each falls back to its
+    // default. Indexes into picture lists are also clamped by their readers, which know the lists.
+    [OnDeserialized]
+    private void AfterLoad(StreamingContext context)
+    {
+        BettingLevel = Math.Clamp(BettingLevel, 0, Constant.BETTING_CASINO_MODE.Length - 1);
+        SfxVolume = Volume(SfxVolume);
+        MusicVolume = Volume(MusicVolume);
+        AvatarIndex = Math.Max(AvatarIndex, 0);
+        TableIndex = Math.Max(TableIndex, 0);
+        FrontCardStyleIndex = Math.Max(FrontCardStyleIndex, 0);
+        BackCardStyleIndex = Math.Max(BackCardStyleIndex, 0);
+        if (GameDifficulty < 0 || GameDifficulty > MAX_DIFFICULTY)
+        {
+            GameDifficulty = 1;
+        }
+
+        if (!Enum.IsDefined(Language))
+        {
+            Language = Language.Id;
+        }
+
+        LastTimeHourlyGiftOpen = Math.Clamp(LastTimeHourlyGiftOpen, 0, DateTime.MaxValue.Ticks / TimeSpan.TicksPerMillisecond);
+    }
+
+    private static float Volume(float value) => float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
 }

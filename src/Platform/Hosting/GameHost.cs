@@ -313,21 +313,35 @@ public sealed class GameHost : IDisposable
         }
 
         _quitHandled = true;
+
+        // Closing counts as losing focus first, so whatever saves on focus loss saves before the
+        // exit; the records are written before the screenshot, which may fail in any way.
+        UpdateFocus(false);
+        _tree.BroadcastQuit();
         if (screenshotPath != null)
         {
             if (!Backend.HasWindow)
             {
                 Log.Warning("A screenshot needs a window; none was saved.");
             }
-            else if (!SaveScreenshot(screenshotPath))
+            else if (!TrySaveScreenshot(screenshotPath))
             {
                 Log.Warning($"The screenshot could not be saved to {screenshotPath}.");
             }
         }
+    }
 
-        // Closing counts as losing focus first, so whatever saves on focus loss saves before the exit.
-        UpdateFocus(false);
-        _tree.BroadcastQuit();
+    private bool TrySaveScreenshot(string path)
+    {
+        try
+        {
+            return SaveScreenshot(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"Saving the screenshot failed: {error.Message}");
+            return false;
+        }
     }
 
     private void WaitForFrame(Stopwatch clock, double frameStart)

@@ -28,7 +28,7 @@ public static class Os
     {
         if (!UrlAddress.TryNormalize(address, out string normalized))
         {
-            Log.Warning($"Refused to open \"{address}\": only http, https and mailto addresses are opened.");
+            Log.Warning($"Refused to open \"{EscapedText.Of(address)}\": only http, https and mailto addresses are opened.");
             return false;
         }
 

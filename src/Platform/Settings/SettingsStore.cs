@@ -16,6 +16,13 @@ public sealed class SettingsStore : ISettingsStore
     public const string TEMP_SUFFIX = ".tmp";
     public const string UNREADABLE_SUFFIX = ".unreadable";
 
+    /// <summary>Far above any real store; a larger file is not read at all, so it cannot exhaust memory.</summary>
+    public const int MAX_FILE_BYTES = 16 * 1024 * 1024;
+
+    // The file format's header and checksum: anything shorter is not a settings file, and a pipe, a
+    // device or a /proc entry reports no size, so none of them is ever opened (opening a pipe waits).
+    private const int MIN_FILE_BYTES = 16;
+
     private readonly object _gate = new();
 
     // Two flushes at once would share the temporary file; the second waits for the first.
@@ -24,14 +31,43 @@ public sealed class SettingsStore : ISettingsStore
 
     /// <summary>Opens the store in <paramref name="folder"/>, creating the folder when needed.</summary>
     public SettingsStore(string folder)
+        : this(folder, readOnly: false)
     {
+    }
+
+    private SettingsStore(string folder, bool readOnly)
+    {
+        IsReadOnly = readOnly;
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, FILE_NAME);
         BackupPath = FilePath + BACKUP_SUFFIX;
-        TryCreateFolder();
-        RemoveLeftoverTemporaries();
+        if (!readOnly)
+        {
+            TryCreateFolder();
+            RemoveLeftoverTemporaries();
+        }
+
         (_entries, LoadOutcome) = LoadEntries();
     }
+
+    /// <summary>
+    /// Reads the store of <paramref name="folder"/> and touches nothing on disk: no folder is made,
+    /// an unreadable file stays where it is (the backup is read instead), and <see cref="Save"/> writes nothing.
+    /// </summary>
+    public static SettingsStore OpenForReading(string folder) => new(folder, readOnly: true);
+
+    /// <summary>
+    /// A store for a folder that cannot be written: it reads what is there like <see cref="OpenForReading"/>,
+    /// and its flushes keep the changes in memory only and report success, so a run can go on
+    /// without failing every save (the player is told that progress will not be kept).
+    /// </summary>
+    public static SettingsStore OpenUnkept(string folder) => new(folder, readOnly: true) { KeepsNothing = true };
+
+    /// <summary>True for a store opened with <see cref="OpenUnkept"/>: nothing it holds outlives the run.</summary>
+    public bool KeepsNothing { get; private init; }
+
+    /// <summary>True for a store opened with <see cref="OpenForReading"/>.</summary>
+    public bool IsReadOnly { get; }
 
     /// <summary>The store of a run: in the folder given by --data-dir, or in the game's folder of the user's data folder.</summary>
     public static SettingsStore Open(string? dataDirArgument, string gameFolderName) =>
@@ -113,6 +149,11 @@ public sealed class SettingsStore : ISettingsStore
 
     public bool Save()
     {
+        if (IsReadOnly)
+        {
+            return KeepsNothing;
+        }
+
         lock (_saveGate)
         {
             return Flush();
@@ -134,9 +175,14 @@ public sealed class SettingsStore : ISettingsStore
             Directory.CreateDirectory(Folder);
             WriteDurably(temp, bytes);
 
+            // Something that is not a file where the backup or the file belongs (a folder of that
+            // name) would make every flush fail; it is set aside like an unreadable file.
+            MoveAsideUnlessFile(BackupPath);
+            MoveAsideUnlessFile(FilePath);
+
             // The backup is made by copy, not by moving the old file away, so that the settings
             // file itself never goes missing between the two renames.
-            if (File.Exists(FilePath))
+            if (IsRegularFile(FilePath))
             {
                 File.Copy(FilePath, backupTemp, overwrite: true);
                 FlushToDisk(backupTemp);
@@ -170,7 +216,7 @@ public sealed class SettingsStore : ISettingsStore
 
     private (Dictionary<string, string> Entries, SettingsLoadOutcome Outcome) LoadEntries()
     {
-        bool fileExists = File.Exists(FilePath);
+        bool fileExists = IsPresent(FilePath);
         if (fileExists)
         {
             Dictionary<string, string>? entries = TryRead(FilePath);
@@ -179,20 +225,25 @@ public sealed class SettingsStore : ISettingsStore
                 return (entries, SettingsLoadOutcome.Loaded);
             }
 
-            KeptAsidePath = KeepAside(FilePath);
+            if (!IsReadOnly)
+            {
+                KeptAsidePath = KeepAside(FilePath);
+            }
         }
 
-        bool backupExists = File.Exists(BackupPath);
+        bool backupExists = IsPresent(BackupPath);
         Dictionary<string, string>? backup = backupExists ? TryRead(BackupPath) : null;
         string problem = !fileExists
             ? $"Settings file {FilePath} is missing"
-            : KeptAsidePath != null
-                ? $"Settings file {FilePath} could not be read and was kept aside as {KeptAsidePath}"
-                : $"Settings file {FilePath} could not be read (and could not be renamed)";
+            : IsReadOnly
+                ? $"Settings file {FilePath} could not be read (left as it is)"
+                : KeptAsidePath != null
+                    ? $"Settings file {FilePath} could not be read and was kept aside as {KeptAsidePath}"
+                    : $"Settings file {FilePath} could not be read (and could not be renamed)";
 
         if (backup != null)
         {
-            Log.Warning($"{problem}; restored the backup {BackupPath}.");
+            Log.Warning(IsReadOnly ? $"{problem}; read the backup {BackupPath} instead." : $"{problem}; restored the backup {BackupPath}.");
             return (backup, SettingsLoadOutcome.RestoredFromBackup);
         }
 
@@ -206,15 +257,87 @@ public sealed class SettingsStore : ISettingsStore
         return (new Dictionary<string, string>(StringComparer.Ordinal), SettingsLoadOutcome.StartedEmpty);
     }
 
+    /// <summary>The entries of a regular file of a plausible size; null for anything else, which is never opened.</summary>
     private static Dictionary<string, string>? TryRead(string path)
     {
         try
         {
-            return SettingsFileFormat.Decode(File.ReadAllBytes(path));
+            if (!IsRegularFile(path))
+            {
+                return null;
+            }
+
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            byte[] bytes = new byte[(int)Math.Min(stream.Length, MAX_FILE_BYTES)];
+            int read = 0;
+            while (read < bytes.Length)
+            {
+                int got = stream.Read(bytes, read, bytes.Length - read);
+                if (got == 0)
+                {
+                    return null;
+                }
+
+                read += got;
+            }
+
+            // A file that grew past its size while being read is not one whole store either.
+            return stream.ReadByte() < 0 ? SettingsFileFormat.Decode(bytes) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
         {
             return null;
+        }
+    }
+
+    /// <summary>
+    /// A file (a link is followed) whose size the system reports within bounds. Pipes, devices and
+    /// /proc entries report no size, so this also keeps every one of them from being opened.
+    /// </summary>
+    private static bool IsRegularFile(string path)
+    {
+        try
+        {
+            FileSystemInfo? target = new FileInfo(path);
+            if (target.LinkTarget != null)
+            {
+                target = target.ResolveLinkTarget(returnFinalTarget: true);
+            }
+
+            return target is FileInfo { Exists: true } file
+                && (file.Attributes & FileAttributes.Directory) == 0
+                && file.Length >= MIN_FILE_BYTES
+                && file.Length <= MAX_FILE_BYTES;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Anything at all under that name: a file, a folder, a pipe, a link even when it leads nowhere.</summary>
+    private static bool IsPresent(string path)
+    {
+        if (Path.Exists(path))
+        {
+            return true;
+        }
+
+        try
+        {
+            return new FileInfo(path).LinkTarget != null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static void MoveAsideUnlessFile(string path)
+    {
+        if (IsPresent(path) && !IsRegularFile(path) && KeepAside(path) is string aside)
+        {
+            Log.Warning($"{path} was not a settings file and was kept aside as {aside}.");
         }
     }
 
@@ -227,19 +350,28 @@ public sealed class SettingsStore : ISettingsStore
             string aside = attempt == 0
                 ? $"{path}{UNREADABLE_SUFFIX}-{stamp}"
                 : $"{path}{UNREADABLE_SUFFIX}-{stamp}-{attempt}";
-            if (File.Exists(aside))
+            if (IsPresent(aside))
             {
                 continue;
             }
 
             try
             {
-                File.Move(path, aside, overwrite: false);
+                // A rename moves a link itself, not what it leads to; a folder needs the folder call.
+                if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget == null)
+                {
+                    Directory.Move(path, aside);
+                }
+                else
+                {
+                    File.Move(path, aside, overwrite: false);
+                }
+
                 return aside;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                if (!File.Exists(path))
+                if (!IsPresent(path))
                 {
                     return null;
                 }

@@ -311,7 +311,7 @@ internal static class LiteralRules
             return Winner.NoWin;
         }
 
-        int[] score = PokerChecker.SPADES_HEARTS_CLUBS_DIAMONDS_SUIT;
+        var score = PokerChecker.SPADES_HEARTS_CLUBS_DIAMONDS_SUIT;
         return score[a.Suit.Index] > score[b.Suit.Index] ? Winner.Player1 : Winner.Player2;
     }
 
@@ -403,4 +403,29 @@ internal static class LiteralRules
 
         return true;
     }
+
+    // The point tables as the rules print them, hand by hand.
+    public static int PositionBonus(PokerType type) => type switch
+    {
+        PokerType.ThreeOfAKind_3 => 6,
+        PokerType.FullHouse_2 => 5,
+        PokerType.FourOfAKind_2 => 14,
+        PokerType.FourOfAKind_1 => 7,
+        PokerType.StraightFlush_2 => 18,
+        PokerType.StraightFlush_1 => 9,
+        _ => 0,
+    };
+
+    public static int CleanSweepValue(PokerType type) => type switch
+    {
+        PokerType.TripleStraight or PokerType.TripleFlush or PokerType.SixPair => 15,
+        PokerType.QuartetTriple => 24,
+        PokerType.SingleColor or PokerType.AllSmall or PokerType.AllBig => 36,
+        PokerType.TripleQuartet => 60,
+        PokerType.TripleStraightFlush => 64,
+        PokerType.RoyalKing => 72,
+        PokerType.Dragon => 78,
+        PokerType.DragonKing => 108,
+        _ => 0,
+    };
 }

@@ -74,36 +74,62 @@ public class PokerResultTests
         Assert.Equal(3, result.handResult.Length);
     }
 
-    [Theory]
-    [InlineData(PokerType.ThreeOfAKind_3, 6)]
-    [InlineData(PokerType.FullHouse_2, 5)]
-    [InlineData(PokerType.FourOfAKind_2, 14)]
-    [InlineData(PokerType.FourOfAKind_1, 7)]
-    [InlineData(PokerType.StraightFlush_2, 18)]
-    [InlineData(PokerType.StraightFlush_1, 9)]
-    [InlineData(PokerType.StraightFlush, 0)]
-    [InlineData(PokerType.MissSethand, 0)]
-    [InlineData(PokerType.Type_Unknown, 0)]
-    [InlineData((PokerType)(-1), 0)]
-    public void Position_bonuses(PokerType type, int points) => Assert.Equal(points, MauBinhController.GetModelCardPoint(type));
+    public static TheoryData<PokerType> EveryType()
+    {
+        var types = new TheoryData<PokerType>();
+        foreach (PokerType type in Enum.GetValues<PokerType>())
+        {
+            types.Add(type);
+        }
+
+        return types;
+    }
 
     [Theory]
-    [InlineData(PokerType.TripleStraight, 15)]
-    [InlineData(PokerType.TripleFlush, 15)]
-    [InlineData(PokerType.SixPair, 15)]
-    [InlineData(PokerType.QuartetTriple, 24)]
-    [InlineData(PokerType.SingleColor, 36)]
-    [InlineData(PokerType.AllSmall, 36)]
-    [InlineData(PokerType.AllBig, 36)]
-    [InlineData(PokerType.TripleQuartet, 60)]
-    [InlineData(PokerType.TripleStraightFlush, 64)]
-    [InlineData(PokerType.RoyalKing, 72)]
-    [InlineData(PokerType.Dragon, 78)]
-    [InlineData(PokerType.DragonKing, 108)]
-    [InlineData(PokerType.Type_Unknown, 0)]
-    [InlineData(PokerType.SuperHand, 0)]
-    [InlineData((PokerType)1000, 0)]
-    public void Special_hand_values(PokerType type, int points) => Assert.Equal(points, MauBinhController.GetCardsSpecialPoint(type));
+    [MemberData(nameof(EveryType))]
+    public void Every_hand_type_scores_what_the_literal_point_tables_say(PokerType type)
+    {
+        Assert.Equal(LiteralRules.PositionBonus(type), MauBinhController.GetModelCardPoint(type));
+        Assert.Equal(LiteralRules.CleanSweepValue(type), MauBinhController.GetCardsSpecialPoint(type));
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryType))]
+    public void Only_a_strong_hand_in_its_own_position_earns_a_bonus(PokerType type)
+    {
+        bool positional = type is >= PokerType.ThreeOfAKind_3 and <= PokerType.StraightFlush_1;
+
+        Assert.Equal(positional, MauBinhController.GetModelCardPoint(type) > 0);
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryType))]
+    public void Only_a_clean_sweep_hand_has_a_value(PokerType type)
+    {
+        bool special = type is >= PokerType.TripleStraight and <= PokerType.DragonKing;
+
+        Assert.Equal(special, MauBinhController.GetCardsSpecialPoint(type) > 0);
+    }
+
+    [Fact]
+    public void A_stronger_clean_sweep_hand_is_never_worth_less()
+    {
+        int[] values = Enumerable.Range((int)PokerType.TripleStraight, PokerType.DragonKing - PokerType.TripleStraight + 1)
+            .Select(type => MauBinhController.GetCardsSpecialPoint((PokerType)type))
+            .ToArray();
+
+        Assert.Equal(values.Order(), values);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(33)]
+    [InlineData(1000)]
+    public void A_number_outside_the_hand_types_scores_nothing(int value)
+    {
+        Assert.Equal(0, MauBinhController.GetModelCardPoint((PokerType)value));
+        Assert.Equal(0, MauBinhController.GetCardsSpecialPoint((PokerType)value));
+    }
 
     [Fact]
     public void Enumerations_keep_their_stored_values()

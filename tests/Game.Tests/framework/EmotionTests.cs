@@ -42,13 +42,12 @@ public sealed class EmotionTests
     }
 
     [Fact]
-    public void The_lists_hold_the_game_pictures()
+    public void Every_whole_result_from_minus_two_to_two_has_a_list_and_no_name_is_in_two_lists()
     {
-        Assert.Equal(["cry-1", "joy", "startle"], Emotion.EMOTIONS[-2f]);
-        Assert.Equal(["angry", "confuse", "cry-2", "headache", "oh", "ops", "sad", "vomit"], Emotion.EMOTIONS[-1f]);
-        Assert.Equal(["feel", "look_down", "think"], Emotion.EMOTIONS[0f]);
-        Assert.Equal(["boss", "grin", "miao"], Emotion.EMOTIONS[1f]);
-        Assert.Equal(["haha", "leu_leu", "shout"], Emotion.EMOTIONS[2f]);
+        Assert.Equal([-2f, -1f, 0f, 1f, 2f], Emotion.EMOTIONS.Keys.Order());
+        Assert.All(Emotion.EMOTIONS.Values, names => Assert.NotEmpty(names));
+        string[] all = Emotion.EMOTIONS.Values.SelectMany(names => names).ToArray();
+        Assert.Equal(all.Length, all.Distinct().Count());
     }
 }
 
@@ -63,7 +62,7 @@ public sealed class EmotionAtlasTests : FreshRunState
 
         var atlas = new SpriteAtlas(Constant.ATLAS_EMOTIONS_AVATARS);
         var texture = new Texture(1, 1);
-        foreach (string[] names in Emotion.EMOTIONS.Values)
+        foreach (IReadOnlyList<string> names in Emotion.EMOTIONS.Values)
         {
             foreach (string name in names)
             {

@@ -110,10 +110,26 @@ public sealed class EventManagerTests
     }
 
     [Fact]
-    public void Notify_and_unsubscribe_without_subscribers_do_nothing()
+    public void Notify_and_unsubscribe_of_a_type_nobody_hears_leave_the_bus_as_it_was()
     {
+        int before = EventManager.SubscribersCount;
+
         EventManager.Notify(new Unused());
         EventManager.Unsubscribe<Unused>(_ => { });
+
+        Assert.Equal(before, EventManager.SubscribersCount);
+        int heard = 0;
+        Action<Unused> listener = _ => heard++;
+        EventManager.Subscribe(listener);
+        try
+        {
+            EventManager.Notify(new Unused());
+            Assert.Equal(1, heard);
+        }
+        finally
+        {
+            EventManager.Unsubscribe(listener);
+        }
     }
 
     private sealed class Receiver

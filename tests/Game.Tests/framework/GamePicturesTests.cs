@@ -23,6 +23,10 @@ public sealed class GamePicturesTests : FreshRunState
         Assert.NotNull(pictures.GetAvatar(0));
         Assert.NotNull(Constant.LoadPokerTypeSprite("pair_lose"));
         Assert.Same(RunState.Current.Resources.GetAtlas(Constant.ATLAS_POKER_TYPE), RunState.Current.AtlasLoader!(Constant.ATLAS_POKER_TYPE));
+        GamblerProfilesData profiles = GamblerProfilesData.Default;
+        Assert.All(
+            profiles.gamblerProfiles1.Concat(profiles.gamblerProfiles2).Concat(profiles.gamblerProfiles3),
+            profile => Assert.True(profile.avatar != null, $"{profile.name} has no portrait named {profile.avatarPictureName}"));
     }
 
     [Fact]

@@ -63,12 +63,12 @@ public sealed class RecordJsonTests : RecordsFixture
     }
 
     [Theory]
-    [InlineData(StateType.FirstState, true)]
-    [InlineData(StateType.DealingCards, true)]
-    [InlineData(StateType.Playing, true)]
-    [InlineData(StateType.Comparing, true)]
+    [InlineData(StateType.FirstState, false)]
+    [InlineData(StateType.DealingCards, false)]
+    [InlineData(StateType.Playing, false)]
+    [InlineData(StateType.Comparing, false)]
     [InlineData(StateType.GameOver, false)]
-    public void A_saved_game_is_one_not_over(StateType state, bool saved)
+    public void A_state_without_a_whole_match_in_it_is_no_saved_game(StateType state, bool saved)
     {
         GameModeSaveData match = Database.GameModeSaveData;
         match.CurrentState = state;
@@ -106,6 +106,8 @@ public sealed class RecordJsonTests : RecordsFixture
         Assert.Equal(ulong.MaxValue, back.CardData![0].handMask1);
         Assert.Equal(3, back.PokerResults![0].handResult.Length);
         Assert.Equal(PokerRank.Rank_2, back.PokerResults[0].handResult[1].rank);
-        Assert.True(back.HasSavedGame());
+
+        // One seat holding every card is not a match that can be resumed.
+        Assert.False(back.HasSavedGame());
     }
 }

@@ -49,12 +49,19 @@ public sealed class LoggingTests
     }
 
     [Fact]
-    public void A_log_file_that_cannot_be_opened_is_given_up_quietly()
+    public void A_log_file_that_cannot_be_opened_is_given_up_and_what_is_in_its_way_is_left_alone()
     {
         using var folder = new TempFolder();
-        Directory.CreateDirectory(Path.Combine(folder.Path, FileLogSink.FILE_NAME));
+        string blocked = Path.Combine(folder.Path, FileLogSink.FILE_NAME);
+        Directory.CreateDirectory(blocked);
         using var sink = new FileLogSink(folder.Path, CLOCK);
+
         sink.Write(LogLevel.Info, "nowhere to go");
+        sink.Write(LogLevel.Error, "still nowhere");
+
+        Assert.True(Directory.Exists(blocked));
+        Assert.Empty(Directory.GetFileSystemEntries(blocked));
+        Assert.Empty(Directory.GetFiles(folder.Path));
     }
 
     [Theory]

@@ -59,7 +59,34 @@ public sealed class OsTests
         }
 
         Assert.Empty(launcher.Opened);
-        Assert.Single(log.Containing($"Refused to open \"{address}\""));
+        Assert.Single(log.Containing($"Refused to open \"{EscapedText.Of(address)}\""));
+    }
+
+    [Theory]
+    [InlineData("https://example.com/\n2026-01-01 00:00:00.000 [Error] forged line", "https://example.com/\\n2026-01-01")]
+    [InlineData("\u001b[31mred\u001b[0m\r", "\\u001b[31mred\\u001b[0m\\r")]
+    [InlineData("x\u2028y\u0085z", "x\\u2028y\\u0085z")]
+    public void A_refused_address_is_logged_escaped_on_one_line(string address, string logged)
+    {
+        using var log = new LogCapture();
+
+        Assert.False(OsServices.OpenUrl(address));
+
+        string line = Assert.Single(log.Containing("Refused to open")).Message;
+        Assert.Contains(logged, line);
+        Assert.DoesNotContain(line, c => char.IsControl(c) || char.IsSurrogate(c) || c == '\u2028');
+    }
+
+    [Fact]
+    public void A_huge_refused_address_is_logged_shortened()
+    {
+        using var log = new LogCapture();
+
+        Assert.False(OsServices.OpenUrl("javascript:" + new string('a', 1_000_082)));
+
+        string line = Assert.Single(log.Containing("Refused to open")).Message;
+        Assert.True(line.Length < 300, $"the line is {line.Length} characters long");
+        Assert.Contains("1000093 characters", line);
     }
 
     [Fact]

@@ -31,15 +31,8 @@ public static class CardCollectionExtensions
 
     public static string Print(this Card card)
     {
-        string symbol = card.Suit.Index switch
-        {
-            0 => "♠",
-            1 => "♣",
-            2 => "♦",
-            3 => "♥",
-            _ => "ERROR",
-        };
-        return card.Rank.Description + symbol;
+        int suit = card.Suit.Index;
+        return card.Rank.Description + ((uint)suit < 4 ? Suits.DESCRIPTIONS[suit] : "ERROR");
     }
 
     public static string Print(this CardCollection set)

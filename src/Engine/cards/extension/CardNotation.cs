@@ -37,7 +37,7 @@ public static class CardNotation
 
     private static bool TryParseSuit(char symbol, out Suit suit)
     {
-        int index = Array.IndexOf(Suits.DESCRIPTIONS, symbol.ToString());
+        int index = Suits.DESCRIPTIONS.IndexOf(symbol.ToString());
         if (index >= 0)
         {
             suit = new Suit(index);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using engine.core;
 using engine.other;
 
@@ -7,9 +8,9 @@ public readonly struct Rank : IRank, IEquatable<Rank>
 {
     public const ulong FULL = 15;
 
-    public static readonly string[] DESCRIPTIONS = ["2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K", "A"];
+    public static readonly ImmutableArray<string> DESCRIPTIONS = ["2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K", "A"];
 
-    public static readonly Rank[] ALL_RANKS =
+    public static readonly ImmutableArray<Rank> ALL_RANKS =
     [
         new(12), new(0), new(1), new(2), new(3), new(4), new(5), new(6), new(7), new(8), new(9), new(10), new(11),
     ];

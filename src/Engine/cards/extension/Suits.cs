@@ -1,12 +1,14 @@
+using System.Collections.Immutable;
 using engine.core;
 
 namespace engine.extension;
 
 public static class Suits
 {
-    public static readonly Suit[] ALL_SUITES = [new(0), new(1), new(2), new(3)];
+    public static readonly ImmutableArray<Suit> ALL_SUITES = [new(0), new(1), new(2), new(3)];
 
-    public static readonly string[] DESCRIPTIONS = ["♠", "♣", "♦", "♥"];
+    /// <summary>The suit symbols by suit index: the one table every printed card reads.</summary>
+    public static readonly ImmutableArray<string> DESCRIPTIONS = ["♠", "♣", "♦", "♥"];
 
     public static Suit Spades => new(0);
 
@@ -16,13 +18,8 @@ public static class Suits
 
     public static Suit Hearts => new(3);
 
-    public static string GetDescription(int suitIndex) => suitIndex switch
-    {
-        3 => "♥",
-        2 => "♦",
-        1 => "♣",
-        _ => "♠",
-    };
+    /// <summary>The symbol of a suit index; an index outside the four reads as spades.</summary>
+    public static string GetDescription(int suitIndex) => DESCRIPTIONS[(uint)suitIndex < 4 ? suitIndex : 0];
 
     public static bool GetSuitFromChar(char letter, out Suit suit)
     {

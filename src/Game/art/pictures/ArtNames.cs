@@ -1,10 +1,14 @@
+using System.Collections.Immutable;
+using engine;
+using engine.extension;
+using engine.maubinh;
 using Game.Framework;
 
 namespace Game.Art.Pictures;
 
 /// <summary>
-/// Every picture name the game asks for, in one place. The hand-type names mirror the table of
-/// <c>PokerType</c>, which lives in the rules engine; keep them in step.
+/// Every picture name the game asks for, in one place. The hand-type names come from one switch over
+/// <c>PokerType</c>, so the compiler keeps them in step with the rules engine.
 /// </summary>
 public static class ArtNames
 {
@@ -61,23 +65,65 @@ public static class ArtNames
     public const string GAMBLER_PROFILES_PREFIX = "GamblerProfiles/";
 
     /// <summary>Hand-type picture names indexed by the numeric value of <c>PokerType</c>; empty means none.</summary>
-    public static readonly string[] POKER_TYPE_PICTURES =
-    {
-        "binh_lung", "high_card", "pair", "two_pair", "three_of_a_kind", "straight", "flush", "full_house",
-        "four_of_a_kind", "straight_flush", "three_of_a_kind", "full_house", "four_of_a_kind", "four_of_a_kind",
-        "straight_flush", "straight_flush", "", "triple_straight", "triple_flush", "six_pairs", "quartet_triple",
-        "single_color", "all_small", "all_big", "triple_quartet", "triple_straight_flush", "royal_king", "dragon",
-        "dragon_king", "", "", "", "",
-    };
+    public static readonly ImmutableArray<string> POKER_TYPE_PICTURES = BuildPokerTypePictures();
 
     /// <summary>Types 1 to 15 also have a grey picture, their name followed by <see cref="LOSE_SUFFIX"/>.</summary>
     public const int FIRST_GREY_TYPE = 1;
     public const int LAST_GREY_TYPE = 15;
 
-    /// <summary>Rank texts by rank index (Two 0 to Ace 12).</summary>
-    public static readonly string[] RANK_TEXTS = { "2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K", "A" };
+    /// <summary>Rank texts by rank index (Two 0 to Ace 12): the card model's own.</summary>
+    public static ImmutableArray<string> RANK_TEXTS => Rank.DESCRIPTIONS;
 
-    public const int CARD_COUNT = 52;
+    public const int CARD_COUNT = Config.CARD_COUNT;
+
+    /// <summary>
+    /// The picture of a hand type; the empty text for a type that has none. A switch without a default,
+    /// so a new hand type does not build until it is given its picture or none.
+    /// </summary>
+    public static string PokerTypePicture(PokerType type)
+    {
+#pragma warning disable CS8524 // a number outside the enumeration has no picture; named types are all listed
+        return type switch
+        {
+            PokerType.MissSethand => "binh_lung",
+            PokerType.HighCard => "high_card",
+            PokerType.Pairs => "pair",
+            PokerType.TwoPairs => "two_pair",
+            PokerType.ThreeOfAKind or PokerType.ThreeOfAKind_3 => "three_of_a_kind",
+            PokerType.Straight => "straight",
+            PokerType.Flush => "flush",
+            PokerType.FullHouse or PokerType.FullHouse_2 => "full_house",
+            PokerType.FourOfAKind or PokerType.FourOfAKind_2 or PokerType.FourOfAKind_1 => "four_of_a_kind",
+            PokerType.StraightFlush or PokerType.StraightFlush_2 or PokerType.StraightFlush_1 => "straight_flush",
+            PokerType.TripleStraight => "triple_straight",
+            PokerType.TripleFlush => "triple_flush",
+            PokerType.SixPair => "six_pairs",
+            PokerType.QuartetTriple => "quartet_triple",
+            PokerType.SingleColor => "single_color",
+            PokerType.AllSmall => "all_small",
+            PokerType.AllBig => "all_big",
+            PokerType.TripleQuartet => "triple_quartet",
+            PokerType.TripleStraightFlush => "triple_straight_flush",
+            PokerType.RoyalKing => "royal_king",
+            PokerType.Dragon => "dragon",
+            PokerType.DragonKing => "dragon_king",
+            PokerType.Type_Unknown or PokerType.SuperHand or PokerType.LoseThreeHands or PokerType.Win or PokerType.Lose => "",
+        };
+#pragma warning restore CS8524
+    }
+
+    private static ImmutableArray<string> BuildPokerTypePictures()
+    {
+        PokerType[] types = Enum.GetValues<PokerType>();
+        var pictures = new string[(int)types[^1] + 1];
+        Array.Fill(pictures, string.Empty);
+        foreach (PokerType type in types)
+        {
+            pictures[(int)type] = PokerTypePicture(type);
+        }
+
+        return [.. pictures];
+    }
 
     /// <summary>"{rank}-{4 − suit}" for a card index (rank × 4 + suit); the empty text outside 0..51.</summary>
     public static string CardPictureName(int cardIndex) =>

@@ -1,52 +1,55 @@
+using System.Collections.Immutable;
+using Game.Framework;
 using Platform.Graphics;
 
 namespace Game.Art.Pictures;
 
-/// <summary>The three opponent lists: names with painted portraits, three in each list.</summary>
+/// <summary>
+/// The portraits of the three opponent lists. Names and picture names are the framework's profile table
+/// (<see cref="GamblerProfilesData.Default"/>); each portrait is saved under its profile's picture name,
+/// so the avatar lookup finds it.
+/// </summary>
 public static class GamblerProfiles
 {
-    public static readonly string[][] NAMES =
-    {
-        new[] { "Budi", "Sari", "Andre" },
-        new[] { "Rina", "Agus", "Maya" },
-        new[] { "Dewi", "Hendra", "Joko" },
-    };
+    // Which opponent look each profile wears, list by list, in the order of the profile table.
+    private static readonly ImmutableArray<ImmutableArray<int>> LOOKS = [[0, 1, 8], [7, 4, 3], [6, 5, 2]];
 
-    // Which opponent look each name wears, list by list.
-    private static readonly int[][] LOOKS =
+    private static IReadOnlyList<IReadOnlyList<AvatarName>> Lists
     {
-        new[] { 0, 1, 2 },
-        new[] { 3, 4, 5 },
-        new[] { 7, 6, 8 },
-    };
+        get
+        {
+            GamblerProfilesData data = GamblerProfilesData.Default;
+            return [data.gamblerProfiles1, data.gamblerProfiles2, data.gamblerProfiles3];
+        }
+    }
 
     /// <summary>The portraits share one atlas page; the lists hold its sprites in name order.</summary>
     public static IReadOnlyList<IReadOnlyList<GamblerProfilePicture>> Paint(PortraitPainter portraits)
     {
+        IReadOnlyList<IReadOnlyList<AvatarName>> lists = Lists;
         var packer = new AtlasPacker(1024);
-        for (int list = 0; list < NAMES.Length; list++)
+        for (int list = 0; list < lists.Count; list++)
         {
-            for (int i = 0; i < NAMES[list].Length; i++)
+            for (int i = 0; i < lists[list].Count; i++)
             {
-                packer.Add(SpriteName(list, i), portraits.Paint(PortraitLooks.OPPONENTS[LOOKS[list][i]]));
+                packer.Add(lists[list][i].avatarPictureName, portraits.Paint(PortraitLooks.OPPONENTS[LOOKS[list][i % LOOKS[list].Length]]));
             }
         }
 
         SpriteAtlas atlas = packer.Pack(ArtNames.GAMBLER_PROFILES_PREFIX.TrimEnd('/'));
-        var lists = new List<IReadOnlyList<GamblerProfilePicture>>();
-        for (int list = 0; list < NAMES.Length; list++)
+        var painted = new List<IReadOnlyList<GamblerProfilePicture>>();
+        for (int list = 0; list < lists.Count; list++)
         {
             var profiles = new List<GamblerProfilePicture>();
-            for (int i = 0; i < NAMES[list].Length; i++)
+            for (int i = 0; i < lists[list].Count; i++)
             {
-                profiles.Add(new GamblerProfilePicture(NAMES[list][i], atlas.GetSprite(SpriteName(list, i))!));
+                AvatarName profile = lists[list][i];
+                profiles.Add(new GamblerProfilePicture(profile.name, atlas.GetSprite(profile.avatarPictureName)!));
             }
 
-            lists.Add(profiles);
+            painted.Add(profiles);
         }
 
-        return lists;
+        return painted;
     }
-
-    private static string SpriteName(int list, int index) => $"gambler_{list + 1}_{NAMES[list][index].ToLowerInvariant()}";
 }

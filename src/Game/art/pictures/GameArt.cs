@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Platform.Graphics;
 
 namespace Game.Art.Pictures;
@@ -10,7 +11,7 @@ namespace Game.Art.Pictures;
 public static class GameArt
 {
     /// <summary>Front styles painted: 0 classic, 1 four colours.</summary>
-    public static readonly CardStyle[] FRONT_STYLES = { CardStyle.Classic, CardStyle.FourColour };
+    public static readonly ImmutableArray<CardStyle> FRONT_STYLES = [CardStyle.Classic, CardStyle.FourColour];
 
     // Card faces are painted in batches of this many, so no single job holds the others up.
     private const int FACE_BATCH = 13;

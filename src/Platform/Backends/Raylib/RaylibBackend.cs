@@ -23,6 +23,14 @@ namespace Platform.Backends.Raylib;
 public sealed class RaylibBackend : IBackend, IRenderTarget
 {
     private readonly KeyboardKey[] _keys;
+
+    // Our key for each of the window library's key codes (-1 for none), and the states handed out so
+    // far while the press-and-release queue is in use.
+    private readonly int[] _keyOfCode = new int[MAX_KEY_CODE];
+    private readonly bool[] _reportedKeys = new bool[InputState.KEY_COUNT];
+    private bool _reportedPrimary;
+    private Vector2 _lastClickPosition;
+    private const int MAX_KEY_CODE = 512;
     private readonly GrayScaleShader _grayScale;
     private readonly Font _font;
     private readonly bool _ownsFont;
@@ -43,6 +51,20 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(0);
         _keys = KeyMap.Build();
+        Array.Fill(_keyOfCode, -1);
+        for (int i = 1; i < _keys.Length; i++)
+        {
+            int code = (int)_keys[i];
+            if (code > 0 && code < MAX_KEY_CODE)
+            {
+                _keyOfCode[code] = i;
+            }
+        }
+
+        if (!WindowInputQueue.TryInstall())
+        {
+            Log.Info("The window's presses and releases are read once a frame; a very short click can be missed.");
+        }
         _grayScale = new GrayScaleShader();
         if (!_grayScale.IsValid)
         {
@@ -125,13 +147,25 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
 
     public void PollInput(InputState input, ScreenFit fit)
     {
-        input.PointerPosition = fit.ToCanvas(RL.GetMousePosition());
-        input.PrimaryDown = RL.IsMouseButtonDown(MouseButton.Left);
-        for (int i = 1; i < _keys.Length; i++)
+        if (WindowInputQueue.IsInstalled)
         {
-            if (_keys[i] != KeyboardKey.Null)
+            input.PointerPosition = fit.ToCanvas(TakeQueuedChanges());
+            input.PrimaryDown = _reportedPrimary;
+            for (int i = 1; i < _keys.Length; i++)
             {
-                input.SetKey((Key)i, RL.IsKeyDown(_keys[i]));
+                input.SetKey((Key)i, _reportedKeys[i]);
+            }
+        }
+        else
+        {
+            input.PointerPosition = fit.ToCanvas(RL.GetMousePosition());
+            input.PrimaryDown = RL.IsMouseButtonDown(MouseButton.Left);
+            for (int i = 1; i < _keys.Length; i++)
+            {
+                if (_keys[i] != KeyboardKey.Null)
+                {
+                    input.SetKey((Key)i, RL.IsKeyDown(_keys[i]));
+                }
             }
         }
 
@@ -147,6 +181,54 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         {
             RL.ToggleBorderlessWindowed();
         }
+    }
+
+    /// <summary>
+    /// Hands out the queued presses and releases: at most one change of each button or key per
+    /// frame, and the first change that has to wait holds back all later ones, so the game sees them
+    /// in the order they came, however many arrived during one frame. Returns the pointer position
+    /// for this frame: that of the click handed out, or held there while more of them wait.
+    /// </summary>
+    private Vector2 TakeQueuedChanges()
+    {
+        Span<bool> changed = stackalloc bool[InputState.KEY_COUNT + 1];
+        int primary = InputState.KEY_COUNT;
+        while (WindowInputQueue.Count > 0)
+        {
+            WindowInputQueue.InputEvent input = WindowInputQueue.Peek(0);
+            int slot = !input.IsKey ? primary : input.Code > 0 && input.Code < MAX_KEY_CODE ? _keyOfCode[input.Code] : -1;
+            bool current = slot == primary ? _reportedPrimary : slot > 0 && _reportedKeys[slot];
+            if (slot > 0 && current != input.Down)
+            {
+                if (changed[slot])
+                {
+                    break;
+                }
+
+                changed[slot] = true;
+                if (slot == primary)
+                {
+                    _reportedPrimary = input.Down;
+                    _lastClickPosition = input.Position;
+                }
+                else
+                {
+                    _reportedKeys[slot] = input.Down;
+                }
+            }
+
+            WindowInputQueue.RemoveAt(0);
+        }
+
+        for (int i = 0; i < WindowInputQueue.Count; i++)
+        {
+            if (!WindowInputQueue.Peek(i).IsKey)
+            {
+                return _lastClickPosition;
+            }
+        }
+
+        return changed[primary] ? _lastClickPosition : RL.GetMousePosition();
     }
 
     public void ApplyFrameSettings(Time time)
@@ -265,21 +347,32 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
 
         _audio?.Dispose();
         _grayScale.Dispose();
+        WindowInputQueue.Uninstall();
         RL.CloseWindow();
     }
 
     private static RlColor ToRaylib(Platform.Graphics.Color color) => new(color.R, color.G, color.B, color.A);
 
+    /// <summary>Writes the frame drawn so far as PNG; a path that cannot be written is one warning, never an exception.</summary>
     private static void SaveScreen(string path)
     {
-        Rlgl.DrawRenderBatchActive();
-        Image image = RL.LoadImageFromScreen();
-        string? folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
-        if (folder != null)
+        string? folder;
+        try
         {
-            Directory.CreateDirectory(folder);
+            folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+            if (folder != null)
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"The screenshot could not be written to {path}: {e.Message}");
+            return;
         }
 
+        Rlgl.DrawRenderBatchActive();
+        Image image = RL.LoadImageFromScreen();
         if (!RL.ExportImage(image, path))
         {
             Log.Warning($"The screenshot could not be written to {path}.");

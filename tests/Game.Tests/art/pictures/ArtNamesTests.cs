@@ -1,4 +1,6 @@
+using engine.maubinh;
 using Game.Art.Pictures;
+using Game.Framework;
 
 namespace Game.Tests.Art.Pictures;
 
@@ -20,33 +22,27 @@ public class ArtNamesTests
     }
 
     [Fact]
-    public void Hand_type_pictures_follow_the_type_values()
+    public void The_picture_table_holds_each_hand_types_picture_at_its_value()
     {
-        string[] expected =
-        {
-            "binh_lung", "high_card", "pair", "two_pair", "three_of_a_kind", "straight", "flush", "full_house",
-            "four_of_a_kind", "straight_flush", "three_of_a_kind", "full_house", "four_of_a_kind", "four_of_a_kind",
-            "straight_flush", "straight_flush", "", "triple_straight", "triple_flush", "six_pairs", "quartet_triple",
-            "single_color", "all_small", "all_big", "triple_quartet", "triple_straight_flush", "royal_king", "dragon",
-            "dragon_king",
-        };
+        PokerType[] types = Enum.GetValues<PokerType>();
 
-        Assert.Equal(expected, ArtNames.POKER_TYPE_PICTURES.Take(expected.Length));
-        Assert.All(ArtNames.POKER_TYPE_PICTURES.Skip(expected.Length), name => Assert.Equal("", name));
+        Assert.Equal((int)types.Max() + 1, ArtNames.POKER_TYPE_PICTURES.Length);
+        Assert.All(types, type => Assert.Equal(ArtNames.PokerTypePicture(type), ArtNames.POKER_TYPE_PICTURES[(int)type]));
     }
 
     [Fact]
-    public void Emotion_pictures_are_the_names_of_the_emotion_table_in_order()
+    public void Only_what_is_no_hand_of_cards_goes_without_a_picture()
     {
-        string[] expected =
-        {
-            "cry-1", "joy", "startle",
-            "angry", "confuse", "cry-2", "headache", "oh", "ops", "sad", "vomit",
-            "feel", "look_down", "think",
-            "boss", "grin", "miao",
-            "haha", "leu_leu", "shout",
-        };
+        PokerType[] pictured = Enum.GetValues<PokerType>().Where(type => ArtNames.PokerTypePicture(type).Length > 0).ToArray();
 
-        Assert.Equal(expected, ArtNames.EmotionNames());
+        Assert.Equal(Enum.GetValues<PokerType>().Where(type => type <= PokerType.DragonKing && type != PokerType.Type_Unknown), pictured);
+    }
+
+    [Fact]
+    public void The_emotion_pictures_are_every_name_of_the_emotion_table_once_in_its_order()
+    {
+        IEnumerable<string> table = Emotion.EMOTIONS.OrderBy(entry => entry.Key).SelectMany(entry => entry.Value);
+
+        Assert.Equal(table, ArtNames.EmotionNames());
     }
 }

@@ -1,4 +1,6 @@
+using engine.maubinh;
 using Game.Art.Pictures;
+using Game.Framework;
 using Platform.Graphics;
 
 namespace Game.Tests.Art.Pictures;
@@ -45,9 +47,9 @@ public class PaintedArtTests : IClassFixture<PaintedArtFixture>
     {
         SpriteAtlas? atlas = _art.GetAtlas("Atlas/PokerType");
         Assert.NotNull(atlas);
-        for (int type = 0; type <= 28; type++)
+        foreach (PokerType type in Enum.GetValues<PokerType>())
         {
-            string name = ArtNames.POKER_TYPE_PICTURES[type];
+            string name = ArtNames.PokerTypePicture(type);
             if (name.Length == 0)
             {
                 continue;
@@ -55,7 +57,7 @@ public class PaintedArtTests : IClassFixture<PaintedArtFixture>
 
             Assert.NotNull(atlas!.GetSprite(name));
             Sprite? grey = atlas.GetSprite(name + "_lose");
-            if (type is >= 1 and <= 15)
+            if ((int)type is >= ArtNames.FIRST_GREY_TYPE and <= ArtNames.LAST_GREY_TYPE)
             {
                 Assert.NotNull(grey);
                 Assert.True(IsGrey(grey!), $"{grey!.Name} has colour");
@@ -71,17 +73,16 @@ public class PaintedArtTests : IClassFixture<PaintedArtFixture>
     }
 
     [Fact]
-    public void The_general_atlas_has_the_emotions_sorting_badges_and_ticks()
+    public void The_general_atlas_has_every_emotion_of_the_table_and_the_badges_and_ticks()
     {
         SpriteAtlas? atlas = _art.GetAtlas("Atlas/GenAtlas");
         Assert.NotNull(atlas);
-        string[] required =
+        string[] others =
         {
-            "cry-1", "joy", "startle", "angry", "confuse", "cry-2", "headache", "oh", "ops", "sad", "vomit", "feel",
-            "look_down", "think", "boss", "grin", "miao", "haha", "leu_leu", "shout", "dang_xep", "xep_xong",
-            "tick_right", "tick_wrong", "chip", "bomb", "bomb_explosion", "clock", "flag_id", "flag_en", "dim_overlay",
+            "dang_xep", "xep_xong", "tick_right", "tick_wrong", "chip", "bomb", "bomb_explosion", "clock", "flag_id",
+            "flag_en", "dim_overlay",
         };
-        foreach (string name in required)
+        foreach (string name in Emotion.EMOTIONS.Values.SelectMany(names => names).Concat(others))
         {
             Assert.True(atlas!.GetSprite(name) != null, $"{name} is missing");
         }

@@ -1,0 +1,136 @@
+using Game.Persistence;
+using Platform.Settings;
+
+namespace Game.Tests.Launch;
+
+[Collection(StaticStateCollection.Name)]
+public sealed class ExitStatusTests
+{
+    public static readonly TheoryData<string> UNUSABLE_DATA_DIRS = new() { "a regular file", "a path under /proc", "a name too long", "a folder under a file" };
+
+    [Theory]
+    [MemberData(nameof(UNUSABLE_DATA_DIRS))]
+    public void An_unusable_data_dir_is_a_bad_value_with_one_line_and_status_2(string kind)
+    {
+        string folder = GameRun.NewFolder();
+        try
+        {
+            string file = Path.Combine(folder, "afile");
+            File.WriteAllText(file, "x");
+            string dataDir = kind switch
+            {
+                "a regular file" => file,
+                "a path under /proc" => "/proc/self/game-data",
+                "a name too long" => Path.Combine(folder, new string('n', 300)),
+                _ => Path.Combine(file, "inside"),
+            };
+
+            (int status, string output, string errors) = Run("--headless", "--quit-after", "1", "--data-dir", dataDir);
+
+            Assert.Equal(2, status);
+            string line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("error: bad value '", line);
+            Assert.Contains("for --data-dir DIR", line);
+            Assert.Equal(string.Empty, output);
+            Assert.Equal(new[] { file }, Directory.GetFileSystemEntries(folder));
+        }
+        finally
+        {
+            GameRun.DeleteFolder(folder);
+        }
+    }
+
+    [Fact]
+    public void Print_records_of_a_data_dir_that_is_a_file_is_a_bad_value()
+    {
+        string folder = GameRun.NewFolder();
+        try
+        {
+            string file = Path.Combine(folder, "afile");
+            File.WriteAllText(file, "x");
+
+            (int status, string output, string errors) = Run("--print-records", "--data-dir", file);
+
+            Assert.Equal(2, status);
+            Assert.Equal(string.Empty, output);
+            Assert.StartsWith("error: bad value '", Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        }
+        finally
+        {
+            GameRun.DeleteFolder(folder);
+        }
+    }
+
+    [Fact]
+    public void A_last_save_that_fails_exits_with_status_1_and_says_so()
+    {
+        string folder = GameRun.NewFolder();
+        try
+        {
+            // A folder where the flush writes its temporary file: every save of the store fails.
+            Directory.CreateDirectory(Path.Combine(folder, SettingsStore.FILE_NAME + SettingsStore.TEMP_SUFFIX));
+
+            (int status, _, string errors) = Run("--headless", "--fast", "--quit-after", "1", "--data-dir", folder);
+
+            Assert.Equal(1, status);
+            string[] lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal($"error: the records could not be saved in {folder}", lines[^1]);
+            Assert.Single(lines, line => line.StartsWith("error:", StringComparison.Ordinal));
+        }
+        finally
+        {
+            GameRun.DeleteFolder(folder);
+        }
+    }
+
+    [Fact]
+    public void Print_records_reads_the_backup_of_a_damaged_file_and_changes_nothing_on_disk()
+    {
+        string folder = GameRun.NewFolder();
+        try
+        {
+            Assert.Equal(0, Run("--headless", "--fast", "--quit-after", "1", "--data-dir", folder).Status);
+            string file = Path.Combine(folder, SettingsStore.FILE_NAME);
+            File.Copy(file, file + SettingsStore.BACKUP_SUFFIX, overwrite: true);
+            File.WriteAllText(file, "damaged");
+            string[] before = Snapshot(folder);
+
+            (int status, string output, string errors) = Run("--print-records", "--data-dir", folder);
+
+            Assert.Equal(0, status);
+            Assert.Contains("\"NickName\":\"Me\"", output);
+            Assert.Contains("backup", errors);
+            Assert.Equal(before, Snapshot(folder));
+        }
+        finally
+        {
+            GameRun.DeleteFolder(folder);
+        }
+    }
+
+    private static (int Status, string Output, string Errors) Run(params string[] args)
+    {
+        TextWriter originalOut = Console.Out;
+        TextWriter originalError = Console.Error;
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        try
+        {
+            Console.SetOut(output);
+            Console.SetError(errors);
+            int status = Program.Main(args);
+            return (status, output.ToString(), errors.ToString());
+        }
+        finally
+        {
+            Console.SetOut(originalOut);
+            Console.SetError(originalError);
+        }
+    }
+
+    private static string[] Snapshot(string folder) =>
+        Directory.GetFileSystemEntries(folder)
+            .Order(StringComparer.Ordinal)
+            .Select(path => path + "=" + (File.Exists(path) ? Convert.ToHexString(File.ReadAllBytes(path)) : "folder"))
+            .ToArray();
+}

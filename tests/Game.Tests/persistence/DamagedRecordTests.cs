@@ -1,0 +1,92 @@
+using Game.Persistence;
+using Platform.Logging;
+using Platform.Settings;
+
+namespace Game.Tests.Persistence;
+
+[Collection(StaticStateCollection.Name)]
+public sealed class DamagedRecordTests : RecordsFixture
+{
+    public static readonly TheoryData<string> DAMAGED_PLAYER_TEXTS = new()
+    {
+        "{",
+        "[]",
+        "null",
+        """{"Chip":NaN}""",
+        """{"Coin":1e400}""",
+        """{"Chip":5}{"Chip":6}""",
+    };
+
+    [Theory]
+    [MemberData(nameof(DAMAGED_PLAYER_TEXTS))]
+    public void A_damaged_player_record_is_kept_aside_with_one_warning_naming_it(string json)
+    {
+        Store.Preset("PlayerSaveData", Scramble(json));
+        using var log = new LogCapture();
+
+        Database.Init(Store);
+
+        Assert.Equal(Scramble(json), Store.GetString("PlayerSaveData" + Savable.DAMAGED_KEY_SUFFIX));
+        // Other tests may log beside this one; the records' own lines start with "Savable".
+        var warning = Assert.Single(log.Lines, line => line.Message.StartsWith("Savable", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("PlayerSaveData", warning.Message);
+        Assert.Equal(0, Database.PlayerSaveData.Chip);
+    }
+
+    [Fact]
+    public void Damage_found_on_a_later_start_does_not_replace_the_text_kept_before()
+    {
+        Store.Preset("PlayerSaveData", Scramble("{"));
+        Database.Init(Store);
+        Store.Preset("PlayerSaveData", Scramble("[]"));
+        Database.Init(Store);
+        Store.Preset("PlayerSaveData", Scramble("[]"));
+        Database.Init(Store);
+
+        Assert.Equal(Scramble("{"), Store.GetString("PlayerSaveData" + Savable.DAMAGED_KEY_SUFFIX));
+        Assert.Equal(Scramble("[]"), Store.GetString("PlayerSaveData" + Savable.DAMAGED_KEY_SUFFIX + "-2"));
+        Assert.False(Store.HasKey("PlayerSaveData" + Savable.DAMAGED_KEY_SUFFIX + "-3"));
+    }
+
+    [Fact]
+    public void An_absent_record_is_not_damaged_and_logs_nothing()
+    {
+        Store.Preset("PlayerSaveData", "   ");
+        using var log = new LogCapture();
+
+        Database.Init(Store);
+
+        Assert.False(Store.HasKey("PlayerSaveData" + Savable.DAMAGED_KEY_SUFFIX));
+        Assert.DoesNotContain(log.Lines, line => line.Message.StartsWith("Savable", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(DAMAGED_PLAYER_TEXTS))]
+    public void A_damaged_wallet_survives_a_whole_run_and_no_gift_is_granted_over_it(string json)
+    {
+        string folder = GameRun.NewFolder();
+        try
+        {
+            var before = new SettingsStore(folder);
+            before.SetString("PlayerSaveData", Scramble(json));
+            before.SetString("SettingSaveData", Scramble("""{"IsFirstInstalled":false}"""));
+            Assert.True(before.Save());
+
+            using (var run = new GameRun(folder))
+            {
+                run.RunGameTime(3.5);
+                run.CloseWindow();
+                Assert.Equal(0, Database.PlayerSaveData.Coin);
+            }
+
+            var after = new SettingsStore(folder);
+            Assert.Equal(Scramble(json), after.GetString("PlayerSaveData" + Savable.DAMAGED_KEY_SUFFIX));
+            Assert.DoesNotContain("\"Coin\":40", Scramble(after.GetString("PlayerSaveData")!));
+        }
+        finally
+        {
+            GameRun.DeleteFolder(folder);
+        }
+    }
+}
