@@ -22,12 +22,14 @@ public static class GamePictures
     private static IPaintingService? _loadingWith;
     private static Task<LoadingPictures>? _loading;
     private static (IPaintingService Painting, LoadingPictures Pictures)? _waiting;
+    private static IPaintingService? _viewWith;
+    private static PaintedArt? _view;
     private static Dictionary<string, Sprite>? _byName;
     private static PaintedArt? _byNameOf;
 
     /// <summary>
-    /// The painted set, painted with the run's painting service (<see cref="RunState.Painting"/>, the
-    /// host's), waiting for it or painting it here; an empty set and an error when the run has none.
+    /// The painted set of the run's painting service (<see cref="RunState.Painting"/>, the host's), as
+    /// <see cref="PaintedWith"/> answers it; an empty set and an error when the run has none.
     /// </summary>
     public static PaintedArt Art
     {
@@ -55,23 +57,23 @@ public static class GamePictures
         }
     }
 
-    /// <summary>The set painted with <paramref name="painting"/>: the one being painted, or painted here unless that service already did.</summary>
+    /// <summary>
+    /// The set painted with <paramref name="painting"/>, the same object on every call for one service:
+    /// its lists can be held at once (a service made at start-up takes them before the first frame) and
+    /// wait for the pictures when first read; the first wait paints what nothing has started yet.
+    /// </summary>
     public static PaintedArt PaintedWith(IPaintingService painting)
     {
-        Task<PaintedArt> whole;
         lock (GATE)
         {
-            if (_painting == null || !ReferenceEquals(_paintedWith, painting))
+            if (_view == null || !ReferenceEquals(_viewWith, painting))
             {
-                _painting = Task.FromResult(Finish(GameArt.PaintAll(painting)));
-                _paintedWith = painting;
-                _waiting = null;
+                _view = PaintedArt.WhenPainted(() => WholeSet(painting).GetAwaiter().GetResult());
+                _viewWith = painting;
             }
 
-            whole = _painting;
+            return _view;
         }
-
-        return whole.GetAwaiter().GetResult();
     }
 
     /// <summary>
@@ -181,55 +183,56 @@ public static class GamePictures
             }
         }
 
+        PaintedArt art = PaintedWith(painting);
         Resources resources = run.Resources;
         var gate = new object();
         bool registered = false;
-        Task<PaintedArt>? rest = null;
+        StartAfterFirstFrame(() => PaintRest(painting, loading)).Forget();
 
-        // The run keeps the set it started, even if a later run in the process paints with another service.
-        Task<PaintedArt> Rest()
+        // Asked for a picture of the rest, the run waits for it; the atlases join its resources once.
+        bool Ready()
         {
-            lock (gate)
-            {
-                return rest ??= PaintRest(painting, loading);
-            }
-        }
-
-        PaintedArt? Ready()
-        {
-            PaintedArt art;
             try
             {
-                art = Rest().GetAwaiter().GetResult();
+                IReadOnlyDictionary<string, SpriteAtlas> atlases = art.Atlases;
+                lock (gate)
+                {
+                    if (!registered)
+                    {
+                        registered = true;
+                        foreach (SpriteAtlas atlas in atlases.Values)
+                        {
+                            resources.RegisterAtlas(atlas);
+                        }
+                    }
+                }
+
+                return true;
             }
             catch (Exception e)
             {
                 MyLogger.LogError($"GamePictures: painting the pictures failed: {e.Message}");
-                return null;
+                return false;
             }
-
-            lock (gate)
-            {
-                if (!registered)
-                {
-                    registered = true;
-                    foreach (SpriteAtlas atlas in art.Atlases.Values)
-                    {
-                        resources.RegisterAtlas(atlas);
-                    }
-                }
-            }
-
-            return art;
         }
 
-        StartAfterFirstFrame(Rest).Forget();
-        run.AtlasLoader = name => Ready() == null ? null : resources.GetAtlas(name);
-        run.PictureLookup = name => name != null && Ready() is { } art && PicturesByName(art).TryGetValue(name, out Sprite? sprite) ? sprite : null;
-        return new SpritesManager(
-            new PaintedList(() => Ready()?.Backgrounds ?? []),
-            new PaintedList(() => Ready()?.BackgroundThumbnails ?? []),
-            new PaintedList(() => Ready()?.Avatars ?? []));
+        run.AtlasLoader = name => Ready() ? resources.GetAtlas(name) : null;
+        run.PictureLookup = name => name != null && Ready() && PicturesByName(art).TryGetValue(name, out Sprite? sprite) ? sprite : null;
+        return new SpritesManager(art.Backgrounds, art.BackgroundThumbnails, art.Avatars);
+    }
+
+    /// <summary>The whole set of <paramref name="painting"/>: the one being painted, or started now over the loading pictures.</summary>
+    private static Task<PaintedArt> WholeSet(IPaintingService painting)
+    {
+        lock (GATE)
+        {
+            if (_painting != null && ReferenceEquals(_paintedWith, painting))
+            {
+                return _painting;
+            }
+        }
+
+        return PaintRest(painting, PaintLoading(painting));
     }
 
     private static async Task StartAfterFirstFrame(Func<Task<PaintedArt>> start)

@@ -66,6 +66,32 @@ public sealed class StartupPicturesTests
     }
 
     [Fact]
+    public void A_service_made_at_start_up_can_hold_the_picture_lists_without_painting_them_before_the_first_frame()
+    {
+        IPaintingService painting = RaylibFonts.CreatePainting();
+        string folder = GameRun.NewFolder();
+        using var host = new GameHost(new HeadlessBackend(null, null, painting), GameLauncher.HOST_OPTIONS);
+        try
+        {
+            Assert.True(GameLauncher.Start(host, new SettingsStore(folder)));
+            PaintedArt art = GamePictures.PaintedWith(painting);
+            IReadOnlyList<SpriteAtlas> fronts = art.FrontCardStyles;
+            IReadOnlyList<Sprite> backs = art.BackCardStyles;
+
+            Assert.Same(art, GamePictures.Art);
+            Assert.False(GamePictures.IsPainted);
+            Assert.Equal(GameArt.FRONT_STYLES.Length, fronts.Count);
+            Assert.Equal(CardBackPainter.STYLE_COUNT, backs.Count);
+            Assert.True(GamePictures.IsPainted);
+        }
+        finally
+        {
+            GameLauncher.Stop(host);
+            GameRun.DeleteFolder(folder);
+        }
+    }
+
+    [Fact]
     public void A_picture_asked_for_before_the_rest_is_painted_waits_for_it()
     {
         IPaintingService painting = RaylibFonts.CreatePainting();
