@@ -39,12 +39,11 @@ public static class GameArt
 
     /// <summary>
     /// Paints every picture but those of <paramref name="loading"/>, which join the set as they are.
-    /// The work runs in three stages (the first card style with the general pictures, the second
-    /// style with the badges, backs and thumbnails, then the portraits); each stage's groups run on the
-    /// thread pool, since each picture has its own painter and the shared font cache is locked, and
-    /// each stage packs its pictures before the next begins, so only one stage's loose pictures are
-    /// held at a time; <paramref name="afterStage"/> runs between stages (start-up hands the freed
-    /// memory back there). Packing happens in a fixed order, so the atlases are the same however the
+    /// The work runs in stages (each card style, the general pictures, the badges, backs and
+    /// thumbnails, the portraits); each stage's groups run on the thread pool, since each picture has
+    /// its own painter and the shared font cache is locked, and each stage packs its pictures before
+    /// the next begins, so only one stage's loose pictures are held at a time; <paramref name="afterStage"/>
+    /// runs between stages (start-up hands the freed memory back there). Packing happens in a fixed order, so the atlases are the same however the
     /// jobs were scheduled.
     /// </summary>
     public static PaintedArt PaintAll(IPaintingService painting, LoadingPictures loading, Action? afterStage = null)
@@ -60,14 +59,22 @@ public static class GameArt
         var general = new GeneralPictures(painting, suits);
         var portraits = new PortraitPainter(painting);
 
-        var first = new List<Action>();
-        Texture[] firstFaces = AddFaceJobs(first, painting, suits, 0);
-        first.Add(() => emotionFaces = general.PaintFaces());
-        first.Add(() => plates = general.PaintPlates());
-        first.Add(() => screens = general.PaintScreens());
-        first.Add(() => icons = general.PaintIcons());
-        Parallel.Invoke(first.ToArray());
-        fronts[0] = PackFronts(firstFaces, 0);
+        // Each front style, then the general pictures, then the badges, backs and thumbnails, then
+        // the portraits: one stage's loose pictures at a time.
+        for (int style = 0; style < FRONT_STYLES.Length; style++)
+        {
+            var jobs = new List<Action>();
+            Texture[] faces = AddFaceJobs(jobs, painting, suits, style);
+            Parallel.Invoke(jobs.ToArray());
+            fronts[style] = PackFronts(faces, style);
+            afterStage?.Invoke();
+        }
+
+        Parallel.Invoke(
+            () => emotionFaces = general.PaintFaces(),
+            () => plates = general.PaintPlates(),
+            () => screens = general.PaintScreens(),
+            () => icons = general.PaintIcons());
         SpriteAtlas generalAtlas = GeneralPictures.Pack(emotionFaces!, plates!, screens!, icons!);
         foreach (Sprite sprite in loading.Screen.Sprites)
         {
@@ -76,17 +83,11 @@ public static class GameArt
 
         afterStage?.Invoke();
 
-        var second = new List<Action>();
-        var laterFaces = new Texture[FRONT_STYLES.Length][];
-        for (int style = 1; style < FRONT_STYLES.Length; style++)
-        {
-            laterFaces[style] = AddFaceJobs(second, painting, suits, style);
-        }
-
+        var small = new List<Action>();
         for (int table = 0; table < backgrounds.Length; table++)
         {
             int t = table;
-            second.Add(() =>
+            small.Add(() =>
             {
                 backgrounds[t] = loading.Tables[t];
                 Texture picture = backgrounds[t].Texture;
@@ -95,8 +96,8 @@ public static class GameArt
             });
         }
 
-        second.Add(() => pokerTypes = new PokerTypeBadgePainter(painting).PaintAtlas());
-        second.Add(() =>
+        small.Add(() => pokerTypes = new PokerTypeBadgePainter(painting).PaintAtlas());
+        small.Add(() =>
         {
             var backPainter = new CardBackPainter(painting, suits);
             var packer = new AtlasPacker(1024);
@@ -111,12 +112,7 @@ public static class GameArt
                 backs[style] = packed.Sprites[style];
             }
         });
-        Parallel.Invoke(second.ToArray());
-        for (int style = 1; style < FRONT_STYLES.Length; style++)
-        {
-            fronts[style] = PackFronts(laterFaces[style], style);
-        }
-
+        Parallel.Invoke(small.ToArray());
         afterStage?.Invoke();
 
         Parallel.Invoke(
