@@ -1,5 +1,6 @@
 using System.Numerics;
 using engine.core;
+using Game.Art.Pictures;
 using Game.Framework;
 using Platform.Graphics;
 using Platform.Nodes;
@@ -21,7 +22,19 @@ public class CardUI : Node, IMask
     /// <summary>The dimmed tint of <see cref="CardColor.Black"/>.</summary>
     public static readonly Color DARK_COLOR = new(150, 150, 150);
 
+    /// <summary>How strongly a card's shadow darkens what lies beneath it.</summary>
+    public static readonly Color SHADOW_TINT = new(255, 255, 255, 105);
+
+    // The shadow falls a little down and to the right, as from a light above the table.
+    private static readonly Vector2 SHADOW_OFFSET = new(3f, -5f);
+
+    /// <summary>The picture of a view that has none yet: one clear pixel.</summary>
+    public static readonly Sprite NO_PICTURE = new("no_picture", new Texture(1, 1));
+
     public readonly Image imgUI;
+
+    /// <summary>The soft shadow under the card, shown whenever the card shows a picture.</summary>
+    public readonly Image shadow;
 
     private readonly Action<SettingsChangedEvent> _onCardSkinChanged;
     private readonly Action _swapToBack;
@@ -33,9 +46,22 @@ public class CardUI : Node, IMask
         : base(name ?? "CardUI")
     {
         Transform.SizeDelta = DEFAULT_SIZE;
+        shadow = new Image("Shadow") { RaycastTarget = false, Color = SHADOW_TINT, Sprite = Constant.LoadSpriteGeneral(ArtNames.CARD_SHADOW) };
+        shadow.Transform.Stretch();
+
+        // The shadow picture is the card's shape with a feathered margin on every side.
+        float margin = 2f * PlatePainter.CARD_SHADOW_MARGIN * (DEFAULT_SIZE.X / CardFacePainter.WIDTH);
+        shadow.Transform.SizeDelta = new Vector2(margin, margin);
+        shadow.Transform.AnchoredPosition = SHADOW_OFFSET;
+        AddChild(shadow);
         imgUI = new Image("Picture");
         imgUI.Transform.Stretch();
         AddChild(imgUI);
+
+        // Without a picture an image is a plain white rectangle; a view shows nothing until it has one,
+        // though it still takes the pointer, as a card on a board must.
+        imgUI.Sprite = NO_PICTURE;
+        shadow.SetActive(false);
         _onCardSkinChanged = OnCardSkinChanged;
         _swapToBack = () => IsFaceDown = true;
         _swapToFace = () => IsFaceDown = false;
@@ -67,6 +93,9 @@ public class CardUI : Node, IMask
         }
     }
 
+    /// <summary>Whether the view shows a face or a back, rather than nothing.</summary>
+    public bool HasPicture => imgUI.Sprite != null && !ReferenceEquals(imgUI.Sprite, NO_PICTURE);
+
     /// <summary>Whether a flip is under way.</summary>
     public bool IsFlipping => _flip != null && _flip.IsActive;
 
@@ -88,7 +117,9 @@ public class CardUI : Node, IMask
             return;
         }
 
-        imgUI.Sprite = _isFaceDown ? styles.GetBackSprite() : styles.GetFrontSprite(Card);
+        imgUI.Sprite = (_isFaceDown ? styles.GetBackSprite() : styles.GetFrontSprite(Card)) ?? NO_PICTURE;
+        shadow.Sprite ??= Constant.LoadSpriteGeneral(ArtNames.CARD_SHADOW);
+        shadow.SetActive(HasPicture && shadow.Sprite != null);
     }
 
     public void SetColor(CardColor color)

@@ -14,7 +14,7 @@ public sealed class GeneralPictures
         _suits = suits;
     }
 
-    public SpriteAtlas Paint() => Pack(PaintFaces(), PaintPlates(), PaintScreens(), PaintIcons());
+    public SpriteAtlas Paint() => Pack(PaintFaces(), PaintPlates(), PaintScreens(), PaintLoadingScreen(), PaintIcons());
 
     /// <summary>Packs the groups in their fixed order, so the atlas is the same however they were painted.</summary>
     public static SpriteAtlas Pack(params IReadOnlyList<(string Name, Texture Picture)>[] groups)
@@ -62,6 +62,8 @@ public sealed class GeneralPictures
             (ArtNames.DIM_OVERLAY, plates.DimOverlay()),
             (ArtNames.AVATAR_FRAME, plates.AvatarFrame()),
             (ArtNames.CARD_SLOT, plates.CardSlot()),
+            (ArtNames.CARD_SHADOW, plates.CardShadow()),
+            (ArtNames.INFO_PLATE, plates.InfoPlate()),
             (ArtNames.TOGGLE_ON, plates.Toggle(on: true)),
             (ArtNames.TOGGLE_OFF, plates.Toggle(on: false)),
             (ArtNames.RADIO_ON, plates.Radio(on: true)),
@@ -69,7 +71,7 @@ public sealed class GeneralPictures
         };
     }
 
-    /// <summary>The large pieces of the screens: dialog panel and header, title and loading bar.</summary>
+    /// <summary>The large pieces of the dialogs: panel and header.</summary>
     public IReadOnlyList<(string Name, Texture Picture)> PaintScreens()
     {
         var plates = new PlatePainter(_painting, _suits);
@@ -77,6 +79,15 @@ public sealed class GeneralPictures
         {
             (ArtNames.DIALOG_PANEL, plates.DialogPanel()),
             (ArtNames.DIALOG_HEADER, plates.DialogHeader()),
+        };
+    }
+
+    /// <summary>What the loading screen shows besides the table: the title and the loading bar.</summary>
+    public IReadOnlyList<(string Name, Texture Picture)> PaintLoadingScreen()
+    {
+        var plates = new PlatePainter(_painting, _suits);
+        return new List<(string, Texture)>
+        {
             (ArtNames.LOGO, new LogoPainter(_painting, _suits).Paint()),
             (ArtNames.LOADING_BAR_FRAME, plates.LoadingBar(fill: false)),
             (ArtNames.LOADING_BAR_FILL, plates.LoadingBar(fill: true)),
