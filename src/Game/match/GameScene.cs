@@ -121,9 +121,18 @@ public sealed partial class GameScene : Dialog
         Gambler[] seats = gamblersManager.gamblers;
         var profiles = new GamblerProfileSaveData[seats.Length];
         var cards = new GamblerCardData[seats.Length];
+        var comparison = _currentState as CompareState;
         for (int i = 0; i < seats.Length; i++)
         {
-            profiles[i] = seats[i].ProfileSaveData;
+            // A comparison is replayed from its start when resumed, so it is saved with the chips it began with.
+            GamblerProfileSaveData profile = seats[i].ProfileSaveData;
+            profiles[i] = comparison == null ? profile : new GamblerProfileSaveData
+            {
+                aiProfileIndex = profile.aiProfileIndex,
+                chip = comparison.ChipsAtStart[i],
+                Name = profile.Name,
+                Avatar = profile.Avatar,
+            };
             cards[i] = new GamblerCardData
             {
                 handMask1 = seats[i].PokerCards.GetCardByHand(PokerHand.Hand1).Mask,
@@ -141,7 +150,9 @@ public sealed partial class GameScene : Dialog
             StateType.Comparing => StateType.Comparing,
             _ => StateType.GameOver,
         };
-        record.TimeLeft = GameTime.TimeLeft;
+        // A time-out leaves the clock a little below zero; the record keeps no negative time, which
+        // would make a match saved while comparing look damaged and lose it.
+        record.TimeLeft = Math.Max(GameTime.TimeLeft, 0f);
         record.Save();
     }
 
@@ -252,6 +263,9 @@ public sealed partial class GameScene : Dialog
         }
 
         continueButton.SetActive(false);
+
+        // A stake chosen during the match that just ended applies from this one on.
+        ServiceLocator.GetService<BettingButton>()?.OnNewGame();
         NextMatch();
     }
 }

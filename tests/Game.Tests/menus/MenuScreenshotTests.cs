@@ -10,7 +10,7 @@ public sealed class MenuScreenshotTests
 {
     private static readonly string[] SHOTS =
     {
-        "home", "stake", "resume", "tutorial-0", "tutorial-1", "tutorial-2", "tutorial-3", "gift-reward", "gift-countdown", "settings-id", "settings-en",
+        "home", "stake", "resume", "tutorial-0", "tutorial-1", "tutorial-2", "tutorial-3", "gift-reward", "gift-countdown", "settings-id", "settings-en", "table", "table-stake", "table-leave",
     };
 
     private readonly ITestOutputHelper _output;
@@ -56,7 +56,7 @@ public sealed class MenuScreenshotTests
         int panel = Count(picture, (r, g, b) => b > r + 12 && b > g && r < 70 && b < 110);
         int light = Count(picture, (r, g, b) => r > 230 && g > 220 && b > 190);
         _output.WriteLine($"{width}x{height} {shot}: panel {panel}, light text {light} of {picture.Width * picture.Height}");
-        if (shot == "home")
+        if (shot is "home" or "table")
         {
             Assert.True(light > 1500, $"{shot}: the logo and the captions should show");
             return;
@@ -73,6 +73,19 @@ public sealed class MenuScreenshotTests
         string dll = Path.Combine(output, "MenuScreens.dll");
         Assert.True(File.Exists(dll), $"{dll} was not built");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+
+        // On a display of its own where one can be had, so its window never lies over the windows of
+        // other tests running at the same time (some of them read their pixels or send keys).
+        string? ownDisplay = FindOnPath("xvfb-run");
+        if (ownDisplay != null)
+        {
+            start.FileName = ownDisplay;
+            foreach (string arg in new[] { "-a", "-s", $"-screen 0 {width}x{height}x24", "dotnet" })
+            {
+                start.ArgumentList.Add(arg);
+            }
+        }
+
         start.ArgumentList.Add(dll);
         start.ArgumentList.Add(folder);
         start.ArgumentList.Add(width.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -87,6 +100,20 @@ public sealed class MenuScreenshotTests
         }
 
         return process.ExitCode == 0 ? 0 : throw new Xunit.Sdk.XunitException($"MenuScreens failed ({process.ExitCode}): {errors}");
+    }
+
+    private static string? FindOnPath(string program)
+    {
+        foreach (string folder in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            string candidate = Path.Combine(folder, program);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
     }
 
     private static int Count(Texture texture, Func<byte, byte, byte, bool> test)

@@ -184,17 +184,6 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
     }
 
-    public void SetCursor(PointerCursor cursor)
-    {
-        if (cursor == _cursor)
-        {
-            return;
-        }
-
-        _cursor = cursor;
-        RL.SetMouseCursor(cursor == PointerCursor.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
-    }
-
     /// <summary>
     /// Hands out the queued presses and releases: at most one change of each button or key per
     /// frame, and the first change that has to wait holds back all later ones, so the game sees them
@@ -241,6 +230,17 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
 
         return changed[primary] ? _lastClickPosition : RL.GetMousePosition();
+    }
+
+    public void SetCursor(PointerCursor cursor)
+    {
+        if (cursor == _cursor)
+        {
+            return;
+        }
+
+        _cursor = cursor;
+        RL.SetMouseCursor(cursor == PointerCursor.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
     public void ApplyFrameSettings(Time time)
