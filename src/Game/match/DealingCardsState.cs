@@ -83,6 +83,10 @@ public sealed class DealingCardsState : BaseState
                 (CardUI card, RectTransform slot) = pairs[c + (13 * k)];
                 card.SetAsFirstSibling();
                 card.Transform.MoveTo(slot.WorldPosition, CARD_FLIGHT_SECONDS);
+
+                // The card also shrinks or grows on its way, so it does not jump to its slot's size on landing.
+                RectTransform flying = card.Transform;
+                Tweens.To(() => flying.SizeDelta, size => flying.SizeDelta = size, slot.Size, CARD_FLIGHT_SECONDS, flying);
                 card.Transform.RotateTo(HALF_TURN, CARD_FLIGHT_SECONDS).OnComplete(() =>
                 {
                     if (!card.IsDestroyed)

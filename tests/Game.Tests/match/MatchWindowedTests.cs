@@ -58,6 +58,7 @@ public sealed class MatchWindowedTests
             CompareState.CompareStep last = compare.NextStep;
             bool bombShot = false;
             bool chipShot = false;
+            string? wide = null;
             while (table.CurrentStateType == StateType.Comparing)
             {
                 host.Step();
@@ -70,6 +71,15 @@ public sealed class MatchWindowedTests
                         host.RunFor(0.6f);
                         shownSteps.Add(ran);
                         saved.Add(Shot(host, shots, $"3-step-{(int)ran}-{ran}"));
+                        if (ran == CompareState.CompareStep.Hand1)
+                        {
+                            // The same table in a full-HD window: the canvas scales, nothing moves.
+                            Raylib_cs.Raylib.SetWindowSize(1920, 1080);
+                            host.Step();
+                            wide = Shot(host, shots, "3-step-5-Hand1-1920");
+                            Raylib_cs.Raylib.SetWindowSize(1280, 720);
+                            host.Step();
+                        }
                     }
                 }
 
@@ -103,6 +113,10 @@ public sealed class MatchWindowedTests
                 Assert.NotNull(picture);
                 Assert.Equal(1280, picture.Width);
             }
+
+            Assert.NotNull(wide);
+            Assert.Equal(1920, ImageFiles.Load(wide!)!.Width);
+            saved.Add(wide!);
 
             _output.WriteLine("screenshots: " + string.Join(", ", saved));
         }
