@@ -146,7 +146,7 @@ public static class Program
         // which keeps the main thread waiting for a while anyway.
         GamePictures.StartPainting(RaylibFonts.Painting);
         JsonWarmUp.Start();
-        IBackend? backend = options.Headless ? RaylibFonts.Headless(game) : RaylibBackend.TryOpen(game);
+        IBackend? backend = options.Headless ? RaylibFonts.Headless(game) : RaylibBackend.TryOpen(game, new RaylibWindowOptions { DropUploadedPixels = true });
         if (backend == null)
         {
             Console.Error.WriteLine("error: no window could be opened; use --headless to run without one");

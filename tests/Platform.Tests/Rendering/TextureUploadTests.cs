@@ -20,6 +20,34 @@ public class TextureUploadTests
     {
         RaylibBackend? backend = _window.Backend;
         Assert.NotNull(backend);
+        backend.DropUploadedPixels = true;
+        try
+        {
+            AssertCopiesGo(backend);
+        }
+        finally
+        {
+            backend.DropUploadedPixels = false;
+        }
+    }
+
+    [WindowedFact]
+    public void A_window_that_was_not_asked_to_drop_pixels_keeps_them_for_a_later_window()
+    {
+        RaylibBackend? backend = _window.Backend;
+        Assert.NotNull(backend);
+        var finished = new Texture(8, 8);
+        finished.Finish();
+
+        backend.BeginFrame(Color.Black);
+        backend.DrawQuad(new Sprite("finished", finished), Vector2.Zero, Vector2.Zero, new Vector2(8, 8), 0f, Color.White, 0f);
+        backend.EndFrame();
+
+        Assert.True(finished.HasPixels);
+    }
+
+    private static void AssertCopiesGo(RaylibBackend backend)
+    {
         var finished = new Texture(8, 8);
         finished.Finish();
         var painted = new Texture(8, 8);

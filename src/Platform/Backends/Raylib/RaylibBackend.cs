@@ -45,9 +45,13 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     private RaylibAudioDevice? _audio;
     private PointerCursor _cursor;
 
+    /// <summary>See <see cref="RaylibWindowOptions.DropUploadedPixels"/>.</summary>
+    public bool DropUploadedPixels { get; set; }
+
     private RaylibBackend(HostOptions host, RaylibWindowOptions options)
     {
         _vsync = options.VSync;
+        DropUploadedPixels = options.DropUploadedPixels;
         RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(0);
@@ -434,7 +438,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         if (gpu != null && (texture.UploadedVersion == texture.Version || !texture.HasPixels))
         {
             // A picture finished after its upload lets its CPU copy go on its next draw.
-            if (texture.IsFinished && texture.HasPixels)
+            if (DropUploadedPixels && texture.IsFinished && texture.HasPixels)
             {
                 texture.DropPixels();
             }
@@ -472,7 +476,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
 
         texture.UploadedVersion = texture.Version;
-        if (texture.IsFinished)
+        if (DropUploadedPixels && texture.IsFinished)
         {
             texture.DropPixels();
         }

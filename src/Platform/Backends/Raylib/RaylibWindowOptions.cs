@@ -13,6 +13,12 @@ public sealed record RaylibWindowOptions
 
     public bool VSync { get; init; }
 
+    /// <summary>
+    /// Lets a finished picture's CPU copy go once it is on the GPU. Only a process that opens one
+    /// window for its whole life may do this: a later window would have nothing left to upload.
+    /// </summary>
+    public bool DropUploadedPixels { get; init; }
+
     /// <summary>A TrueType file to use instead of the located system font.</summary>
     public string? FontPath { get; init; }
 }
