@@ -89,8 +89,12 @@ public sealed class AudioManager : Node
     /// <summary>ln(89 v + 1) / ln 90 × 80 − 80 in single precision: 0 → −80 dB, 1 → 0 dB, 0.5 → about −12.1 dB.</summary>
     public static float LogarithmicDbTransform(float volume) => (MathF.Log((89f * volume) + 1f) / 4.4998097f * 80f) - 80f;
 
+    /// <summary>Every effect asked for, by name, whether or not its clip has loaded yet (the hand history listens).</summary>
+    public event Action<AudioClipName>? EffectPlayed;
+
     public void PlaySfx(AudioClipName clipName)
     {
+        EffectPlayed?.Invoke(clipName);
         AudioClip? clip = audioClipData.GetAudioClip(clipName);
         if (clip == null)
         {
@@ -104,6 +108,7 @@ public sealed class AudioManager : Node
 
     public void PlaySfxButtonClick()
     {
+        EffectPlayed?.Invoke(AudioClipName.button_click);
         buttonSfxSource.Stop();
         buttonSfxSource.Play();
     }
@@ -111,6 +116,7 @@ public sealed class AudioManager : Node
     public void PlaySfxCardPlay()
     {
         AudioClipName name = Random.Next(2) == 0 ? AudioClipName.card_played_0 : AudioClipName.card_played_1;
+        EffectPlayed?.Invoke(name);
         sfxSource.PlayOneShot(audioClipData.GetAudioClip(name));
     }
 
@@ -121,6 +127,8 @@ public sealed class AudioManager : Node
             MyLogger.Log("khong co am thanh cua  " + pokerType);
             return;
         }
+
+        EffectPlayed?.Invoke(clipName);
 
         AudioClip? clip = audioClipData.GetAudioClip(clipName);
         if (clip == null)

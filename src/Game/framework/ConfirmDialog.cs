@@ -68,6 +68,7 @@ public sealed class ConfirmDialog : Dialog
         yesBtn.SetActive(true);
         noBtn.SetActive(true);
         okBtn.SetActive(false);
+        DefaultButton = yesBtn;
         Show();
     }
 
@@ -79,6 +80,7 @@ public sealed class ConfirmDialog : Dialog
         yesBtn.SetActive(false);
         noBtn.SetActive(false);
         okBtn.SetActive(true);
+        DefaultButton = okBtn;
         Show();
     }
 

@@ -18,6 +18,9 @@ public class Dialog : Node
     /// <summary>The showing dialogs, the most recently shown on top.</summary>
     public static readonly Stack<Dialog> SHOWING_DIALOGS = new();
 
+    // What a handler sees when a key stands in for the pointer.
+    private static readonly PointerEventData KEY_EVENT = new();
+
     private readonly List<Action?> _onDidShowCallback = new();
     private readonly List<Action?> _onDidHideCallback = new();
     private Canvas? _canvas;
@@ -28,6 +31,9 @@ public class Dialog : Node
     private readonly Action _finishShow;
     private readonly Action _finishHide;
     private Tween? _fade;
+
+    // The end of the fade that is running, so a fade cut short by the opposite one still ends exactly once.
+    private Action? _fadeFinish;
 
     public Dialog(string? name = null)
         : base(name)
@@ -43,6 +49,12 @@ public class Dialog : Node
     public static Dialog? TopMost { get; private set; }
 
     public bool IgnoreOutsideClick { get; set; }
+
+    /// <summary>The button the Enter key presses while this dialog is on top (OK, confirm, claim), or null.</summary>
+    public Button? DefaultButton { get; protected set; }
+
+    /// <summary>Whether a tap outside, and so the Escape key, closes this dialog.</summary>
+    public bool ClosesOnOutsideTap => _dimBackground != null && !IgnoreOutsideClick;
 
     public bool DisableWhenHidden { get; set; }
 
@@ -67,9 +79,25 @@ public class Dialog : Node
 
     public virtual void Show()
     {
-        if (_canvas == null || _canvas.Enabled)
+        if (_canvas == null)
         {
             return;
+        }
+
+        if (_canvas.Enabled)
+        {
+            if (!IsFadingOut)
+            {
+                return;
+            }
+
+            // A show during the fade-out ends that hide first (its hooks and callbacks run now), so
+            // the new show starts from a hidden dialog and its own callbacks wait for its own end.
+            EndRunningFade();
+            if (_canvas.Enabled)
+            {
+                return;
+            }
         }
 
         OnWillShow();
@@ -97,9 +125,20 @@ public class Dialog : Node
 
     public void Hide()
     {
-        if (_canvas == null || !_canvas.Enabled)
+        if (_canvas == null || !_canvas.Enabled || IsFadingOut)
         {
             return;
+        }
+
+        if (_fade != null)
+        {
+            // A hide during the fade-in ends that show first, so its did-show callbacks run for this
+            // show and never linger to fire at the end of some later one.
+            EndRunningFade();
+            if (!_canvas.Enabled || IsFadingOut)
+            {
+                return;
+            }
         }
 
         if (SHOWING_DIALOGS.Count > 0 && SHOWING_DIALOGS.Peek() == this)
@@ -131,6 +170,31 @@ public class Dialog : Node
     }
 
     public void FadeInDialog() => Fade(1f, _finishShow);
+
+    /// <summary>The Escape key: what a tap outside does, for a dialog that a tap outside closes.</summary>
+    public bool PressEscape()
+    {
+        if (!IsShowing || !ClosesOnOutsideTap)
+        {
+            return false;
+        }
+
+        OnClickedOutside(KEY_EVENT);
+        return true;
+    }
+
+    /// <summary>The Enter key: presses <see cref="DefaultButton"/> when it can be pressed now.</summary>
+    public bool PressDefaultButton()
+    {
+        Button? button = DefaultButton;
+        if (!IsShowing || button == null || !button.IsInteractable())
+        {
+            return false;
+        }
+
+        button.OnPointerClick(KEY_EVENT);
+        return true;
+    }
 
     public void FadeOutDialog() => Fade(0f, _finishHide);
 
@@ -195,7 +259,19 @@ public class Dialog : Node
     {
     }
 
+    private bool IsFadingOut => _fade != null && _fadeFinish == _finishHide;
+
     private static bool IsLiveAndShowing(Dialog dialog) => !dialog.IsDestroyed && dialog.IsShowing;
+
+    /// <summary>Stops the running fade where it is and runs its end now.</summary>
+    private void EndRunningFade()
+    {
+        Action? finish = _fadeFinish;
+        _fade?.Kill();
+        _fade = null;
+        _fadeFinish = null;
+        finish?.Invoke();
+    }
 
     private static void RunOnce(List<Action?> callbacks)
     {
@@ -215,8 +291,7 @@ public class Dialog : Node
 
     private void Fade(float alpha, Action finish)
     {
-        _fade?.Kill();
-        _fade = null;
+        EndRunningFade();
         if (_canvasGroup == null)
         {
             finish();
@@ -230,9 +305,12 @@ public class Dialog : Node
             return;
         }
 
+        // The fade goes on from the opacity it has, so a reversed fade does not flash.
+        _fadeFinish = finish;
         _fade = _canvasGroup.FadeTo(alpha, FADE_DURATION).SetUpdate(true).OnComplete(() =>
         {
             _fade = null;
+            _fadeFinish = null;
             finish();
         });
     }

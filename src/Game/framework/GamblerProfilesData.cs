@@ -6,10 +6,11 @@ namespace Game.Framework;
 /// </summary>
 public sealed class GamblerProfilesData
 {
+    // The painted portraits' names; every display name is one of the language tables' player names.
     public static readonly GamblerProfilesData Default = new(
-        [new("Budi", "ai_avatar_0"), new("Sari", "ai_avatar_1"), new("Joko", "ai_avatar_2")],
-        [new("Dewi", "ai_avatar_3"), new("Agus", "ai_avatar_4"), new("Rina", "ai_avatar_5")],
-        [new("Hendra", "ai_avatar_6"), new("Wulan", "ai_avatar_7"), new("Bayu", "ai_avatar_8")]);
+        [new("Budi", "gambler_1_budi"), new("Sari", "gambler_1_sari"), new("Rudi", "gambler_1_andre")],
+        [new("Rina", "gambler_2_rina"), new("Agus", "gambler_2_agus"), new("Maya", "gambler_2_maya")],
+        [new("Dewi", "gambler_3_dewi"), new("Hendra", "gambler_3_hendra"), new("Joko", "gambler_3_joko")]);
 
     public GamblerProfilesData(
         IReadOnlyList<AvatarName> gamblerProfiles1,

@@ -82,6 +82,9 @@ public sealed class RunState
         Current = new RunState();
     }
 
+    /// <summary>A stake chosen at the table that waits for the next match, as a stake index; -1 for none.</summary>
+    public int PendingBettingIndex { get; set; } = -1;
+
     /// <summary>Seeds the run's random source, so a run repeats exactly.</summary>
     public void Seed(int seed) => Random = new Random(seed);
 

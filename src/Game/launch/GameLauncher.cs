@@ -1,4 +1,6 @@
+using Game.Debug;
 using Game.Framework;
+using Game.Match;
 using Game.Menus;
 using Game.Persistence;
 using Platform.Graphics;
@@ -34,7 +36,7 @@ public static class GameLauncher
     {
         host.Scenes.Register<LoadingSceneContent>(LoadingSceneContent.NAME);
         host.Scenes.Register<HomeSceneContent>(HomeSceneContent.NAME);
-        host.Scenes.Register<GameScenePlaceholder>(GameScenePlaceholder.NAME);
+        host.Scenes.Register<GameSceneContent>(GameSceneContent.NAME);
     }
 
     /// <summary>Registers the scenes and loads the first one with the hooks around it; false when it could not be loaded.</summary>
@@ -43,6 +45,24 @@ public static class GameLauncher
         RegisterScenes(host);
         AppDelegate.OnRuntimeMethodLoad(host, store);
         return host.Start(FIRST_SCENE, AppDelegate.OnBeforeSceneLoadRuntimeMethod, AppDelegate.OnAfterSceneLoadRuntimeMethod);
+    }
+
+    /// <summary>
+    /// The helpers the command line asks for: the hand history (with --trace, and counting the matches
+    /// of --simulate, which quits after the last one), and the player who plays by itself (always there
+    /// for the console's autoplay flag, on from the start with --autoplay or --simulate).
+    /// </summary>
+    public static MatchJournal? InstallPlayTools(GameHost host, GameOptions options)
+    {
+        MatchJournal? journal = null;
+        if (options.TracePath != null || options.SimulateMatches != null)
+        {
+            journal = new MatchJournal(options.TracePath) { QuitAfterMatches = options.SimulateMatches };
+            host.PersistentRoot.AddChild(journal);
+        }
+
+        host.PersistentRoot.AddChild(new Autoplayer(options.Autoplay || options.SimulateMatches != null));
+        return journal;
     }
 
     /// <summary>
@@ -56,6 +76,8 @@ public static class GameLauncher
         DestroyChildren(host.PersistentRoot);
         Dialog.ResetStack();
         host.Time.TimeScale = 1f;
+        Database.DebugMode.Reset();
+        CheatActivateButton.ResetForNextRun();
         // The quit save's own answer is lost in the quit notification, so the records are written
         // once more here: the run's status must say whether the last write held.
         bool written = Database.SaveAllNow();

@@ -1,16 +1,19 @@
 using System.Numerics;
+using Game.Ads;
 using Game.Art.Pictures;
 using Game.Framework;
 using Game.Localization;
 using Game.Persistence;
+using Game.Views;
 using Platform.Graphics;
+using Platform.Os;
 using Platform.Ui;
 
 namespace Game.Menus;
 
 /// <summary>
-/// The home screen: the table, the logo and the play button. It keeps the player able to play by
-/// topping the chips up to the lowest stake whenever it starts.
+/// The home screen: the table, the logo, the play button, the gift, more games, help and settings.
+/// It keeps the player able to play by topping the chips up to the lowest stake whenever it starts.
 /// </summary>
 public sealed class HomeScene : Dialog
 {
@@ -19,9 +22,24 @@ public sealed class HomeScene : Dialog
     private static readonly Vector2 PLAY_POSITION = new(0f, -250f);
     private static readonly Vector2 PLAY_SIZE = new(480f, 160f);
     private const float PLAY_FONT_SIZE = 64f;
+    private static readonly Vector2 TOP_RIGHT = new(1f, 1f);
+    private static readonly Vector2 TOP_LEFT = new(0f, 1f);
+    private static readonly Vector2 COUNTER_SIZE = new(300f, 70f);
+    private static readonly Vector2 CHIP_POSITION = new(40f, -65f);
+    private static readonly Vector2 COIN_POSITION = new(370f, -65f);
+    private static readonly Vector2 BOTTOM_LEFT = new(0f, 0f);
+    private static readonly Vector2 BOTTOM_RIGHT = new(1f, 0f);
+    private const float ROUND_BUTTON_SIZE = 120f;
+    private static readonly Vector2 SETTINGS_POSITION = new(-40f, -40f);
+    private static readonly Vector2 HELP_POSITION = new(-190f, -40f);
+    private static readonly Vector2 GIFT_POSITION = new(60f, 60f);
+    private static readonly Vector2 GIFT_SIZE = new(170f, 170f);
+    private static readonly Vector2 MORE_GAMES_POSITION = new(-60f, 60f);
+    private static readonly Vector2 MORE_GAMES_SIZE = new(360f, 110f);
+    private const float MORE_GAMES_FONT_SIZE = 40f;
+    private static readonly Vector2 BOTTOM_CENTRE = new(0.5f, 0f);
+    private static readonly Vector2 FREE_CHIP_POSITION = new(0f, 110f);
 
-    private readonly AspectRatioFitter _ratioFitter;
-    private readonly Image _background;
 
     public HomeScene()
         : base(nameof(HomeScene))
@@ -31,21 +49,49 @@ public sealed class HomeScene : Dialog
         canvas.AddRaycaster();
         canvas.Transform.Stretch();
         CanvasGroup group = canvas.AddCanvasGroup();
-        (_ratioFitter, _background) = ScreenParts.Background("Background");
+        var table = new TableBackground();
         Image logo = ScreenParts.Logo(LOGO_POSITION, LOGO_SIZE);
-        playBtn = new Button("PlayBtn") { Sprite = Constant.LoadSpriteGeneral(ArtNames.BUTTON_GREEN) };
-        playBtn.Transform.Place(ScreenParts.CENTRE, PLAY_POSITION, PLAY_SIZE);
-        var playLabel = new Label("PlayLbl") { FontSize = PLAY_FONT_SIZE, Alignment = TextAnchor.MiddleCenter, Color = Color.White, RaycastTarget = false };
-        playLabel.Transform.Stretch();
-        playBtn.AddChild(playLabel);
-        LocalizeText.Attach(playLabel, LocalizeKey.betting_dialog_play);
-        ScreenParts.Add(canvas, _ratioFitter, logo, playBtn);
+        playBtn = MenuParts.TextButton("PlayBtn", ArtNames.BUTTON_GREEN, LocalizeKey.betting_dialog_play.ToString(), PLAY_POSITION, PLAY_SIZE, PLAY_FONT_SIZE);
+        playButton = new PlayButton(playBtn);
+        playBtn.AddChild(playButton);
+        giftButton = new Button("GiftBtn") { Sprite = Constant.LoadSpriteGeneral(ArtNames.GIFT), Color = Color.White };
+        giftButton.Transform.Place(BOTTOM_LEFT, GIFT_POSITION, GIFT_SIZE);
+        moreGameBtn = MenuParts.TextButton("MoreGameBtn", ArtNames.BUTTON_BLUE, MenuTexts.MORE_GAMES, MORE_GAMES_POSITION, MORE_GAMES_SIZE, MORE_GAMES_FONT_SIZE);
+        moreGameBtn.Transform.Place(BOTTOM_RIGHT, MORE_GAMES_POSITION, MORE_GAMES_SIZE);
+        settingButton = new SettingButton();
+        settingButton.Transform.Place(TOP_RIGHT, SETTINGS_POSITION, new Vector2(ROUND_BUTTON_SIZE, ROUND_BUTTON_SIZE));
+        helpButton = new HelpButton();
+        helpButton.Transform.Place(TOP_RIGHT, HELP_POSITION, new Vector2(ROUND_BUTTON_SIZE, ROUND_BUTTON_SIZE));
+        freeChipButton = new FreeChipButton();
+        freeChipButton.Transform.Place(BOTTOM_CENTRE, FREE_CHIP_POSITION, FreeChipButton.SIZE);
+        chipDisplay = new CurrencyDisplay(PlayerDataChangedEvent.WhatChange.Chip);
+        chipDisplay.Transform.Place(TOP_LEFT, CHIP_POSITION, COUNTER_SIZE);
+        coinDisplay = new CurrencyDisplay(PlayerDataChangedEvent.WhatChange.Coin);
+        coinDisplay.Transform.Place(TOP_LEFT, COIN_POSITION, COUNTER_SIZE);
+        ScreenParts.Add(canvas, table, logo, playBtn, giftButton, moreGameBtn, freeChipButton, helpButton, settingButton, chipDisplay, coinDisplay);
         AddChild(canvas);
         SetUp(canvas, group);
+        DefaultButton = playBtn;
     }
 
 #pragma warning disable IDE1006
     public Button playBtn { get; }
+
+    public PlayButton playButton { get; }
+
+    public Button moreGameBtn { get; }
+
+    public Button giftButton { get; }
+
+    public SettingButton settingButton { get; }
+
+    public HelpButton helpButton { get; }
+
+    public FreeChipButton freeChipButton { get; }
+
+    public CurrencyDisplay chipDisplay { get; }
+
+    public CurrencyDisplay coinDisplay { get; }
 #pragma warning restore IDE1006
 
     /// <summary>Raises the chips to the lowest stake when they are below it.</summary>
@@ -59,7 +105,37 @@ public sealed class HomeScene : Dialog
         }
     }
 
-    public void OnPlayGameBtnPressed() => ShowGameScene();
+    /// <summary>A saved match is offered first; otherwise straight to the stake.</summary>
+    public void OnPlayGameBtnPressed()
+    {
+        MenuParts.PlayClick();
+        ResumeDialog? resume = Database.GameModeSaveData.HasSavedGame() ? ServiceLocator.GetService<ResumeDialog>() : null;
+        if (resume == null)
+        {
+            NewGame();
+            return;
+        }
+
+        resume.SetData(LoadSavedGame, DiscardSaveGame);
+        resume.Show();
+    }
+
+    public void NewGame()
+    {
+        BettingDialog? betting = ServiceLocator.GetService<BettingDialog>();
+        if (betting == null)
+        {
+            ShowGameScene();
+            return;
+        }
+
+        betting.SetData(index =>
+        {
+            BettingHelper.SetBettingIndex(index);
+            ShowGameScene();
+        });
+        betting.Show();
+    }
 
     public void ShowGameScene()
     {
@@ -67,21 +143,45 @@ public sealed class HomeScene : Dialog
         ServiceLocator.GetService<SceneSwitcher>()?.LoadGameScene();
     }
 
+    public void OnMoreGameBtnPressed()
+    {
+        MenuParts.PlayClick();
+        Os.OpenUrl(Constant.DEVELOPER_PAGE_ANDROID);
+    }
+
+    public void OnGiftBtnPressed() => ServiceLocator.GetService<HourlyGiftDialog>()?.Show();
+
+    /// <summary>The saved match is given up for good; then a new one as usual.</summary>
+    public void DiscardSaveGame()
+    {
+        Database.GameModeSaveData.ClearSavedGame();
+        NewGame();
+    }
+
+    /// <summary>The game scene finds the saved match and carries on with it.</summary>
+    public void LoadSavedGame() => ShowGameScene();
+
     protected override void OnAwake()
     {
         IgnoreOutsideClick = true;
         playBtn.Clicked += OnPlayGameBtnPressed;
+        moreGameBtn.Clicked += OnMoreGameBtnPressed;
+        giftButton.Clicked += OnGiftBtnPressed;
         ServiceLocator.Register(this);
     }
 
     protected override void OnStart()
     {
-        ScreenParts.ShowTable(_ratioFitter, _background);
         TopUpChips();
         Show();
+        HomeBanner.Request();
     }
 
-    protected override void OnDestroy() => ServiceLocator.Unregister<HomeScene>(this);
+    protected override void OnDestroy()
+    {
+        HomeBanner.Destroy();
+        ServiceLocator.Unregister<HomeScene>(this);
+    }
 
     protected override void OnPause() => EventManager.Notify(new SceneFocusEvent(false));
 

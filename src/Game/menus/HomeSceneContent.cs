@@ -14,5 +14,8 @@ public sealed class HomeSceneContent : Scene
     {
         root.AddChild(new HomeScene());
         root.AddChild(new DialogsContainer());
+
+        // Part of the home screen from its start, so its reward or countdown is settled before it opens.
+        DialogsContainer.Instance.AddChild(new HourlyGiftDialog());
     }
 }

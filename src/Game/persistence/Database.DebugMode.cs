@@ -14,5 +14,14 @@ public static partial class Database
 
         public static bool ShowAllFeatures { get; set; }
 #pragma warning restore IDE1006
+
+        /// <summary>Every flag back to false, so the next run in this process starts as a launch does.</summary>
+        public static void Reset()
+        {
+            Player_AutoPlay = false;
+            NoDialogAndAds = false;
+            Array.Clear(Players_Pass);
+            ShowAllFeatures = false;
+        }
     }
 }

@@ -3,8 +3,9 @@ using System.Text;
 namespace Platform.Debugging;
 
 /// <summary>
-/// Splits a console line into words at white space. Double quotes group words with their spaces
-/// ("two words"); inside quotes a backslash keeps the next quote or backslash as it is.
+/// Splits a console line into words at white space. Double or single quotes group words with their
+/// spaces ("two words", 'two words'); inside quotes a backslash keeps the next quote of the same kind
+/// or backslash as it is.
 /// </summary>
 public static class CommandLineTokenizer
 {
@@ -15,16 +16,17 @@ public static class CommandLineTokenizer
         var current = new StringBuilder();
         bool inToken = false;
         bool inQuotes = false;
+        char quote = '"';
         for (int i = 0; i < line.Length; i++)
         {
             char c = line[i];
             if (inQuotes)
             {
-                if (c == '\\' && i + 1 < line.Length && (line[i + 1] == '"' || line[i + 1] == '\\'))
+                if (c == '\\' && i + 1 < line.Length && (line[i + 1] == quote || line[i + 1] == '\\'))
                 {
                     current.Append(line[++i]);
                 }
-                else if (c == '"')
+                else if (c == quote)
                 {
                     inQuotes = false;
                 }
@@ -33,9 +35,10 @@ public static class CommandLineTokenizer
                     current.Append(c);
                 }
             }
-            else if (c == '"')
+            else if (c == '"' || c == '\'')
             {
                 inQuotes = true;
+                quote = c;
                 inToken = true;
             }
             else if (char.IsWhiteSpace(c))

@@ -139,7 +139,8 @@ public sealed class DebugConsole
     /// <summary>Writes a line to the console's own window (not to the other log sinks).</summary>
     public void Print(LogLevel level, string text) => Lines.Add(new LogLine(level, text));
 
-    internal bool Fail(string message)
+    /// <summary>Writes an error line; a command that calls it counts as failed.</summary>
+    public bool Fail(string message)
     {
         _failures++;
         Print(LogLevel.Error, message);

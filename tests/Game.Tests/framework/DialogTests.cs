@@ -187,6 +187,75 @@ public sealed class DialogTests : IDisposable
         Assert.True(a.IsShowing);
     }
 
+    [Fact]
+    public void A_hide_during_the_fade_in_ends_that_show_once_and_its_callbacks_never_fire_later()
+    {
+        RecordingDialog a = Add("A");
+        var fired = new List<string>();
+        a.AddDidShowCallback(() => fired.Add("first show"));
+        a.AddDidHideCallback(() => fired.Add("first hide"));
+
+        a.Show();
+        _host.RunFor(Dialog.FADE_DURATION / 2f);
+        a.Hide();
+        Assert.Equal(new[] { "first show" }, fired);
+        Settle();
+        Assert.Equal(new[] { "first show", "first hide" }, fired);
+        Assert.False(a.IsShowing);
+
+        a.AddDidShowCallback(() => fired.Add("second show"));
+        a.Show();
+        Settle();
+
+        Assert.Equal(new[] { "first show", "first hide", "second show" }, fired);
+        Assert.Equal(2, _calls.Count(c => c == "A.Show"));
+        Assert.Single(_calls, c => c == "A.Hide");
+        Assert.Same(a, Dialog.TopMost);
+        Assert.Single(Dialog.SHOWING_DIALOGS);
+    }
+
+    [Fact]
+    public void A_show_during_the_fade_out_ends_that_hide_and_leaves_the_dialog_showing_on_top()
+    {
+        RecordingDialog a = Add("A"), b = Add("B");
+        var fired = new List<string>();
+        a.Show();
+        b.Show();
+        Settle();
+        b.AddDidHideCallback(() => fired.Add("hide"));
+
+        b.Hide();
+        _host.RunFor(Dialog.FADE_DURATION / 2f);
+        b.AddDidShowCallback(() => fired.Add("show"));
+        b.Show();
+        Assert.Equal(new[] { "hide" }, fired);
+        Settle();
+
+        Assert.Equal(new[] { "hide", "show" }, fired);
+        Assert.True(b.IsShowing);
+        Assert.Equal(1f, b.FadedGroup!.Alpha);
+        Assert.Same(b, Dialog.TopMost);
+        Assert.Same(b, Dialog.SHOWING_DIALOGS.Peek());
+        Assert.Equal(new[] { "A.Resume", "B.Hide", "B.WillShow", "A.Pause", "B.Show" }, _calls.SkipWhile(c => c != "A.Resume"));
+    }
+
+    [Fact]
+    public void A_second_hide_during_the_fade_out_does_not_cut_it_short()
+    {
+        RecordingDialog a = Add("A");
+        a.Show();
+        Settle();
+
+        a.Hide();
+        _host.RunFor(Dialog.FADE_DURATION / 2f);
+        a.Hide();
+
+        Assert.True(a.IsShowing);
+        Settle();
+        Assert.False(a.IsShowing);
+        Assert.Single(_calls, c => c == "A.Hide");
+    }
+
     private RecordingDialog Add(string name, bool withGroup = true)
     {
         var dialog = new RecordingDialog(name, _calls, withGroup);

@@ -56,14 +56,61 @@ public sealed class HomeSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_play_button_leaves_for_the_game_scene()
+    public void The_play_button_leaves_for_the_game_scene_through_the_stake_choice()
     {
         HomeScene home = ServiceLocator.GetService<HomeScene>()!;
 
         _run.Host.Pointer.Click(home.playBtn);
+        _run.Host.RunFor(0.3f);
+        Assert.Equal(Constant.SCENE_HOME, _run.Host.Scenes.CurrentSceneName);
+        _run.Host.Pointer.Click(ServiceLocator.GetService<BettingDialog>()!.okButton);
         _run.Host.RunFor(1.2f);
 
         Assert.Equal(Constant.SCENE_GAME, _run.Host.Scenes.CurrentSceneName);
         Assert.Null(ServiceLocator.GetService<HomeScene>());
+    }
+    [Fact]
+    public void The_play_button_pulses_only_while_the_home_screen_is_on_top()
+    {
+        HomeScene home = ServiceLocator.GetService<HomeScene>()!;
+        Assert.True(home.playButton.IsPulsing);
+
+        home.settingButton.OnBtnClicked();
+        _run.Host.RunFor(0.3f);
+        Assert.False(home.playButton.IsPulsing);
+        float frozen = home.playBtn.Transform.LocalScale.X;
+        _run.Host.RunFor(0.5f);
+        Assert.Equal(frozen, home.playBtn.Transform.LocalScale.X);
+        ServiceLocator.GetService<SettingDialog>()!.Hide();
+        _run.Host.RunFor(0.3f);
+
+        Assert.True(home.playButton.IsPulsing);
+    }
+
+    [Fact]
+    public void More_games_opens_the_store_page_of_the_build()
+    {
+        var opened = new List<string>();
+        Platform.Os.IUrlLauncher old = Platform.Os.Os.Launcher;
+        Platform.Os.Os.Launcher = new Recorder(opened);
+        try
+        {
+            _run.Host.Pointer.Click(ServiceLocator.GetService<HomeScene>()!.moreGameBtn);
+        }
+        finally
+        {
+            Platform.Os.Os.Launcher = old;
+        }
+
+        Assert.Equal(new[] { Constant.DEVELOPER_PAGE_ANDROID }, opened);
+    }
+
+    private sealed class Recorder(List<string> opened) : Platform.Os.IUrlLauncher
+    {
+        public bool Launch(string normalizedAddress)
+        {
+            opened.Add(normalizedAddress);
+            return true;
+        }
     }
 }

@@ -8,6 +8,8 @@ public sealed class CommandLineTokenizerTests
     [InlineData("chip 5", new[] { "chip", "5" })]
     [InlineData("  chip\t -5  ", new[] { "chip", "-5" })]
     [InlineData("card 1 \"A♠ K♥ 10♦\"", new[] { "card", "1", "A♠ K♥ 10♦" })]
+    [InlineData("card 1 'A♠ K♥ 10♦'", new[] { "card", "1", "A♠ K♥ 10♦" })]
+    [InlineData("say \"it's\" 'a \"b\"'", new[] { "say", "it's", "a \"b\"" })]
     [InlineData("say \"\"", new[] { "say", "" })]
     [InlineData("say \"a \\\"quoted\\\" word\"", new[] { "say", "a \"quoted\" word" })]
     [InlineData("say \"back\\\\slash\"", new[] { "say", "back\\slash" })]
@@ -24,6 +26,7 @@ public sealed class CommandLineTokenizerTests
 
     [Theory]
     [InlineData("say \"open")]
+    [InlineData("say 'open")]
     [InlineData("say \"ends with escape\\\"")]
     public void An_open_quote_is_an_error(string line)
     {

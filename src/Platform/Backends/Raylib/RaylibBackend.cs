@@ -328,9 +328,15 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
 
         _disposed = true;
-        foreach ((_, GpuTexture gpu) in _uploaded)
+        foreach ((WeakReference<Texture> owner, GpuTexture gpu) in _uploaded)
         {
             RL.UnloadTexture(gpu.Handle);
+
+            // Pictures outlive the window; a window opened later must upload them again, not draw a dead handle.
+            if (owner.TryGetTarget(out Texture? texture) && ReferenceEquals(texture.BackendHandle, gpu))
+            {
+                texture.BackendHandle = null;
+            }
         }
 
         if (_ownsFont)

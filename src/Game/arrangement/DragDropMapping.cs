@@ -1,0 +1,137 @@
+using Game.Framework;
+using Platform.Tweening;
+
+namespace Game.Arrangement;
+
+/// <summary>
+/// The pairing of the board's card views with its slots, and the exchanges that change it. Every
+/// exchange tells the board through <see cref="DragDropChangedEvent"/> before the pairing changes, so
+/// the containers' lists are right by the time <see cref="Swap"/> returns.
+/// </summary>
+public static class DragDropMapping
+{
+    public const float MOVE_DURATION = 0.3f;
+
+#pragma warning disable IDE1006
+    private static readonly Map<DraggableCardUI, DroppableCardUI> _map = new();
+    private static DroppableCardUI? _onDrop;
+#pragma warning restore IDE1006
+
+    private static readonly Action ENABLE_TOUCH = static () => DraggableCardUI.SetEnableTouch(true);
+    private static readonly Func<float> NO_VALUE = static () => 0f;
+    private static readonly Action<float> IGNORE_VALUE = static _ => { };
+
+    /// <summary>The pairing; read it, change it only through this class.</summary>
+    public static Map<DraggableCardUI, DroppableCardUI> Pairs => _map;
+
+    /// <summary>The slot that received the drop of the drag in progress, or null.</summary>
+    public static DroppableCardUI? DropTarget => _onDrop;
+
+    public static void ClearAll()
+    {
+        _map.Clear();
+        _onDrop = null;
+        DraggableCardUI.Clear();
+    }
+
+    /// <summary>Adds a pair; a view or a slot that is already paired is refused with a logged error.</summary>
+    public static bool AddPair(DraggableCardUI drag, DroppableCardUI drop)
+    {
+        if (_map.Forward.Contains(drag) || _map.Reverse.Contains(drop))
+        {
+            MyLogger.LogError($"DragDropMapping: {drag} or {drop} is already paired; the pair is not added.");
+            return false;
+        }
+
+        _map.Add(drag, drop);
+        return true;
+    }
+
+    public static void MoveAllPairsToPositions()
+    {
+        foreach (KeyValuePair<DraggableCardUI, DroppableCardUI> pair in _map)
+        {
+            Move_Tween(pair.Key, pair.Value);
+        }
+    }
+
+    /// <summary>Exchanges each listed view into its slot, in list order, each seeing the pairing the previous ones left.</summary>
+    public static void UpdatePairs(List<DragDropPair> pairs)
+    {
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            DraggableCardUI view = pairs[i].Drag;
+            DroppableCardUI target = pairs[i].Drop;
+            if (!_map.Forward.TryGetValue(view, out DroppableCardUI current) || current == target
+                || !_map.Reverse.TryGetValue(target, out DraggableCardUI occupant))
+            {
+                continue;
+            }
+
+            Swap(new DragDropPair(view, current), new DragDropPair(occupant, target));
+        }
+    }
+
+    public static void OnDrop(DroppableCardUI dropped) => _onDrop = dropped;
+
+    public static void OnBeginDrag() => DraggableCardUI.SetEnableTouch(false);
+
+    public static void OnEndDrag(DraggableCardUI dragEnded)
+    {
+        if (!_map.Forward.TryGetValue(dragEnded, out DroppableCardUI own))
+        {
+            // A view the board does not pair cannot go anywhere; it must not keep the board locked.
+            MyLogger.LogError($"DragDropMapping: {dragEnded} ended a drag but holds no slot.");
+            _onDrop = null;
+            DraggableCardUI.SetEnableTouch(true);
+            return;
+        }
+
+        DroppableCardUI? target = _onDrop;
+        _onDrop = null;
+        if (target != null && target != own && _map.Reverse.TryGetValue(target, out DraggableCardUI occupant)
+            && occupant != dragEnded)
+        {
+            Swap(new DragDropPair(dragEnded, own), new DragDropPair(occupant, target));
+            return;
+        }
+
+        Move_Tween(dragEnded, own).OnComplete(ENABLE_TOUCH);
+    }
+
+    /// <summary>
+    /// Exchanges the slots of two paired views: both change events first, then the pairing, then the
+    /// glides (the second view first, so the first ends in front), then the lock ends after one glide.
+    /// </summary>
+    public static void Swap(DragDropPair pair1, DragDropPair pair2)
+    {
+        DraggableCardUI v1 = pair1.Drag, v2 = pair2.Drag;
+        DroppableCardUI s1 = pair1.Drop, s2 = pair2.Drop;
+        if (v1 == v2 || !_map.Forward.TryGetValue(v1, out DroppableCardUI at1) || at1 != s1
+            || !_map.Forward.TryGetValue(v2, out DroppableCardUI at2) || at2 != s2)
+        {
+            MyLogger.LogError($"DragDropMapping: cannot exchange {v1} in {s1} with {v2} in {s2}: they do not lie there.");
+            return;
+        }
+
+        EventManager.Notify(new DragDropChangedEvent(new DragDropPair(v1, s1), new DragDropPair(v1, s2)));
+        EventManager.Notify(new DragDropChangedEvent(new DragDropPair(v2, s2), new DragDropPair(v2, s1)));
+        _map.Remove(v1);
+        _map.Remove(v2);
+        _map.Add(v2, s1);
+        _map.Add(v1, s2);
+        Move_Tween(v2, s1);
+        Move_Tween(v1, s2);
+        Tweens.To(NO_VALUE, IGNORE_VALUE, 1f, MOVE_DURATION).SetEase(Ease.Linear).OnComplete(ENABLE_TOUCH);
+    }
+
+    /// <summary>Brings the view to the front and glides it to the slot's place in the board's glide time.</summary>
+    public static Tween Move_Tween(DraggableCardUI drag, DroppableCardUI drop)
+    {
+        drag.MoveTween?.Kill();
+        drag.SetAsLastSibling();
+        Tween glide = drag.Transform.MoveTo(drop.Transform.WorldCenter, MOVE_DURATION).SetEase(Ease.OutCubic);
+        drag.MoveTween = glide;
+        return glide;
+    }
+}

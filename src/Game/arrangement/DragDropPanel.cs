@@ -1,0 +1,529 @@
+using System.Numerics;
+using engine;
+using engine.core;
+using engine.maubinh;
+using Game.Art.Pictures;
+using Game.Audio;
+using Game.Framework;
+using Game.Localization;
+using Game.Table;
+using Platform.Async;
+using Platform.Graphics;
+using Platform.Nodes;
+using Platform.Tweening;
+using Platform.Ui;
+
+namespace Game.Arrangement;
+
+/// <summary>
+/// The arrangement board: three rows of slots with one card view in each. The player exchanges two
+/// cards by dragging one onto the other's slot, by clicking one and then the other, or from the
+/// keyboard; the board can also be set to a whole partition at once, which it reaches by pairwise
+/// exchanges. One frame after every change it names each hand's type and marks fouls.
+/// </summary>
+public sealed class DragDropPanel : Node
+{
+    public const float SPECIAL_BADGE_POP_SCALE = 3f;
+
+    private readonly List<DragDropPair> _pairs = new(Config.MAX_CARDS_PER_PLAYER);
+    private readonly List<DroppableCardUI> _allSlots = new(Config.MAX_CARDS_PER_PLAYER);
+    private readonly Action<DragDropChangedEvent> _onDragDropChanged;
+    private Tween? _badgePop;
+    private DraggableCardUI? _picked;
+    private PokerHand _cursorHand = PokerHand.Hand1;
+    private int _cursorIndex;
+    private bool _cursorVisible;
+    private bool _set;
+
+    public DragDropPanel(Func<DraggableCardUI>? template = null)
+        : base(nameof(DragDropPanel))
+    {
+        Transform.Stretch();
+        draggableCardPrefab = template ?? MakeCardView;
+        _onDragDropChanged = OnDragDropChanged;
+        dragDropContainer1 = BuildRow(PokerHand.Hand1);
+        dragDropContainer2 = BuildRow(PokerHand.Hand2);
+        dragDropContainer3 = BuildRow(PokerHand.Hand3);
+        spawnContainer = new Node("SpawnContainer");
+        spawnContainer.Transform.Stretch();
+        dragShadow = new Image("DragShadow")
+        {
+            Sprite = Constant.LoadSpriteGeneral(ArtNames.CARD_SLOT),
+            Color = ArrangementLayout.SHADOW_COLOR,
+            RaycastTarget = false,
+        };
+        dragShadow.Transform.Place(ArrangementLayout.CENTRE, Vector2.Zero, ArrangementLayout.CARD_SIZE * DraggableCardUI.DRAG_SCALE);
+        dragShadow.SetActive(false);
+        spawnContainer.AddChild(dragShadow);
+        AddChild(spawnContainer);
+        pokerTotalHandTypeDisplay = new PokerTypeDisplay();
+        pokerTotalHandTypeDisplay.Transform.Place(ArrangementLayout.CENTRE, ArrangementLayout.SPECIAL_BADGE_POSITION, ArrangementLayout.SPECIAL_BADGE_SIZE);
+        AddChild(pokerTotalHandTypeDisplay);
+        AllHandContainers = new[] { dragDropContainer1, dragDropContainer2, dragDropContainer3 };
+    }
+
+    public DragDropContainer[] AllHandContainers { get; }
+
+#pragma warning disable IDE1006
+    public Func<DraggableCardUI> draggableCardPrefab { get; }
+
+    public DragDropContainer dragDropContainer1 { get; }
+
+    public DragDropContainer dragDropContainer2 { get; }
+
+    public DragDropContainer dragDropContainer3 { get; }
+
+    public Node spawnContainer { get; }
+
+    public PokerTypeDisplay pokerTotalHandTypeDisplay { get; }
+
+    /// <summary>Drawn just below the dragged card, offset as if the card were lifted off the table.</summary>
+    public Image dragShadow { get; }
+#pragma warning restore IDE1006
+
+    /// <summary>The card picked by a click or the keyboard, waiting for the card to exchange it with; or null.</summary>
+    public DraggableCardUI? Picked => _picked;
+
+    /// <summary>The slot the keyboard's cursor rests on.</summary>
+    public DroppableCardUI CursorSlot => Container(_cursorHand).DroppableCardUis[_cursorIndex];
+
+    public bool IsCursorVisible => _cursorVisible;
+
+    /// <summary>Fills the three hands (lowest card first in each) face down; nothing moves or shows yet.</summary>
+    public bool SetCardCollection(CardCollection hand1, CardCollection hand2, CardCollection hand3)
+    {
+        if (!IsReady(out string problem) || !IsPartition(hand1, hand2, hand3, out problem))
+        {
+            MyLogger.LogError($"DragDropPanel: the board is not filled: {problem}.");
+            return false;
+        }
+
+        dragDropContainer1.SetCardCollection(hand1);
+        dragDropContainer2.SetCardCollection(hand2);
+        dragDropContainer3.SetCardCollection(hand3);
+        dragDropContainer1.SetFaceDown(true);
+        dragDropContainer2.SetFaceDown(true);
+        dragDropContainer3.SetFaceDown(true);
+        _picked = null;
+        return true;
+    }
+
+    public void Show()
+    {
+        DragDropMapping.MoveAllPairsToPositions();
+        List<DraggableCardUI> views = GetCardsUI();
+        for (int i = 0; i < views.Count; i++)
+        {
+            views[i].SetActive(true);
+            views[i].SetFaceDown_Tween(false, 0.3f);
+        }
+
+        UpdatePokerType().Forget();
+    }
+
+    public CardCollection GetCardCollection() =>
+        dragDropContainer1.GetCardCollection().Combine(dragDropContainer2.GetCardCollection()).Combine(dragDropContainer3.GetCardCollection());
+
+    public List<DraggableCardUI> GetCardsUI()
+    {
+        var views = new List<DraggableCardUI>(Config.MAX_CARDS_PER_PLAYER);
+        views.AddRange(dragDropContainer1.DraggableCardUis);
+        views.AddRange(dragDropContainer2.DraggableCardUis);
+        views.AddRange(dragDropContainer3.DraggableCardUis);
+        return views;
+    }
+
+    /// <summary>
+    /// Moves the cards by pairwise exchanges until container k holds hand k. A target that is not the
+    /// board's own thirteen cards split 5, 5 and 3 is refused with one logged error and moves nothing.
+    /// </summary>
+    public bool RearrangeCardCollection(CardCollection hand1, CardCollection hand2, CardCollection hand3)
+    {
+        if (!IsReady(out string problem) || !IsPartition(hand1, hand2, hand3, out problem))
+        {
+            MyLogger.LogError($"DragDropPanel: the board is not rearranged: {problem}.");
+            return false;
+        }
+
+        if (hand1.Combine(hand2).Combine(hand3) != GetCardCollection())
+        {
+            MyLogger.LogError($"DragDropPanel: the board is not rearranged: {hand1.Combine(hand2).Combine(hand3)} are not the cards on it ({GetCardCollection()}).");
+            return false;
+        }
+
+        _pairs.Clear();
+        AddPairs(dragDropContainer1, hand1);
+        AddPairs(dragDropContainer2, hand2);
+        AddPairs(dragDropContainer3, hand3);
+        DragDropMapping.UpdatePairs(_pairs);
+        return true;
+    }
+
+    public DraggableCardUI? FindDrag(Card card)
+    {
+        for (int c = 0; c < AllHandContainers.Length; c++)
+        {
+            List<DraggableCardUI> views = AllHandContainers[c].DraggableCardUis;
+            for (int i = 0; i < views.Count; i++)
+            {
+                if (views[i].Card == card)
+                {
+                    return views[i];
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public void OnDragDropChanged(DragDropChangedEvent ev) => UpdatePokerType().Forget();
+
+    /// <summary>Evaluates the hands at the next frame, so every change of this frame is seen.</summary>
+    public async Task UpdatePokerType()
+    {
+        await Frame.Next(DestroyToken);
+        EvaluateHands();
+    }
+
+    /// <summary>The evaluation itself: a special thirteen-card hand is laid out by the arrangement AI; otherwise each row gets its type and tick.</summary>
+    public void EvaluateHands()
+    {
+        CardCollection all = GetCardCollection();
+        CardCollection unused = default;
+        PokerType special = PokerChecker.GetCleanSweepHandType(all, ref unused);
+        if (special >= PokerType.TripleStraight)
+        {
+            ServiceLocator.GetService<PlayerDragDropUI>()?.OnAutoSortBtnClicked();
+            ServiceLocator.GetService<AudioManager>()?.PlaySfx(AudioClipName.Yeah1);
+            pokerTotalHandTypeDisplay.Show(special, false);
+            _badgePop?.Kill();
+            pokerTotalHandTypeDisplay.Transform.LocalScale = new Vector2(SPECIAL_BADGE_POP_SCALE, SPECIAL_BADGE_POP_SCALE);
+            _badgePop = pokerTotalHandTypeDisplay.Transform.ScaleTo(1f, DragDropMapping.MOVE_DURATION);
+            return;
+        }
+
+        CardCollection h1 = dragDropContainer1.GetCardCollection();
+        CardCollection h2 = dragDropContainer2.GetCardCollection();
+        CardCollection h3 = dragDropContainer3.GetCardCollection();
+        for (int k = 0; k < AllHandContainers.Length; k++)
+        {
+            var hand = (PokerHand)k;
+            bool miss = PokerChecker.IsMissSetHand(hand, h1, h2, h3, MauBinhController.CompareSuitType);
+            CardCollection found = default;
+            PokerType type = PokerChecker.GetHandType(AllHandContainers[k].GetCardCollection(), ref found, hand);
+            AllHandContainers[k].SetPokerTypeDisplay(type, miss);
+        }
+
+        pokerTotalHandTypeDisplay.Hide();
+    }
+
+    /// <summary>
+    /// Exchanges two cards as a drop of <paramref name="first"/> on the slot of <paramref name="second"/>
+    /// would: the same lock, the same <see cref="DragDropMapping.Swap"/>, the same events.
+    /// </summary>
+    public bool Exchange(DraggableCardUI first, DraggableCardUI second)
+    {
+        Map<DraggableCardUI, DroppableCardUI> map = DragDropMapping.Pairs;
+        if (first == second || !map.Forward.TryGetValue(first, out DroppableCardUI slot1)
+            || !map.Forward.TryGetValue(second, out DroppableCardUI slot2))
+        {
+            MyLogger.LogError($"DragDropPanel: {first} and {second} cannot be exchanged.");
+            return false;
+        }
+
+        DragDropMapping.OnBeginDrag();
+        DragDropMapping.Swap(new DragDropPair(first, slot1), new DragDropPair(second, slot2));
+        return true;
+    }
+
+    /// <summary>
+    /// A click on a card: the first picks it, a second click on it lets it go, a click on another card
+    /// exchanges the two. Ignored while the board is locked by a drag or an exchange.
+    /// </summary>
+    public void OnCardClicked(DraggableCardUI view)
+    {
+        if (!CanTakeInput())
+        {
+            return;
+        }
+
+        if (_picked == null)
+        {
+            _picked = view;
+            return;
+        }
+
+        DraggableCardUI first = _picked;
+        _picked = null;
+        if (first != view)
+        {
+            Exchange(first, view);
+        }
+    }
+
+    /// <summary>The keyboard's pick on the cursor's card: the same steps as a click on it.</summary>
+    public void PickAtCursor()
+    {
+        _cursorVisible = true;
+        if (DragDropMapping.Pairs.Reverse.TryGetValue(CursorSlot, out DraggableCardUI view))
+        {
+            OnCardClicked(view);
+        }
+    }
+
+    public void DropPick() => _picked = null;
+
+    /// <summary>
+    /// Moves the cursor by whole slots: sideways within a row (wrapping), up and down between rows,
+    /// keeping the nearest slot of the new row. The first key press only shows the cursor.
+    /// </summary>
+    public void MoveCursor(int right, int up)
+    {
+        if (!_cursorVisible)
+        {
+            _cursorVisible = true;
+            return;
+        }
+
+        int count = ArrangementLayout.SlotCount(_cursorHand);
+        _cursorIndex = (((_cursorIndex + right) % count) + count) % count;
+        if (up != 0)
+        {
+            int row = Math.Clamp((int)_cursorHand + up, (int)PokerHand.Hand1, (int)PokerHand.Hand3);
+            var next = (PokerHand)row;
+            if (next != _cursorHand)
+            {
+                float x = ArrangementLayout.SlotPosition(_cursorHand, _cursorIndex).X;
+                _cursorHand = next;
+                _cursorIndex = NearestSlot(next, x);
+            }
+        }
+    }
+
+    internal void OnCardDragBegan(DraggableCardUI view) => _picked = null;
+
+    protected override void OnAwake()
+    {
+        for (int i = 0; i < AllHandContainers.Length; i++)
+        {
+            AllHandContainers[i].Subscribe();
+            AllHandContainers[i].SetupReferences(draggableCardPrefab, spawnContainer);
+            _allSlots.AddRange(AllHandContainers[i].DroppableCardUis);
+        }
+
+        EventManager.Subscribe(_onDragDropChanged);
+        _set = true;
+    }
+
+    protected override void OnUpdate()
+    {
+        UpdateSlotLooks();
+        UpdateShadow();
+    }
+
+    protected override void OnDestroy()
+    {
+        _badgePop?.Kill();
+        if (!_set)
+        {
+            return;
+        }
+
+        DragDropMapping.ClearAll();
+        for (int i = 0; i < AllHandContainers.Length; i++)
+        {
+            AllHandContainers[i].Unsubscribe();
+        }
+
+        EventManager.Unsubscribe(_onDragDropChanged);
+    }
+
+    private static DraggableCardUI MakeCardView()
+    {
+        var view = new DraggableCardUI();
+        view.Transform.Place(ArrangementLayout.CENTRE, ArrangementLayout.DECK_POSITION, ArrangementLayout.CARD_SIZE);
+        return view;
+    }
+
+    private static int NearestSlot(PokerHand hand, float x)
+    {
+        int best = 0;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < ArrangementLayout.SlotCount(hand); i++)
+        {
+            float distance = MathF.Abs(ArrangementLayout.SlotPosition(hand, i).X - x);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = i;
+            }
+        }
+
+        return best;
+    }
+
+    private static bool IsPartition(CardCollection hand1, CardCollection hand2, CardCollection hand3, out string problem)
+    {
+        problem = string.Empty;
+        if (hand1.Count != Config.MAX_CARDS_HAND_1 || hand2.Count != Config.MAX_CARDS_HAND_2 || hand3.Count != Config.MAX_CARDS_HAND_3)
+        {
+            problem = $"hands of {hand1.Count}, {hand2.Count} and {hand3.Count} cards, not 5, 5 and 3";
+            return false;
+        }
+
+        if ((hand1.Mask & hand2.Mask) != 0 || (hand1.Mask & hand3.Mask) != 0 || (hand2.Mask & hand3.Mask) != 0)
+        {
+            problem = "a card is in two hands";
+            return false;
+        }
+
+        if ((hand1.Mask | hand2.Mask | hand3.Mask) >> Config.CARD_COUNT != 0)
+        {
+            problem = "a card lies outside the deck";
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>The card views are made when the board first becomes active; before that there is nothing to fill or move.</summary>
+    private bool IsReady(out string problem)
+    {
+        problem = _set ? string.Empty : "it has no card views yet (it was never active)";
+        return _set;
+    }
+
+    private DragDropContainer BuildRow(PokerHand hand)
+    {
+        var row = new Node("Hand" + ((int)hand + 1));
+        row.Transform.Place(ArrangementLayout.CENTRE, ArrangementLayout.RowPosition(hand), ArrangementLayout.RowSize(hand));
+        for (int i = 0; i < ArrangementLayout.SlotCount(hand); i++)
+        {
+            var slot = new DroppableCardUI($"Slot{(int)hand + 1}.{i}", ArtNames.CARD_SLOT);
+            slot.Transform.Place(ArrangementLayout.CENTRE, ArrangementLayout.SlotPosition(hand, i), ArrangementLayout.SLOT_SIZE);
+            row.AddChild(slot);
+        }
+
+        float y = ArrangementLayout.ROW_Y[(int)hand];
+        var tick = new Image("Tick" + ((int)hand + 1)) { RaycastTarget = false };
+        tick.Transform.Place(ArrangementLayout.CENTRE, new Vector2(ArrangementLayout.TICK_X, y), ArrangementLayout.TICK_SIZE);
+        tick.SetActive(false);
+        var label = new Label("PokerType" + ((int)hand + 1))
+        {
+            FontSize = ArrangementLayout.LABEL_FONT_SIZE,
+            Alignment = TextAnchor.MiddleLeft,
+            Color = DragDropContainer.LABEL_COLOR,
+        };
+        label.Transform.Place(ArrangementLayout.CENTRE, new Vector2(ArrangementLayout.LABEL_LEFT + (ArrangementLayout.LABEL_SIZE.X * 0.5f), y + ArrangementLayout.LABEL_Y_OFFSET), ArrangementLayout.LABEL_SIZE);
+        var caption = new Label("Caption" + ((int)hand + 1))
+        {
+            FontSize = ArrangementLayout.CAPTION_FONT_SIZE,
+            Alignment = TextAnchor.MiddleLeft,
+            Color = ArrangementLayout.CAPTION_COLOR,
+        };
+        caption.Transform.Place(ArrangementLayout.CENTRE, new Vector2(ArrangementLayout.LABEL_LEFT + (ArrangementLayout.CAPTION_SIZE.X * 0.5f), y + ArrangementLayout.CAPTION_Y_OFFSET), ArrangementLayout.CAPTION_SIZE);
+        LocalizeText.Attach(caption, hand switch { PokerHand.Hand1 => LocalizeKey.hand_1, PokerHand.Hand2 => LocalizeKey.hand_2, _ => LocalizeKey.hand_3 });
+        AddChild(row);
+        AddChild(tick);
+        AddChild(caption);
+        AddChild(label);
+        return new DragDropContainer(hand, row, label, tick);
+    }
+
+    private DragDropContainer Container(PokerHand hand) => hand switch
+    {
+        PokerHand.Hand1 => dragDropContainer1,
+        PokerHand.Hand2 => dragDropContainer2,
+        _ => dragDropContainer3,
+    };
+
+    private void AddPairs(DragDropContainer container, CardCollection target)
+    {
+        if (container.GetCardCollection() == target)
+        {
+            return;
+        }
+
+        for (int i = 0; i < target.Count; i++)
+        {
+            DraggableCardUI? view = FindDrag(target.At(i));
+            if (view != null)
+            {
+                _pairs.Add(new DragDropPair(view, container.DroppableCardUis[i]));
+            }
+        }
+    }
+
+    private bool CanTakeInput() => DraggableCardUI.IsTouchEnabled && DraggableCardUI.Dragged == null;
+
+    private void UpdateSlotLooks()
+    {
+        Map<DraggableCardUI, DroppableCardUI> map = DragDropMapping.Pairs;
+        DraggableCardUI? dragged = DraggableCardUI.Dragged;
+        DroppableCardUI? own = null;
+        DroppableCardUI? picked = null;
+        if (dragged != null)
+        {
+            map.Forward.TryGetValue(dragged, out own);
+        }
+
+        if (_picked != null)
+        {
+            map.Forward.TryGetValue(_picked, out picked);
+        }
+
+        Vector2 pointer = Host?.EventSystem.PointerPosition ?? Vector2.Zero;
+        DroppableCardUI? cursor = _cursorVisible ? CursorSlot : null;
+        for (int i = 0; i < _allSlots.Count; i++)
+        {
+            DroppableCardUI slot = _allSlots[i];
+            SlotLook look = SlotLook.Resting;
+            if (dragged != null && slot != own && slot.Transform.ContainsWorldPoint(pointer))
+            {
+                look = SlotLook.DropTarget;
+            }
+            else if (slot == picked)
+            {
+                look = SlotLook.Picked;
+            }
+            else if (slot == cursor)
+            {
+                look = SlotLook.Cursor;
+            }
+
+            if (slot.Look != look)
+            {
+                slot.Look = look;
+            }
+        }
+    }
+
+    private void UpdateShadow()
+    {
+        DraggableCardUI? dragged = DraggableCardUI.Dragged;
+        if (dragged == null || dragged.Parent != spawnContainer)
+        {
+            if (dragShadow.ActiveSelf)
+            {
+                dragShadow.SetActive(false);
+            }
+
+            return;
+        }
+
+        if (!dragShadow.ActiveSelf)
+        {
+            dragShadow.SetActive(true);
+        }
+
+        int card = dragged.GetSiblingIndex();
+        int shadow = dragShadow.GetSiblingIndex();
+        if (shadow != card - 1)
+        {
+            // Taking the shadow out first shifts the card down by one when the shadow lay below it.
+            dragShadow.SetSiblingIndex(shadow < card ? card - 1 : card);
+        }
+
+        dragShadow.Transform.WorldPosition = dragged.Transform.WorldPosition + ArrangementLayout.SHADOW_OFFSET;
+    }
+}

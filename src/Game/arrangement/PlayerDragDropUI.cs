@@ -1,0 +1,226 @@
+using System.Numerics;
+using engine.maubinh;
+using Game.Art.Pictures;
+using Game.Audio;
+using Game.Framework;
+using Game.Localization;
+using Game.Table;
+using Game.Views;
+using Platform.Graphics;
+using Platform.Input;
+using Platform.Ui;
+
+namespace Game.Arrangement;
+
+/// <summary>
+/// The screen over the table on which the player arranges the thirteen cards: the board, the clock,
+/// swap and done. It hands the arrangement to the player's seat when done is pressed or the time is
+/// up. The keyboard drives the same operations as the pointer: arrows move a cursor over the slots,
+/// Space or Enter picks and exchanges, Escape lets a pick go, S swaps and D is done.
+/// </summary>
+public sealed class PlayerDragDropUI : Dialog
+{
+    public const int SORT_ORDER = 40;
+    public const string SWAP_TEXT_KEY = "arrangement_swap";
+    public const string DONE_TEXT_KEY = "arrangement_done";
+
+    private IArrangementSeat? _player;
+
+    public PlayerDragDropUI()
+        : base(nameof(PlayerDragDropUI))
+    {
+        Transform.Stretch();
+        var canvas = new Canvas("ArrangementCanvas") { SortOrder = SORT_ORDER };
+        canvas.AddRaycaster();
+        CanvasGroup group = canvas.AddCanvasGroup();
+        var dim = new DimBackground();
+        panel = new DragDropPanel();
+        clock = new CountDownClock();
+        clock.Transform.Place(ArrangementLayout.CENTRE, ArrangementLayout.CLOCK_POSITION, ArrangementLayout.CLOCK_SIZE);
+        swapBtn = MakeButton("SwapBtn", ArtNames.BUTTON_BLUE, SWAP_TEXT_KEY, "S", ArrangementLayout.SWAP_POSITION);
+        doneBtn = MakeButton("DoneBtn", ArtNames.BUTTON_GREEN, DONE_TEXT_KEY, "D", ArrangementLayout.DONE_POSITION);
+        autoSortBtn = MakeButton("AutoSortBtn", ArtNames.BUTTON_ORANGE, null, null, ArrangementLayout.AUTO_SORT_POSITION);
+        canvas.AddChild(dim);
+        canvas.AddChild(clock);
+        canvas.AddChild(swapBtn);
+        canvas.AddChild(doneBtn);
+        canvas.AddChild(autoSortBtn);
+
+        // Last, so a dragged card is drawn above the buttons and the clock as well.
+        canvas.AddChild(panel);
+        AddChild(canvas);
+        SetUp(canvas, group, dim);
+    }
+
+#pragma warning disable IDE1006
+    public CocosStyleButton swapBtn { get; }
+
+    public CocosStyleButton doneBtn { get; }
+
+    /// <summary>Never shown: the automatic arrangement is reached from the board and the console.</summary>
+    public CocosStyleButton autoSortBtn { get; }
+
+    public CountDownClock clock { get; }
+
+    public DragDropPanel panel { get; }
+#pragma warning restore IDE1006
+
+    public IArrangementSeat? Player => _player;
+
+    /// <summary>The seat that receives the arrangement; the game scene hands it over once its seats exist.</summary>
+    public void SetPlayer(IArrangementSeat? seat) => _player = seat;
+
+    public void OnSwapBtnClicked()
+    {
+        PlayClick();
+        panel.RearrangeCardCollection(
+            panel.dragDropContainer2.GetCardCollection(),
+            panel.dragDropContainer1.GetCardCollection(),
+            panel.dragDropContainer3.GetCardCollection());
+    }
+
+    public void OnAutoSortBtnClicked()
+    {
+        PlayClick();
+        var ai = new SmartAI(panel.GetCardCollection(), needCheckLowCards: false);
+        panel.RearrangeCardCollection(ai.GetHand(PokerHand.Hand1), ai.GetHand(PokerHand.Hand2), ai.GetHand(PokerHand.Hand3));
+    }
+
+    /// <summary>Gives the seat the three hands as they lie on the board now, even mid-glide, and marks it done.</summary>
+    public void FinishSorting()
+    {
+        if (_player == null)
+        {
+            MyLogger.LogError("PlayerDragDropUI: there is no seat to give the arrangement to.");
+            return;
+        }
+
+        _player.SetData(
+            panel.dragDropContainer1.GetCardCollection(),
+            panel.dragDropContainer2.GetCardCollection(),
+            panel.dragDropContainer3.GetCardCollection(),
+            false);
+        _player.SortingDone = true;
+    }
+
+    public void OnDoneBtnClicked()
+    {
+        PlayClick();
+        clock.StopCounting();
+        Hide();
+        FinishSorting();
+    }
+
+    protected override void OnAwake()
+    {
+        IgnoreOutsideClick = true;
+        swapBtn.Clicked += OnSwapBtnClicked;
+        doneBtn.Clicked += OnDoneBtnClicked;
+        autoSortBtn.Clicked += OnAutoSortBtnClicked;
+        autoSortBtn.SetActive(false);
+        ServiceLocator.Register(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(ServiceLocator.GetService<PlayerDragDropUI>(), this))
+        {
+            ServiceLocator.Unregister<PlayerDragDropUI>();
+        }
+    }
+
+    protected override void OnShow()
+    {
+        panel.Show();
+        clock.StartCounting();
+        if (_player != null)
+        {
+            _player.SortingDone = false;
+        }
+        else
+        {
+            MyLogger.LogWarning("PlayerDragDropUI: shown with no seat; done will have nobody to tell.");
+        }
+    }
+
+    protected override void OnHide() => clock.StopCounting();
+
+    protected override void OnUpdate()
+    {
+        if (Host == null || SHOWING_DIALOGS.Count == 0 || SHOWING_DIALOGS.Peek() != this)
+        {
+            return;
+        }
+
+        Keyboard keys = Host.Keyboard;
+        if (keys.WasPressed(Key.Left))
+        {
+            panel.MoveCursor(-1, 0);
+        }
+        else if (keys.WasPressed(Key.Right))
+        {
+            panel.MoveCursor(1, 0);
+        }
+        else if (keys.WasPressed(Key.Up))
+        {
+            panel.MoveCursor(0, 1);
+        }
+        else if (keys.WasPressed(Key.Down))
+        {
+            panel.MoveCursor(0, -1);
+        }
+        else if (keys.WasPressed(Key.Space) || keys.WasPressed(Key.Enter))
+        {
+            panel.PickAtCursor();
+        }
+        else if (keys.WasPressed(Key.Escape))
+        {
+            panel.DropPick();
+        }
+        else if (keys.WasPressed(Key.S) && DraggableCardUI.Dragged == null && swapBtn.IsInteractable())
+        {
+            OnSwapBtnClicked();
+        }
+        else if (keys.WasPressed(Key.D) && DraggableCardUI.Dragged == null && doneBtn.IsInteractable())
+        {
+            OnDoneBtnClicked();
+        }
+    }
+
+    private static void PlayClick() => ServiceLocator.GetService<AudioManager>()?.PlaySfxButtonClick();
+
+    private static CocosStyleButton MakeButton(string name, string picture, string? textKey, string? shortcut, Vector2 position)
+    {
+        var button = new CocosStyleButton(name) { Sprite = Constant.LoadSpriteGeneral(picture) };
+        button.Transform.Place(ArrangementLayout.CENTRE, position, ArrangementLayout.BUTTON_SIZE);
+        if (textKey != null)
+        {
+            var label = new Label(name + "Label")
+            {
+                FontSize = ArrangementLayout.BUTTON_FONT_SIZE,
+                Alignment = TextAnchor.MiddleCenter,
+                Color = Color.White,
+                RaycastTarget = false,
+            };
+            label.Transform.Stretch();
+            button.AddChild(label);
+            LocalizeText.Attach(label, textKey);
+        }
+
+        if (shortcut != null)
+        {
+            // The key that presses the button, small in its corner, so the keyboard is found without a manual.
+            var hint = new Label(name + "Key", shortcut)
+            {
+                FontSize = ArrangementLayout.SHORTCUT_FONT_SIZE,
+                Alignment = TextAnchor.MiddleCenter,
+                Color = ArrangementLayout.SHORTCUT_COLOR,
+                RaycastTarget = false,
+            };
+            hint.Transform.Place(Vector2.One, ArrangementLayout.SHORTCUT_OFFSET, ArrangementLayout.SHORTCUT_SIZE);
+            button.AddChild(hint);
+        }
+
+        return button;
+    }
+}

@@ -1,0 +1,93 @@
+using Game.Arrangement;
+using Game.Framework;
+using Game.Match;
+using Game.Menus;
+using Game.Persistence;
+using Platform.Nodes;
+
+namespace Game.Launch;
+
+/// <summary>
+/// Plays by itself: on the home screen it presses play and confirms the stake (a saved match is
+/// resumed), at the table the arrangement AI arranges the player's cards as soon as the dialog has
+/// opened and done is pressed, and continue is pressed as soon as it shows. On with --autoplay, or
+/// while the console's autoplay flag is set. Kept across scenes.
+/// </summary>
+public sealed class Autoplayer : Node
+{
+    // Real seconds between two presses, so a fading dialog is not pressed twice.
+    public const double PRESS_INTERVAL = 0.25;
+
+    private readonly bool _always;
+    private double _sincePress = PRESS_INTERVAL;
+
+    public Autoplayer(bool always)
+        : base(nameof(Autoplayer))
+    {
+        _always = always;
+    }
+
+    public bool IsPlaying => _always || Database.DebugMode.Player_AutoPlay;
+
+    protected override void OnAwake() => DontDestroyOnLoad();
+
+    protected override void OnUpdate()
+    {
+        _sincePress += Time.UnscaledDeltaTime;
+        if (!IsPlaying || _sincePress < PRESS_INTERVAL)
+        {
+            return;
+        }
+
+        if (TryPress())
+        {
+            _sincePress = 0d;
+        }
+    }
+
+    private static bool TryPress()
+    {
+        PlayerDragDropUI? arrangement = ServiceLocator.GetService<PlayerDragDropUI>();
+        if (arrangement != null && IsOnTop(arrangement) && arrangement.clock.IsCounting)
+        {
+            if (arrangement.Player is { SortingDone: false })
+            {
+                arrangement.OnAutoSortBtnClicked();
+                arrangement.OnDoneBtnClicked();
+                return true;
+            }
+        }
+
+        GameScene? table = ServiceLocator.GetService<GameScene>();
+        if (table != null && IsOnTop(table) && table.continueButton.ActiveSelf && table.CurrentStateType == StateType.GameOver)
+        {
+            table.OnContineuButtonClicked();
+            return true;
+        }
+
+        ResumeDialog? resume = ServiceLocator.GetService<ResumeDialog>();
+        if (resume != null && IsOnTop(resume))
+        {
+            resume.OnResumeBtnClicked();
+            return true;
+        }
+
+        BettingDialog? betting = ServiceLocator.GetService<BettingDialog>();
+        if (betting != null && IsOnTop(betting))
+        {
+            betting.OnOkButtonPressed();
+            return true;
+        }
+
+        HomeScene? home = ServiceLocator.GetService<HomeScene>();
+        if (home != null && IsOnTop(home))
+        {
+            home.OnPlayGameBtnPressed();
+            return true;
+        }
+
+        return false;
+    }
+
+    private static bool IsOnTop(Dialog dialog) => !dialog.IsDestroyed && dialog.IsShowing && dialog.IsTopMost;
+}

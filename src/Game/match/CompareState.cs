@@ -1,0 +1,358 @@
+using engine.maubinh;
+using Game.Audio;
+using Game.Framework;
+using Platform.Async;
+using Platform.Tweening;
+
+namespace Game.Match;
+
+/// <summary>
+/// Settles the match, then shows it step by step: special hands, fouls, the front, middle and back
+/// hands with a 3 s pause after each step that showed something, the bombs, the chip flight and the
+/// chip changes, then game over. Every timer belongs to the scene, so hiding the table stops them all.
+/// </summary>
+public sealed partial class CompareState : BaseState
+{
+    public const float COMPARE_STEP_DURATION = 3f;
+    public const float START_DELAY = 2f;
+    public const float CHIP_FLY_DURATION = 0.5f;
+    public const float CHIP_WAIT_DURATION = 1f;
+    public const float END_DELAY = 2.5f;
+
+    private readonly int[] _bonuses = new int[MatchSettlement.SEAT_COUNT];
+    private readonly Action _compareFlow;
+    private CompareStep _compareStep = CompareStep.Begin;
+    private Sequence? _sequence;
+
+    public CompareState(GameScene gameScene)
+        : base(gameScene)
+    {
+        _compareFlow = CompareFlow;
+    }
+
+    public override StateType StateType => StateType.Comparing;
+
+    /// <summary>The next step to run.</summary>
+    public CompareStep NextStep => _compareStep;
+
+    private GamblersManager Manager => gameScene.gamblersManager;
+
+    private Gambler[] Seats => gameScene.gamblersManager.gamblers;
+
+    public override void BeginState()
+    {
+        gameScene.clock.StopCounting();
+        gameScene.sortBtn.SetActive(false);
+        gameScene.SaveGame();
+        gameScene.Audio?.PlaySfx(AudioClipName.compare_start);
+        _sequence = TweenManager.CreateSequence(gameScene).AppendInterval(START_DELAY).AppendCallback(() => Process().Forget());
+        _sequence.Play();
+    }
+
+    public override void ExitState()
+    {
+        _sequence?.Kill();
+        _sequence = null;
+    }
+
+    public override void Update()
+    {
+    }
+
+    public async Task Process()
+    {
+        CancellationToken token = Token;
+        await Frame.Next(token);
+        Manager.CompareCleanSweepHand();
+        await Frame.Next(token);
+        for (int i = 0; i < Seats.Length; i++)
+        {
+            Manager.HandCompareAvailable(i);
+        }
+
+        Manager.CompareNormalHand();
+        await Frame.Next(token);
+        CompareFlow();
+    }
+
+    public void CompareFlow()
+    {
+        if (!IsCurrent)
+        {
+            return;
+        }
+
+        CompareStep step = _compareStep;
+        bool shown = step switch
+        {
+            CompareStep.CleanSweepHand => ShowResultCleanSweepHand(),
+            CompareStep.MissSetHand => ShowMissSetHand(),
+            CompareStep.Hand3 => ShowHand(PokerHand.Hand3),
+            CompareStep.Hand2 => ShowHand(PokerHand.Hand2),
+            CompareStep.Hand1 => ShowHand(PokerHand.Hand1),
+            CompareStep.LoseThreeHands => CompareLoseThreeHands(),
+            _ => false,
+        };
+        float pause = 0f;
+        if (shown && step is >= CompareStep.CleanSweepHand and <= CompareStep.Hand1)
+        {
+            gameScene.Audio?.PlaySfx(AudioClipName.card_played_0);
+            pause = COMPARE_STEP_DURATION;
+        }
+
+        ServiceLocator.GetService<MatchJournal>()?.Step(step, shown && step != CompareStep.LoseThreeHands);
+        _compareStep++;
+        if (_compareStep > CompareStep.LoseThreeHands || !IsCurrent)
+        {
+            return;
+        }
+
+        _sequence = TweenManager.CreateSequence(gameScene).AppendInterval(pause).AppendCallback(_compareFlow);
+        _sequence.Play();
+    }
+
+    public bool ShowResultCleanSweepHand()
+    {
+        if (!Manager.HaveCleanSweepHand())
+        {
+            return false;
+        }
+
+        for (int i = 0; i < Seats.Length; i++)
+        {
+            Gambler seat = Seats[i];
+            seat.CompareShowPointAt(PokerHand.Total, seat.GamblerData.pointCleanSweepHand, null);
+            PokerType type = Manager.pokerResults[i].cleanSweepResult.type;
+            if (MatchSettlement.IsCleanSweepType(type))
+            {
+                if (seat is AIGambler)
+                {
+                    seat.PokerCards.OpenHandAndHighlight(PokerHand.Total);
+                }
+
+                seat.pokerType.ShowPokerResult(PokerHand.Total, type, false);
+                seat.SetEmotion(2f);
+                if (seat is PlayerGambler)
+                {
+                    gameScene.Audio?.PlaySfx(AudioClipName.Yeah1);
+                }
+            }
+            else
+            {
+                seat.SetEmotion(-2f);
+                if (seat is PlayerGambler)
+                {
+                    gameScene.Audio?.PlaySfx(AudioClipName.set);
+                }
+            }
+        }
+
+        return true;
+    }
+
+    public bool ShowMissSetHand()
+    {
+        if (!Manager.HaveMissSetHand())
+        {
+            return false;
+        }
+
+        foreach (Gambler seat in Seats)
+        {
+            if (!seat.GamblerData.isMissSet)
+            {
+                continue;
+            }
+
+            seat.pokerType.ShowPokerResult(PokerHand.Hand2, PokerType.MissSethand, false);
+            if (seat is AIGambler)
+            {
+                seat.PokerCards.OpenHandAndHighlight(PokerHand.Total);
+                seat.SetEmotion(-2f);
+            }
+            else
+            {
+                seat.SetEmotion(-2f);
+                gameScene.Audio?.PlaySfx(AudioClipName.set);
+            }
+        }
+
+        return true;
+    }
+
+    public bool ShowHand(PokerHand hand)
+    {
+        int h = (int)hand;
+        PokerResult[] results = Manager.pokerResults;
+        int best = 0;
+        PokerType bestType = PokerType.MissSethand;
+        for (int i = 0; i < Seats.Length; i++)
+        {
+            Gambler.Data data = Seats[i].GamblerData;
+            if (data.isCleanSweepHands || data.isMissSet)
+            {
+                continue;
+            }
+
+            PokerType type = results[i].handResult[h].type;
+            if (type > bestType || (type == bestType && results[i].handResult[h].rank > results[best].handResult[h].rank))
+            {
+                best = i;
+                bestType = type;
+            }
+        }
+
+        bool shown = false;
+        for (int i = 0; i < Seats.Length; i++)
+        {
+            Gambler seat = Seats[i];
+            if (seat.GamblerData.isCleanSweepHands)
+            {
+                continue;
+            }
+
+            seat.GamblerData.CopyRowBonuses(hand, _bonuses);
+            seat.CompareShowPointAt(hand, seat.GamblerData.RowPoints(hand), _bonuses);
+            shown = true;
+        }
+
+        for (int i = 0; i < Seats.Length; i++)
+        {
+            Gambler seat = Seats[i];
+            if (seat.GamblerData.isCleanSweepHands || seat.GamblerData.isMissSet)
+            {
+                continue;
+            }
+
+            seat.PokerCards.OpenHandAndHighlight(hand);
+            seat.pokerType.ShowPokerResult(hand, results[i].handResult[h].type, i != best);
+        }
+
+        if (bestType > PokerType.MissSethand)
+        {
+            gameScene.Audio?.PlaySfxPokerType(bestType);
+        }
+        else
+        {
+            MyLogger.Log("All type is missSethand");
+        }
+
+        return shown;
+    }
+
+    public bool CompareLoseThreeHands()
+    {
+        ShowHandComplete();
+        var pairs = new List<(int Winner, int Loser)>();
+        for (int a = 0; a < Seats.Length; a++)
+        {
+            for (int b = 0; b < Seats.Length; b++)
+            {
+                if (a != b && Manager.CheckLoseThreeHands(a, b) == LoseThreeHand.Player_1_won)
+                {
+                    pairs.Add((a, b));
+                }
+            }
+        }
+
+        if (pairs.Count == 0)
+        {
+            ShowTotalScore();
+        }
+        else
+        {
+            gameScene.ThrowBombCanvas.HandleLoseThreeHands(pairs, CompareLoseThreeHandsFinish);
+        }
+
+        return false;
+    }
+
+    public void CompareLoseThreeHandsFinish()
+    {
+        if (IsCurrent)
+        {
+            ShowTotalScore();
+        }
+    }
+
+    public void ShowTotalScore()
+    {
+        foreach (Gambler seat in Seats)
+        {
+            seat.PokerCards.OpenHandAndHighlight(PokerHand.Total);
+        }
+
+        gameScene.ChipsFlyCanvas.FlyChipCoroutine(CHIP_FLY_DURATION, CHIP_WAIT_DURATION, OnChipsLanded, Token).Forget();
+    }
+
+    public bool ReciveMoney()
+    {
+        Span<MatchSeatRecord> records = stackalloc MatchSeatRecord[MatchSettlement.SEAT_COUNT];
+        for (int i = 0; i < Seats.Length; i++)
+        {
+            Gambler seat = Seats[i];
+            long money = Manager.GetTotalChipsPayment(i);
+            seat.ReciveMoney(money);
+            if (seat is PlayerGambler && money != 0)
+            {
+                gameScene.Audio?.PlaySfx(money > 0 ? AudioClipName.win : AudioClipName.lose);
+            }
+
+            if (money != 0)
+            {
+                seat.SetEmotion(money > 0 ? 1f : -1f);
+            }
+
+            records[i] = new MatchSeatRecord(
+                seat.PokerCards.GetCardByHand(PokerHand.Hand1).Mask,
+                seat.PokerCards.GetCardByHand(PokerHand.Hand2).Mask,
+                seat.PokerCards.GetCardByHand(PokerHand.Hand3).Mask,
+                seat.GamblerData.isMissSet,
+                (int)Manager.pokerResults[i].cleanSweepResult.type,
+                seat.GamblerData.pointTotalHand,
+                money);
+        }
+
+        ServiceLocator.GetService<MatchJournal>()?.Settled(GamblersManager.Stake, records);
+        return false;
+    }
+
+    public void HideCardHandPointLabelGamblers()
+    {
+        foreach (Gambler seat in Seats)
+        {
+            seat.HideCardHandPointLabel();
+        }
+    }
+
+    public void NextMatch()
+    {
+        if (!IsCurrent)
+        {
+            return;
+        }
+
+        HideCardHandPointLabelGamblers();
+        gameScene.SwitchState(StateType.GameOver);
+    }
+
+    private void ShowHandComplete()
+    {
+        foreach (Gambler seat in Seats)
+        {
+            seat.pokerType.HideAll();
+        }
+    }
+
+    private void OnChipsLanded()
+    {
+        if (!IsCurrent)
+        {
+            return;
+        }
+
+        ReciveMoney();
+        _sequence = TweenManager.CreateSequence(gameScene).AppendInterval(END_DELAY).AppendCallback(NextMatch);
+        _sequence.Play();
+    }
+}

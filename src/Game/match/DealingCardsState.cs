@@ -1,0 +1,93 @@
+using Game.Audio;
+using Game.Framework;
+using Game.Table;
+using Game.Views;
+using Platform.Async;
+using Platform.Nodes;
+using Platform.Tweening;
+
+namespace Game.Match;
+
+/// <summary>Shuffles, hands each seat its thirteen cards and flies them from the deck, one card a frame, seat after seat.</summary>
+public sealed class DealingCardsState : BaseState
+{
+    public const float START_DELAY = 0.5f;
+    public const float CARD_FLIGHT_SECONDS = 0.3f;
+    public const float HALF_TURN = 180f;
+    public const float END_DELAY = 0.5f;
+
+    public DealingCardsState(GameScene gameScene)
+        : base(gameScene)
+    {
+    }
+
+    public override StateType StateType => StateType.DealingCards;
+
+    public override void BeginState()
+    {
+        gameScene.tableBackground.SetColor(CardColor.White);
+        gameScene.sortBtn.SetActive(false);
+        gameScene.clock.StopCounting();
+        Deal().Forget();
+    }
+
+    public override void ExitState()
+    {
+    }
+
+    public override void Update()
+    {
+    }
+
+    private async Task Deal()
+    {
+        CancellationToken token = Token;
+        gameScene.Audio?.PlaySfx(AudioClipName.game_start);
+        await Frame.Seconds(START_DELAY, token);
+
+        List<int> deck = gameScene.DealOrder(RunState.Current.Random);
+        Gambler[] seats = gameScene.gamblersManager.gamblers;
+        var pairs = new List<(CardUI Card, RectTransform Slot)>(deck.Count);
+        for (int i = 0; i < seats.Length; i++)
+        {
+            pairs.AddRange(seats[i].DealCards(deck.GetRange(13 * i, 13)));
+        }
+
+        await FlyCards(pairs, token);
+        await Frame.Seconds(END_DELAY, token);
+        gameScene.SwitchState(StateType.Playing);
+    }
+
+    private async Task FlyCards(List<(CardUI Card, RectTransform Slot)> pairs, CancellationToken token)
+    {
+        var deck = gameScene.deckPosition.Transform.WorldPosition;
+        foreach ((CardUI card, _) in pairs)
+        {
+            card.Transform.WorldPosition = deck;
+            card.Transform.LocalRotation = 0f;
+            card.SetActive(true);
+        }
+
+        int seatCount = gameScene.gamblersManager.gamblers.Length;
+        for (int c = 0; c < 13; c++)
+        {
+            for (int k = 0; k < seatCount; k++)
+            {
+                (CardUI card, RectTransform slot) = pairs[c + (13 * k)];
+                card.SetAsFirstSibling();
+                card.Transform.MoveTo(slot.WorldPosition, CARD_FLIGHT_SECONDS);
+                card.Transform.RotateTo(HALF_TURN, CARD_FLIGHT_SECONDS).OnComplete(() =>
+                {
+                    if (!card.IsDestroyed)
+                    {
+                        HandCardPosition.PlaceOn(card, slot);
+                    }
+                });
+                gameScene.Audio?.PlaySfxCardPlay();
+                await Frame.Next(token);
+            }
+
+            await Frame.Next(token);
+        }
+    }
+}

@@ -1,0 +1,257 @@
+using System.Numerics;
+using engine.maubinh;
+using Game.Ads;
+using Game.Arrangement;
+using Game.Art.Pictures;
+using Game.Audio;
+using Game.Framework;
+using Game.Localization;
+using Game.Menus;
+using Game.Persistence;
+using Game.Table;
+using Game.Views;
+using Platform.Async;
+using Platform.Graphics;
+using Platform.Nodes;
+using Platform.Ui;
+
+namespace Game.Match;
+
+/// <summary>
+/// The table on which matches are played one after another: the four seats, the deck, the clock, the
+/// sort and continue buttons and the top bar, and the state machine of one match (dealing, playing,
+/// comparing, game over). It owns the seat manager; its timers belong to it and stop when it hides.
+/// </summary>
+public sealed partial class GameScene : Dialog
+{
+    public const int SORT_ORDER = 0;
+
+    private BaseState? _currentState;
+    private bool _continueRequested;
+
+    public GameScene()
+        : base(nameof(GameScene))
+    {
+        Transform.Stretch();
+        var gamblers = new Gambler[TableLayout.SEATS.Length];
+        gamblers[0] = new PlayerGambler("Player");
+        for (int i = 1; i < gamblers.Length; i++)
+        {
+            gamblers[i] = new AIGambler("Computer" + i);
+        }
+
+        BuildTable(gamblers);
+        gamblersManager = new GamblersManager(gamblers);
+    }
+
+#pragma warning disable IDE1006
+    public GamblersManager gamblersManager { get; }
+
+    public TableBackground tableBackground { get; private set; } = null!;
+
+    public Node topBar { get; private set; } = null!;
+
+    public Node deckPosition { get; private set; } = null!;
+
+    public CocosStyleButton sortBtn { get; private set; } = null!;
+
+    public CountDownClock clock { get; private set; } = null!;
+
+    public CocosStyleButton continueButton { get; private set; } = null!;
+#pragma warning restore IDE1006
+
+    /// <summary>The layer the table's own pieces are drawn on (seats, cards, buttons).</summary>
+    public Canvas TableCanvas => Canvas!;
+
+    public CardPool CardPool { get; private set; } = null!;
+
+    public ChipsFlyCanvas ChipsFlyCanvas { get; private set; } = null!;
+
+    public ThrowBombCanvas ThrowBombCanvas { get; private set; } = null!;
+
+    public BaseState? CurrentState => _currentState;
+
+    /// <summary>Where the deal's order comes from: the run's random source and the console's custom hand.</summary>
+    public Func<Random, List<int>> DealOrder { get; set; } = DeckDealer.Deal;
+
+    public StateType? CurrentStateType => _currentState?.StateType;
+
+    public AudioManager? Audio => ServiceLocator.GetService<AudioManager>();
+
+    public PlayerDragDropUI? ArrangementDialog => ServiceLocator.GetService<PlayerDragDropUI>();
+
+    public void SwitchState(StateType type)
+    {
+        BaseState next = type switch
+        {
+            StateType.FirstState => new GameSceneLoadedState(this),
+            StateType.DealingCards => new DealingCardsState(this),
+            StateType.Playing => new PlayingState(this),
+            StateType.Comparing => new CompareState(this),
+            StateType.GameOver => new GameOverState(this),
+            _ => throw new ArgumentOutOfRangeException(nameof(type), type, "not a state of the match"),
+        };
+
+        BaseState? previous = _currentState;
+        ServiceLocator.GetService<MatchJournal>()?.State(type);
+        previous?.Exit();
+        _currentState = next;
+        next.BeginState();
+        EventManager.Notify(new GameStateChangedEvent(type));
+    }
+
+    public void NewOrLoadGame()
+    {
+        if (!TryLoadSavedGame())
+        {
+            SwitchState(StateType.DealingCards);
+        }
+    }
+
+    public void NextMatch()
+    {
+        gamblersManager.CheckAIProfileNotEnoughMoney();
+        SwitchState(StateType.DealingCards);
+    }
+
+    /// <summary>Writes the match as it stands into the match record; only playing, comparing and game over are kept as such.</summary>
+    public void SaveGame()
+    {
+        GameModeSaveData record = Database.GameModeSaveData;
+        Gambler[] seats = gamblersManager.gamblers;
+        var profiles = new GamblerProfileSaveData[seats.Length];
+        var cards = new GamblerCardData[seats.Length];
+        for (int i = 0; i < seats.Length; i++)
+        {
+            profiles[i] = seats[i].ProfileSaveData;
+            cards[i] = new GamblerCardData
+            {
+                handMask1 = seats[i].PokerCards.GetCardByHand(PokerHand.Hand1).Mask,
+                handMask2 = seats[i].PokerCards.GetCardByHand(PokerHand.Hand2).Mask,
+                handMask3 = seats[i].PokerCards.GetCardByHand(PokerHand.Hand3).Mask,
+            };
+        }
+
+        record.GamblersProfiles = profiles;
+        record.CardData = cards;
+        record.PokerResults = gamblersManager.pokerResults;
+        record.CurrentState = _currentState?.StateType switch
+        {
+            StateType.Playing => StateType.Playing,
+            StateType.Comparing => StateType.Comparing,
+            _ => StateType.GameOver,
+        };
+        record.TimeLeft = GameTime.TimeLeft;
+        record.Save();
+    }
+
+    public void ExitToHomeScene()
+    {
+        SaveGame();
+        Hide();
+        ServiceLocator.GetService<SceneSwitcher>()?.LoadHomeScene();
+    }
+
+    public void OnSortBtnClicked()
+    {
+        Audio?.PlaySfxButtonClick();
+        gamblersManager.Player.SetSortingDone(false);
+        ArrangementDialog?.Show();
+        clock.StopCounting();
+    }
+
+    public void OnContineuButtonClicked()
+    {
+        if (_continueRequested)
+        {
+            return;
+        }
+
+        _continueRequested = true;
+        GoogleAds? ads = ServiceLocator.GetService<GoogleAds>();
+        if (ads == null)
+        {
+            ContinueAfterAd();
+            return;
+        }
+
+        ads.ShowInterstitialAd(ContinueAfterAd);
+    }
+
+    public void ShowContinueButton()
+    {
+        _continueRequested = false;
+        continueButton.SetActive(true);
+    }
+
+    protected override void OnAwake()
+    {
+        gamblersManager.SetUp();
+        IgnoreOutsideClick = true;
+        sortBtn.Clicked += OnSortBtnClicked;
+        continueButton.Clicked += OnContineuButtonClicked;
+        continueButton.SetActive(false);
+        DefaultValues.AddRect(topBar.Transform);
+        ServiceLocator.Register(this);
+    }
+
+    protected override void OnStart() => StartMatches().Forget();
+
+    protected override void OnUpdate() => _currentState?.Update();
+
+    protected override void OnDestroy()
+    {
+        gamblersManager.TearDown();
+        DefaultValues.RemoveRect(topBar.Transform);
+        TweenManager.KillSequence(this);
+        if (ReferenceEquals(ServiceLocator.GetService<GameScene>(), this))
+        {
+            ServiceLocator.Unregister<GameScene>();
+        }
+    }
+
+    protected override void OnPause()
+    {
+        clock.StopCounting();
+        EventManager.Notify(new SceneFocusEvent(false));
+    }
+
+    protected override void OnResume()
+    {
+        if (_currentState?.StateType == StateType.Playing)
+        {
+            clock.StartCounting();
+        }
+
+        EventManager.Notify(new SceneFocusEvent(true));
+    }
+
+    protected override void OnHide()
+    {
+        BaseState? state = _currentState;
+        _currentState = null;
+        state?.Exit();
+        TweenManager.KillSequence(this);
+        EventManager.Notify(new SceneChangedEvent());
+    }
+
+    private async Task StartMatches()
+    {
+        await Frame.Next(DestroyToken);
+        gamblersManager.LoadPlayerAndAIGamblers();
+        ArrangementDialog?.SetPlayer(gamblersManager.Player);
+        Show();
+        NewOrLoadGame();
+    }
+
+    private void ContinueAfterAd()
+    {
+        if (IsDestroyed || _currentState?.StateType != StateType.GameOver)
+        {
+            return;
+        }
+
+        continueButton.SetActive(false);
+        NextMatch();
+    }
+}

@@ -1,0 +1,190 @@
+using System.Globalization;
+using System.Text;
+using Game.Audio;
+using Game.Framework;
+using Platform.Nodes;
+
+namespace Game.Match;
+
+/// <summary>
+/// The hand history of a run: counts every match for the simulation's summary and, with a trace file,
+/// appends one JSON object per line for each state change, sound, comparison step, bomb, settlement and
+/// game over, stamped with the game time. Only game time and the seeded random source feed it, so two
+/// runs with one seed write the same lines. Kept across scenes; the `MatchJournal` service while it lives.
+/// </summary>
+public sealed class MatchJournal : Node
+{
+    private readonly string? _tracePath;
+    private readonly StringBuilder _line = new(256);
+    private StreamWriter? _writer;
+    private bool _traceFailed;
+    private AudioManager? _audio;
+    private readonly Action<AudioClipName> _onEffect;
+
+    public MatchJournal(string? tracePath = null)
+        : base(nameof(MatchJournal))
+    {
+        _tracePath = tracePath;
+        _onEffect = Sound;
+    }
+
+    public MatchStatistics Statistics { get; } = new();
+
+    /// <summary>The match in progress, counted from 1 by its deal.</summary>
+    public int MatchNumber { get; private set; }
+
+    /// <summary>Game-over states reached so far.</summary>
+    public int GamesOver { get; private set; }
+
+    /// <summary>When set, the run quits once this many matches have reached game over.</summary>
+    public int? QuitAfterMatches { get; set; }
+
+    public void State(StateType state)
+    {
+        if (state == StateType.DealingCards)
+        {
+            MatchNumber++;
+        }
+
+        if (Begin("state"))
+        {
+            Append("state", state.ToString());
+            End();
+        }
+    }
+
+    public void Sound(AudioClipName clip)
+    {
+        if (Begin("sound"))
+        {
+            Append("clip", clip.ToString());
+            End();
+        }
+    }
+
+    public void Step(CompareState.CompareStep step, bool shown)
+    {
+        if (Begin("step"))
+        {
+            Append("step", step.ToString());
+            _line.Append(",\"shown\":").Append(shown ? "true" : "false");
+            End();
+        }
+    }
+
+    public void Bomb(int from, int to)
+    {
+        Statistics.AddBomb();
+        if (Begin("bomb"))
+        {
+            _line.Append(",\"from\":").Append(from).Append(",\"to\":").Append(to);
+            End();
+        }
+    }
+
+    public void Settled(long stake, ReadOnlySpan<MatchSeatRecord> seats)
+    {
+        Statistics.AddSettlement(seats);
+        if (!Begin("settled"))
+        {
+            return;
+        }
+
+        _line.Append(",\"stake\":").Append(stake).Append(",\"seats\":[");
+        for (int i = 0; i < seats.Length; i++)
+        {
+            MatchSeatRecord seat = seats[i];
+            _line.Append(i == 0 ? "{" : ",{")
+                .Append("\"hand1\":").Append(seat.Hand1)
+                .Append(",\"hand2\":").Append(seat.Hand2)
+                .Append(",\"hand3\":").Append(seat.Hand3)
+                .Append(",\"missSet\":").Append(seat.MissSet ? "true" : "false")
+                .Append(",\"cleanSweep\":").Append(seat.CleanSweep)
+                .Append(",\"points\":").Append(seat.Points)
+                .Append(",\"chips\":").Append(seat.Chips)
+                .Append('}');
+        }
+
+        _line.Append(']');
+        End();
+    }
+
+    public void GameOver(long chips)
+    {
+        GamesOver++;
+        if (Begin("gameover"))
+        {
+            _line.Append(",\"chips\":").Append(chips);
+            End();
+        }
+
+        if (QuitAfterMatches is int limit && GamesOver >= limit)
+        {
+            Host?.Quit();
+        }
+    }
+
+    protected override void OnAwake()
+    {
+        DontDestroyOnLoad();
+        ServiceLocator.Register(this);
+    }
+
+    protected override void OnUpdate()
+    {
+        // The audio service may come after the journal; the effects are heard from the moment it exists.
+        if (_audio == null || _audio.IsDestroyed)
+        {
+            AudioManager? audio = ServiceLocator.GetService<AudioManager>();
+            if (audio != null && !audio.IsDestroyed)
+            {
+                _audio = audio;
+                audio.EffectPlayed += _onEffect;
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_audio != null)
+        {
+            _audio.EffectPlayed -= _onEffect;
+        }
+
+        ServiceLocator.Unregister(this);
+        _writer?.Dispose();
+        _writer = null;
+    }
+
+    private bool Begin(string eventName)
+    {
+        if (_tracePath == null || _traceFailed)
+        {
+            return false;
+        }
+
+        double seconds = Time.GameTime;
+        _line.Clear();
+        _line.Append("{\"t\":").Append(seconds.ToString("0.000", CultureInfo.InvariantCulture))
+            .Append(",\"match\":").Append(Math.Max(1, MatchNumber))
+            .Append(",\"event\":\"").Append(eventName).Append('"');
+        return true;
+    }
+
+    private void Append(string name, string value) => _line.Append(",\"").Append(name).Append("\":\"").Append(value).Append('"');
+
+    private void End()
+    {
+        _line.Append('}');
+        try
+        {
+            _writer ??= new StreamWriter(new FileStream(_tracePath!, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
+            _writer.WriteLine(_line);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _traceFailed = true;
+            MyLogger.LogWarning($"The trace cannot be written to '{_tracePath}' ({error.Message}); the game goes on without it.");
+        }
+    }
+}

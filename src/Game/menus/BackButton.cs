@@ -1,0 +1,18 @@
+using Game.Art.Pictures;
+
+namespace Game.Menus;
+
+/// <summary>Leaves the table for the home screen; the match is saved on the way out.</summary>
+public sealed class BackButton : NormalButton
+{
+    public BackButton()
+        : base(nameof(BackButton), ArtNames.ICON_BACK)
+    {
+    }
+
+    public override void OnBtnClicked()
+    {
+        MenuParts.PlayClick();
+        TableExit.ExitToHome();
+    }
+}

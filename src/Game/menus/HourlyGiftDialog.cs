@@ -1,0 +1,226 @@
+using System.Globalization;
+using System.Numerics;
+using Game.Art.Pictures;
+using Game.Framework;
+using Game.Localization;
+using Game.Persistence;
+using Game.Views;
+using Platform.Graphics;
+using Platform.Os;
+using Platform.Tweening;
+using Platform.Ui;
+
+namespace Game.Menus;
+
+/// <summary>
+/// The gift of chips every three hours: the reward with a claim button, or the time left until the
+/// next one, updated once a second. The claim time lives in the settings record, so the wait runs
+/// on across runs.
+/// </summary>
+public sealed class HourlyGiftDialog : Dialog
+{
+    public const long GIFT_INTERVAL_MILLISECONDS = Constant.timeGiftHour * 3600L * 1000L;
+    public const float UPDATE_SECONDS = 1f;
+
+    private static readonly Vector2 PANEL_SIZE = new(1000f, 700f);
+    private static readonly Vector2 HINT_POSITION = new(0f, 190f);
+    private static readonly Vector2 HINT_SIZE = new(860f, 80f);
+    private static readonly Vector2 RAYS_POSITION = new(0f, 20f);
+    private static readonly Vector2 RAYS_SIZE = new(360f, 360f);
+    private static readonly Vector2 GIFT_POSITION = new(0f, 40f);
+    private static readonly Vector2 GIFT_SIZE = new(180f, 180f);
+    private static readonly Vector2 REWARD_POSITION = new(0f, -90f);
+    private static readonly Vector2 REWARD_SIZE = new(600f, 90f);
+    private static readonly Vector2 TIME_POSITION = new(0f, 10f);
+    private static readonly Vector2 TIME_SIZE = new(700f, 160f);
+    private static readonly Vector2 OK_POSITION = new(0f, -240f);
+    private static readonly Vector2 OK_SIZE = new(340f, 120f);
+    private const float HINT_FONT_SIZE = 46f;
+    private const float REWARD_FONT_SIZE = 72f;
+    private const float TIME_FONT_SIZE = 120f;
+    private const float OK_FONT_SIZE = 52f;
+
+    private readonly Label _hint;
+    private readonly LocalizeText _hintText;
+    private readonly Image _giftPicture;
+    private readonly Action _updateTime;
+    private bool _started;
+
+    public HourlyGiftDialog()
+        : base(nameof(HourlyGiftDialog))
+    {
+        _updateTime = UpdateTime;
+        Transform.Stretch();
+        Canvas canvas = MenuParts.DialogCanvas(nameof(HourlyGiftDialog), out CanvasGroup group, out DimBackground dim);
+        Image panel = MenuParts.Panel("GiftPanel", PANEL_SIZE, MenuTexts.GIFT_TITLE, out _);
+        _hint = MenuParts.Text("GiftHint", HINT_POSITION, HINT_SIZE, HINT_FONT_SIZE, MenuParts.LIGHT_TEXT);
+        _hintText = LocalizeText.Attach(_hint, MenuTexts.GIFT_HINT_REWARD);
+        roundingImage = new RoundingEffect("GiftRays") { Sprite = Constant.LoadSpriteGeneral(ArtNames.RAYS), Color = Color.White };
+        roundingImage.Transform.Place(ScreenParts.CENTRE, RAYS_POSITION, RAYS_SIZE);
+        _giftPicture = new Image("GiftPicture") { Sprite = Constant.LoadSpriteGeneral(ArtNames.GIFT), Color = Color.White, RaycastTarget = false };
+        _giftPicture.Transform.Place(ScreenParts.CENTRE, GIFT_POSITION, GIFT_SIZE);
+        rewardedText = MenuParts.Text("RewardedText", REWARD_POSITION, REWARD_SIZE, REWARD_FONT_SIZE, MenuParts.GOLD_TEXT);
+        rewardedText.SpriteSet = MenuParts.ChipSpriteSet();
+        timeText = MenuParts.Text("TimeText", TIME_POSITION, TIME_SIZE, TIME_FONT_SIZE, Color.White);
+        okBtn = MenuParts.TextButton("OkBtn", ArtNames.BUTTON_GREEN, MenuTexts.GIFT_CLAIM, OK_POSITION, OK_SIZE, OK_FONT_SIZE);
+        ScreenParts.Add(panel, _hint, roundingImage, _giftPicture, rewardedText, timeText, okBtn);
+        canvas.AddChild(panel);
+        AddChild(canvas);
+        SetUp(canvas, group, dim);
+        DefaultButton = okBtn;
+    }
+
+#pragma warning disable IDE1006
+    public Button okBtn { get; }
+
+    public Label timeText { get; }
+
+    public Label rewardedText { get; }
+
+    public RoundingEffect roundingImage { get; }
+
+    public Sequence? playTimeSequence { get; private set; }
+#pragma warning restore IDE1006
+
+    public bool IsShowingReward => okBtn.ActiveSelf;
+
+    /// <summary>Local milliseconds since 0001-01-01, the unit of the stored claim time.</summary>
+    public static long NowMilliseconds() => Os.Now.Ticks / TimeSpan.TicksPerMillisecond;
+
+#pragma warning disable IDE1006
+    public static bool canShowReward()
+    {
+        SettingSaveData settings = Database.SettingSaveData;
+        return settings.IsFirstTimeGetReward || NowMilliseconds() >= LastClaimMilliseconds() + GIFT_INTERVAL_MILLISECONDS;
+    }
+#pragma warning restore IDE1006
+
+    /// <summary>"hh:mm:ss" until the next gift, or the empty text once it is due.</summary>
+    public static string GetTimeText()
+    {
+        double elapsed = (NowMilliseconds() - LastClaimMilliseconds()) / 1000.0;
+        double left = (Constant.timeGiftHour * 3600.0) - elapsed;
+        if (left <= 0.0)
+        {
+            return string.Empty;
+        }
+
+        int hours = (int)(left / 3600.0);
+        int minutes = (int)((left / 60.0) % 60.0);
+        int seconds = (int)(left % 60.0);
+        return string.Create(CultureInfo.InvariantCulture, $"{hours:00}:{minutes:00}:{seconds:00}");
+    }
+
+    public void ShowRewardMoney()
+    {
+        timeText.SetActive(false);
+        ShowHint(MenuTexts.GIFT_HINT_REWARD);
+        rewardedText.Text = MenuParts.CHIP_ICON + Money.Format(Constant.hourly_reward_chip);
+        rewardedText.SetActive(true);
+        okBtn.SetActive(true);
+        roundingImage.SetActive(true);
+        _giftPicture.SetActive(true);
+    }
+
+    public void ShowTimeCountdown()
+    {
+        roundingImage.SetActive(false);
+        _giftPicture.SetActive(false);
+        rewardedText.SetActive(false);
+        okBtn.SetActive(false);
+        timeText.SetActive(true);
+        ShowHint(MenuTexts.GIFT_HINT_TIME);
+        StopTimer();
+        playTimeSequence = Tweens.Sequence(this).AppendInterval(UPDATE_SECONDS).AppendCallback(_updateTime).SetLoops(-1);
+        playTimeSequence.Play();
+    }
+
+    public void UpdateTime()
+    {
+        string text = GetTimeText();
+        if (text.Length == 0)
+        {
+            StopTimer();
+            ShowRewardMoney();
+        }
+
+        timeText.Text = text;
+    }
+
+    /// <summary>The claim: the claim time is saved before the chips are added, so a crash between them never pays twice.</summary>
+    public void OnOkButtonPressed()
+    {
+        MenuParts.PlayClick();
+        SettingSaveData settings = Database.SettingSaveData;
+        settings.IsFirstTimeGetReward = false;
+        settings.LastTimeHourlyGiftOpen = NowMilliseconds();
+        settings.Save();
+        PlayerSaveData player = Database.PlayerSaveData;
+        player.Chip = player.Chip + Constant.hourly_reward_chip;
+        player.Save();
+        ShowTimeCountdown();
+    }
+
+    protected override void OnAwake()
+    {
+        okBtn.Clicked += OnOkButtonPressed;
+        ServiceLocator.Register(this);
+    }
+
+    protected override void OnEnable()
+    {
+        if (_started)
+        {
+            return;
+        }
+
+        _started = true;
+        roundingImage.SetActive(false);
+        timeText.SetActive(false);
+        rewardedText.SetActive(false);
+        okBtn.SetActive(false);
+        if (canShowReward())
+        {
+            ShowRewardMoney();
+        }
+        else
+        {
+            ShowTimeCountdown();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        StopTimer();
+        ServiceLocator.Unregister<HourlyGiftDialog>(this);
+    }
+
+    /// <summary>
+    /// The stored claim time, with a claim that lies in the future (the clock was set back) taken as
+    /// a claim made now and stored so, so the wait is never longer than the gift interval.
+    /// </summary>
+    private static long LastClaimMilliseconds()
+    {
+        SettingSaveData settings = Database.SettingSaveData;
+        long now = NowMilliseconds();
+        if (settings.LastTimeHourlyGiftOpen > now)
+        {
+            settings.LastTimeHourlyGiftOpen = now;
+            settings.Save();
+        }
+
+        return settings.LastTimeHourlyGiftOpen;
+    }
+
+    private void ShowHint(string key)
+    {
+        _hintText.key = key;
+        _hintText.Refresh();
+    }
+
+    private void StopTimer()
+    {
+        playTimeSequence?.Kill();
+        playTimeSequence = null;
+    }
+}

@@ -1,0 +1,351 @@
+using System.Numerics;
+using engine.core;
+using Game.Art.Pictures;
+using Game.Audio;
+using Game.Debug;
+using Game.Framework;
+using Game.Localization;
+using Game.Persistence;
+using Game.Views;
+using Platform.Graphics;
+using Platform.Os;
+using Platform.Ui;
+
+namespace Game.Menus;
+
+/// <summary>
+/// The settings: each preview button steps to the next entry of its list and wraps around. A change
+/// is made in the record and announced at once, so the table and the cards follow it; the record
+/// reaches storage when the dialog closes.
+/// </summary>
+public sealed class SettingDialog : Dialog
+{
+    /// <summary>The King of Hearts: the face the front-style preview shows.</summary>
+    public const int PREVIEW_CARD = (11 * 4) + 3;
+
+    private static readonly Vector2 PANEL_SIZE = new(1560f, 860f);
+    private const float TILE_Y = 130f;
+    private const float TILE_SPACING = 290f;
+    private static readonly Vector2 TILE_SIZE = new(250f, 290f);
+    private static readonly Vector2 TILE_CAPTION_POSITION = new(0f, 110f);
+    private static readonly Vector2 TILE_CAPTION_SIZE = new(286f, 60f);
+    private static readonly Vector2 TILE_BUTTON_POSITION = new(0f, -35f);
+    private static readonly Vector2 TILE_BUTTON_SIZE = new(230f, 220f);
+    private static readonly Vector2 SQUARE_PREVIEW_SIZE = new(170f, 170f);
+    private static readonly Vector2 TABLE_PREVIEW_SIZE = new(200f, 120f);
+    private static readonly Vector2 CARD_PREVIEW_SIZE = new(136f, 190f);
+    private static readonly Vector2 FLAG_PREVIEW_SIZE = new(190f, 130f);
+    private const float SWITCH_Y = -185f;
+    private static readonly Vector2 SFX_POSITION = new(-520f, SWITCH_Y);
+    private static readonly Vector2 MUSIC_POSITION = new(-120f, SWITCH_Y);
+    private static readonly Vector2 SWITCH_CAPTION_POSITION = new(-70f, 0f);
+    private static readonly Vector2 SWITCH_CAPTION_SIZE = new(220f, 70f);
+    private static readonly Vector2 SWITCH_POSITION = new(110f, 0f);
+    private const float SWITCH_SIZE = 110f;
+    private static readonly Vector2 FEEDBACK_POSITION = new(440f, SWITCH_Y);
+    private static readonly Vector2 FEEDBACK_SIZE = new(440f, 110f);
+    private static readonly Vector2 VERSION_POSITION = new(0f, -340f);
+    private static readonly Vector2 VERSION_SIZE = new(900f, 50f);
+    private const float CAPTION_FONT_SIZE = 36f;
+    private const float BUTTON_FONT_SIZE = 42f;
+    private const float VERSION_FONT_SIZE = 30f;
+
+    private readonly Image _sfxIcon;
+    private readonly Image _musicIcon;
+    private SettingSaveData _settingSaveData = new();
+    private bool _started;
+
+    public SettingDialog()
+        : base(nameof(SettingDialog))
+    {
+        Transform.Stretch();
+        Canvas canvas = MenuParts.DialogCanvas(nameof(SettingDialog), out CanvasGroup group, out DimBackground dim);
+        Image panel = MenuParts.Panel("SettingPanel", PANEL_SIZE, LocalizeKey.settings_dialog_title.ToString(), out _);
+        (avatarBtn, avatarImg) = Tile(panel, "Avatar", 0, LocalizeKey.settings_dialog_avatar.ToString(), SQUARE_PREVIEW_SIZE);
+        (tableBtn, tableImg) = Tile(panel, "Table", 1, LocalizeKey.settings_dialog_table.ToString(), TABLE_PREVIEW_SIZE);
+        (frontCardBtn, frontCardImg) = Tile(panel, "FrontCard", 2, MenuTexts.CARD_FRONT, CARD_PREVIEW_SIZE);
+        (backCardBtn, backCardImg) = Tile(panel, "BackCard", 3, MenuTexts.CARD_BACK, CARD_PREVIEW_SIZE);
+        (languageBtn, languageImg) = Tile(panel, "Language", 4, LocalizeKey.settings_dialog_language.ToString(), FLAG_PREVIEW_SIZE);
+        (sfxToggle, _sfxIcon) = Switch(panel, "Sfx", SFX_POSITION, LocalizeKey.settings_dialog_sound.ToString(), ArtNames.ICON_SOUND);
+        (musicToggle, _musicIcon) = Switch(panel, "Music", MUSIC_POSITION, LocalizeKey.settings_dialog_music.ToString(), ArtNames.ICON_MUSIC);
+        feedbackBtn = MenuParts.TextButton("FeedbackBtn", ArtNames.BUTTON_BLUE, LocalizeKey.settings_dialog_feedback.ToString(), FEEDBACK_POSITION, FEEDBACK_SIZE, BUTTON_FONT_SIZE);
+        versionLbl = MenuParts.Text(VERSION_LABEL_NAME, VERSION_POSITION, VERSION_SIZE, VERSION_FONT_SIZE, new Color(170, 180, 200));
+        versionLbl.RaycastTarget = true;
+        CheatActivateButton.AttachTo(versionLbl);
+        ScreenParts.Add(panel, feedbackBtn, versionLbl);
+        canvas.AddChild(panel);
+        AddChild(canvas);
+        SetUp(canvas, group, dim);
+        languageFlags = new List<LanguageFlag>
+        {
+            new(Language.Id, Constant.LoadSpriteGeneral(ArtNames.FLAG_ID)),
+            new(Language.En, Constant.LoadSpriteGeneral(ArtNames.FLAG_EN)),
+        };
+    }
+
+    /// <summary>The version label's node name; the developer tools hang their hidden opener on it.</summary>
+    public const string VERSION_LABEL_NAME = "VersionLbl";
+
+#pragma warning disable IDE1006
+    public Image avatarImg { get; }
+
+    public Image tableImg { get; }
+
+    public Image frontCardImg { get; }
+
+    public Image backCardImg { get; }
+
+    public Image languageImg { get; }
+
+    public Button avatarBtn { get; }
+
+    public Button tableBtn { get; }
+
+    public Button frontCardBtn { get; }
+
+    public Button backCardBtn { get; }
+
+    public Button languageBtn { get; }
+
+    public Button feedbackBtn { get; }
+
+    public Toggle sfxToggle { get; }
+
+    public Toggle musicToggle { get; }
+
+    public List<LanguageFlag> languageFlags { get; }
+
+    public Label versionLbl { get; }
+#pragma warning restore IDE1006
+
+    public void OnAvatarButtonPressed()
+    {
+        int count = Sprites()?.TotalAvatarAmount ?? 0;
+        _settingSaveData.AvatarIndex = Next(_settingSaveData.AvatarIndex, count);
+        LoadAvatarByIndex(_settingSaveData.AvatarIndex);
+        EventManager.Notify(new SettingsChangedEvent(SettingsChangedEvent.WhatChange.Avatar));
+    }
+
+    public void OnTableButtonPressed()
+    {
+        int count = Sprites()?.TotalBackgroundAmount ?? 0;
+        _settingSaveData.TableIndex = Next(_settingSaveData.TableIndex, count);
+        LoadTableThumbnailByIndex(_settingSaveData.TableIndex);
+        EventManager.Notify(new SettingsChangedEvent(SettingsChangedEvent.WhatChange.Table));
+    }
+
+    public void OnFrontCardButtonPressed()
+    {
+        if (!NextOwnedStyle(_settingSaveData.FrontCardStyleIndex, out int style))
+        {
+            return;
+        }
+
+        _settingSaveData.FrontCardStyleIndex = style;
+        LoadFrontCardByIndex(style);
+        EventManager.Notify(new SettingsChangedEvent(SettingsChangedEvent.WhatChange.FrontCard));
+    }
+
+    public void OnBackCardButtonPressed()
+    {
+        if (!NextOwnedStyle(_settingSaveData.BackCardStyleIndex, out int style))
+        {
+            return;
+        }
+
+        _settingSaveData.BackCardStyleIndex = style;
+        LoadBackCardByIndex(style);
+        EventManager.Notify(new SettingsChangedEvent(SettingsChangedEvent.WhatChange.BackCard));
+    }
+
+    public void OnLanguageButtonPressed()
+    {
+        if (languageFlags.Count == 0)
+        {
+            return;
+        }
+
+        int current = languageFlags.FindIndex(flag => flag.lang == _settingSaveData.Language);
+        LanguageFlag next = languageFlags[(current + 1) % languageFlags.Count];
+        languageImg.Sprite = next.icon;
+        Localize.SetLanguage(next.lang);
+        _settingSaveData.Language = next.lang;
+        EventManager.Notify(default(LanguageChangedEvent));
+    }
+
+    public void OnSfxValueChanged(bool muted)
+    {
+        AudioManager? audio = ServiceLocator.GetService<AudioManager>();
+        if (muted && _settingSaveData.SfxVolume > 0f)
+        {
+            _settingSaveData.SfxVolume = 0f;
+            if (audio != null)
+            {
+                audio.SfxVolume = 0f;
+            }
+        }
+        else if (!muted && _settingSaveData.SfxVolume < 1f)
+        {
+            _settingSaveData.SfxVolume = 1f;
+            if (audio != null)
+            {
+                audio.SfxVolume = 1f;
+            }
+        }
+
+        _sfxIcon.Sprite = Constant.LoadSpriteGeneral(muted ? ArtNames.ICON_SOUND_OFF : ArtNames.ICON_SOUND);
+        EventManager.Notify(new SettingsChangedEvent(SettingsChangedEvent.WhatChange.SfxVolume));
+    }
+
+    public void OnMusicValueChanged(bool muted)
+    {
+        AudioManager? audio = ServiceLocator.GetService<AudioManager>();
+        if (muted && _settingSaveData.MusicVolume > 0f)
+        {
+            _settingSaveData.MusicVolume = 0f;
+            if (audio != null)
+            {
+                audio.MusicVolume = 0f;
+                audio.PauseMusic();
+            }
+        }
+        else if (!muted && _settingSaveData.MusicVolume < 1f)
+        {
+            _settingSaveData.MusicVolume = 1f;
+            if (audio != null)
+            {
+                audio.MusicVolume = 1f;
+                audio.ResumeMusic();
+            }
+        }
+
+        _musicIcon.Sprite = Constant.LoadSpriteGeneral(muted ? ArtNames.ICON_MUSIC_OFF : ArtNames.ICON_MUSIC);
+        EventManager.Notify(new SettingsChangedEvent(SettingsChangedEvent.WhatChange.MusicVolume));
+    }
+
+    public void OnFeedBackButtonPressed() => Os.OpenUrl(FeedbackMail.Address(Os.Version, Os.DeviceModelName));
+
+    public void LoadAvatarByIndex(int index) => avatarImg.Sprite = Sprites()?.GetAvatar(index);
+
+    public void LoadTableThumbnailByIndex(int index) => tableImg.Sprite = Sprites()?.GetBackgroundThumbnails(index);
+
+    public void LoadFrontCardByIndex(int index) => frontCardImg.Sprite = ServiceLocator.GetService<CardStylesManager>()?.GetFrontSprite(new Card(PREVIEW_CARD), index);
+
+    public void LoadBackCardByIndex(int index) => backCardImg.Sprite = ServiceLocator.GetService<CardStylesManager>()?.GetBackSprite(index);
+
+    protected override void OnAwake()
+    {
+        versionLbl.Text = Os.Version;
+        DisableWhenHidden = true;
+        avatarBtn.Clicked += OnAvatarButtonPressed;
+        feedbackBtn.Clicked += OnFeedBackButtonPressed;
+        tableBtn.Clicked += OnTableButtonPressed;
+        frontCardBtn.Clicked += OnFrontCardButtonPressed;
+        backCardBtn.Clicked += OnBackCardButtonPressed;
+        languageBtn.Clicked += OnLanguageButtonPressed;
+        sfxToggle.ValueChanged += OnSfxValueChanged;
+        musicToggle.ValueChanged += OnMusicValueChanged;
+        ServiceLocator.Register(this);
+    }
+
+    protected override void OnEnable()
+    {
+        if (_started)
+        {
+            return;
+        }
+
+        _started = true;
+        _settingSaveData = Database.SettingSaveData;
+        musicToggle.IsOn = !(_settingSaveData.MusicVolume > 0f);
+        sfxToggle.IsOn = !(_settingSaveData.SfxVolume > 0f);
+        languageImg.Sprite = languageFlags.Find(flag => flag.lang == _settingSaveData.Language)?.icon;
+        LoadTableThumbnailByIndex(_settingSaveData.TableIndex);
+        LoadAvatarByIndex(_settingSaveData.AvatarIndex);
+    }
+
+    protected override void OnWillShow()
+    {
+        _settingSaveData = Database.SettingSaveData;
+        LoadFrontCardByIndex(_settingSaveData.FrontCardStyleIndex);
+        LoadBackCardByIndex(_settingSaveData.BackCardStyleIndex);
+    }
+
+    protected override void OnHide() => _settingSaveData.Save();
+
+    protected override void OnDestroy() => ServiceLocator.Unregister<SettingDialog>(this);
+
+    /// <summary>(old + 1) modulo the count; with an empty list the index just grows and the getters clamp it.</summary>
+    public static int Next(int index, int count) => count > 0 ? (index + 1) % count : index + 1;
+
+    /// <summary>
+    /// The owned style after the one at <paramref name="storedIndex"/>, taking the stored index as a
+    /// place in the owned list; false when nothing is owned.
+    /// </summary>
+    public static bool NextOwnedStyle(int storedIndex, out int style)
+    {
+        style = storedIndex;
+        List<CardStyleSaveData> styles = Database.PlayerSaveData.CardStyles;
+        int owned = 0;
+        foreach (CardStyleSaveData entry in styles)
+        {
+            owned += entry.owned ? 1 : 0;
+        }
+
+        if (owned == 0)
+        {
+            return false;
+        }
+
+        int position = (int)(((long)storedIndex + 1) % owned);
+        if (position < 0)
+        {
+            position += owned;
+        }
+
+        foreach (CardStyleSaveData entry in styles)
+        {
+            if (entry.owned && position-- == 0)
+            {
+                style = entry.styleIndex;
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static SpritesManager? Sprites() => ServiceLocator.GetService<SpritesManager>();
+
+    private static (Button Button, Image Preview) Tile(Image panel, string name, int column, string captionKey, Vector2 previewSize)
+    {
+        var tile = new Platform.Nodes.Node(name + "Tile");
+        tile.Transform.Place(ScreenParts.CENTRE, new Vector2((column - 2) * TILE_SPACING, TILE_Y), TILE_SIZE);
+        Label caption = MenuParts.Text(name + "Caption", TILE_CAPTION_POSITION, TILE_CAPTION_SIZE, CAPTION_FONT_SIZE, MenuParts.LIGHT_TEXT, captionKey);
+        var button = new CocosStyleButton(name + "Btn") { Sprite = Constant.LoadSpriteGeneral(ArtNames.CARD_SLOT), Color = Color.White };
+        button.Transform.Place(ScreenParts.CENTRE, TILE_BUTTON_POSITION, TILE_BUTTON_SIZE);
+        var preview = new Image(name + "Img") { Color = Color.White, RaycastTarget = false };
+        preview.Transform.Place(ScreenParts.CENTRE, Vector2.Zero, previewSize);
+        button.AddChild(preview);
+        tile.AddChild(caption);
+        tile.AddChild(button);
+        panel.AddChild(tile);
+        return (button, preview);
+    }
+
+    private static (Toggle Toggle, Image Icon) Switch(Image panel, string name, Vector2 position, string captionKey, string icon)
+    {
+        var row = new Platform.Nodes.Node(name + "Row");
+        row.Transform.Place(ScreenParts.CENTRE, position, new Vector2(400f, 120f));
+        Label caption = MenuParts.Text(name + "Caption", SWITCH_CAPTION_POSITION, SWITCH_CAPTION_SIZE, CAPTION_FONT_SIZE, MenuParts.LIGHT_TEXT, captionKey, alignment: TextAnchor.MiddleRight);
+        var toggle = new Toggle(name + "Toggle") { Sprite = Constant.LoadSpriteGeneral(ArtNames.BUTTON_ROUND), Color = Color.White };
+        toggle.Transform.Place(ScreenParts.CENTRE, SWITCH_POSITION, new Vector2(SWITCH_SIZE, SWITCH_SIZE));
+        var picture = new Image(name + "Icon") { Sprite = Constant.LoadSpriteGeneral(icon), Color = Color.White, RaycastTarget = false };
+        picture.Transform.Place(ScreenParts.CENTRE, Vector2.Zero, new Vector2(SWITCH_SIZE * 0.6f, SWITCH_SIZE * 0.6f));
+        toggle.AddChild(picture);
+        row.AddChild(caption);
+        row.AddChild(toggle);
+        panel.AddChild(row);
+        return (toggle, picture);
+    }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Game.Art.Pictures;
+using Game.Audio;
+using Game.Framework;
+using Game.Match;
+using Platform.Async;
+using Platform.Tweening;
+using Platform.Ui;
+
+namespace Game.Table;
+
+/// <summary>
+/// The layer the chips fly on at the end of a match: from every paying seat to the deck, then from the
+/// deck to the receiving seats in proportion to their wins. The pictures only follow the payments; the
+/// chips themselves are settled by the seat manager.
+/// </summary>
+public sealed class ChipsFlyCanvas : Canvas
+{
+    public const int INITIAL_CAPACITY = 10;
+    public const int MAX_KEPT = 10000;
+    public const int MAX_CHIPS_PER_SEAT = 15;
+    public const int SCATTER = 50;
+    public const float HAND_OUT_PAUSE = 0.5f;
+    public const int SORT_ORDER = 31;
+
+    private readonly Stack<Image> _pool = new(INITIAL_CAPACITY);
+    private readonly List<Image> _flyingChips = new(4 * MAX_CHIPS_PER_SEAT);
+    private readonly float _chipYPadding;
+
+    public ChipsFlyCanvas()
+        : base(nameof(ChipsFlyCanvas))
+    {
+        SortOrder = SORT_ORDER;
+        Transform.Stretch();
+        _chipYPadding = TableLayout.CHIP_SIZE.Y * 0.0005f;
+        for (int i = 0; i < INITIAL_CAPACITY; i++)
+        {
+            _pool.Push(MakeChip());
+        }
+    }
+
+    /// <summary>The chips of the flight under way.</summary>
+    public IReadOnlyList<Image> FlyingChips => _flyingChips;
+
+    /// <summary>How many chip pictures a payment shows: twice its points, at most 15.</summary>
+    public static int GetObjectAmount(long chipAmount, int betMoney)
+    {
+        if (betMoney == 0)
+        {
+            return 0;
+        }
+
+        long amount = Math.Abs(chipAmount) / betMoney * 2;
+        return (int)Math.Clamp(amount, 0, MAX_CHIPS_PER_SEAT);
+    }
+
+    /// <summary>
+    /// The flight: a wait, the losers' chips to the deck, a wait, the deck's chips to the winners, a
+    /// last pause; with the comparison's values 3.5 s in all. Cancelled with <paramref name="token"/>.
+    /// </summary>
+    public async Task FlyChipCoroutine(float flyDuration, float waitDuration, Action? onCompleted, CancellationToken token = default)
+    {
+        GameScene? scene = ServiceLocator.GetService<GameScene>();
+        if (scene == null)
+        {
+            return;
+        }
+
+        CancellationToken cancel = token.CanBeCanceled ? token : scene.DestroyToken;
+        Vector2 deck = scene.deckPosition.Transform.WorldPosition;
+        Gambler[] seats = scene.gamblersManager.gamblers;
+        int stake = (int)GamblersManager.Stake;
+        Random random = RunState.Current.Random;
+        AudioManager? audio = ServiceLocator.GetService<AudioManager>();
+        long positiveSum = 0;
+        ReleaseAllFlyingChips();
+        await Frame.Seconds(waitDuration, cancel);
+
+        for (int i = 0; i < seats.Length; i++)
+        {
+            long payment = scene.gamblersManager.GetTotalChipsPayment(i);
+            if (payment >= 0)
+            {
+                positiveSum += payment;
+                continue;
+            }
+
+            int count = GetObjectAmount(payment, stake);
+            Vector2 spot = seats[i].avatar.chipSpot.Transform.WorldPosition;
+            for (int j = 0; j < count; j++)
+            {
+                Image chip = TakeChip();
+                _flyingChips.Add(chip);
+                chip.Transform.WorldPosition = spot + new Vector2(0f, _chipYPadding * j * (j + 1) / 2f);
+                var target = deck + new Vector2(random.Next(-SCATTER, SCATTER), random.Next(-SCATTER, SCATTER));
+                chip.Transform.MoveTo(target, flyDuration);
+            }
+        }
+
+        audio?.PlaySfx(AudioClipName.fly_chip);
+        await Frame.Seconds(waitDuration + flyDuration, cancel);
+
+        int next = 0;
+        int total = _flyingChips.Count;
+        for (int i = 0; i < seats.Length; i++)
+        {
+            long payment = scene.gamblersManager.GetTotalChipsPayment(i);
+            if (payment <= 0)
+            {
+                continue;
+            }
+
+            int share = (int)Math.Ceiling((double)payment / positiveSum * total);
+            if (share <= 0)
+            {
+                continue;
+            }
+
+            Vector2 spot = seats[i].avatar.chipSpot.Transform.WorldPosition;
+            for (int d = 0; d < share && next + d < total; d++)
+            {
+                _flyingChips[next + d].Transform.MoveTo(spot + new Vector2(0f, _chipYPadding * d * (d + 1) / 2f), flyDuration);
+            }
+
+            next += share;
+        }
+
+        audio?.PlaySfx(AudioClipName.fly_chip);
+        await Frame.Seconds(flyDuration + HAND_OUT_PAUSE, cancel);
+        ReleaseAllFlyingChips();
+        onCompleted?.Invoke();
+    }
+
+    public void ReleaseAllFlyingChips()
+    {
+        foreach (Image chip in _flyingChips)
+        {
+            ReturnChip(chip);
+        }
+
+        _flyingChips.Clear();
+    }
+
+    protected override void OnAwake() => ServiceLocator.Register(this);
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(ServiceLocator.GetService<ChipsFlyCanvas>(), this))
+        {
+            ServiceLocator.Unregister<ChipsFlyCanvas>();
+        }
+    }
+
+    private Image TakeChip()
+    {
+        Image chip = _pool.Count > 0 ? _pool.Pop() : MakeChip();
+        chip.SetActive(true);
+        chip.SetAsLastSibling();
+        return chip;
+    }
+
+    private void ReturnChip(Image chip)
+    {
+        if (chip.IsDestroyed)
+        {
+            return;
+        }
+
+        Tweens.Kill(chip.Transform);
+        chip.SetActive(false);
+        if (_pool.Count < MAX_KEPT)
+        {
+            _pool.Push(chip);
+        }
+        else
+        {
+            chip.Destroy();
+        }
+    }
+
+    private Image MakeChip()
+    {
+        var chip = new Image("Chip") { Sprite = Constant.LoadSpriteGeneral(ArtNames.CHIP), RaycastTarget = false };
+        chip.Transform.Place(TableLayout.CENTRE, Vector2.Zero, TableLayout.CHIP_SIZE);
+        AddChild(chip);
+        chip.SetActive(false);
+        return chip;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using engine.maubinh;
+using Game.Framework;
+using Platform.Graphics;
+using Platform.Nodes;
+using Platform.Ui;
+
+namespace Game.Table;
+
+/// <summary>One hand-type badge: the type's picture in colour, or grey for a hand that did not win its row.</summary>
+public sealed class PokerTypeDisplay : Node
+{
+    public const string SHOW_SPECIAL_LOG = "show poker type an trang ";
+    public const string MISSING_PICTURE_WARNING = "không load được hình type ";
+
+    // Types above this one are the special thirteen-card hands and the markers after them.
+    private const int LAST_GREY_TYPE = Game.Art.Pictures.ArtNames.LAST_GREY_TYPE;
+
+    /// <summary>The badge's size in canvas units (the painted plates' ratio).</summary>
+    public static readonly Vector2 DEFAULT_SIZE = new(210f, 53f);
+
+    // A manager for badges shown before the service is registered (a test, a screen made early).
+    private static readonly PokerTypeManager FALLBACK_MANAGER = new();
+
+    public readonly Image foreground;
+
+    public PokerTypeDisplay(string? name = null)
+        : base(name ?? "PokerTypeDisplay")
+    {
+        Transform.SizeDelta = DEFAULT_SIZE;
+        foreground = new Image("Foreground") { RaycastTarget = false };
+        foreground.Transform.Stretch();
+        AddChild(foreground);
+        SetActive(false);
+    }
+
+    /// <summary>The picture the badge shows, or null while hidden.</summary>
+    public Sprite? ShownSprite => ActiveSelf ? foreground.Sprite : null;
+
+    public void Show(PokerType type, bool isGrayColor = false)
+    {
+        if ((int)type > LAST_GREY_TYPE)
+        {
+            MyLogger.Log(SHOW_SPECIAL_LOG + type.ToString());
+        }
+
+        PokerTypeManager manager = ServiceLocator.GetService<PokerTypeManager>() ?? FALLBACK_MANAGER;
+        string pictureName = manager.GetPokerTypeImageName(type, isGrayColor);
+        Sprite? picture = Constant.LoadPokerTypeSprite(pictureName);
+        if (picture != null)
+        {
+            foreground.Sprite = picture;
+            SetActive(true);
+        }
+        else
+        {
+            MyLogger.LogWarning(MISSING_PICTURE_WARNING + type.ToString());
+            SetActive(false);
+        }
+    }
+
+    public void Hide() => SetActive(false);
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Game.Arrangement;
+using Game.Table;
+using Platform.Backends.Raylib;
+using Platform.Graphics;
+using Platform.Nodes;
+
+namespace Game.Tests.Arrangement;
+
+[Collection(StaticStateCollection.Name)]
+public sealed class ArrangementLayoutTests : IDisposable
+{
+    private readonly BoardTable _table = new();
+
+    public void Dispose() => _table.Dispose();
+
+    [Fact]
+    public void Slots_labels_ticks_buttons_and_clock_lie_on_the_canvas_without_overlapping()
+    {
+        var parts = new List<(string Name, RectF Rect)>();
+        foreach (DragDropContainer row in _table.Panel.AllHandContainers)
+        {
+            parts.AddRange(row.DroppableCardUis.Select(s => (s.Name, Rect(s))));
+            parts.Add((row.tick.Name, Rect(row.tick)));
+            parts.Add((row.pokerTypeLabel.Name, Rect(row.pokerTypeLabel)));
+            Node caption = _table.Panel.FindChild("Caption" + ((int)row.PokerHand + 1))!;
+            parts.Add((caption.Name, Rect(caption)));
+        }
+
+        parts.Add(("swap", Rect(_table.Screen.swapBtn)));
+        parts.Add(("done", Rect(_table.Screen.doneBtn)));
+        parts.Add(("clock", Rect(_table.Screen.clock)));
+
+        foreach ((string name, RectF rect) in parts)
+        {
+            Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.X + rect.Width <= 1920f && rect.Y + rect.Height <= 1080f, $"{name} leaves the canvas");
+        }
+
+        for (int i = 0; i < parts.Count; i++)
+        {
+            for (int j = i + 1; j < parts.Count; j++)
+            {
+                Assert.False(Overlap(parts[i].Rect, parts[j].Rect), $"{parts[i].Name} overlaps {parts[j].Name}");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_longest_hand_type_name_fits_its_label()
+    {
+        float widest = PokerTypeManager.POKER_TYPE_STRINGS.Max(s => RaylibFonts.Measurer(Game.Launch.GameLauncher.HOST_OPTIONS.Glyphs).MeasureWidth(s, ArrangementLayout.LABEL_FONT_SIZE));
+
+        Assert.True(widest <= ArrangementLayout.LABEL_SIZE.X, $"{widest} wide");
+    }
+
+    private static RectF Rect(Node node)
+    {
+        Vector2 size = node.Transform.Size * node.Transform.WorldScale;
+        Vector2 min = node.Transform.WorldCenter - (size * 0.5f);
+        return new RectF(min.X, min.Y, size.X, size.Y);
+    }
+
+    private static bool Overlap(RectF a, RectF b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+}

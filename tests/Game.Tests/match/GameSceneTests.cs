@@ -1,0 +1,66 @@
+using engine.maubinh;
+using Game.Framework;
+using Game.Match;
+using Game.Persistence;
+using static Game.Tests.Match.MatchFixtures;
+
+namespace Game.Tests.Match;
+
+[Collection(StaticStateCollection.Name)]
+public sealed class GameSceneTests
+{
+    private const double FRAME = 1.0 / 30.0;
+
+    private static bool NoBombs(MatchSettlement settlement)
+    {
+        for (int a = 0; a < 4; a++)
+        {
+            for (int b = 0; b < 4; b++)
+            {
+                if (a != b && settlement.CheckLoseThreeHands(a, b) == LoseThreeHand.Player_1_won)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    [Fact]
+    public void The_worked_example_settles_through_the_real_seats_and_takes_twenty_five_seconds_to_game_over()
+    {
+        using var table = new TableRun(arrangement: WORKED_EXAMPLE);
+        Assert.True(table.RunUntilState(StateType.Playing, 10));
+        table.PressDoneWhenOpen();
+        Assert.True(table.RunUntilState(StateType.Comparing, 25));
+        long chipsBefore = table.Scene.gamblersManager.gamblers[1].GetChip();
+
+        Assert.True(table.RunUntilState(StateType.GameOver, 30));
+
+        GamblersManager manager = table.Scene.gamblersManager;
+        double comparison = table.TimeOf(StateType.GameOver) - table.TimeOf(StateType.Comparing);
+        Assert.InRange(comparison, 25.0, 25.0 + (8 * FRAME));
+        Assert.Equal(5, table.Journal.Statistics.Bombs);
+        Assert.Equal(0, manager.gamblers.Sum(g => g.GamblerData.pointTotalHand));
+        Assert.Equal(chipsBefore + (32 * STAKE), manager.gamblers[1].GetChip());
+        Assert.Equal(20000000 + (6 * STAKE), Database.PlayerSaveData.Chip);
+        Assert.True(table.Scene.continueButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_match_without_special_hand_foul_or_bomb_shows_three_rows_then_flies_the_chips()
+    {
+        string[][] seats = Text(FindDeal(s => !s.HaveCleanSweepHand() && !s.HaveMissSetHand() && NoBombs(s)));
+
+        using var table = new TableRun(arrangement: seats);
+        Assert.True(table.RunUntilState(StateType.Playing, 10));
+        table.PressDoneWhenOpen();
+        Assert.True(table.RunUntilState(StateType.Comparing, 25));
+        double comparing = table.TimeOf(StateType.Comparing);
+        Assert.True(table.RunUntilState(StateType.GameOver, 30));
+
+        Assert.InRange(table.TimeOf(StateType.GameOver) - comparing, 2 + 9 + 3.5 + 2.5, 2 + 9 + 3.5 + 2.5 + (8 * FRAME));
+        Assert.Equal(0, table.Journal.Statistics.Bombs);
+    }
+}

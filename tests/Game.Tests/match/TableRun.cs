@@ -1,0 +1,111 @@
+using engine.core;
+using engine.maubinh;
+using Game.Arrangement;
+using Game.Framework;
+using Game.Launch;
+using Game.Match;
+using Game.Tests.Startup;
+
+namespace Game.Tests.Match;
+
+/// <summary>
+/// The game on a headless host, taken from the home screen to the table. With an arrangement, every
+/// deal gives each seat those hands, the computer seats keep them, and the player's board starts with
+/// them, so pressing done plays them as written.
+/// </summary>
+public sealed class TableRun : IDisposable
+{
+    private readonly Action<GameStateChangedEvent> _onState;
+
+    public TableRun(int seed = 1, string[][]? arrangement = null, string? tracePath = null)
+    {
+        GameLauncher.Seed(seed);
+        Run = new GameRun();
+        Journal = new MatchJournal(tracePath);
+        Run.Host.PersistentRoot.AddChild(Journal);
+        _onState = ev => States.Add((ev.CurrentState, Run.Host.Time.GameTime));
+        EventManager.Subscribe(_onState);
+        Run.RunGameTime(3.5);
+        ServiceLocator.GetService<SceneSwitcher>()!.LoadGameScene();
+        Assert.True(RunUntil(() => ServiceLocator.GetService<GameScene>() != null, 5), "the table is built");
+        Scene = ServiceLocator.GetService<GameScene>()!;
+        if (arrangement != null)
+        {
+            SeatHands[] hands = arrangement.Select(MatchFixtures.Hands).ToArray();
+            Scene.DealOrder = _ => DeckOf(hands);
+            for (int i = 1; i < hands.Length; i++)
+            {
+                SeatHands seat = hands[i];
+                Scene.gamblersManager.gamblers[i].Arranger = _ => seat;
+            }
+        }
+    }
+
+    public GameRun Run { get; }
+
+    public Platform.Hosting.GameHost Host => Run.Host;
+
+    public GameScene Scene { get; }
+
+    public MatchJournal Journal { get; }
+
+    public PlayerDragDropUI Dialog => ServiceLocator.GetService<PlayerDragDropUI>()!;
+
+    /// <summary>Every state change with the game time it happened at.</summary>
+    public List<(StateType State, double Time)> States { get; } = new();
+
+    public double GameTime => Host.Time.GameTime;
+
+    public static List<int> DeckOf(SeatHands[] seats)
+    {
+        var deck = new List<int>(52);
+        foreach (SeatHands seat in seats)
+        {
+            foreach (CardCollection hand in new[] { seat.Hand1, seat.Hand2, seat.Hand3 })
+            {
+                ulong mask = hand.Mask;
+                while (mask != 0)
+                {
+                    deck.Add(System.Numerics.BitOperations.TrailingZeroCount(mask));
+                    mask &= mask - 1;
+                }
+            }
+        }
+
+        return deck;
+    }
+
+    /// <summary>Frames of 1/30 s until <paramref name="condition"/> holds; false when it never did within the game seconds given.</summary>
+    public bool RunUntil(Func<bool> condition, double seconds)
+    {
+        int frames = (int)Math.Ceiling(seconds * 30) + 1;
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Host.Step();
+        }
+
+        return condition();
+    }
+
+    public bool RunUntilState(StateType state, double seconds) => RunUntil(() => Scene.CurrentStateType == state, seconds);
+
+    /// <summary>Waits for the arrangement dialog to open and presses done on the board as it lies.</summary>
+    public void PressDoneWhenOpen()
+    {
+        Assert.True(RunUntil(() => Dialog.IsShowing && Dialog.clock.IsCounting, 5), "the arrangement dialog opens");
+        Dialog.OnDoneBtnClicked();
+    }
+
+    public double TimeOf(StateType state, int occurrence = 0) => States.Where(s => s.State == state).Skip(occurrence).First().Time;
+
+    public void Dispose()
+    {
+        EventManager.Unsubscribe(_onState);
+        Run.Dispose();
+    }
+}

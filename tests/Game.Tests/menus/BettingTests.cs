@@ -1,0 +1,134 @@
+using Game.Framework;
+using Game.Menus;
+using Game.Persistence;
+using Game.Localization;
+
+namespace Game.Tests.Menus;
+
+[Collection(StaticStateCollection.Name)]
+public sealed class BettingTests : IDisposable
+{
+    private readonly HomeRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    public static TheoryData<long, int, int, string> StakeCases => new()
+    {
+        // chips, stored level, selected index, which of the five stakes can be pressed
+        { 1000000L, 3, 2, "11100" },
+        { 1000000L, 1, 1, "11100" },
+        { 500000L, 1, 1, "11000" },
+        { 10000000L, 4, 4, "11111" },
+        { 10000000L, 7, 4, "11111" },
+        { 100000L, -1, 0, "10000" },
+        { 99999L, 0, -1, "00000" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StakeCases))]
+    public void The_stake_dialog_selects_the_stored_stake_or_the_best_one_the_chips_cover(long chips, int stored, int selected, string pressable)
+    {
+        Database.PlayerSaveData.Chip = chips;
+        Database.SettingSaveData.BettingLevel = stored;
+        BettingDialog dialog = ServiceLocator.GetService<BettingDialog>()!;
+
+        dialog.SetData(null);
+
+        Assert.Equal(selected, IndexOfSelected(dialog));
+        Assert.Equal(pressable, string.Concat(dialog.LevelToggles.Select(level => level.Interactable ? '1' : '0')));
+        Assert.All(dialog.LevelToggles, level => Assert.Equal(level.Interactable ? BettingLevel.ENABLED_TEXT : BettingLevel.DISABLED_TEXT, level.label.Color));
+        Assert.Equal(Constant.BETTING_CASINO_MODE[Math.Clamp(stored, 0, 4)], BettingHelper.GetCurrentBetChip());
+        Assert.Equal(Money.Format(chips), dialog.chipLabel.Text);
+    }
+
+    [Fact]
+    public void The_five_stakes_stand_evenly_from_one_end_of_the_row_to_the_other()
+    {
+        BettingDialog dialog = ServiceLocator.GetService<BettingDialog>()!;
+        dialog.SetData(null);
+        float width = dialog.toggleGroup.Transform.Size.X;
+
+        float[] xs = dialog.LevelToggles.Select(level => level.Position.X).ToArray();
+
+        Assert.Equal(new[] { 0f, width / 4f, width / 2f, width * 3f / 4f, width }, xs);
+        Assert.Equal(new[] { "100K", "500K", "1M", "5M", "10M" }, dialog.LevelToggles.Select(level => level.label.Text));
+    }
+
+    [Fact]
+    public void A_greyed_stake_cannot_be_pressed_and_play_stores_the_chosen_one_before_the_table()
+    {
+        Database.PlayerSaveData.Chip = 1000000;
+        _run.Host.Pointer.Click(_run.Home.playBtn);
+        _run.Settle(0.3f);
+        BettingDialog dialog = ServiceLocator.GetService<BettingDialog>()!;
+        Assert.True(dialog.IsShowing);
+
+        _run.Host.Pointer.Click(dialog.LevelToggles[4].toggle);
+        Assert.Equal(0, IndexOfSelected(dialog));
+        _run.Host.Pointer.Click(dialog.LevelToggles[2].toggle);
+        _run.Host.Pointer.Click(dialog.okButton);
+        _run.Settle();
+
+        Assert.Equal(2, Database.SettingSaveData.BettingLevel);
+        Assert.Equal(Constant.SCENE_GAME, _run.Host.Scenes.CurrentSceneName);
+    }
+
+    [Fact]
+    public void A_stake_chosen_at_the_table_waits_for_the_next_match_and_the_clock_stands_still_meanwhile()
+    {
+        Database.SettingSaveData.BettingLevel = 0;
+        _run.GoToTable();
+        var button = new BettingButton();
+        _run.Host.SceneRoot.AddChild(button);
+        _run.Host.Step();
+        string oldLabel = button.bettingLabel.Text;
+        Assert.Equal("<sprite index=0>100K", oldLabel);
+
+        BettingButton.OnBettingButtonPressed();
+        BettingDialog dialog = ServiceLocator.GetService<BettingDialog>()!;
+        Assert.True(dialog.IsShowing);
+        Assert.Equal(0f, _run.Host.Time.TimeScale);
+        dialog.LevelToggles[3].Selected = true;
+        dialog.OnOkButtonPressed();
+
+        Assert.Equal(1f, _run.Host.Time.TimeScale);
+        ConfirmDialog message = ServiceLocator.GetService<ConfirmDialog>()!;
+        Assert.True(message.IsShowing);
+        Assert.Equal(Localize.GetLocalizeString(MenuTexts.BET_CHANGE), message.title.Text);
+        Assert.Equal(3, BettingHelper._tmpBettingIndex);
+        Assert.Equal(100000, BettingHelper.GetCurrentBetChip());
+        Assert.Equal(oldLabel, button.bettingLabel.Text);
+
+        button.OnNewGame();
+
+        Assert.Equal(5000000, BettingHelper.GetCurrentBetChip());
+        Assert.Equal(-1, BettingHelper._tmpBettingIndex);
+        Assert.Equal("<sprite index=0>5M", button.bettingLabel.Text);
+        button.OnNewGame();
+        Assert.Equal(3, Database.SettingSaveData.BettingLevel);
+    }
+
+    [Fact]
+    public void The_bets_label_shows_the_stake_in_force()
+    {
+        Database.SettingSaveData.BettingLevel = 9;
+        var label = new BettingLabel();
+        _run.Host.SceneRoot.AddChild(label);
+        _run.Host.Step();
+
+        Assert.Equal("Bets : 10M", label.Text);
+    }
+
+    private static int IndexOfSelected(BettingDialog dialog)
+    {
+        for (int i = 0; i < dialog.LevelToggles.Count; i++)
+        {
+            if (dialog.LevelToggles[i].Selected)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+}

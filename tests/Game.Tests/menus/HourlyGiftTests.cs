@@ -1,0 +1,128 @@
+using Game.Framework;
+using Game.Menus;
+using Game.Persistence;
+
+namespace Game.Tests.Menus;
+
+[Collection(StaticStateCollection.Name)]
+public sealed class HourlyGiftTests
+{
+    private const long HOUR_MS = 3600L * 1000L;
+
+    [Fact]
+    public void A_new_player_claims_at_once_and_one_second_later_the_countdown_starts_below_three_hours()
+    {
+        using var run = new HomeRun();
+        HourlyGiftDialog gift = OpenGift(run);
+        Assert.True(gift.IsShowingReward);
+        Assert.True(gift.roundingImage.ActiveSelf);
+        Assert.Equal("<sprite index=0>5M", gift.rewardedText.Text);
+        long chips = Database.PlayerSaveData.Chip;
+        bool claimSavedFirst = false;
+        void OnChips(PlayerDataChangedEvent changed) =>
+            claimSavedFirst = Database.SettingSaveData.IsSaving && !Database.SettingSaveData.IsFirstTimeGetReward
+                && Database.SettingSaveData.LastTimeHourlyGiftOpen == HourlyGiftDialog.NowMilliseconds();
+        EventManager.Subscribe<PlayerDataChangedEvent>(OnChips);
+        try
+        {
+            run.Host.Pointer.Click(gift.okBtn);
+        }
+        finally
+        {
+            EventManager.Unsubscribe<PlayerDataChangedEvent>(OnChips);
+        }
+
+        Assert.True(claimSavedFirst);
+        Assert.Equal(chips + Constant.hourly_reward_chip, Database.PlayerSaveData.Chip);
+        Assert.False(gift.IsShowingReward);
+        Assert.True(gift.timeText.ActiveSelf);
+        run.Clock.Advance(TimeSpan.FromSeconds(1));
+        run.Host.RunFor(1.05f);
+
+        Assert.Contains(gift.timeText.Text, new[] { "02:59:59", "02:59:58" });
+        Assert.True(gift.IsShowing);
+    }
+
+    [Theory]
+    [InlineData(HOUR_MS * 3 - 303_000L, "00:05:03")]
+    [InlineData(HOUR_MS * 3 - 3_723_400L, "01:02:03")]
+    [InlineData(HOUR_MS * 3 - 1L, "00:00:00")]
+    [InlineData(HOUR_MS * 3, "")]
+    public void The_countdown_is_written_with_two_digits_each_and_is_empty_once_the_gift_is_due(long msSinceClaim, string text)
+    {
+        using var run = new HomeRun();
+        Claimed(HourlyGiftDialog.NowMilliseconds() - msSinceClaim);
+
+        Assert.Equal(text, HourlyGiftDialog.GetTimeText());
+    }
+
+    [Fact]
+    public void At_three_hours_the_countdown_gives_way_to_the_reward()
+    {
+        using var run = new HomeRun();
+        HourlyGiftDialog gift = OpenGift(run);
+        run.Host.Pointer.Click(gift.okBtn);
+        run.Clock.Advance(TimeSpan.FromHours(3) - TimeSpan.FromSeconds(2));
+        run.Host.RunFor(1.05f);
+        Assert.Equal("00:00:02", gift.timeText.Text);
+        Assert.False(gift.IsShowingReward);
+
+        run.Clock.Advance(TimeSpan.FromSeconds(2));
+        run.Host.RunFor(1.05f);
+
+        Assert.True(gift.IsShowingReward);
+        Assert.False(gift.timeText.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_countdown_runs_on_across_a_restart_on_the_same_data_folder()
+    {
+        string folder = GameRun.NewFolder();
+        try
+        {
+            using (var first = new HomeRun(folder))
+            {
+                first.Host.Pointer.Click(OpenGift(first).okBtn);
+                first.Host.Step();
+            }
+
+            using var second = new HomeRun(folder, HomeRun.START.AddHours(1));
+            HourlyGiftDialog gift = OpenGift(second);
+            Assert.False(gift.IsShowingReward);
+            second.Host.RunFor(1.05f);
+            Assert.Equal("02:00:00", gift.timeText.Text);
+        }
+        finally
+        {
+            GameRun.DeleteFolder(folder);
+        }
+    }
+
+    [Fact]
+    public void A_claim_that_lies_in_the_future_counts_as_made_now_so_the_wait_never_exceeds_three_hours()
+    {
+        using var run = new HomeRun();
+        Claimed(HourlyGiftDialog.NowMilliseconds() + (10 * HOUR_MS));
+
+        Assert.False(HourlyGiftDialog.canShowReward());
+        Assert.Equal("03:00:00", HourlyGiftDialog.GetTimeText());
+        Assert.Equal(HourlyGiftDialog.NowMilliseconds(), Database.SettingSaveData.LastTimeHourlyGiftOpen);
+        run.Clock.Advance(TimeSpan.FromHours(3));
+        Assert.True(HourlyGiftDialog.canShowReward());
+    }
+
+    private static void Claimed(long at)
+    {
+        Database.SettingSaveData.IsFirstTimeGetReward = false;
+        Database.SettingSaveData.LastTimeHourlyGiftOpen = at;
+    }
+
+    private static HourlyGiftDialog OpenGift(HomeRun run)
+    {
+        run.Host.Pointer.Click(run.Home.giftButton);
+        run.Settle(0.3f);
+        HourlyGiftDialog gift = ServiceLocator.GetService<HourlyGiftDialog>()!;
+        Assert.True(gift.IsShowing);
+        return gift;
+    }
+}

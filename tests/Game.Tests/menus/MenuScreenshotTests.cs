@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using Platform.Backends.Raylib;
+using Platform.Graphics;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Menus;
+
+[Collection(StaticStateCollection.Name)]
+public sealed class MenuScreenshotTests
+{
+    private static readonly string[] SHOTS =
+    {
+        "home", "stake", "resume", "tutorial-0", "tutorial-1", "tutorial-2", "tutorial-3", "gift-reward", "gift-countdown", "settings-id", "settings-en",
+    };
+
+    private readonly ITestOutputHelper _output;
+
+    public MenuScreenshotTests(ITestOutputHelper output) => _output = output;
+
+    /// <summary>
+    /// Every menu dialog drawn in a real window over its screen. The pictures stay in
+    /// MENU_SCREENSHOTS_DIR when it is set, so they can be looked at; otherwise they are removed.
+    /// </summary>
+    [WindowedFact]
+    public void Every_menu_dialog_is_drawn_over_its_screen_at_both_window_sizes()
+    {
+        string? kept = Environment.GetEnvironmentVariable("MENU_SCREENSHOTS_DIR");
+        string folder = kept ?? Path.Combine(Path.GetTempPath(), "menu-shots-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            foreach ((int width, int height) in new[] { (1280, 720), (1920, 1080) })
+            {
+                string sized = Path.Combine(folder, $"{width}x{height}");
+                Assert.Equal(0, RunScreens(sized, width, height));
+                foreach (string shot in SHOTS)
+                {
+                    Check(Path.Combine(sized, shot + ".png"), width, height);
+                }
+            }
+        }
+        finally
+        {
+            if (kept == null && Directory.Exists(folder))
+            {
+                Directory.Delete(folder, true);
+            }
+        }
+    }
+
+    private void Check(string path, int width, int height)
+    {
+        string shot = Path.GetFileNameWithoutExtension(path);
+        Texture? picture = ImageFiles.Load(path);
+        Assert.NotNull(picture);
+        Assert.Equal((width, height), (picture.Width, picture.Height));
+        int panel = Count(picture, (r, g, b) => b > r + 12 && b > g && r < 70 && b < 110);
+        int light = Count(picture, (r, g, b) => r > 230 && g > 220 && b > 190);
+        _output.WriteLine($"{width}x{height} {shot}: panel {panel}, light text {light} of {picture.Width * picture.Height}");
+        if (shot == "home")
+        {
+            Assert.True(light > 1500, $"{shot}: the logo and the captions should show");
+            return;
+        }
+
+        Assert.True(panel > picture.Width * picture.Height / 10, $"{shot}: the dark panel should cover much of the window");
+        Assert.True(light > 1500, $"{shot}: light text should show");
+    }
+
+    private static int RunScreens(string folder, int width, int height)
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        string output = Path.Combine(here.Parent!.Parent!.Parent!.Parent!.FullName, "MenuScreens", "bin", here.Parent.Name, here.Name);
+        string dll = Path.Combine(output, "MenuScreens.dll");
+        Assert.True(File.Exists(dll), $"{dll} was not built");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add(dll);
+        start.ArgumentList.Add(folder);
+        start.ArgumentList.Add(width.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        start.ArgumentList.Add(height.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        using Process process = Process.Start(start)!;
+        process.StandardOutput.ReadToEndAsync();
+        string errors = process.StandardError.ReadToEnd();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(true);
+            return -1;
+        }
+
+        return process.ExitCode == 0 ? 0 : throw new Xunit.Sdk.XunitException($"MenuScreens failed ({process.ExitCode}): {errors}");
+    }
+
+    private static int Count(Texture texture, Func<byte, byte, byte, bool> test)
+    {
+        int count = 0;
+        byte[] p = texture.Pixels;
+        for (int i = 0; i < p.Length; i += 4)
+        {
+            if (test(p[i], p[i + 1], p[i + 2]))
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+}

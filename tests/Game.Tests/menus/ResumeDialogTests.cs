@@ -1,0 +1,84 @@
+using Game.Framework;
+using Game.Match;
+using Game.Menus;
+using Game.Persistence;
+
+namespace Game.Tests.Menus;
+
+[Collection(StaticStateCollection.Name)]
+public sealed class ResumeDialogTests : IDisposable
+{
+    private readonly HomeRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    [Fact]
+    public void Without_a_saved_match_play_goes_straight_to_the_stake()
+    {
+        Database.GameModeSaveData.CurrentState = StateType.GameOver;
+
+        _run.Host.Pointer.Click(_run.Home.playBtn);
+        _run.Settle(0.3f);
+
+        Assert.False(ServiceLocator.GetService<ResumeDialog>()!.IsShowing);
+        Assert.True(ServiceLocator.GetService<BettingDialog>()!.IsTopMost);
+    }
+
+    [Fact]
+    public void A_new_game_gives_the_saved_match_up_for_good_and_asks_for_the_stake()
+    {
+        ResumeDialog resume = AskWithSavedMatch();
+        Assert.Equal(Game.Localization.Localize.GetLocalizeString(Game.Localization.LocalizeKey.info_dialog_ask_for_resume), resume.resumeText.Text);
+
+        _run.Host.Pointer.Click(resume.newGameBtn);
+        _run.Settle(0.3f);
+
+        Assert.False(resume.IsShowing);
+        Assert.False(Database.GameModeSaveData.HasSavedGame());
+        string stored = Savable.EncryptDecrypt(new Platform.Settings.SettingsStore(_run.Run.Folder).GetString(nameof(GameModeSaveData))!, Savable.ENCRYPT_KEY);
+        Assert.Contains("\"CurrentState\":4", stored);
+        Assert.True(ServiceLocator.GetService<BettingDialog>()!.IsTopMost);
+        Assert.Equal(Constant.SCENE_HOME, _run.Host.Scenes.CurrentSceneName);
+    }
+
+    [Fact]
+    public void Resume_leaves_for_the_table_without_asking_for_a_stake_and_keeps_the_saved_match()
+    {
+        ResumeDialog resume = AskWithSavedMatch();
+
+        _run.Host.Keys.Press(Platform.Input.Key.Enter);
+        _run.Settle();
+
+        Assert.Equal(Constant.SCENE_GAME, _run.Host.Scenes.CurrentSceneName);
+        Assert.Equal(StateType.Playing, Database.GameModeSaveData.CurrentState);
+    }
+
+    [Fact]
+    public void Both_buttons_close_the_dialog_even_without_actions()
+    {
+        ResumeDialog resume = ServiceLocator.GetService<ResumeDialog>()!;
+        foreach (Platform.Ui.Button button in new[] { resume.resumeBtn, resume.newGameBtn })
+        {
+            resume.SetData(null, null);
+            resume.Show();
+            _run.Settle(0.3f);
+
+            _run.Host.Pointer.Click(button);
+            _run.Settle(0.3f);
+
+            Assert.False(resume.IsShowing);
+            Assert.True(_run.Home.IsTopMost);
+        }
+    }
+
+    private ResumeDialog AskWithSavedMatch()
+    {
+        SavedMatches.SaveWholeMatch(StateType.Playing);
+        _run.Host.Pointer.Click(_run.Home.playBtn);
+        _run.Settle(0.3f);
+        ResumeDialog resume = ServiceLocator.GetService<ResumeDialog>()!;
+        Assert.True(resume.IsTopMost);
+        Assert.False(ServiceLocator.GetService<BettingDialog>()!.IsShowing);
+        return resume;
+    }
+}

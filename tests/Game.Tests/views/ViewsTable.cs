@@ -1,0 +1,94 @@
+using Game.Audio;
+using Game.Framework;
+using Game.Match;
+using Game.Persistence;
+using Game.Tests.Audio;
+using Game.Views;
+using Game.Launch;
+using Platform.Backends.Headless;
+using Platform.Backends.Headless.Audio;
+using Platform.Backends.Raylib;
+using Platform.Hosting;
+using Platform.Ui;
+
+namespace Game.Tests.Views;
+
+/// <summary>
+/// A headless host with what the table's views need: the painted pictures, the card-style registry,
+/// an audio manager with silent clips and a pointer-receiving canvas. Disposing destroys every node,
+/// so the registry is clean again, and puts the shared records and the arrangement time back.
+/// </summary>
+public sealed class ViewsTable : IDisposable
+{
+    public ViewsTable(bool withStyles = true)
+    {
+        RunState.Reset();
+        ServiceLocator.Unregister<AudioManager>();
+        ServiceLocator.Unregister<CardStylesManager>();
+        ServiceLocator.Unregister<SpritesManager>();
+        HeadlessBackend backend = RaylibFonts.Headless(GameLauncher.HOST_OPTIONS);
+        Host = new GameHost(backend, GameLauncher.HOST_OPTIONS);
+        Device = backend.HeadlessAudio;
+        RunState.Current.Painting = Host.Painting;
+        ServiceLocator.Register(GamePictures.Load());
+
+        var clips = new AudioClipData();
+        foreach (AudioClipName name in Enum.GetValues<AudioClipName>())
+        {
+            clips.audioClips.Add(AudioTable.Silence(name.ToString(), 0.1f));
+        }
+
+        Audio = new AudioManager(Host.Audio, clips);
+        Host.PersistentRoot.AddChild(Audio);
+        if (withStyles)
+        {
+            Styles = CardStylesManager.CreateFromPaintedArt(Host);
+            Host.PersistentRoot.AddChild(Styles);
+        }
+
+        Canvas = new Canvas("Table");
+        Canvas.AddRaycaster();
+        Host.SceneRoot.AddChild(Canvas);
+        Host.Step();
+    }
+
+    public GameHost Host { get; }
+
+    public HeadlessAudioDevice Device { get; }
+
+    public AudioManager Audio { get; }
+
+    public CardStylesManager? Styles { get; private set; }
+
+    public Canvas Canvas { get; }
+
+    /// <summary>Adds the registry later, the way a view made before it exists finds it.</summary>
+    public CardStylesManager AddStyles()
+    {
+        Styles = CardStylesManager.CreateFromPaintedArt(Host);
+        Host.PersistentRoot.AddChild(Styles);
+        return Styles;
+    }
+
+    public T Add<T>(T node)
+        where T : Platform.Nodes.Node
+    {
+        Canvas.AddChild(node);
+        return node;
+    }
+
+    public void Dispose()
+    {
+        Canvas.Destroy();
+        Styles?.Destroy();
+        Audio.Destroy();
+        ServiceLocator.Unregister<SpritesManager>();
+        Host.Dispose();
+        SettingSaveData settings = Database.SettingSaveData;
+        settings.FrontCardStyleIndex = 0;
+        settings.BackCardStyleIndex = 0;
+        settings.TableIndex = 0;
+        GameTime.TimeLeft = GameTime.MAX_TIME;
+        RunState.Reset();
+    }
+}
