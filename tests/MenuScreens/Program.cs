@@ -121,6 +121,28 @@ public static class Program
         Save("settings-en");
         settings.Hide();
         Frames(host, SETTLE_FRAMES);
+
+        // The table while the player arranges, with the menus' part of its top bar, and the dialogs over it.
+        Database.PlayerSaveData.Chip = 20000000;
+        ServiceLocator.GetService<HomeScene>()!.NewGame();
+        ServiceLocator.GetService<BettingDialog>()!.OnOkButtonPressed();
+        Frames(host, 240);
+        if (ServiceLocator.GetService<Game.Match.GameScene>() == null)
+        {
+            Console.Error.WriteLine("error: the table did not come");
+            return 1;
+        }
+
+        Save("table");
+        BettingButton.OnBettingButtonPressed();
+        Save("table-stake");
+        ServiceLocator.GetService<BettingDialog>()!.Hide();
+        ConfirmDialog confirm = ServiceLocator.GetService<ConfirmDialog>()!;
+        TableFreeze.WhileOpen(confirm);
+        confirm.ShowYesNo(Localize.GetLocalizeString(LocalizeKey.info_dialog_abort_game), null, null);
+        Save("table-leave");
+        confirm.OnNoBtnClick();
+        Frames(host, SETTLE_FRAMES);
         return failures == 0 ? 0 : 1;
     }
 

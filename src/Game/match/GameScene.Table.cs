@@ -114,6 +114,7 @@ public sealed partial class GameScene
         back.Transform.Pivot = TableLayout.CENTRE;
         topBar.AddChild(strip);
         topBar.AddChild(back);
+        topBar.AddChild(new TableTopBar());
         canvas.AddChild(topBar);
 
         AddChild(canvas);

@@ -252,6 +252,9 @@ public sealed partial class GameScene : Dialog
         }
 
         continueButton.SetActive(false);
+
+        // A stake chosen during the match that just ended applies from this one on.
+        ServiceLocator.GetService<BettingButton>()?.OnNewGame();
         NextMatch();
     }
 }

@@ -131,6 +131,8 @@ public sealed class HomeScene : Dialog
 
         betting.SetData(index =>
         {
+            // Chosen here the stake holds at once, so a change left waiting at the table is dropped.
+            BettingHelper._tmpBettingIndex = -1;
             BettingHelper.SetBettingIndex(index);
             ShowGameScene();
         });

@@ -1,4 +1,5 @@
 using Game.Framework;
+using Game.Match;
 using Platform.Hosting;
 
 namespace Game.Menus;
@@ -9,12 +10,8 @@ namespace Game.Menus;
 /// </summary>
 public static class TableFreeze
 {
-    /// <summary>Whether the match table is the screen in use.</summary>
-    public static bool IsTableShowing()
-    {
-        GameHost? host = AppDelegate.Host;
-        return host != null && host.Scenes.CurrentSceneName == Constant.SCENE_GAME;
-    }
+    /// <summary>Whether the match table exists and is showing.</summary>
+    public static bool IsTableShowing() => ServiceLocator.GetService<GameScene>() is { IsDestroyed: false, IsShowing: true };
 
     /// <summary>Over the table: the clock stops now and runs again once <paramref name="dialog"/> has hidden.</summary>
     public static void WhileOpen(Dialog dialog)

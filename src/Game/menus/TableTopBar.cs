@@ -2,34 +2,40 @@ using System.Numerics;
 using Game.Framework;
 using Game.Views;
 using Platform.Graphics;
-using Platform.Nodes;
 using Platform.Ui;
 
 namespace Game.Menus;
 
 /// <summary>
 /// The menus' part of the table's top bar: the chip and coin counters and the "Bets" label on the
-/// left after the back button, the stake, help and settings buttons on the right.
+/// left after the back button, the stake, help and settings buttons on the right. It draws on its own
+/// layer above the arrangement board, so help, settings and the stake stay in reach while arranging.
 /// </summary>
-public sealed class TableTopBar : Node
+public sealed class TableTopBar : Canvas
 {
+    /// <summary>Above the arrangement board (40), below the menu dialogs (60).</summary>
+    public const int SORT_ORDER = 45;
+
     private static readonly Vector2 LEFT = new(0f, 0.5f);
     private static readonly Vector2 RIGHT = new(1f, 0.5f);
-    private static readonly Vector2 COUNTER_SIZE = new(280f, 66f);
+    private static readonly Vector2 COUNTER_SIZE = new(280f, 64f);
     private static readonly Vector2 CHIP_POSITION = new(150f, 0f);
     private static readonly Vector2 COIN_POSITION = new(450f, 0f);
     private static readonly Vector2 BETS_POSITION = new(750f, 0f);
     private static readonly Vector2 BETS_SIZE = new(300f, 66f);
     private const float BETS_FONT_SIZE = 38f;
-    private static readonly Vector2 STAKE_POSITION = new(-300f, 0f);
-    private static readonly Vector2 STAKE_SIZE = new(250f, 90f);
-    private static readonly Vector2 HELP_POSITION = new(-160f, 0f);
-    private static readonly Vector2 SETTINGS_POSITION = new(-40f, 0f);
-    private const float ROUND_BUTTON_SIZE = 100f;
+    private static readonly Vector2 STAKE_POSITION = new(-224f, 0f);
+    private static readonly Vector2 STAKE_SIZE = new(230f, 72f);
+    private static readonly Vector2 HELP_POSITION = new(-124f, 0f);
+    private static readonly Vector2 SETTINGS_POSITION = new(-24f, 0f);
+    private const float ROUND_BUTTON_SIZE = 80f;
 
     public TableTopBar()
         : base(nameof(TableTopBar))
     {
+        SortOrder = SORT_ORDER;
+        OverrideSorting = true;
+        AddRaycaster();
         Transform.Stretch();
         chipDisplay = new CurrencyDisplay(PlayerDataChangedEvent.WhatChange.Chip);
         chipDisplay.Transform.Place(LEFT, CHIP_POSITION, COUNTER_SIZE);

@@ -109,6 +109,45 @@ public sealed class BettingTests : IDisposable
     }
 
     [Fact]
+    public void On_the_table_the_stake_chosen_in_the_bar_applies_from_the_match_the_continue_button_starts()
+    {
+        Database.SettingSaveData.BettingLevel = 0;
+        _run.GoToTable();
+        TableTopBar bar = _run.Host.FindFirst<TableTopBar>()!;
+        _run.Host.Pointer.Click(bar.bettingButton);
+        BettingDialog dialog = ServiceLocator.GetService<BettingDialog>()!;
+        _run.Host.Pointer.Click(dialog.LevelToggles[3].toggle);
+        _run.Host.Pointer.Click(dialog.okButton);
+        _run.Host.Pointer.Click(ServiceLocator.GetService<ConfirmDialog>()!.okBtn);
+        Assert.Equal("Bets : 100K", bar.bettingLabel.Text);
+
+        Game.Match.GameScene table = ServiceLocator.GetService<Game.Match.GameScene>()!;
+        for (int frame = 0; frame < 30 * 300 && !table.continueButton.IsActiveInHierarchy; frame++)
+        {
+            _run.Host.Step();
+        }
+
+        Assert.True(table.continueButton.IsActiveInHierarchy);
+        Assert.Equal(100000, BettingHelper.GetCurrentBetChip());
+        _run.Host.Pointer.Click(table.continueButton);
+        _run.Settle(0.5f);
+
+        Assert.Equal(5000000, BettingHelper.GetCurrentBetChip());
+        Assert.Equal("Bets : 5M", bar.bettingLabel.Text);
+        Assert.Equal("<sprite index=0>5M", bar.bettingButton.bettingLabel.Text);
+    }
+
+    [Fact]
+    public void A_stake_chosen_at_home_drops_one_left_waiting_at_the_table()
+    {
+        BettingHelper._tmpBettingIndex = 4;
+
+        _run.GoToTable();
+
+        Assert.Equal(-1, BettingHelper._tmpBettingIndex);
+    }
+
+    [Fact]
     public void The_bets_label_shows_the_stake_in_force()
     {
         Database.SettingSaveData.BettingLevel = 9;

@@ -10,7 +10,7 @@ public sealed class MenuScreenshotTests
 {
     private static readonly string[] SHOTS =
     {
-        "home", "stake", "resume", "tutorial-0", "tutorial-1", "tutorial-2", "tutorial-3", "gift-reward", "gift-countdown", "settings-id", "settings-en",
+        "home", "stake", "resume", "tutorial-0", "tutorial-1", "tutorial-2", "tutorial-3", "gift-reward", "gift-countdown", "settings-id", "settings-en", "table", "table-stake", "table-leave",
     };
 
     private readonly ITestOutputHelper _output;
@@ -56,7 +56,7 @@ public sealed class MenuScreenshotTests
         int panel = Count(picture, (r, g, b) => b > r + 12 && b > g && r < 70 && b < 110);
         int light = Count(picture, (r, g, b) => r > 230 && g > 220 && b > 190);
         _output.WriteLine($"{width}x{height} {shot}: panel {panel}, light text {light} of {picture.Width * picture.Height}");
-        if (shot == "home")
+        if (shot is "home" or "table")
         {
             Assert.True(light > 1500, $"{shot}: the logo and the captions should show");
             return;

@@ -44,18 +44,49 @@ public sealed class TableFreezeTests : IDisposable
         dialog.Hide();
     }
 
-    private static Dialog Open(string opener)
+    [Fact]
+    public void The_help_opens_over_the_arrangement_board_and_its_countdown_stands_still_meanwhile()
     {
+        for (int frame = 0; frame < 600 && Game.Match.GameTime.TimeLeft > 58f; frame++)
+        {
+            _run.Host.Step();
+        }
+
+        Assert.IsType<Game.Arrangement.PlayerDragDropUI>(Dialog.TopMost);
+
+        Dialog dialog = Open("help");
+        Assert.True(dialog.IsShowing);
+        float left = Game.Match.GameTime.TimeLeft;
+        Assert.InRange(left, 1f, 58f);
+        _run.Host.RunFor(5f);
+        Assert.Equal(left, Game.Match.GameTime.TimeLeft);
+        dialog.Hide();
+        _run.Host.RunFor(1f);
+
+        Assert.True(Game.Match.GameTime.TimeLeft < left);
+    }
+
+    private Dialog Open(string opener)
+    {
+        TableTopBar? bar = _run.Host.FindFirst<TableTopBar>();
+        if (bar == null)
+        {
+            // The home screen has its own help and settings buttons and no stake button.
+            _run.Host.Pointer.Click(opener == "help" ? _run.Home.helpButton : _run.Home.settingButton);
+            _run.Settle(0.3f);
+            return opener == "help" ? ServiceLocator.GetService<TutorialDialog>()! : ServiceLocator.GetService<SettingDialog>()!;
+        }
+
         switch (opener)
         {
             case "help":
-                new HelpButton().OnBtnClicked();
+                _run.Host.Pointer.Click(bar.helpButton);
                 return ServiceLocator.GetService<TutorialDialog>()!;
             case "settings":
-                new SettingButton().OnBtnClicked();
+                _run.Host.Pointer.Click(bar.settingButton);
                 return ServiceLocator.GetService<SettingDialog>()!;
             default:
-                BettingButton.OnBettingButtonPressed();
+                _run.Host.Pointer.Click(bar.bettingButton);
                 return ServiceLocator.GetService<BettingDialog>()!;
         }
     }

@@ -51,6 +51,10 @@ public sealed class TextFitTests
             Check(run, tutorial, misfits);
         }
 
+        Database.SettingSaveData.BettingLevel = 4;
+        run.GoToTable();
+        CheckLabels("TableTopBar", run.Host.FindFirst<TableTopBar>()!, misfits);
+
         Assert.True(misfits.Count == 0, string.Join("\n", misfits));
     }
 
@@ -58,8 +62,18 @@ public sealed class TextFitTests
     {
         dialog.Show();
         run.Settle(0.3f);
+        CheckLabels(dialog.Name, dialog, misfits);
+        if (dialog != run.Home)
+        {
+            dialog.Hide();
+            run.Settle(0.3f);
+        }
+    }
+
+    private static void CheckLabels(string owner, Node root, List<string> misfits)
+    {
         var labels = new List<Label>();
-        dialog.FindAllInSubtree(labels);
+        root.FindAllInSubtree(labels);
         foreach (Label label in labels)
         {
             if (!label.IsActiveInHierarchy || label.Text.Length == 0)
@@ -73,14 +87,8 @@ public sealed class TextFitTests
             float slack = label.WordWrap ? label.FontSize * 0.5f : 0.5f;
             if (text.X > box.X + slack || text.Y > box.Y + 0.5f)
             {
-                misfits.Add($"{dialog.Name}/{label.Name} \"{label.DisplayText[..Math.Min(30, label.DisplayText.Length)]}\": {text.X:0}x{text.Y:0} in {box.X:0}x{box.Y:0}");
+                misfits.Add($"{owner}/{label.Name} \"{label.DisplayText[..Math.Min(30, label.DisplayText.Length)]}\": {text.X:0}x{text.Y:0} in {box.X:0}x{box.Y:0}");
             }
-        }
-
-        if (dialog != run.Home)
-        {
-            dialog.Hide();
-            run.Settle(0.3f);
         }
     }
 }
