@@ -34,6 +34,7 @@ public sealed class DragDropPanel : Node
     private int _cursorIndex;
     private bool _cursorVisible;
     private bool _set;
+    private Dialog? _dialog;
 
     public DragDropPanel(Func<DraggableCardUI>? template = null)
         : base(nameof(DragDropPanel))
@@ -312,6 +313,7 @@ public sealed class DragDropPanel : Node
         }
 
         EventManager.Subscribe(_onDragDropChanged);
+        _dialog = FindAncestor<Dialog>();
         _set = true;
     }
 
@@ -474,6 +476,8 @@ public sealed class DragDropPanel : Node
 
         Vector2 pointer = Host?.EventSystem.PointerPosition ?? Vector2.Zero;
         DroppableCardUI? cursor = _cursorVisible ? CursorSlot : null;
+        bool hovering = dragged == null && DraggableCardUI.IsTouchEnabled && !(Host?.EventSystem.IsPrimaryDown ?? true)
+            && (_dialog == null || (Dialog.SHOWING_DIALOGS.Count > 0 && Dialog.SHOWING_DIALOGS.Peek() == _dialog));
         for (int i = 0; i < _allSlots.Count; i++)
         {
             DroppableCardUI slot = _allSlots[i];
@@ -489,6 +493,10 @@ public sealed class DragDropPanel : Node
             else if (slot == cursor)
             {
                 look = SlotLook.Cursor;
+            }
+            else if (hovering && slot.Transform.ContainsWorldPoint(pointer))
+            {
+                look = SlotLook.Hover;
             }
 
             if (slot.Look != look)

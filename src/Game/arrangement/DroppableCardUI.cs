@@ -7,8 +7,8 @@ namespace Game.Arrangement;
 
 /// <summary>
 /// One slot of the board: a frame a little larger than a card, so its rim shows around the card it
-/// holds. The rim lights up while it is the slot under a dragged card, or the keyboard's cursor or
-/// pick rests on it.
+/// holds. The rim lights up while it is the slot under a dragged card, while the keyboard's cursor or
+/// pick rests on it, and faintly while the pointer hovers over the card a press would grab.
 /// </summary>
 public sealed class DroppableCardUI : Image, IDropHandler
 {
@@ -16,6 +16,7 @@ public sealed class DroppableCardUI : Image, IDropHandler
     public static readonly Color DROP_TARGET_COLOR = new(255, 214, 64, 255);
     public static readonly Color PICKED_COLOR = new(80, 230, 120, 255);
     public static readonly Color CURSOR_COLOR = new(120, 200, 255, 255);
+    public static readonly Color HOVER_COLOR = new(255, 255, 255, 150);
 
     private readonly string? _restingPicture;
     private Sprite? _restingSprite;
@@ -44,6 +45,7 @@ public sealed class DroppableCardUI : Image, IDropHandler
                 SlotLook.DropTarget => DROP_TARGET_COLOR,
                 SlotLook.Picked => PICKED_COLOR,
                 SlotLook.Cursor => CURSOR_COLOR,
+                SlotLook.Hover => HOVER_COLOR,
                 _ => RESTING_COLOR,
             };
         }

@@ -4,7 +4,8 @@ namespace Game.Arrangement;
 public enum SlotLook
 {
     Resting = 0,
-    Cursor = 1,
-    Picked = 2,
-    DropTarget = 3,
+    Hover = 1,
+    Cursor = 2,
+    Picked = 3,
+    DropTarget = 4,
 }

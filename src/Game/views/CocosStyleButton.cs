@@ -22,7 +22,12 @@ public class CocosStyleButton : Button
     public const int PUNCH_VIBRATO = 10;
     public const float PUNCH_ELASTICITY = 1f;
 
+    // Resting buttons are drawn a shade darker than their picture, so the pointer over one can light it up.
+    private const float REST_SHADE = 0.9f;
+
     private Material? _material;
+    private Color _ownerColor = Color.White;
+    private Color _shownColor = Color.White;
     private bool _initialized;
     private bool _desiredValue = true;
 
@@ -32,6 +37,9 @@ public class CocosStyleButton : Button
     }
 
     public bool IsInitialized => _initialized;
+
+    /// <summary>Whether the pointer is over the button and it would take a press, so it is drawn lit.</summary>
+    public bool IsHighlighted { get; private set; }
 
     /// <summary>The grey-scale material of the button's picture, made at set-up.</summary>
     public Material? GrayScaleMaterial => _material;
@@ -62,6 +70,20 @@ public class CocosStyleButton : Button
         Transform.PunchScale(PUNCH_STRENGTH, PUNCH_DURATION, PUNCH_VIBRATO, PUNCH_ELASTICITY);
     }
 
+    protected override void OnUpdate()
+    {
+        // A colour set by the owner since the last frame becomes the colour the shading works from.
+        if (Color != _shownColor)
+        {
+            _ownerColor = Color;
+        }
+
+        IsHighlighted = Host != null && IsInteractable() && Host.EventSystem.IsHovered(this);
+        Color shown = IsHighlighted ? _ownerColor : Shade(_ownerColor);
+        Color = shown;
+        _shownColor = shown;
+    }
+
     protected override void OnAwake()
     {
         base.OnAwake();
@@ -69,5 +91,11 @@ public class CocosStyleButton : Button
         Material = _material;
         _initialized = true;
         SetInteractable(_desiredValue);
+        _ownerColor = Color;
+        _shownColor = Shade(Color);
+        Color = _shownColor;
     }
+
+    private static Color Shade(Color color) => new(
+        (byte)(color.R * REST_SHADE), (byte)(color.G * REST_SHADE), (byte)(color.B * REST_SHADE), color.A);
 }

@@ -20,6 +20,7 @@ public sealed class PointCardCollection : Node
         Transform.SizeDelta = DEFAULT_SIZE;
         text = new Label("Text") { FontSize = 40f, Color = WidgetColors.YELLOW };
         text.Transform.Stretch();
+        AddChild(new TextShadow(text));
         AddChild(text);
         SetActive(false);
     }

@@ -26,6 +26,7 @@ public sealed class PointChangedAnimation : Node
         Transform.SizeDelta = DEFAULT_SIZE;
         text = new Label("Text") { FontSize = 44f, Color = WidgetColors.YELLOW };
         text.Transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, DEFAULT_SIZE);
+        AddChild(new TextShadow(text));
         AddChild(text);
         originPosition = text.Transform.LocalPosition;
         _hide = () => base.SetActive(false);

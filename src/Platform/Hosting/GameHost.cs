@@ -204,6 +204,7 @@ public sealed class GameHost : IDisposable
         UpdateFocus(Backend.IsFocused);
         Keyboard.Update(Input);
         EventSystem.Process(Input, Stage);
+        Backend.SetCursor(EventSystem.Cursor);
         Scenes.ProcessPending();
         _tree.RunStarts();
         _tree.RunUpdates();

@@ -39,6 +39,11 @@ public interface IBackend : IDisposable
     /// <summary>Applies the clock's frame-rate, vsync and sleep wishes where the backend can.</summary>
     void ApplyFrameSettings(Time time);
 
+    /// <summary>Shows the pointer's look for this frame; a backend without a pointer of its own ignores it.</summary>
+    void SetCursor(PointerCursor cursor)
+    {
+    }
+
     /// <summary>Asks the next drawn frame to be saved as PNG; false when the backend cannot.</summary>
     bool RequestScreenshot(string path);
 }

@@ -37,6 +37,15 @@ public sealed class EventSystem
 
     public bool IsDragging => _dragging;
 
+    /// <summary>The topmost pointer-receiving node under the pointer this frame, or null.</summary>
+    public Node? Hovered { get; private set; }
+
+    /// <summary>The hand over a button or toggle that would take a press now; the arrow elsewhere.</summary>
+    public PointerCursor Cursor { get; private set; }
+
+    /// <summary>Whether the pointer is over <paramref name="node"/> or a node inside it, nothing drawn above it.</summary>
+    public bool IsHovered(Node node) => Hovered != null && Hovered.IsSelfOrDescendantOf(node);
+
     /// <summary>The topmost pointer-receiving node at a canvas point, or null.</summary>
     public Node? RaycastAt(Node stage, Vector2 point) => _traversal.Raycast(stage, point);
 
@@ -50,6 +59,13 @@ public sealed class EventSystem
         PointerPosition = position;
         _data.Position = position;
         _data.Delta = position - _lastPosition;
+        Hovered = _traversal.Raycast(stage, position);
+        Cursor = Handler<IPointerClickHandler>(Hovered) switch
+        {
+            Ui.Button button when button.IsInteractable() => PointerCursor.Hand,
+            Ui.Toggle toggle when toggle.Interactable && Ui.CanvasGroup.AllowsInteraction(toggle) => PointerCursor.Hand,
+            _ => PointerCursor.Default,
+        };
 
         if (PrimaryPressedThisFrame)
         {

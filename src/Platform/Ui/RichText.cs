@@ -15,6 +15,18 @@ public static class RichText
     public static string Parse(string source, List<RichTextSegment> segments)
     {
         segments.Clear();
+
+        // Most labels carry no tags; they are shown as they are, without building anything.
+        if (source.IndexOf('<') < 0)
+        {
+            if (source.Length > 0)
+            {
+                segments.Add(new RichTextSegment(0, source.Length, null, -1));
+            }
+
+            return source;
+        }
+
         var display = new StringBuilder(source.Length);
         var colours = new Stack<Color>();
         int runStart = 0;

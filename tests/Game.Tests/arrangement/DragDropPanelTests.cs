@@ -311,6 +311,19 @@ public sealed class DragDropPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_slot_of_the_card_under_a_hovering_pointer_shows_a_faint_rim_until_the_press()
+    {
+        _table.Deal(BACK, MIDDLE, FRONT);
+
+        _table.Host.Pointer.MoveTo(_table.ViewIn("1.2"));
+        Assert.Equal(SlotLook.Hover, _table.Slot("1.2").Look);
+        _table.Host.Pointer.Press();
+
+        Assert.Equal(SlotLook.Resting, _table.Slot("1.2").Look);
+        Assert.All(_table.Panel.AllHandContainers.SelectMany(c => c.DroppableCardUis), s => Assert.Equal(SlotLook.Resting, s.Look));
+    }
+
+    [Fact]
     public void A_second_click_on_the_picked_card_or_escape_lets_it_go_without_an_exchange()
     {
         _table.Deal(BACK, MIDDLE, FRONT);

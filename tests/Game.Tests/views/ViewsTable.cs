@@ -5,8 +5,6 @@ using Game.Persistence;
 using Game.Tests.Audio;
 using Game.Views;
 using Game.Launch;
-using Platform.Backends.Headless;
-using Platform.Backends.Headless.Audio;
 using Platform.Backends.Raylib;
 using Platform.Hosting;
 using Platform.Ui;
@@ -21,14 +19,18 @@ namespace Game.Tests.Views;
 public sealed class ViewsTable : IDisposable
 {
     public ViewsTable(bool withStyles = true)
+        : this(new GameHost(RaylibFonts.Headless(GameLauncher.HOST_OPTIONS), GameLauncher.HOST_OPTIONS), withStyles)
+    {
+    }
+
+    /// <summary>The table on a host of the caller's, a window for instance; disposing disposes the host.</summary>
+    public ViewsTable(GameHost host, bool withStyles = true)
     {
         RunState.Reset();
         ServiceLocator.Unregister<AudioManager>();
         ServiceLocator.Unregister<CardStylesManager>();
         ServiceLocator.Unregister<SpritesManager>();
-        HeadlessBackend backend = RaylibFonts.Headless(GameLauncher.HOST_OPTIONS);
-        Host = new GameHost(backend, GameLauncher.HOST_OPTIONS);
-        Device = backend.HeadlessAudio;
+        Host = host;
         RunState.Current.Painting = Host.Painting;
         ServiceLocator.Register(GamePictures.Load());
 
@@ -53,8 +55,6 @@ public sealed class ViewsTable : IDisposable
     }
 
     public GameHost Host { get; }
-
-    public HeadlessAudioDevice Device { get; }
 
     public AudioManager Audio { get; }
 

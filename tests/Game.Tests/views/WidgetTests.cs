@@ -3,6 +3,7 @@ using Game.Framework;
 using Game.Persistence;
 using Game.Views;
 using Platform.Graphics;
+using Platform.Input;
 using Platform.Ui;
 
 namespace Game.Tests.Views;
@@ -83,6 +84,45 @@ public sealed class WidgetTests : IDisposable
         _table.Host.RunFor(0.4f);
 
         Assert.Equal(Vector2.One, button.Transform.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(true, true, PointerCursor.Hand)]
+    [InlineData(false, false, PointerCursor.Default)]
+    public void The_pointer_over_a_button_lights_it_and_shows_the_hand_only_when_it_can_be_pressed(
+        bool enabled, bool lit, PointerCursor cursor)
+    {
+        CocosStyleButton button = Button();
+        button.SetInteractable(enabled);
+        Color resting = button.Color;
+
+        _table.Host.Pointer.MoveTo(button);
+        _table.Host.Step();
+
+        Assert.Equal(lit, button.IsHighlighted);
+        Assert.Equal(lit, button.Color != resting);
+        Assert.Equal(cursor, _table.Host.EventSystem.Cursor);
+        if (lit)
+        {
+            Assert.Equal(Color.White, button.Color);
+        }
+
+        _table.Host.Pointer.MoveTo(new Vector2(5f, 5f));
+        _table.Host.Step();
+        Assert.False(button.IsHighlighted);
+        Assert.Equal(resting, button.Color);
+        Assert.Equal(PointerCursor.Default, _table.Host.EventSystem.Cursor);
+    }
+
+    [Fact]
+    public void A_colour_the_owner_gives_the_button_is_kept_under_the_shading()
+    {
+        CocosStyleButton button = Button();
+        button.Color = new Color(255, 200, 0);
+        _table.Host.Pointer.MoveTo(button);
+        _table.Host.Step();
+
+        Assert.Equal(new Color(255, 200, 0), button.Color);
     }
 
     [Fact]

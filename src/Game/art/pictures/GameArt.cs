@@ -15,6 +15,10 @@ public static class GameArt
     // Card faces are painted in batches of this many, so no single job holds the others up.
     private const int FACE_BATCH = 13;
 
+    // Cards are shown at a third of their painted size in a small window; the window filters them
+    // from copies down to an eighth, so neighbours on the page stay this far apart.
+    private const int CARD_PADDING = 8;
+
     /// <summary>
     /// Paints every picture; independent groups run on the thread pool, since each picture has its
     /// own painter and the shared font cache is locked. Packing happens afterwards in a fixed order,
@@ -70,7 +74,7 @@ public static class GameArt
         jobs.Add(() =>
         {
             var backPainter = new CardBackPainter(painting, suits);
-            var packer = new AtlasPacker(1024);
+            var packer = new AtlasPacker(1024, CARD_PADDING);
             for (int style = 0; style < backs.Length; style++)
             {
                 packer.Add($"card_back_{style}", backPainter.Paint(style));
@@ -88,7 +92,7 @@ public static class GameArt
         var fronts = new SpriteAtlas[FRONT_STYLES.Length];
         for (int style = 0; style < fronts.Length; style++)
         {
-            var packer = new AtlasPacker();
+            var packer = new AtlasPacker(padding: CARD_PADDING);
             for (int card = 0; card < ArtNames.CARD_COUNT; card++)
             {
                 packer.Add(ArtNames.CardPictureName(card), faces[(style * ArtNames.CARD_COUNT) + card]);

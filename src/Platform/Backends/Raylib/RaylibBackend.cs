@@ -43,6 +43,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     private bool _vsync;
     private bool _disposed;
     private RaylibAudioDevice? _audio;
+    private PointerCursor _cursor;
 
     private RaylibBackend(HostOptions host, RaylibWindowOptions options)
     {
@@ -231,6 +232,17 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         return changed[primary] ? _lastClickPosition : RL.GetMousePosition();
     }
 
+    public void SetCursor(PointerCursor cursor)
+    {
+        if (cursor == _cursor)
+        {
+            return;
+        }
+
+        _cursor = cursor;
+        RL.SetMouseCursor(cursor == PointerCursor.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
+    }
+
     public void ApplyFrameSettings(Time time)
     {
         // The host paces frames itself (it also has to when running fast), so Raylib never waits;
@@ -393,6 +405,22 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
     }
 
+    // rlgl's texture parameter for the level-of-detail bias, in hundredths.
+    private const int MIPMAP_BIAS_RATIO = 0x4000;
+    private const int MIPMAP_BIAS_HUNDREDTHS = -40;
+
+    /// <summary>
+    /// Pictures are painted larger than most windows show them. Smaller copies filtered between two
+    /// sizes keep small corner indices and thin lines from breaking up when the window is small; a
+    /// slight bias towards the larger copy keeps them sharp at full size.
+    /// </summary>
+    private static unsafe void Sharpen(GpuTexture gpu)
+    {
+        RL.GenTextureMipmaps(ref gpu.Handle);
+        RL.SetTextureFilter(gpu.Handle, gpu.Handle.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Rlgl.TextureParameters(gpu.Handle.Id, MIPMAP_BIAS_RATIO, MIPMAP_BIAS_HUNDREDTHS);
+    }
+
     private unsafe Texture2D Upload(Texture texture)
     {
         var gpu = texture.BackendHandle as GpuTexture;
@@ -414,13 +442,14 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
                 gpu = new GpuTexture { Handle = RL.LoadTextureFromImage(image) };
-                RL.SetTextureFilter(gpu.Handle, TextureFilter.Bilinear);
+                Sharpen(gpu);
                 texture.BackendHandle = gpu;
                 _uploaded.Add((new WeakReference<Texture>(texture), gpu));
             }
             else
             {
                 RL.UpdateTexture(gpu.Handle, pixels);
+                Sharpen(gpu);
             }
         }
 
