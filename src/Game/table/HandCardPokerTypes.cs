@@ -7,6 +7,12 @@ namespace Game.Table;
 /// <summary>A seat's four hand-type badges: one per hand and one for the whole arrangement; at most one shows at a time.</summary>
 public sealed class HandCardPokerTypes : Node
 {
+    /// <summary>
+    /// How far below its row's centre a badge sits: over the lower part of the cards, clear of the
+    /// corner indices. A row being compared is drawn above the others, so its lower part shows.
+    /// </summary>
+    public static readonly float BADGE_DROP = 0.35f * Game.Views.CardUI.DEFAULT_SIZE.Y;
+
     public readonly PokerTypeDisplay hand1;
     public readonly PokerTypeDisplay hand2;
     public readonly PokerTypeDisplay hand3;
@@ -16,10 +22,11 @@ public sealed class HandCardPokerTypes : Node
         : base(name ?? "HandCardPokerTypes")
     {
         Transform.SizeDelta = HandCardPosition.DEFAULT_SIZE;
-        hand1 = Badge("Hand1", HandCardPosition.RowCentre(PokerHand.Hand1));
-        hand2 = Badge("Hand2", HandCardPosition.RowCentre(PokerHand.Hand2));
-        hand3 = Badge("Hand3", HandCardPosition.RowCentre(PokerHand.Hand3));
-        handTotal = Badge("Total", HandCardPosition.RowCentre(PokerHand.Hand2));
+        var drop = new Vector2(0f, -BADGE_DROP);
+        hand1 = Badge("Hand1", HandCardPosition.RowCentre(PokerHand.Hand1) + drop);
+        hand2 = Badge("Hand2", HandCardPosition.RowCentre(PokerHand.Hand2) + drop);
+        hand3 = Badge("Hand3", HandCardPosition.RowCentre(PokerHand.Hand3) + drop);
+        handTotal = Badge("Total", HandCardPosition.RowCentre(PokerHand.Hand1) + drop);
         handTotal.Transform.SizeDelta = PokerTypeDisplay.DEFAULT_SIZE * 1.25f;
     }
 

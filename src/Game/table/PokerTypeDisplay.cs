@@ -29,7 +29,7 @@ public sealed class PokerTypeDisplay : Node
     {
         Transform.SizeDelta = DEFAULT_SIZE;
         foreground = new Image("Foreground") { RaycastTarget = false };
-        foreground.Transform.Stretch();
+        foreground.Transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, DEFAULT_SIZE);
         AddChild(foreground);
         SetActive(false);
     }
@@ -50,6 +50,7 @@ public sealed class PokerTypeDisplay : Node
         if (picture != null)
         {
             foreground.Sprite = picture;
+            FitPicture(picture);
             SetActive(true);
         }
         else
@@ -60,4 +61,17 @@ public sealed class PokerTypeDisplay : Node
     }
 
     public void Hide() => SetActive(false);
+
+    // The special hands' plates are longer than the others: the picture keeps its own ratio at the badge's height.
+    private void FitPicture(Sprite picture)
+    {
+        if (picture.Height <= 0f)
+        {
+            return;
+        }
+
+        float ratio = picture.Width / picture.Height;
+        float height = Transform.Size.Y;
+        foreground.Transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(height * ratio, height));
+    }
 }
