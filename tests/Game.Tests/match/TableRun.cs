@@ -23,7 +23,14 @@ public sealed class TableRun : IDisposable
         Run = new GameRun();
         Journal = new MatchJournal(tracePath);
         Run.Host.PersistentRoot.AddChild(Journal);
-        _onState = ev => States.Add((ev.CurrentState, Run.Host.Time.GameTime));
+        _onState = ev =>
+        {
+            States.Add((ev.CurrentState, Run.Host.Time.GameTime));
+            if (ev.CurrentState == StateType.GameOver)
+            {
+                ChipsAtGameOver.Add(Game.Persistence.Database.PlayerSaveData.Chip);
+            }
+        };
         EventManager.Subscribe(_onState);
         Run.RunGameTime(3.5);
         ServiceLocator.GetService<SceneSwitcher>()!.LoadGameScene();
@@ -53,6 +60,9 @@ public sealed class TableRun : IDisposable
 
     /// <summary>Every state change with the game time it happened at.</summary>
     public List<(StateType State, double Time)> States { get; } = new();
+
+    /// <summary>The player record's chips when each game over was announced.</summary>
+    public List<long> ChipsAtGameOver { get; } = new();
 
     public double GameTime => Host.Time.GameTime;
 
@@ -90,6 +100,27 @@ public sealed class TableRun : IDisposable
         }
 
         return condition();
+    }
+
+    /// <summary>
+    /// Frames until <paramref name="condition"/> holds, pausing a little between frames so a worker
+    /// thread can finish; false after <paramref name="wallSeconds"/> of real time.
+    /// </summary>
+    public bool RunUntilWorkersAllow(Func<bool> condition, double wallSeconds)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > wallSeconds)
+            {
+                return false;
+            }
+
+            Thread.Sleep(1);
+            Host.Step();
+        }
+
+        return true;
     }
 
     public bool RunUntilState(StateType state, double seconds) => RunUntil(() => Scene.CurrentStateType == state, seconds);
