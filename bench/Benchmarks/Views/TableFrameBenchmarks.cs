@@ -35,7 +35,8 @@ public class TableFrameBenchmarks
     {
         RunState.Reset();
         _host = new GameHost(RaylibFonts.Headless(GameLauncher.HOST_OPTIONS), GameLauncher.HOST_OPTIONS);
-        ServiceLocator.Register(GamePictures.Load(_host));
+        RunState.Current.Painting = _host.Painting;
+        ServiceLocator.Register(GamePictures.Load());
         _audio = new AudioManager(_host.Audio, new AudioClipData());
         _host.PersistentRoot.AddChild(_audio);
         _styles = CardStylesManager.CreateFromPaintedArt(_host);

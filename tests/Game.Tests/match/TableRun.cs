@@ -4,7 +4,6 @@ using Game.Arrangement;
 using Game.Framework;
 using Game.Launch;
 using Game.Match;
-using Game.Tests.Startup;
 
 namespace Game.Tests.Match;
 
