@@ -54,6 +54,10 @@ public sealed class ChipsFlyCanvas : Canvas
         return (int)Math.Clamp(amount, 0, MAX_CHIPS_PER_SEAT);
     }
 
+    /// <summary>A winner's chips of the deck: its share of the wins times the chips there, rounded up.</summary>
+    public static int ChipShare(long payment, long positiveSum, int chipsOnDeck) =>
+        positiveSum <= 0 ? 0 : (int)Math.Ceiling((double)payment / positiveSum * chipsOnDeck);
+
     /// <summary>
     /// The flight: a wait, the losers' chips to the deck, a wait, the deck's chips to the winners, a
     /// last pause; with the comparison's values 3.5 s in all. Cancelled with <paramref name="token"/>.
@@ -110,7 +114,7 @@ public sealed class ChipsFlyCanvas : Canvas
                 continue;
             }
 
-            int share = (int)Math.Ceiling((double)payment / positiveSum * total);
+            int share = ChipShare(payment, positiveSum, total);
             if (share <= 0)
             {
                 continue;

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Game.Match;
+using Game.Table;
+using Game.Tests.Match;
+using Platform.Graphics;
+using Platform.Nodes;
+
+namespace Game.Tests.Table;
+
+[Collection(StaticStateCollection.Name)]
+public sealed class TableLayoutTests
+{
+    [Fact]
+    public void No_two_parts_of_the_table_overlap_and_all_lie_on_the_canvas()
+    {
+        // The canvas is scaled uniformly into the window, so 1280×720 and 1920×1080 show this same layout.
+        using var table = new TableRun();
+        table.Host.Step();
+        GameScene scene = table.Scene;
+        var parts = new List<(string Name, RectF Rect)>();
+        foreach (Gambler seat in scene.gamblersManager.gamblers)
+        {
+            parts.Add(($"{seat.Name} portrait", Rect(seat.avatar.Transform)));
+            parts.Add(($"{seat.Name} cards", Rect(seat.handCardPosition.Transform)));
+            parts.Add(($"{seat.Name} total", Rect(seat.pointTotalLabel.Transform)));
+            if (seat is PlayerGambler player)
+            {
+                parts.Add(("back hand points", Rect(player.pointHand1Label.Transform)));
+                parts.Add(("middle hand points", Rect(player.pointHand2Label.Transform)));
+                parts.Add(("front hand points", Rect(player.pointHand3Label.Transform)));
+            }
+        }
+
+        parts.Add(("sort button", Rect(scene.sortBtn.Transform)));
+        parts.Add(("clock", Rect(scene.clock.Transform)));
+        parts.Add(("continue button", Rect(scene.continueButton.Transform)));
+        parts.Add(("top bar", Rect(scene.topBar.Transform)));
+
+        var canvas = new RectF(0f, 0f, 1920f, 1080f);
+        foreach ((string name, RectF rect) in parts)
+        {
+            Assert.True(Inside(canvas, rect), $"{name} lies on the canvas: {rect}");
+        }
+
+        for (int i = 0; i < parts.Count; i++)
+        {
+            for (int j = i + 1; j < parts.Count; j++)
+            {
+                Assert.False(Overlap(parts[i].Rect, parts[j].Rect), $"{parts[i].Name} and {parts[j].Name} overlap");
+            }
+        }
+    }
+
+    private static RectF Rect(RectTransform transform)
+    {
+        Vector2 size = transform.Size * transform.WorldScale;
+        Vector2 centre = transform.WorldCenter;
+        return new RectF(centre.X - (size.X / 2f), centre.Y - (size.Y / 2f), size.X, size.Y);
+    }
+
+    private static bool Inside(RectF outer, RectF inner) =>
+        inner.X >= outer.X - 1e-3f && inner.Y >= outer.Y - 1e-3f && inner.Right <= outer.Right + 1e-3f && inner.Bottom <= outer.Bottom + 1e-3f;
+
+    private static bool Overlap(RectF a, RectF b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+}
