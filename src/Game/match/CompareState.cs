@@ -39,8 +39,16 @@ public sealed partial class CompareState : BaseState
 
     private Gambler[] Seats => gameScene.gamblersManager.gamblers;
 
+    /// <summary>Each seat's chips when the comparison began: a match saved now is replayed from these.</summary>
+    public long[] ChipsAtStart { get; } = new long[MatchSettlement.SEAT_COUNT];
+
     public override void BeginState()
     {
+        for (int i = 0; i < Seats.Length; i++)
+        {
+            ChipsAtStart[i] = Seats[i].GetChip();
+        }
+
         gameScene.clock.StopCounting();
         gameScene.sortBtn.SetActive(false);
         gameScene.SaveGame();

@@ -121,9 +121,18 @@ public sealed partial class GameScene : Dialog
         Gambler[] seats = gamblersManager.gamblers;
         var profiles = new GamblerProfileSaveData[seats.Length];
         var cards = new GamblerCardData[seats.Length];
+        var comparison = _currentState as CompareState;
         for (int i = 0; i < seats.Length; i++)
         {
-            profiles[i] = seats[i].ProfileSaveData;
+            // A comparison is replayed from its start when resumed, so it is saved with the chips it began with.
+            GamblerProfileSaveData profile = seats[i].ProfileSaveData;
+            profiles[i] = comparison == null ? profile : new GamblerProfileSaveData
+            {
+                aiProfileIndex = profile.aiProfileIndex,
+                chip = comparison.ChipsAtStart[i],
+                Name = profile.Name,
+                Avatar = profile.Avatar,
+            };
             cards[i] = new GamblerCardData
             {
                 handMask1 = seats[i].PokerCards.GetCardByHand(PokerHand.Hand1).Mask,

@@ -27,7 +27,7 @@ public sealed class PlayingState : BaseState
 
     public override void BeginState()
     {
-        GameTime.TimeLeft = GameTime.MAX_TIME;
+        GameTime.TimeLeft = gameScene.TakeResumeTimeLeft();
         gameScene.clock.StartCounting();
         gameScene.sortBtn.SetActive(true);
         gameScene.SaveGame();

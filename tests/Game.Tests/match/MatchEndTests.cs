@@ -21,7 +21,7 @@ public sealed class MatchEndTests
         table.Scene.gamblersManager.Player.SetChip(chipsBeforePayment);
 
         Assert.True(table.RunUntil(() => table.States.Any(s => s.State == StateType.GameOver), 30));
-        table.Host.RunFor(2f);
+        table.RunFor(2f);
 
         Assert.Equal(chipsBeforePayment + (6 * STAKE), Assert.Single(table.ChipsAtGameOver));
         if (continues)
@@ -43,13 +43,13 @@ public sealed class MatchEndTests
         Assert.True(table.RunUntilState(StateType.Playing, 10));
         table.PressDoneWhenOpen();
         Assert.True(table.RunUntilState(StateType.Comparing, 25));
-        table.Host.RunFor(7f);
+        table.RunFor(7f);
         Gambler[] seats = table.Scene.gamblersManager.gamblers;
         int[] totals = seats.Select(s => s.GamblerData.pointTotalHand).ToArray();
         long chips = Database.PlayerSaveData.Chip;
 
         TableExit.ExitToHome();
-        table.Host.RunFor(30f);
+        table.RunFor(30f);
 
         Assert.Equal(Constant.SCENE_HOME, table.Host.Scenes.CurrentSceneName);
         Assert.Equal(totals, seats.Select(s => s.GamblerData.pointTotalHand).ToArray());

@@ -40,7 +40,7 @@ public sealed class PlayingStateTests
         using var table = new TableRun(arrangement: WORKED_EXAMPLE);
         Assert.True(table.RunUntilState(StateType.Playing, 10));
         table.PressDoneWhenOpen();
-        table.Host.RunFor(1f);
+        table.RunFor(1f);
         Assert.Equal(StateType.Playing, table.Scene.CurrentStateType);
         Assert.True(table.Scene.gamblersManager.Player.SortingDone);
 
@@ -55,6 +55,7 @@ public sealed class PlayingStateTests
     {
         using var release = new ManualResetEventSlim(false);
         using var table = new TableRun(arrangement: WORKED_EXAMPLE);
+        table.HoldClockForWorkers = false;
         Gambler slow = table.Scene.gamblersManager.gamblers[2];
         Func<CardCollection, SeatHands> arrange = slow.Arranger;
         slow.Arranger = total =>
@@ -93,7 +94,7 @@ public sealed class PlayingStateTests
 
         playing.NextState();
         playing.NextState();
-        table.Host.RunFor(1f);
+        table.RunFor(1f);
 
         Assert.Equal(1, table.States.Count(s => s.State == StateType.Comparing));
     }
@@ -137,7 +138,7 @@ public sealed class PlayingStateTests
         Assert.True(table.RunUntilState(StateType.Playing, 10));
         AIGambler computer = table.Scene.gamblersManager.AIGamblers[0];
         Assert.True(computer.sortingStatus.IsShown);
-        table.Host.RunFor(AIGambler.MAX_SORTING_SECONDS + 0.1f);
+        table.RunFor(AIGambler.MAX_SORTING_SECONDS + 0.1f);
         Assert.True(computer.SortingDone);
 
         foreach (StateType state in new[] { StateType.DealingCards, StateType.Comparing, StateType.GameOver })

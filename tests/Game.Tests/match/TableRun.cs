@@ -15,9 +15,11 @@ namespace Game.Tests.Match;
 public sealed class TableRun : IDisposable
 {
     private readonly Action<GameStateChangedEvent> _onState;
+    private readonly string[][]? _arrangement;
 
     public TableRun(int seed = 1, string[][]? arrangement = null, string? tracePath = null)
     {
+        _arrangement = arrangement;
         GameLauncher.Seed(seed);
         Run = new GameRun();
         Journal = new MatchJournal(tracePath);
@@ -35,6 +37,26 @@ public sealed class TableRun : IDisposable
         ServiceLocator.GetService<SceneSwitcher>()!.LoadGameScene();
         Assert.True(RunUntil(() => ServiceLocator.GetService<GameScene>() != null, 5), "the table is built");
         Scene = ServiceLocator.GetService<GameScene>()!;
+        Arrange();
+    }
+
+    public GameRun Run { get; }
+
+    /// <summary>Leaves the table for the home screen the way the back button does, and comes back to a new table.</summary>
+    public void LeaveAndComeBack()
+    {
+        Game.Menus.TableExit.ExitToHome();
+        Assert.True(RunUntil(() => Host.Scenes.CurrentSceneName == Constant.SCENE_HOME && ServiceLocator.GetService<GameScene>() == null, 5), "home again");
+        RunFor(1);
+        ServiceLocator.GetService<SceneSwitcher>()!.LoadGameScene();
+        Assert.True(RunUntil(() => ServiceLocator.GetService<GameScene>() != null, 5), "the table is built again");
+        Scene = ServiceLocator.GetService<GameScene>()!;
+        Arrange();
+    }
+
+    private void Arrange()
+    {
+        string[][]? arrangement = _arrangement;
         if (arrangement != null)
         {
             SeatHands[] hands = arrangement.Select(MatchFixtures.Hands).ToArray();
@@ -47,11 +69,9 @@ public sealed class TableRun : IDisposable
         }
     }
 
-    public GameRun Run { get; }
-
     public Platform.Hosting.GameHost Host => Run.Host;
 
-    public GameScene Scene { get; }
+    public GameScene Scene { get; private set; }
 
     public MatchJournal Journal { get; }
 
@@ -59,6 +79,9 @@ public sealed class TableRun : IDisposable
 
     /// <summary>Every state change with the game time it happened at.</summary>
     public List<(StateType State, double Time)> States { get; } = new();
+
+    /// <summary>Whether <see cref="Frame"/> lets no game time pass while a computer arrangement is outstanding.</summary>
+    public bool HoldClockForWorkers { get; set; } = true;
 
     /// <summary>The player record's chips when each game over was announced.</summary>
     public List<long> ChipsAtGameOver { get; } = new();
@@ -95,10 +118,39 @@ public sealed class TableRun : IDisposable
                 return true;
             }
 
-            Host.Step();
+            Frame();
         }
 
         return condition();
+    }
+
+    /// <summary>Frames of 1/30 s for <paramref name="seconds"/> of game time, each as <see cref="Frame"/>.</summary>
+    public void RunFor(double seconds)
+    {
+        int frames = (int)Math.Ceiling((seconds * 30) - 1e-4);
+        for (int i = 0; i < frames; i++)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>
+    /// One frame of 1/30 s; while the computer seats are still being arranged on their workers, frames
+    /// of no time pass first, so a busy machine never lets the game clock run ahead of the workers.
+    /// </summary>
+    public void Frame()
+    {
+        if (HoldClockForWorkers && Scene?.CurrentState is PlayingState { ComputersArranged: false } playing)
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!playing.ComputersArranged && playing.IsCurrent && clock.Elapsed.TotalSeconds < 20)
+            {
+                Thread.Sleep(1);
+                Host.Step(0f);
+            }
+        }
+
+        Host.Step();
     }
 
     /// <summary>

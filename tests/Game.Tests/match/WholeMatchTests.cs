@@ -17,7 +17,7 @@ public sealed class WholeMatchTests
         Assert.True(table.RunUntilState(StateType.Playing, 10));
         PlayerDragDropUI dialog = table.Dialog;
         Assert.True(table.RunUntil(() => dialog.clock.IsCounting, 3));
-        table.Host.RunFor(DragDropMapping.MOVE_DURATION + 0.2f);
+        table.RunFor(DragDropMapping.MOVE_DURATION + 0.2f);
         DragDropPanel panel = dialog.panel;
         DroppableCardUI front = panel.dragDropContainer3.DroppableCardUis[0];
         DroppableCardUI back = panel.dragDropContainer1.DroppableCardUis[0];
@@ -25,12 +25,12 @@ public sealed class WholeMatchTests
         int backCard = DragDropMapping.Pairs.Reverse[back].Card.Index;
 
         table.Host.Pointer.Drag(DragDropMapping.Pairs.Reverse[front], back);
-        table.Host.RunFor(DragDropMapping.MOVE_DURATION + 0.1f);
+        table.RunFor(DragDropMapping.MOVE_DURATION + 0.1f);
         Assert.True(panel.dragDropContainer1.GetCardCollection().Contain(new Card(frontCard)));
         CardCollection backAfterDrag = panel.dragDropContainer1.GetCardCollection();
         CardCollection middleAfterDrag = panel.dragDropContainer2.GetCardCollection();
         table.Host.Pointer.Click(dialog.swapBtn);
-        table.Host.RunFor(DragDropMapping.MOVE_DURATION + 0.1f);
+        table.RunFor(DragDropMapping.MOVE_DURATION + 0.1f);
         table.Host.Pointer.Click(dialog.doneBtn);
         table.Host.Step();
 
@@ -42,7 +42,7 @@ public sealed class WholeMatchTests
 
         Assert.True(table.RunUntilState(StateType.GameOver, 80));
         Assert.Equal(1, table.Journal.Statistics.Matches);
-        table.Host.RunFor(0.5f);
+        table.RunFor(0.5f);
         table.Host.Pointer.Click(table.Scene.continueButton);
         table.Host.Step();
 

@@ -60,7 +60,7 @@ public sealed class ChipsAndBombsTests
         Assert.InRange(completed - start, 5.0 - 1e-3, 5.0 + (2.0 / 30));
         Assert.Equal(5, table.Journal.Statistics.Bombs - bombsBefore);
         Assert.Equal(new[] { 6, 6, -9, -3 }, scene.gamblersManager.gamblers.Select(g => g.GamblerData.pointTotalHand).ToArray());
-        table.Host.RunFor(Bomb.EXPLOSION_SECONDS + 0.1f);
+        table.RunFor(Bomb.EXPLOSION_SECONDS + 0.1f);
         Assert.Equal(0, scene.ThrowBombCanvas.BombsInUse);
     }
 
