@@ -174,7 +174,6 @@ public static class Program
             CheatActivateButton.EnableCheatMode(host, console, openLogWindow: false);
         }
 
-        Database.DebugMode.Player_AutoPlay = options.Autoplay;
         GameLauncher.InstallPlayTools(host, options);
 
         host.Run(new RunOptions

@@ -3,6 +3,7 @@ using engine.core;
 using engine.extension;
 using Game.Arrangement;
 using Game.Framework;
+using Game.Match;
 using Game.Persistence;
 using Platform.Debugging;
 using Platform.Hosting;
@@ -117,8 +118,20 @@ public sealed class CheatCommands
     {
     }
 
+    /// <summary>At the table, every seat gets <paramref name="chip"/> through its own chip operation; a seat never drops below 0.</summary>
     public void GiveChipToAllPlayers(int chip)
     {
+        GameScene? scene = ServiceLocator.GetService<GameScene>();
+        if (scene == null)
+        {
+            return;
+        }
+
+        foreach (Gambler gambler in scene.gamblersManager.gamblers)
+        {
+            long have = gambler.GetChip();
+            gambler.AddChip(Math.Max(0L, AddAmount(have, chip)) - have);
+        }
     }
 
     /// <summary>The next deal gives seat <paramref name="nextPlayerIndex"/> (clamped to a seat) these cards, then the match scene loads.</summary>

@@ -31,6 +31,8 @@ public sealed class ShowFPS : Canvas
     private float _sinceRefresh = float.MaxValue;
     private float _shownWindowHeight = -1f;
     private bool _started;
+    private long _shownTenths = -1;
+    private long _shownRate = -1;
 
     public ShowFPS()
         : base(NODE_NAME)
@@ -92,9 +94,24 @@ public sealed class ShowFPS : Canvas
         if (_started && _sinceRefresh >= REFRESH_SECONDS)
         {
             _sinceRefresh = 0f;
-            _label.Text = Format(_deltaTime);
-            FitPlate();
+            Refresh();
         }
+    }
+
+    /// <summary>A new text only when the shown figures change, so a steady frame rate allocates nothing.</summary>
+    private void Refresh()
+    {
+        long tenths = (long)MathF.Round(_deltaTime * 10000f);
+        long rate = (long)MathF.Round(1f / _deltaTime);
+        if (tenths == _shownTenths && rate == _shownRate)
+        {
+            return;
+        }
+
+        _shownTenths = tenths;
+        _shownRate = rate;
+        _label.Text = Format(_deltaTime);
+        FitPlate();
     }
 
     private void FitPlate()

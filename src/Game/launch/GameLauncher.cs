@@ -61,7 +61,9 @@ public static class GameLauncher
             host.PersistentRoot.AddChild(journal);
         }
 
-        host.PersistentRoot.AddChild(new Autoplayer(options.Autoplay || options.SimulateMatches != null));
+        // --autoplay sets the console's flag, so "autoplay" can turn it off again; a simulation always plays.
+        Database.DebugMode.Player_AutoPlay = options.Autoplay;
+        host.PersistentRoot.AddChild(new Autoplayer(options.SimulateMatches != null));
         return journal;
     }
 

@@ -113,8 +113,11 @@ public sealed partial class GameScene
         back.Transform.Place(new Vector2(0f, 1f), TableLayout.BACK_BUTTON_POSITION, TableLayout.TOP_BAR_BUTTON_SIZE);
         back.Transform.Pivot = TableLayout.CENTRE;
         topBar.AddChild(strip);
-        topBar.AddChild(back);
-        topBar.AddChild(new TableTopBar());
+
+        // The bar's buttons draw on the menus' layer above the arrangement board, so they stay in reach.
+        var menuBar = new TableTopBar();
+        menuBar.AddChild(back);
+        topBar.AddChild(menuBar);
         canvas.AddChild(topBar);
 
         AddChild(canvas);

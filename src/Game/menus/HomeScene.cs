@@ -3,6 +3,7 @@ using Game.Ads;
 using Game.Art.Pictures;
 using Game.Framework;
 using Game.Localization;
+using Game.Match;
 using Game.Persistence;
 using Game.Views;
 using Platform.Graphics;
@@ -109,7 +110,15 @@ public sealed class HomeScene : Dialog
     public void OnPlayGameBtnPressed()
     {
         MenuParts.PlayClick();
-        ResumeDialog? resume = Database.GameModeSaveData.HasSavedGame() ? ServiceLocator.GetService<ResumeDialog>() : null;
+        GameModeSaveData match = Database.GameModeSaveData;
+        if (!match.HasSavedGame() && match.CurrentState is StateType.Playing or StateType.Comparing)
+        {
+            // Offering a match that cannot be restored would only end in a surprise deal at the table.
+            MyLogger.LogWarning("HomeScene: the saved match is not whole; it is discarded and a new match is dealt");
+            match.ClearSavedGame();
+        }
+
+        ResumeDialog? resume = match.HasSavedGame() ? ServiceLocator.GetService<ResumeDialog>() : null;
         if (resume == null)
         {
             NewGame();

@@ -1,6 +1,7 @@
 using engine;
 using Game.Debug;
 using Game.Framework;
+using Game.Launch;
 using Game.Persistence;
 using Platform.Debugging;
 using Platform.Logging;
@@ -127,6 +128,19 @@ public sealed class CheatCommandsTests : IDisposable
         Assert.True(Console.Execute("autoplay"));
         Assert.False(Database.DebugMode.Player_AutoPlay);
         Assert.True(Database.DebugMode.NoDialogAndAds);
+    }
+
+    [Fact]
+    public void The_autoplay_option_and_the_autoplay_command_work_one_flag()
+    {
+        GameLauncher.InstallPlayTools(_run.Host, new GameOptions { Autoplay = true });
+        Autoplayer player = _run.Host.FindFirst<Autoplayer>()!;
+        Assert.True(player.IsPlaying);
+
+        Assert.True(Console.Execute("autoplay"));
+        Assert.False(player.IsPlaying);
+        Assert.True(Console.Execute("autoplay"));
+        Assert.True(player.IsPlaying);
     }
 
     [Theory]

@@ -23,6 +23,9 @@ public sealed class HomeRun : IDisposable
         Os.Clock = Clock;
         Os.Launcher = Opened;
         Run = new GameRun(folder);
+
+        // The player plays by hand here, whatever an earlier test left switched on.
+        Game.Persistence.Database.DebugMode.Player_AutoPlay = false;
         Run.RunGameTime(3.5);
     }
 

@@ -53,6 +53,37 @@ public sealed class ResumeDialogTests : IDisposable
         Assert.Equal(StateType.Playing, Database.GameModeSaveData.CurrentState);
     }
 
+    [Theory]
+    [InlineData("card twice")]
+    [InlineData("short hand")]
+    [InlineData("three seats")]
+    public void A_match_record_that_is_not_whole_is_discarded_with_one_warning_and_play_asks_for_the_stake(string damage)
+    {
+        SavedMatches.SaveWholeMatch(StateType.Playing);
+        GameModeSaveData match = Database.GameModeSaveData;
+        switch (damage)
+        {
+            case "card twice":
+                match.CardData![1].handMask3 = match.CardData[0].handMask3;
+                break;
+            case "short hand":
+                match.CardData![2].handMask1 &= ~(1UL << 26);
+                break;
+            default:
+                match.GamblersProfiles = match.GamblersProfiles![..3];
+                break;
+        }
+
+        using var log = new LogCapture();
+        _run.Host.Pointer.Click(_run.Home.playBtn);
+        _run.Settle(0.3f);
+
+        Assert.Single(log.Lines, line => line.Level == Platform.Logging.LogLevel.Warning);
+        Assert.False(ServiceLocator.GetService<ResumeDialog>()!.IsShowing);
+        Assert.True(ServiceLocator.GetService<BettingDialog>()!.IsTopMost);
+        Assert.Equal(StateType.GameOver, match.CurrentState);
+    }
+
     [Fact]
     public void Both_buttons_close_the_dialog_even_without_actions()
     {

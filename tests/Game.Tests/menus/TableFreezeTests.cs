@@ -47,12 +47,7 @@ public sealed class TableFreezeTests : IDisposable
     [Fact]
     public void The_help_opens_over_the_arrangement_board_and_its_countdown_stands_still_meanwhile()
     {
-        for (int frame = 0; frame < 600 && Game.Match.GameTime.TimeLeft > 58f; frame++)
-        {
-            _run.Host.Step();
-        }
-
-        Assert.IsType<Game.Arrangement.PlayerDragDropUI>(Dialog.TopMost);
+        WaitForTheBoard();
 
         Dialog dialog = Open("help");
         Assert.True(dialog.IsShowing);
@@ -64,6 +59,29 @@ public sealed class TableFreezeTests : IDisposable
         _run.Host.RunFor(1f);
 
         Assert.True(Game.Match.GameTime.TimeLeft < left);
+    }
+
+    [Fact]
+    public void The_back_button_stays_in_reach_over_the_arrangement_board_and_the_match_is_kept()
+    {
+        WaitForTheBoard();
+        BackButton back = _run.Host.FindFirst<TableTopBar>()!.FindInSubtree<BackButton>()!;
+
+        _run.Host.Pointer.Click(back);
+        _run.Settle();
+
+        Assert.Equal(Constant.SCENE_HOME, _run.Host.Scenes.CurrentSceneName);
+        Assert.Equal(Game.Match.StateType.Playing, Game.Persistence.Database.GameModeSaveData.CurrentState);
+    }
+
+    private void WaitForTheBoard()
+    {
+        for (int frame = 0; frame < 600 && (Dialog.TopMost is not Game.Arrangement.PlayerDragDropUI || Game.Match.GameTime.TimeLeft > 58f); frame++)
+        {
+            _run.Host.Step();
+        }
+
+        Assert.IsType<Game.Arrangement.PlayerDragDropUI>(Dialog.TopMost);
     }
 
     private Dialog Open(string opener)
