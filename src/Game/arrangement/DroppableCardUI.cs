@@ -16,7 +16,7 @@ public sealed class DroppableCardUI : Image, IDropHandler
     public static readonly Color DROP_TARGET_COLOR = new(255, 214, 64, 255);
     public static readonly Color PICKED_COLOR = new(80, 230, 120, 255);
     public static readonly Color CURSOR_COLOR = new(120, 200, 255, 255);
-    public static readonly Color HOVER_COLOR = new(255, 255, 255, 150);
+    public static readonly Color HOVER_COLOR = new(255, 255, 255, 120);
 
     private readonly string? _restingPicture;
     private Sprite? _restingSprite;

@@ -136,5 +136,8 @@ public sealed class ShowFPS : Canvas
         _label.FontSize = Math.Max(1, pixels) / scale;
         _label.Transform.SizeDelta = new Vector2(-2f * MARGIN, Math.Max(referenceHeight * STRIP_HEIGHT_RATIO, _label.FontSize * 1.25f));
         _label.Transform.AnchoredPosition = new Vector2(MARGIN, 0f);
+
+        // The plate follows the new font at the next refresh.
+        _shownTenths = -1;
     }
 }

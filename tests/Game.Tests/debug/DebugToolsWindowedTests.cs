@@ -29,7 +29,7 @@ public sealed class DebugToolsWindowedTests
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (string arg in new[] { "--console", "--quit-after", "14", "--screenshot", path, "--data-dir", folder })
+            foreach (string arg in new[] { "--console", "--quit-after", "22", "--screenshot", path, "--data-dir", folder })
             {
                 start.ArgumentList.Add(arg);
             }
@@ -42,14 +42,16 @@ public sealed class DebugToolsWindowedTests
 
             // Past the loading screen, then the way a developer opens the console and asks for the read-out.
             Thread.Sleep(4500);
-            Run(keys, "windowfocus", "--sync", window);
-            Press(keys, "grave");
+            // Sent to the window by its id: windows of other test processes on the display cannot take them.
+            Press(keys, window!, "grave");
             Thread.Sleep(300);
             foreach (string line in new[] { "help", "chip 5000000", "card 9 'AB AB'", "fps", "card 0 'AB KB QB JB 10B'" })
             {
-                Run(keys, "type", "--delay", "15", line);
-                Press(keys, "Return");
-                Thread.Sleep(200);
+                // Typed characters and key presses reach the game by different roads; pauses keep them in order on a slow display.
+                Run(keys, "type", "--window", window!, "--delay", "30", line);
+                Thread.Sleep(500);
+                Press(keys, window!, "Return");
+                Thread.Sleep(500);
             }
 
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), "the game did not end");
@@ -97,7 +99,8 @@ public sealed class DebugToolsWindowedTests
     {
         for (int attempt = 0; attempt < 600 && !game.HasExited; attempt++)
         {
-            string found = Run(keys, "search", "--name", WINDOW_NAME).Trim();
+            // By process as well as by name: other test processes may show a window of the same title.
+            string found = Run(keys, "search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", WINDOW_NAME).Trim();
             if (found.Length > 0)
             {
                 return found.Split('\n')[0].Trim();
@@ -110,11 +113,11 @@ public sealed class DebugToolsWindowedTests
     }
 
     /// <summary>Holds the key for a few frames: the game reads whether a key is down once a frame.</summary>
-    private static void Press(string tool, string key)
+    private static void Press(string tool, string window, string key)
     {
-        Run(tool, "keydown", key);
-        Thread.Sleep(150);
-        Run(tool, "keyup", key);
+        Run(tool, "keydown", "--window", window, key);
+        Thread.Sleep(300);
+        Run(tool, "keyup", "--window", window, key);
     }
 
     private static string Run(string tool, params string[] arguments)
