@@ -119,17 +119,7 @@ public sealed class CountDownClock : Node
         return seconds.ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
     }
 
-    protected override void OnAwake()
-    {
-        AudioManager? audio = ServiceLocator.GetService<AudioManager>();
-        if (Host != null)
-        {
-            _clockSound = new AudioSource(Host.Audio, audio?.audioMixer.FindGroup(AudioMixer.SFX))
-            {
-                Clip = audio?.audioClipData.GetAudioClip(AudioClipName.clock),
-            };
-        }
-    }
+    protected override void OnAwake() => EnsureSound();
 
     protected override void OnUpdate()
     {
@@ -190,9 +180,25 @@ public sealed class CountDownClock : Node
         _phase = Phase.Over;
     }
 
+    // Made when the clock comes to life, or at its first tick when it was started before that.
+    private void EnsureSound()
+    {
+        if (_clockSound != null || Host == null)
+        {
+            return;
+        }
+
+        AudioManager? audio = ServiceLocator.GetService<AudioManager>();
+        _clockSound = new AudioSource(Host.Audio, audio?.audioMixer.FindGroup(AudioMixer.SFX))
+        {
+            Clip = audio?.audioClipData.GetAudioClip(AudioClipName.clock),
+        };
+    }
+
     private void BeginTicking(float left)
     {
         _phase = Phase.Ticking;
+        EnsureSound();
         if (_clockSound != null)
         {
             _clockSound.Loop = true;

@@ -56,18 +56,17 @@ public sealed class Avatar : Node
         avatarImage.Transform.Place(center, PORTRAIT_POSITION, PORTRAIT_SIZE);
         var frame = new Image("Frame") { RaycastTarget = false, Sprite = Constant.LoadSpriteGeneral(ArtNames.AVATAR_FRAME) };
         frame.Transform.Place(center, PORTRAIT_POSITION, FRAME_SIZE);
-        if (frame.Sprite == null)
-        {
-            frame.Color = Color.Clear;
-        }
+        HideWithoutPicture(border, frame);
 
         nameText = new Label("Name") { FontSize = 28f, Color = NAME_COLOR };
         nameText.Transform.Place(center, NAME_POSITION, NAME_SIZE);
 
-        var chipPlate = new Image("ChipPlate") { Color = PLATE_COLOR, RaycastTarget = false, Sprite = Constant.LoadSpriteGeneral(ArtNames.DIM_OVERLAY) };
+        var chipPlate = new Image("ChipPlate") { RaycastTarget = false, Sprite = Constant.LoadSpriteGeneral(ArtNames.INFO_PLATE) };
+        chipPlate.Color = chipPlate.Sprite == null ? PLATE_COLOR : Color.White;
         chipPlate.Transform.Place(center, CHIP_POSITION, CHIP_PLATE_SIZE);
         var chipIcon = new Image("ChipIcon") { RaycastTarget = false, Sprite = Constant.LoadSpriteGeneral(ArtNames.CHIP) };
         chipIcon.Transform.Place(center, CHIP_ICON_POSITION, CHIP_ICON_SIZE);
+        HideWithoutPicture(chipIcon);
         chipText = new Label("Chips") { FontSize = 28f, Color = CHIP_COLOR };
         chipText.Transform.Place(center, CHIP_TEXT_POSITION, CHIP_TEXT_SIZE);
         chipPlate.AddChild(chipIcon);
@@ -97,6 +96,7 @@ public sealed class Avatar : Node
     {
         nameText.Text = profileSaveData.Name ?? string.Empty;
         avatarImage.Sprite = profileSaveData.Avatar;
+        avatarImage.Color = profileSaveData.Avatar == null ? Color.Clear : Color.White;
         SetChipText(profileSaveData.chip);
     }
 
@@ -107,7 +107,7 @@ public sealed class Avatar : Node
     {
         TweenManager.KillSequence(this);
         emotion.Sprite = Emotion.Select(point);
-        emotion.SetActive(true);
+        emotion.SetActive(emotion.Sprite != null);
         Sequence hide = TweenManager.CreateSequence(this)
             .AppendInterval(EMOTION_SECONDS)
             .AppendCallback(_hideEmotion);
@@ -118,4 +118,16 @@ public sealed class Avatar : Node
     public void SetBorder(bool show) => border.SetActive(show);
 
     protected override void OnDestroy() => TweenManager.KillSequence(this);
+
+    // A picture missing from the atlas would otherwise be drawn as a plain rectangle.
+    private static void HideWithoutPicture(params Image[] images)
+    {
+        foreach (Image image in images)
+        {
+            if (image.Sprite == null)
+            {
+                image.Color = Color.Clear;
+            }
+        }
+    }
 }

@@ -3,7 +3,6 @@ using Game.Art.Pictures;
 using Game.Framework;
 using Game.Persistence;
 using Platform.Graphics;
-using Platform.Hosting;
 using Platform.Nodes;
 
 namespace Game.Views;
@@ -32,15 +31,10 @@ public sealed class CardStylesManager : Node
     public IReadOnlyList<Sprite> backCardStylesSprites { get; }
 #pragma warning restore IDE1006
 
-    /// <summary>The registry over the card styles painted with the host's painting service; empty when it cannot paint.</summary>
-    public static CardStylesManager CreateFromPaintedArt(GameHost host)
+    /// <summary>The registry over the run's painted card styles; empty when the run cannot paint.</summary>
+    public static CardStylesManager CreateFromPaintedArt()
     {
-        if (host.Painting is not { } painting)
-        {
-            return new CardStylesManager([], []);
-        }
-
-        PaintedArt art = GamePictures.PaintedWith(painting);
+        PaintedArt art = GamePictures.Art;
         return new CardStylesManager(art.FrontCardStyles, art.BackCardStyles);
     }
 

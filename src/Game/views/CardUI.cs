@@ -1,5 +1,6 @@
 using System.Numerics;
 using engine.core;
+using Game.Art.Pictures;
 using Game.Framework;
 using Platform.Graphics;
 using Platform.Nodes;
@@ -21,7 +22,16 @@ public class CardUI : Node, IMask
     /// <summary>The dimmed tint of <see cref="CardColor.Black"/>.</summary>
     public static readonly Color DARK_COLOR = new(150, 150, 150);
 
+    /// <summary>How strongly a card's shadow darkens what lies beneath it.</summary>
+    public static readonly Color SHADOW_TINT = new(255, 255, 255, 105);
+
+    // The shadow falls a little down and to the right, as from a light above the table.
+    private static readonly Vector2 SHADOW_OFFSET = new(3f, -5f);
+
     public readonly Image imgUI;
+
+    /// <summary>The soft shadow under the card, shown whenever the card shows a picture.</summary>
+    public readonly Image shadow;
 
     private readonly Action<SettingsChangedEvent> _onCardSkinChanged;
     private readonly Action _swapToBack;
@@ -33,9 +43,21 @@ public class CardUI : Node, IMask
         : base(name ?? "CardUI")
     {
         Transform.SizeDelta = DEFAULT_SIZE;
+        shadow = new Image("Shadow") { RaycastTarget = false, Color = SHADOW_TINT, Sprite = Constant.LoadSpriteGeneral(ArtNames.CARD_SHADOW) };
+        shadow.Transform.Stretch();
+
+        // The shadow picture is the card's shape with a feathered margin on every side.
+        float margin = 2f * PlatePainter.CARD_SHADOW_MARGIN * (DEFAULT_SIZE.X / CardFacePainter.WIDTH);
+        shadow.Transform.SizeDelta = new Vector2(margin, margin);
+        shadow.Transform.AnchoredPosition = SHADOW_OFFSET;
+        AddChild(shadow);
         imgUI = new Image("Picture");
         imgUI.Transform.Stretch();
         AddChild(imgUI);
+
+        // Without a picture an image is a plain white rectangle; a view shows nothing until it has one.
+        imgUI.SetActive(false);
+        shadow.SetActive(false);
         _onCardSkinChanged = OnCardSkinChanged;
         _swapToBack = () => IsFaceDown = true;
         _swapToFace = () => IsFaceDown = false;
@@ -89,6 +111,9 @@ public class CardUI : Node, IMask
         }
 
         imgUI.Sprite = _isFaceDown ? styles.GetBackSprite() : styles.GetFrontSprite(Card);
+        imgUI.SetActive(imgUI.Sprite != null);
+        shadow.Sprite ??= Constant.LoadSpriteGeneral(ArtNames.CARD_SHADOW);
+        shadow.SetActive(imgUI.Sprite != null && shadow.Sprite != null);
     }
 
     public void SetColor(CardColor color)

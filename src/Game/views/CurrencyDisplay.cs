@@ -29,9 +29,15 @@ public sealed class CurrencyDisplay : Node
     {
         this.changeType = changeType;
         Transform.SizeDelta = DEFAULT_SIZE;
-        plate = new Image("Plate") { Color = PLATE_COLOR, RaycastTarget = false, Sprite = Constant.LoadSpriteGeneral(ArtNames.DIM_OVERLAY) };
+        plate = new Image("Plate") { RaycastTarget = false, Sprite = Constant.LoadSpriteGeneral(ArtNames.INFO_PLATE) };
+        plate.Color = plate.Sprite == null ? PLATE_COLOR : Color.White;
         plate.Transform.Stretch();
         icon = new Image("Icon") { RaycastTarget = false, Sprite = Constant.LoadSpriteGeneral(IconName(changeType)) };
+        if (icon.Sprite == null)
+        {
+            icon.Color = Color.Clear;
+        }
+
         icon.Transform.Place(new Vector2(0f, 0.5f), new Vector2(ICON_MARGIN, 0f), ICON_SIZE);
         text = new Label("Amount") { FontSize = FONT_SIZE, Color = TEXT_COLOR };
         text.Transform.Stretch();

@@ -15,6 +15,7 @@ public sealed class TableBackground : Node
     public readonly AspectRatioFitter _ratioFitter;
 
     private readonly Action<SettingsChangedEvent> _onBackgroundChanged;
+    private Color _tint = Color.White;
 
     public TableBackground(bool autoChange = true, string? name = null)
         : base(name ?? "TableBackground")
@@ -52,9 +53,18 @@ public sealed class TableBackground : Node
         {
             _ratioFitter.AspectRatio = shown.Width / shown.Height;
         }
+
+        ApplyTint();
     }
 
-    public void SetColor(CardColor color) => background.Color = color == CardColor.Black ? DARK_COLOR : Color.White;
+    public void SetColor(CardColor color)
+    {
+        _tint = color == CardColor.Black ? DARK_COLOR : Color.White;
+        ApplyTint();
+    }
+
+    // Without a picture the window's felt colour shows through instead of a white sheet.
+    private void ApplyTint() => background.Color = background.Sprite == null ? Color.Clear : _tint;
 
     protected override void OnAwake() => EventManager.Subscribe(_onBackgroundChanged);
 

@@ -39,6 +39,8 @@ public static class ArtNames
     public const string DIM_OVERLAY = "dim_overlay";
     public const string AVATAR_FRAME = "avatar_frame";
     public const string CARD_SLOT = "card_slot";
+    public const string CARD_SHADOW = "card_shadow";
+    public const string INFO_PLATE = "info_plate";
     public const string GIFT = "gift";
     public const string RAYS = "rays";
     public const string ICON_SETTINGS = "icon_settings";

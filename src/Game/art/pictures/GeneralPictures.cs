@@ -62,6 +62,8 @@ public sealed class GeneralPictures
             (ArtNames.DIM_OVERLAY, plates.DimOverlay()),
             (ArtNames.AVATAR_FRAME, plates.AvatarFrame()),
             (ArtNames.CARD_SLOT, plates.CardSlot()),
+            (ArtNames.CARD_SHADOW, plates.CardShadow()),
+            (ArtNames.INFO_PLATE, plates.InfoPlate()),
             (ArtNames.TOGGLE_ON, plates.Toggle(on: true)),
             (ArtNames.TOGGLE_OFF, plates.Toggle(on: false)),
             (ArtNames.RADIO_ON, plates.Radio(on: true)),

@@ -6,6 +6,9 @@ namespace Game.Art.Pictures;
 /// <summary>Plates and marks of the screens: badges, ticks, buttons, panels, flags, frames and the dimming overlay.</summary>
 public sealed class PlatePainter
 {
+    /// <summary>Pixels of feather around the card's shape in the card shadow picture.</summary>
+    public const int CARD_SHADOW_MARGIN = 12;
+
     private readonly IPaintingService _painting;
     private readonly SuitShapes _suits;
 
@@ -192,6 +195,30 @@ public sealed class PlatePainter
         var slot = new RectF(3, 3, t.Width - 6, t.Height - 6);
         p.FillRoundedRect(slot, 14f, new Color(0, 0, 0, 50));
         p.StrokeRoundedRect(slot, 14f, 3f, new Color(255, 255, 255, 90));
+        return t;
+    }
+
+    /// <summary>
+    /// The soft shadow a card casts on the felt and on the cards beneath it: the card's shape, feathered,
+    /// with <see cref="CARD_SHADOW_MARGIN"/> pixels around it for the feather. Drawn with a tint for its strength.
+    /// </summary>
+    public Texture CardShadow()
+    {
+        const int margin = CARD_SHADOW_MARGIN;
+        var t = new Texture(CardFacePainter.WIDTH + (2 * margin), CardFacePainter.HEIGHT + (2 * margin));
+        IPainter p = _painting.CreatePainter(t);
+        p.FillSoftRoundedRect(new RectF(margin, margin, CardFacePainter.WIDTH, CardFacePainter.HEIGHT), 14f, 10f, new Color(0, 0, 0, 255));
+        return t;
+    }
+
+    /// <summary>The dark rounded plate under an amount (the counters, a seat's chips), with a thin gold rim.</summary>
+    public Texture InfoPlate()
+    {
+        var t = new Texture(260, 64);
+        IPainter p = _painting.CreatePainter(t);
+        var plate = new RectF(2, 2, t.Width - 4, t.Height - 4);
+        p.FillRoundedRect(plate, plate.Height / 2f, new Color(8, 26, 18, 205));
+        p.StrokeRoundedRect(plate, plate.Height / 2f, 2f, new Color(222, 184, 92, 170));
         return t;
     }
 

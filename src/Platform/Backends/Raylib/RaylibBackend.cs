@@ -424,6 +424,13 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     private unsafe Texture2D Upload(Texture texture)
     {
         var gpu = texture.BackendHandle as GpuTexture;
+
+        // A picture drawn in an earlier window of this process holds a copy that died with that window.
+        if (gpu != null && !ReferenceEquals(gpu.Owner, this))
+        {
+            gpu = null;
+        }
+
         if (gpu != null && texture.UploadedVersion == texture.Version)
         {
             return gpu.Handle;
@@ -441,7 +448,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
-                gpu = new GpuTexture { Handle = RL.LoadTextureFromImage(image) };
+                gpu = new GpuTexture { Handle = RL.LoadTextureFromImage(image), Owner = this };
                 Sharpen(gpu);
                 texture.BackendHandle = gpu;
                 _uploaded.Add((new WeakReference<Texture>(texture), gpu));
