@@ -28,6 +28,7 @@ public sealed class FirstHourTests : FreshRunState
     public void A_new_player_claims_the_gift_changes_the_settings_plays_a_match_leaves_the_next_and_resumes_it()
     {
         GameLauncher.Seed(4242);
+        using var log = new LogCapture();
         using var run = new GameRun();
         Platform.Hosting.GameHost host = run.Host;
 
@@ -139,27 +140,34 @@ public sealed class FirstHourTests : FreshRunState
         board = OpenBoard(run, table);
         host.RunFor(5f);
         SeatHands dealt = BoardHands(board);
-        string[] opponents = table.gamblersManager.AIGamblers.Select(ai => ai.avatar.nameText.Text).ToArray();
+        host.Pointer.Drag(DragDropMapping.Pairs.Reverse[board.panel.dragDropContainer3.DroppableCardUis[2]], board.panel.dragDropContainer2.DroppableCardUis[4]);
+        host.RunFor(DragDropMapping.MOVE_DURATION + 0.1f);
+        SeatHands arranged = BoardHands(board);
+        Assert.NotEqual(dealt, arranged);
+        // The record keeps the opponents' chips, not their names or faces.
+        string[] opponents = table.gamblersManager.AIGamblers.Select(ai => ai.avatar.chipText.Text).ToArray();
         string clock = board.clock.countingLbl.Text;
 
         // The back button in the middle of it: home, with the chips as they were.
         host.Pointer.Click(table.FindInSubtree<BackButton>()!);
         Assert.True(RunUntil(run, () => ServiceLocator.GetService<HomeScene>() is { IsTopMost: true }, 5), "home again");
         home = ServiceLocator.GetService<HomeScene>()!;
+        host.RunFor(1.5f);
         Assert.Equal(Money.Format(chips), home.chipDisplay.text.Text);
 
-        // Play offers the saved match; resume carries on with the same cards, opponents and clock.
+        // Play offers the saved match; resume carries on with the same cards, opponents' chips and clock.
         host.Pointer.Click(home.playBtn);
         host.RunFor(0.5f);
         ResumeDialog resume = ServiceLocator.GetService<ResumeDialog>()!;
-        Assert.True(resume.IsTopMost);
+        Assert.True(resume.IsTopMost, $"{Dialog.TopMost} on top; the match record says {Database.GameModeSaveData.CurrentState}; " + string.Join(" | ", log.Lines.Where(l => l.Level != Platform.Logging.LogLevel.Info).Select(l => l.Message)));
         host.Pointer.Click(resume.resumeBtn);
         Assert.True(RunUntil(run, () => ServiceLocator.GetService<GameScene>() is { IsShowing: true }, 5), "the table opens again");
         table = ServiceLocator.GetService<GameScene>()!;
         board = OpenBoard(run, table);
-        Assert.Equal(dealt, BoardHands(board));
-        Assert.Equal(opponents, table.gamblersManager.AIGamblers.Select(ai => ai.avatar.nameText.Text).ToArray());
-        Assert.Equal(clock, board.clock.countingLbl.Text);
+        Assert.Equal(arranged, BoardHands(board));
+        Assert.Equal(opponents, table.gamblersManager.AIGamblers.Select(ai => ai.avatar.chipText.Text).ToArray());
+        // The clock goes on from where it stood, less the moment the board takes to open again.
+        Assert.InRange(int.Parse(board.clock.countingLbl.Text, System.Globalization.CultureInfo.InvariantCulture), int.Parse(clock, System.Globalization.CultureInfo.InvariantCulture) - 1, int.Parse(clock, System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(Money.Format(chips), table.FindInSubtree<TableTopBar>()!.chipDisplay.text.Text);
     }
 
