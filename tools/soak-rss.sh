@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Plays the real game in its window with --autoplay for a while and samples its resident memory
-# every few seconds, to see whether it stays flat once the first minute is over.
+# every few seconds (the game quits by itself only long after), to see whether it stays flat once the first minute is over.
 # Usage: tools/soak-rss.sh [seconds=600] [interval=10] [program=src/Game/bin/Debug/net10.0/ChinesePoker]
+# Extra options for the game can be given in SOAK_ARGS (--fast plays many more matches).
 # Run it under a display: xvfb-run -a -s "-screen 0 1920x1080x24" tools/soak-rss.sh
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -11,7 +12,7 @@ program="${3:-src/Game/bin/Debug/net10.0/ChinesePoker}"
 folder="$(mktemp -d)"
 trap 'rm -rf "$folder"' EXIT
 
-"$program" --autoplay --data-dir "$folder" --trace "$folder/trace.jsonl" --quit-after $((seconds + 60)) >"$folder/out.log" 2>&1 &
+"$program" --autoplay --data-dir "$folder" --trace "$folder/trace.jsonl" ${SOAK_ARGS:-} --quit-after $((seconds * 100)) >"$folder/out.log" 2>&1 &
 game=$!
 start=$(date +%s)
 echo "seconds rss_kb"
