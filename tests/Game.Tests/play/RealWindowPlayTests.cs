@@ -38,6 +38,7 @@ public sealed class RealWindowPlayTests : FreshRunState
     public void A_player_plays_by_real_pointer_and_keys_and_clicks_still_land_after_resizes()
     {
         Assert.True(OperatingSystem.IsLinux() && File.Exists("/usr/bin/xdotool"), "xdotool is needed (.ci/run installs it)");
+        Assert.True(File.Exists("/usr/bin/import"), "ImageMagick's import is needed for the pictures (.ci/run installs it)");
         Layout layout = Layout.Measure();
         Directory.CreateDirectory(ShotsFolder);
         string folder = GameRun.NewFolder();
@@ -212,6 +213,9 @@ public sealed class RealWindowPlayTests : FreshRunState
     {
         string path = Path.Combine(ShotsFolder, name + ".png");
         File.Delete(path);
+        // The picture is read from the screen: no other window may lie over ours.
+        XDoTool(false, "windowraise", window);
+        Thread.Sleep(100);
         var start = new ProcessStartInfo("import") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (string arg in new[] { "-window", window, path })
         {
