@@ -12,7 +12,7 @@ program="${3:-src/Game/bin/Debug/net10.0/ChinesePoker}"
 folder="$(mktemp -d)"
 trap 'rm -rf "$folder"' EXIT
 
-"$program" --autoplay --data-dir "$folder" --trace "$folder/trace.jsonl" ${SOAK_ARGS:-} --quit-after $((seconds * 100)) >"$folder/out.log" 2>&1 &
+"$program" --autoplay --data-dir "$folder" --trace "$folder/trace.jsonl" ${SOAK_ARGS:-} --quit-after $((seconds * 10000)) >"$folder/out.log" 2>&1 &
 game=$!
 start=$(date +%s)
 echo "seconds rss_kb"

@@ -1,6 +1,7 @@
 using Game.Art.Pictures;
 using Game.Art.Sounds;
 using Game.Debug;
+using Game.Framework;
 using Game.Launch;
 using Game.Match;
 using Game.Persistence;
@@ -140,6 +141,11 @@ public static class Program
 
         using var sinks = new StandardLogSinks(dataFolder, SystemClock.Instance);
         HostOptions game = GameLauncher.HOST_OPTIONS;
+
+        // The loading screen's pictures are painted and the JSON reader warmed while the window opens,
+        // which keeps the main thread waiting for a while anyway.
+        GamePictures.StartPainting(RaylibFonts.Painting);
+        JsonWarmUp.Start();
         IBackend? backend = options.Headless ? RaylibFonts.Headless(game) : RaylibBackend.TryOpen(game);
         if (backend == null)
         {
@@ -148,6 +154,8 @@ public static class Program
         }
 
         using var host = new GameHost(backend, game);
+        var report = new StartupReport();
+        host.AddSystem(report);
         SettingsStore store = keepsProgress ? new SettingsStore(dataFolder) : SettingsStore.OpenUnkept(dataFolder);
         if (!keepsProgress)
         {
@@ -182,6 +190,8 @@ public static class Program
             QuitAfterSeconds = options.QuitAfterSeconds,
             ScreenshotPath = options.ScreenshotPath,
         });
+
+        report.ReportPeak();
 
         // Stopping writes every record once more and tells whether that last write held.
         if (!GameLauncher.Stop(host))

@@ -39,7 +39,7 @@ public class TableFrameBenchmarks
         ServiceLocator.Register(GamePictures.Load());
         _audio = new AudioManager(_host.Audio, new AudioClipData());
         _host.PersistentRoot.AddChild(_audio);
-        _styles = CardStylesManager.CreateFromPaintedArt();
+        _styles = CardStylesManager.CreateFromPaintedArt(_host);
         _host.PersistentRoot.AddChild(_styles);
         _canvas = new Canvas("Table");
         _canvas.AddRaycaster();

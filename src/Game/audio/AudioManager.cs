@@ -227,8 +227,20 @@ public sealed class AudioManager : Node
     private async Task LoadGameSounds()
     {
         CancellationToken token = DestroyToken;
+
+        // After the first frame and the pictures, so the first frame does not wait on the sounds and
+        // the two never hold their scratch buffers at once; the loading screen has no sound of its own.
+        if (MainThread.Current != null)
+        {
+            await Frame.End(token);
+        }
+
+        await GamePictures.WhenPainted().ConfigureAwait(false);
         await Threads.ToWorker();
         List<AudioClip?> effects = GameAudioClips.CreateEffects(out AudioClip? music);
+
+        // The synthesis buffers are garbage now; collected at once, they never pile onto the peak.
+        FreedMemory.Return();
         await Threads.ToMain(token);
         if (!IsDestroyed)
         {

@@ -6,18 +6,9 @@ namespace Game.Audio;
 /// <summary>The synthesized sound bank turned into clips the audio device plays.</summary>
 public static class GameAudioClips
 {
-    /// <summary>A clip with the same name and samples scaled to -1..1; null when the device could not play it.</summary>
-    public static AudioClip? FromPcm(PcmSound sound)
-    {
-        short[] pcm = sound.Samples;
-        var samples = new float[pcm.Length];
-        for (int i = 0; i < pcm.Length; i++)
-        {
-            samples[i] = pcm[i] / 32768f;
-        }
-
-        return AudioClip.FromSamples(sound.Name, samples, sound.Channels, sound.SampleRate);
-    }
+    /// <summary>A clip with the same name over the same 16-bit samples (not copied); null when the device could not play it.</summary>
+    public static AudioClip? FromPcm(PcmSound sound) =>
+        AudioClip.FromSamples16(sound.Name, sound.Samples, sound.Channels, sound.SampleRate);
 
     /// <summary>Makes every effect (in clip-name order) and the music; takes a while, so callers run it off the main thread.</summary>
     public static List<AudioClip?> CreateEffects(out AudioClip? music)

@@ -25,7 +25,7 @@ public sealed class PreLoadAssets
 
         assets.serviceTemplates.Add(new PreloadTemplate(typeof(AudioManager), static host => AudioManager.Create(host, RunState.Current.Random)));
         assets.serviceTemplates.Add(new PreloadTemplate(typeof(SpritesManager), static _ => GamePictures.Load()));
-        assets.preloadClass.Add(new PreloadTemplate(typeof(Views.CardStylesManager), static _ => Views.CardStylesManager.CreateFromPaintedArt()));
+        assets.preloadClass.Add(new PreloadTemplate(typeof(Views.CardStylesManager), static host => Views.CardStylesManager.CreateFromPaintedArt(host)));
         assets.serviceTemplates.Add(new PreloadTemplate(typeof(Table.PokerTypeManager), static _ => new Table.PokerTypeManager()));
         assets.serviceTemplates.Add(new PreloadTemplate(typeof(SceneSwitcher), static _ => new SceneSwitcher()));
         assets.serviceTemplates.Add(new PreloadTemplate(typeof(GoogleAds), static _ => new GoogleAds()));

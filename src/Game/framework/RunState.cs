@@ -1,4 +1,5 @@
 using engine.maubinh;
+using Game.Art.Pictures;
 using Game.Persistence;
 using Platform.Graphics;
 using Platform.Hosting;
@@ -56,6 +57,9 @@ public sealed class RunState
 
     /// <summary>Loads a picture atlas of the build by name, or null; none is found until the pictures are loaded.</summary>
     public Func<string, SpriteAtlas?>? AtlasLoader { get; set; }
+
+    /// <summary>The loading screen's own pictures, painted before the rest; set when the pictures are loaded.</summary>
+    public LoadingPictures? LoadingPictures { get; set; }
 
     /// <summary>Finds an avatar picture by name; set when the painted avatars are loaded.</summary>
     public Func<string, Sprite?>? PictureLookup { get; set; }

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Game.Art.Pictures;
+using Game.Audio;
 using Game.Framework;
 using Game.Localization;
+using Game.Persistence;
 using Platform.Async;
 using Platform.Graphics;
+using Platform.Hosting;
 using Platform.Nodes;
 using Platform.Tweening;
 using Platform.Ui;
@@ -28,6 +31,9 @@ public sealed class LoadingScene : Node
     private static readonly Vector2 LABEL_POSITION = new(0f, -390f);
     private static readonly Vector2 LABEL_SIZE = new(800f, 80f);
     private const float LABEL_FONT_SIZE = 52f;
+
+    // CPU copies dropped after their upload are handed back to the system once this many bytes are free.
+    private const long RETURN_AFTER_BYTES = 8L * 1024 * 1024;
 
     private Tween? _labelTween;
 
@@ -90,15 +96,24 @@ public sealed class LoadingScene : Node
 
     protected override void OnStart()
     {
-        // The pictures are painted by the start-up after this scene was built, so they are taken now.
-        ScreenParts.ShowTable(ratioFitter, background);
-        loadingBarFront.Sprite = Constant.LoadSpriteGeneral(ArtNames.LOADING_BAR_FILL);
-        barFrame.Sprite = Constant.LoadSpriteGeneral(ArtNames.LOADING_BAR_FRAME);
+        // The pictures are painted by the start-up after this scene was built, so they are taken now:
+        // this screen's own few, painted first, while the rest is still being painted.
+        if (RunState.Current.LoadingPictures is { } pictures)
+        {
+            ShowOwnPictures(pictures);
+        }
+        else
+        {
+            ScreenParts.ShowTable(ratioFitter, background);
+            loadingBarFront.Sprite = Constant.LoadSpriteGeneral(ArtNames.LOADING_BAR_FILL);
+            barFrame.Sprite = Constant.LoadSpriteGeneral(ArtNames.LOADING_BAR_FRAME);
+            logo.Sprite ??= Constant.LoadSpriteGeneral(ArtNames.LOGO);
+        }
+
         if (barFrame.Sprite != null)
         {
             barFrame.Color = Color.White;
         }
-        logo.Sprite ??= Constant.LoadSpriteGeneral(ArtNames.LOGO);
         if (loadingBarFront.Sprite == null)
         {
             loadingBarFront.Color = new Color(240, 190, 60);
@@ -113,10 +128,74 @@ public sealed class LoadingScene : Node
         _labelTween = null;
     }
 
+    private void ShowOwnPictures(LoadingPictures pictures)
+    {
+        Sprite table = pictures.Table(Database.SettingSaveData.TableIndex);
+        background.Sprite = table;
+        if (table.Height > 0f)
+        {
+            ratioFitter.AspectRatio = table.Width / table.Height;
+        }
+
+        logo.Sprite = pictures.Logo;
+        barFrame.Sprite = pictures.BarFrame;
+        loadingBarFront.Sprite = pictures.BarFill;
+    }
+
+    /// <summary>
+    /// In a window, puts the painted pictures on the GPU one a frame while the bar fills, so their CPU
+    /// copies go now (and the home screen's first frame uploads nothing), then hands the memory back.
+    /// </summary>
+    private async Task UploadPictures()
+    {
+        GameHost? host = Host;
+        if (host == null || !host.Backend.HasWindow)
+        {
+            return;
+        }
+
+        // After the sounds too, so the GPU copies never pile onto the synthesis buffers.
+        while (!GamePictures.IsPainted || ServiceLocator.GetService<AudioManager>() is { IsLoaded: false })
+        {
+            await Frame.Next(DestroyToken);
+        }
+
+        long dropped = 0;
+        foreach (Texture texture in GamePictures.Art.Textures())
+        {
+            if (!texture.HasPixels || !texture.IsFinished)
+            {
+                continue;
+            }
+
+            long bytes = texture.Pixels.LongLength;
+            if (host.Backend.RenderTarget.Prepare(texture) && !texture.HasPixels)
+            {
+                dropped += bytes;
+            }
+
+            // Handed back as they go, so the GPU copies and the CPU copies are never all held at once.
+            if (dropped >= RETURN_AFTER_BYTES)
+            {
+                FreedMemory.Return();
+                dropped = 0;
+            }
+
+            await Frame.Next(DestroyToken);
+        }
+
+        FreedMemory.Return();
+    }
+
     private async Task StartSequence()
     {
         Progress(LOADING_SECONDS).Forget();
+        UploadPictures().Forget();
         await Frame.Seconds(LOADING_SECONDS, DestroyToken);
+
+        // The rest of the pictures is painted during these seconds; on a slow machine the home screen
+        // waits for it here, so it never shows half its pictures and a run's timing stays the same.
+        GamePictures.WhenPainted().Wait();
         SceneSwitcher? switcher = ServiceLocator.GetService<SceneSwitcher>();
         if (switcher != null)
         {

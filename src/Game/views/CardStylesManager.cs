@@ -3,6 +3,7 @@ using Game.Art.Pictures;
 using Game.Framework;
 using Game.Persistence;
 using Platform.Graphics;
+using Platform.Hosting;
 using Platform.Nodes;
 
 namespace Game.Views;
@@ -31,10 +32,15 @@ public sealed class CardStylesManager : Node
     public IReadOnlyList<Sprite> backCardStylesSprites { get; }
 #pragma warning restore IDE1006
 
-    /// <summary>The registry over the run's painted card styles; empty when the run cannot paint.</summary>
-    public static CardStylesManager CreateFromPaintedArt()
+    /// <summary>The registry over the card styles painted with the host's painting service; empty when it cannot paint.</summary>
+    public static CardStylesManager CreateFromPaintedArt(GameHost host)
     {
-        PaintedArt art = GamePictures.Art;
+        if (host.Painting is not { } painting)
+        {
+            return new CardStylesManager([], []);
+        }
+
+        PaintedArt art = GamePictures.PaintedWith(painting);
         return new CardStylesManager(art.FrontCardStyles, art.BackCardStyles);
     }
 

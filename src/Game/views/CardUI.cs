@@ -28,6 +28,9 @@ public class CardUI : Node, IMask
     // The shadow falls a little down and to the right, as from a light above the table.
     private static readonly Vector2 SHADOW_OFFSET = new(3f, -5f);
 
+    /// <summary>The picture of a view that has none yet: one clear pixel.</summary>
+    public static readonly Sprite NO_PICTURE = new("no_picture", new Texture(1, 1));
+
     public readonly Image imgUI;
 
     /// <summary>The soft shadow under the card, shown whenever the card shows a picture.</summary>
@@ -55,8 +58,9 @@ public class CardUI : Node, IMask
         imgUI.Transform.Stretch();
         AddChild(imgUI);
 
-        // Without a picture an image is a plain white rectangle; a view shows nothing until it has one.
-        imgUI.SetActive(false);
+        // Without a picture an image is a plain white rectangle; a view shows nothing until it has one,
+        // though it still takes the pointer, as a card on a board must.
+        imgUI.Sprite = NO_PICTURE;
         shadow.SetActive(false);
         _onCardSkinChanged = OnCardSkinChanged;
         _swapToBack = () => IsFaceDown = true;
@@ -89,6 +93,9 @@ public class CardUI : Node, IMask
         }
     }
 
+    /// <summary>Whether the view shows a face or a back, rather than nothing.</summary>
+    public bool HasPicture => imgUI.Sprite != null && !ReferenceEquals(imgUI.Sprite, NO_PICTURE);
+
     /// <summary>Whether a flip is under way.</summary>
     public bool IsFlipping => _flip != null && _flip.IsActive;
 
@@ -110,10 +117,9 @@ public class CardUI : Node, IMask
             return;
         }
 
-        imgUI.Sprite = _isFaceDown ? styles.GetBackSprite() : styles.GetFrontSprite(Card);
-        imgUI.SetActive(imgUI.Sprite != null);
+        imgUI.Sprite = (_isFaceDown ? styles.GetBackSprite() : styles.GetFrontSprite(Card)) ?? NO_PICTURE;
         shadow.Sprite ??= Constant.LoadSpriteGeneral(ArtNames.CARD_SHADOW);
-        shadow.SetActive(imgUI.Sprite != null && shadow.Sprite != null);
+        shadow.SetActive(HasPicture && shadow.Sprite != null);
     }
 
     public void SetColor(CardColor color)

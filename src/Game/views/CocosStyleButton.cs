@@ -26,6 +26,7 @@ public class CocosStyleButton : Button
     private const float REST_SHADE = 0.9f;
 
     private Material? _material;
+    private Tween? _punch;
     private Color _ownerColor = Color.White;
     private Color _shownColor = Color.White;
     private bool _initialized;
@@ -66,8 +67,10 @@ public class CocosStyleButton : Button
         }
 
         ServiceLocator.GetService<AudioManager>()?.PlaySfxButtonClick();
-        Tweens.Kill(Transform, complete: true);
-        Transform.PunchScale(PUNCH_STRENGTH, PUNCH_DURATION, PUNCH_VIBRATO, PUNCH_ELASTICITY);
+
+        // Only the scale's own animation ends here; a slide or fade of the button goes on.
+        _punch?.Kill(complete: true);
+        _punch = Transform.PunchScale(PUNCH_STRENGTH, PUNCH_DURATION, PUNCH_VIBRATO, PUNCH_ELASTICITY);
     }
 
     protected override void OnUpdate()

@@ -3,9 +3,14 @@ namespace Platform.Graphics;
 /// <summary>
 /// A picture held in CPU memory as RGBA8, top row first. Painting changes <see cref="Pixels"/>;
 /// <see cref="MarkChanged"/> tells a window backend to upload it again. Headless hosts never upload.
+/// Once its owner calls <see cref="Finish"/>, a window backend lets the CPU copy go after the upload,
+/// so a picture on the GPU is not kept twice.
 /// </summary>
 public sealed class Texture
 {
+    private byte[] _pixels;
+    private volatile bool _finished;
+
     public Texture(int width, int height, byte[]? pixels = null)
     {
         if (width <= 0 || height <= 0)
@@ -20,14 +25,21 @@ public sealed class Texture
 
         Width = width;
         Height = height;
-        Pixels = pixels ?? new byte[width * height * 4];
+        _pixels = pixels ?? new byte[width * height * 4];
     }
 
     public int Width { get; }
 
     public int Height { get; }
 
-    public byte[] Pixels { get; }
+    /// <summary>The CPU copy; empty once a window backend dropped it (see <see cref="HasPixels"/>).</summary>
+    public byte[] Pixels => _pixels;
+
+    /// <summary>False once the CPU copy was dropped after its upload: nothing can read or paint it any more.</summary>
+    public bool HasPixels => _pixels.Length != 0;
+
+    /// <summary>True once the owner will neither paint nor read the pixels again.</summary>
+    public bool IsFinished => _finished;
 
     /// <summary>Bumped by <see cref="MarkChanged"/>; a backend compares it with what it uploaded.</summary>
     public int Version { get; private set; }
@@ -38,4 +50,16 @@ public sealed class Texture
     internal int UploadedVersion { get; set; } = -1;
 
     public void MarkChanged() => Version++;
+
+    /// <summary>Tells the backend the picture is final: once it is on the GPU, the CPU copy may go.</summary>
+    public void Finish() => _finished = true;
+
+    /// <summary>Called by a window backend after the upload of a finished picture.</summary>
+    internal void DropPixels()
+    {
+        if (_finished)
+        {
+            _pixels = Array.Empty<byte>();
+        }
+    }
 }

@@ -18,4 +18,7 @@ public interface IRenderTarget
     void DrawText(ReadOnlySpan<char> text, Vector2 position, Vector2 origin, float fontSize, float rotation, Color color);
 
     void EndFrame();
+
+    /// <summary>Puts a texture on the GPU ahead of its first draw; false where there is no GPU to put it on.</summary>
+    bool Prepare(Texture texture) => false;
 }

@@ -16,7 +16,7 @@ public static class RichText
     {
         segments.Clear();
 
-        // Most labels carry no tags; they are shown as they are, without building anything.
+        // Text without a tag is shown as it is: nothing to build, so a changing number costs nothing.
         if (source.IndexOf('<') < 0)
         {
             if (source.Length > 0)

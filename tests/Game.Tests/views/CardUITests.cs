@@ -150,16 +150,19 @@ public sealed class CardUITests : IDisposable
     }
 
     [Fact]
-    public void A_view_made_before_the_registry_shows_nothing_until_it_refreshes()
+    public void A_view_made_before_the_registry_shows_nothing_until_it_refreshes_yet_takes_the_pointer()
     {
         _table.Styles!.Destroy();
         CardUI card = _table.Add(new CardUI());
         card.Init(3);
-        Assert.Null(card.imgUI.Sprite);
+        Assert.False(card.HasPicture);
+        Assert.False(card.shadow.ActiveSelf);
+        Assert.Same(card.imgUI, _table.Host.RaycastAt(card.Transform.WorldCenter));
 
         _table.AddStyles();
-        Assert.Null(card.imgUI.Sprite);
+        Assert.False(card.HasPicture);
         card.RefreshSprite();
+        Assert.True(card.HasPicture && card.shadow.ActiveSelf);
         Assert.Equal("2-1", card.imgUI.Sprite!.Name);
     }
 

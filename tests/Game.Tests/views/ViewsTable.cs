@@ -44,7 +44,7 @@ public sealed class ViewsTable : IDisposable
         Host.PersistentRoot.AddChild(Audio);
         if (withStyles)
         {
-            Styles = CardStylesManager.CreateFromPaintedArt();
+            Styles = CardStylesManager.CreateFromPaintedArt(Host);
             Host.PersistentRoot.AddChild(Styles);
         }
 
@@ -65,7 +65,7 @@ public sealed class ViewsTable : IDisposable
     /// <summary>Adds the registry later, the way a view made before it exists finds it.</summary>
     public CardStylesManager AddStyles()
     {
-        Styles = CardStylesManager.CreateFromPaintedArt();
+        Styles = CardStylesManager.CreateFromPaintedArt(Host);
         Host.PersistentRoot.AddChild(Styles);
         return Styles;
     }

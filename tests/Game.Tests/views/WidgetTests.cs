@@ -4,6 +4,7 @@ using Game.Persistence;
 using Game.Views;
 using Platform.Graphics;
 using Platform.Input;
+using Platform.Tweening;
 using Platform.Ui;
 
 namespace Game.Tests.Views;
@@ -72,9 +73,10 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
-    public void Pressing_again_during_a_punch_starts_it_from_the_full_size()
+    public void Pressing_again_during_a_punch_starts_it_from_the_full_size_and_leaves_a_slide_running()
     {
         CocosStyleButton button = Button();
+        Tween slide = button.Transform.AnchorMoveTo(new Vector2(300f, 0f), 2f);
 
         _table.Host.Pointer.Press(button);
         _table.Host.RunFor(0.05f);
@@ -84,6 +86,7 @@ public sealed class WidgetTests : IDisposable
         _table.Host.RunFor(0.4f);
 
         Assert.Equal(Vector2.One, button.Transform.LocalScale);
+        Assert.True(slide.IsActive);
     }
 
     [Theory]
@@ -313,6 +316,24 @@ public sealed class WidgetTests : IDisposable
 
         rays.Destroy();
         Assert.False(rays.rotateTween?.IsActive ?? false);
+    }
+
+    [Fact]
+    public void A_label_shadow_follows_its_label_and_fades_and_hides_with_it()
+    {
+        PointChangedAnimation label = _table.Add(new PointChangedAnimation());
+        TextShadow shadow = label.FindInSubtree<TextShadow>()!;
+        label.ShowText(1500, fly: true);
+        _table.Host.RunFor(2.2f);
+
+        Assert.Equal(label.text.Text, shadow.Text);
+        Assert.Equal(label.text.Transform.AnchoredPosition + TextShadow.DEFAULT_OFFSET, shadow.Transform.AnchoredPosition);
+        Assert.True(shadow.Alpha < TextShadow.SHADOW_COLOR.A / 255f);
+        Assert.True(shadow.GetSiblingIndex() < label.text.GetSiblingIndex());
+        _table.Host.RunFor(0.5f);
+        label.ShowText(-20, fly: false);
+        _table.Host.Step();
+        Assert.Equal("-20", shadow.Text);
     }
 
     private CocosStyleButton Button()

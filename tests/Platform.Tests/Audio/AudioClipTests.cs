@@ -38,6 +38,25 @@ public sealed class AudioClipTests
         Assert.Null(AudioClip.FromFile(Path.Combine(Path.GetTempPath(), Guid.NewGuid() + ".wav")));
     }
 
+    [Theory]
+    [InlineData(1, 8000, 4, true)]
+    [InlineData(2, 32000, 4, true)]
+    [InlineData(2, 32000, 3, false)]
+    [InlineData(3, 32000, 6, false)]
+    [InlineData(1, 4000, 4, false)]
+    public void Sixteen_bit_clips_keep_the_samples_they_were_given(int channels, int rate, int count, bool plays)
+    {
+        var samples = new short[count];
+        AudioClip? clip = AudioClip.FromSamples16("music", samples, channels, rate);
+        Assert.Equal(plays, clip != null);
+        if (clip != null)
+        {
+            Assert.Same(samples, clip.Samples16);
+            Assert.Null(clip.Samples);
+            Assert.Equal(count / channels, clip.FrameCount);
+        }
+    }
+
     [Fact]
     public void A_wav_file_cut_short_keeps_the_whole_frames_it_has()
     {

@@ -4,8 +4,9 @@ using Platform.Graphics;
 namespace Game.Art.Pictures;
 
 /// <summary>
-/// Paints every picture of the game. Start-up calls <see cref="PaintAll(IPaintingService)"/> once and
-/// registers the result with the resources; nothing is read from disk but a system font.
+/// Paints every picture of the game: first the loading screen's own few (<see cref="PaintLoading"/>),
+/// then the rest (<see cref="PaintAll(IPaintingService, LoadingPictures)"/>), which takes those over.
+/// Start-up registers the result with the resources; nothing is read from disk but a system font.
 /// </summary>
 public static class GameArt
 {
@@ -19,15 +20,40 @@ public static class GameArt
     // from copies down to an eighth, so neighbours on the page stay this far apart.
     private const int CARD_PADDING = 8;
 
-    /// <summary>
-    /// Paints every picture; independent groups run on the thread pool, since each picture has its
-    /// own painter and the shared font cache is locked. Packing happens afterwards in a fixed order,
-    /// so the atlases are the same however the jobs were scheduled.
-    /// </summary>
-    public static PaintedArt PaintAll(IPaintingService painting)
+    public static PaintedArt PaintAll(IPaintingService painting) => PaintAll(painting, PaintLoading(painting));
+
+    /// <summary>The loading screen's pictures: the tables and the title are painted side by side.</summary>
+    public static LoadingPictures PaintLoading(IPaintingService painting)
     {
         var suits = new SuitShapes();
-        var faces = new Texture[FRONT_STYLES.Length * ArtNames.CARD_COUNT];
+        var tables = new Sprite[TableBackgroundPainter.TABLE_COUNT];
+        var painter = new TableBackgroundPainter(painting, suits);
+        IReadOnlyList<(string Name, Texture Picture)>? screen = null;
+        Parallel.Invoke(
+            () => Parallel.For(0, tables.Length, t => tables[t] = new Sprite($"table_{t}", painter.Paint(t))),
+            () => screen = new GeneralPictures(painting, suits).PaintLoadingScreen());
+        var packer = new AtlasPacker(1024);
+        foreach ((string name, Texture picture) in screen!)
+        {
+            packer.Add(name, picture);
+        }
+
+        return new LoadingPictures(tables, packer.Pack(ArtNames.ATLAS_GENERAL));
+    }
+
+    /// <summary>
+    /// Paints every picture but those of <paramref name="loading"/>, which join the set as they are.
+    /// The work runs in stages (each card style, the general pictures, the badges, backs and
+    /// thumbnails, the portraits); each stage's groups run on the thread pool, since each picture has
+    /// its own painter and the shared font cache is locked, and each stage packs its pictures before
+    /// the next begins, so only one stage's loose pictures are held at a time; <paramref name="afterStage"/>
+    /// runs between stages (start-up hands the freed memory back there). Packing happens in a fixed order, so the atlases are the same however the
+    /// jobs were scheduled.
+    /// </summary>
+    public static PaintedArt PaintAll(IPaintingService painting, LoadingPictures loading, Action? afterStage = null)
+    {
+        var suits = new SuitShapes();
+        var fronts = new SpriteAtlas[FRONT_STYLES.Length];
         var backs = new Sprite[CardBackPainter.STYLE_COUNT];
         var backgrounds = new Sprite[TableBackgroundPainter.TABLE_COUNT];
         var thumbnails = new Sprite[TableBackgroundPainter.TABLE_COUNT];
@@ -36,42 +62,46 @@ public static class GameArt
         IReadOnlyList<IReadOnlyList<GamblerProfilePicture>>? profiles = null;
         var general = new GeneralPictures(painting, suits);
         var portraits = new PortraitPainter(painting);
-        var tables = new TableBackgroundPainter(painting, suits);
 
-        var jobs = new List<Action>();
+        // Each front style, then the general pictures, then the badges, backs and thumbnails, then
+        // the portraits: one stage's loose pictures at a time.
+        for (int style = 0; style < FRONT_STYLES.Length; style++)
+        {
+            var jobs = new List<Action>();
+            Texture[] faces = AddFaceJobs(jobs, painting, suits, style);
+            Parallel.Invoke(jobs.ToArray());
+            fronts[style] = PackFronts(faces, style);
+            afterStage?.Invoke();
+        }
+
+        Parallel.Invoke(
+            () => emotionFaces = general.PaintFaces(),
+            () => plates = general.PaintPlates(),
+            () => screens = general.PaintScreens(),
+            () => icons = general.PaintIcons());
+        SpriteAtlas generalAtlas = GeneralPictures.Pack(emotionFaces!, plates!, screens!, icons!);
+        foreach (Sprite sprite in loading.Screen.Sprites)
+        {
+            generalAtlas.Add(sprite);
+        }
+
+        afterStage?.Invoke();
+
+        var small = new List<Action>();
         for (int table = 0; table < backgrounds.Length; table++)
         {
             int t = table;
-            jobs.Add(() =>
+            small.Add(() =>
             {
-                Texture picture = tables.Paint(t);
-                backgrounds[t] = new Sprite($"table_{t}", picture);
+                backgrounds[t] = loading.Tables[t];
+                Texture picture = backgrounds[t].Texture;
                 Texture thumbnail = painting.Resize(picture, TableBackgroundPainter.THUMBNAIL_WIDTH, TableBackgroundPainter.THUMBNAIL_HEIGHT) ?? picture;
                 thumbnails[t] = new Sprite($"table_{t}_thumb", thumbnail);
             });
         }
 
-        for (int first = 0; first < faces.Length; first += FACE_BATCH)
-        {
-            int from = first;
-            jobs.Add(() =>
-            {
-                var facePainter = new CardFacePainter(painting, suits);
-                for (int i = from; i < Math.Min(faces.Length, from + FACE_BATCH); i++)
-                {
-                    faces[i] = facePainter.Paint(i % ArtNames.CARD_COUNT, FRONT_STYLES[i / ArtNames.CARD_COUNT]);
-                }
-            });
-        }
-
-        jobs.Add(() => pokerTypes = new PokerTypeBadgePainter(painting).PaintAtlas());
-        jobs.Add(() => emotionFaces = general.PaintFaces());
-        jobs.Add(() => plates = general.PaintPlates());
-        jobs.Add(() => screens = general.PaintScreens());
-        jobs.Add(() => icons = general.PaintIcons());
-        jobs.Add(() => avatars = portraits.PaintAtlas(ArtNames.AVATARS, PortraitLooks.PLAYER_AVATARS));
-        jobs.Add(() => profiles = GamblerProfiles.Paint(portraits));
-        jobs.Add(() =>
+        small.Add(() => pokerTypes = new PokerTypeBadgePainter(painting).PaintAtlas());
+        small.Add(() =>
         {
             var backPainter = new CardBackPainter(painting, suits);
             var packer = new AtlasPacker(1024, CARD_PADDING);
@@ -86,23 +116,46 @@ public static class GameArt
                 backs[style] = packed.Sprites[style];
             }
         });
+        Parallel.Invoke(small.ToArray());
+        afterStage?.Invoke();
 
-        Parallel.Invoke(jobs.ToArray());
+        Parallel.Invoke(
+            () => avatars = portraits.PaintAtlas(ArtNames.AVATARS, PortraitLooks.PLAYER_AVATARS),
+            () => profiles = GamblerProfiles.Paint(portraits));
 
-        var fronts = new SpriteAtlas[FRONT_STYLES.Length];
-        for (int style = 0; style < fronts.Length; style++)
-        {
-            var packer = new AtlasPacker(padding: CARD_PADDING);
-            for (int card = 0; card < ArtNames.CARD_COUNT; card++)
-            {
-                packer.Add(ArtNames.CardPictureName(card), faces[(style * ArtNames.CARD_COUNT) + card]);
-            }
-
-            fronts[style] = packer.Pack(ArtNames.FrontStyleAtlasName(style));
-        }
-
-        var atlases = new List<SpriteAtlas> { GeneralPictures.Pack(emotionFaces!, plates!, screens!, icons!), pokerTypes! };
+        var atlases = new List<SpriteAtlas> { generalAtlas, pokerTypes! };
         atlases.AddRange(fronts);
         return new PaintedArt(atlases, fronts, backs, backgrounds, thumbnails, avatars!.Sprites, profiles!);
+    }
+
+    /// <summary>Jobs that paint the 52 faces of one style in batches; the faces land in the returned array.</summary>
+    private static Texture[] AddFaceJobs(List<Action> jobs, IPaintingService painting, SuitShapes suits, int style)
+    {
+        var faces = new Texture[ArtNames.CARD_COUNT];
+        for (int first = 0; first < faces.Length; first += FACE_BATCH)
+        {
+            int from = first;
+            jobs.Add(() =>
+            {
+                var facePainter = new CardFacePainter(painting, suits);
+                for (int card = from; card < Math.Min(faces.Length, from + FACE_BATCH); card++)
+                {
+                    faces[card] = facePainter.Paint(card, FRONT_STYLES[style]);
+                }
+            });
+        }
+
+        return faces;
+    }
+
+    private static SpriteAtlas PackFronts(Texture[] faces, int style)
+    {
+        var packer = new AtlasPacker(padding: CARD_PADDING);
+        for (int card = 0; card < ArtNames.CARD_COUNT; card++)
+        {
+            packer.Add(ArtNames.CardPictureName(card), faces[card]);
+        }
+
+        return packer.Pack(ArtNames.FrontStyleAtlasName(style));
     }
 }

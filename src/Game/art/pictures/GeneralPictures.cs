@@ -14,7 +14,7 @@ public sealed class GeneralPictures
         _suits = suits;
     }
 
-    public SpriteAtlas Paint() => Pack(PaintFaces(), PaintPlates(), PaintScreens(), PaintIcons());
+    public SpriteAtlas Paint() => Pack(PaintFaces(), PaintPlates(), PaintScreens(), PaintLoadingScreen(), PaintIcons());
 
     /// <summary>Packs the groups in their fixed order, so the atlas is the same however they were painted.</summary>
     public static SpriteAtlas Pack(params IReadOnlyList<(string Name, Texture Picture)>[] groups)
@@ -71,7 +71,7 @@ public sealed class GeneralPictures
         };
     }
 
-    /// <summary>The large pieces of the screens: dialog panel and header, title and loading bar.</summary>
+    /// <summary>The large pieces of the dialogs: panel and header.</summary>
     public IReadOnlyList<(string Name, Texture Picture)> PaintScreens()
     {
         var plates = new PlatePainter(_painting, _suits);
@@ -79,6 +79,15 @@ public sealed class GeneralPictures
         {
             (ArtNames.DIALOG_PANEL, plates.DialogPanel()),
             (ArtNames.DIALOG_HEADER, plates.DialogHeader()),
+        };
+    }
+
+    /// <summary>What the loading screen shows besides the table: the title and the loading bar.</summary>
+    public IReadOnlyList<(string Name, Texture Picture)> PaintLoadingScreen()
+    {
+        var plates = new PlatePainter(_painting, _suits);
+        return new List<(string, Texture)>
+        {
             (ArtNames.LOGO, new LogoPainter(_painting, _suits).Paint()),
             (ArtNames.LOADING_BAR_FRAME, plates.LoadingBar(fill: false)),
             (ArtNames.LOADING_BAR_FILL, plates.LoadingBar(fill: true)),

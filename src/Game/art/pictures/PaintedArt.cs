@@ -5,11 +5,25 @@ namespace Game.Art.Pictures;
 /// <summary>
 /// Every picture of the game, painted once at start-up: the named atlases (general, hand types,
 /// card fronts by style) and the ordered picture lists (backs, tables, thumbnails, avatars, profiles).
+/// A set can also stand for one still being painted (<see cref="WhenPainted"/>): its lists can be held
+/// at once and wait for the pictures when first read; its atlases, maps and textures wait when asked for.
 /// </summary>
 public sealed class PaintedArt
 {
     private readonly Dictionary<string, SpriteAtlas> _atlases = new(StringComparer.Ordinal);
     private readonly Dictionary<string, IReadOnlyList<Sprite>> _lists = new(StringComparer.Ordinal);
+    private readonly Lazy<PaintedArt>? _whole;
+
+    private PaintedArt(Func<PaintedArt> paint)
+    {
+        _whole = new Lazy<PaintedArt>(paint, LazyThreadSafetyMode.ExecutionAndPublication);
+        FrontCardStyles = new WaitingList<SpriteAtlas>(() => Whole.FrontCardStyles);
+        BackCardStyles = new WaitingList<Sprite>(() => Whole.BackCardStyles);
+        Backgrounds = new WaitingList<Sprite>(() => Whole.Backgrounds);
+        BackgroundThumbnails = new WaitingList<Sprite>(() => Whole.BackgroundThumbnails);
+        Avatars = new WaitingList<Sprite>(() => Whole.Avatars);
+        GamblerProfiles = new WaitingList<IReadOnlyList<GamblerProfilePicture>>(() => Whole.GamblerProfiles);
+    }
 
     public PaintedArt(
         IEnumerable<SpriteAtlas> atlases,
@@ -48,10 +62,12 @@ public sealed class PaintedArt
     }
 
     /// <summary>Atlases by name: "Atlas/GenAtlas", "Atlas/PokerType" and one per front style.</summary>
-    public IReadOnlyDictionary<string, SpriteAtlas> Atlases => _atlases;
+    public IReadOnlyDictionary<string, SpriteAtlas> Atlases => Whole._atlases;
 
     /// <summary>Ordered picture lists by name (backs, tables, thumbnails, avatars, the three profile lists).</summary>
-    public IReadOnlyDictionary<string, IReadOnlyList<Sprite>> PictureLists => _lists;
+    public IReadOnlyDictionary<string, IReadOnlyList<Sprite>> PictureLists => Whole._lists;
+
+    private PaintedArt Whole => _whole?.Value ?? this;
 
     /// <summary>One atlas per front style; the position is the style number.</summary>
     public IReadOnlyList<SpriteAtlas> FrontCardStyles { get; }
@@ -69,5 +85,42 @@ public sealed class PaintedArt
     /// <summary>The three opponent lists, each of at least three names and portraits.</summary>
     public IReadOnlyList<IReadOnlyList<GamblerProfilePicture>> GamblerProfiles { get; }
 
-    public SpriteAtlas? GetAtlas(string? name) => name != null && _atlases.TryGetValue(name, out SpriteAtlas? atlas) ? atlas : null;
+    /// <summary>A set that stands for the one <paramref name="paint"/> answers, which runs on the first wait.</summary>
+    public static PaintedArt WhenPainted(Func<PaintedArt> paint) => new(paint);
+
+    /// <summary>Every texture of the set once, atlas pages first, in a fixed order.</summary>
+    public IReadOnlyList<Texture> Textures()
+    {
+        if (_whole != null)
+        {
+            return Whole.Textures();
+        }
+
+        var seen = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        var textures = new List<Texture>();
+        foreach (SpriteAtlas atlas in _atlases.Values)
+        {
+            AddTextures(atlas.Sprites, seen, textures);
+        }
+
+        foreach (IReadOnlyList<Sprite> list in _lists.Values)
+        {
+            AddTextures(list, seen, textures);
+        }
+
+        return textures;
+    }
+
+    public SpriteAtlas? GetAtlas(string? name) => name != null && Atlases.TryGetValue(name, out SpriteAtlas? atlas) ? atlas : null;
+
+    private static void AddTextures(IReadOnlyList<Sprite> sprites, HashSet<Texture> seen, List<Texture> textures)
+    {
+        foreach (Sprite sprite in sprites)
+        {
+            if (seen.Add(sprite.Texture))
+            {
+                textures.Add(sprite.Texture);
+            }
+        }
+    }
 }

@@ -17,6 +17,9 @@ public sealed class TableBackgroundPainter
     public const int THUMBNAIL_WIDTH = 256;
     public const int THUMBNAIL_HEIGHT = 144;
 
+    // Where the felt's light has faded to its dark edge, as a share of the width.
+    private const float LIGHT_RADIUS = 0.62f;
+
     private static readonly (Color Light, Color Dark)[] FELTS =
     {
         (new Color(38, 140, 84), new Color(6, 54, 32)),
@@ -39,8 +42,7 @@ public sealed class TableBackgroundPainter
         var table = new Texture(WIDTH, HEIGHT);
         IPainter p = _painting.CreatePainter(table);
         var centre = new Vector2(WIDTH / 2f, HEIGHT / 2f);
-        p.FillRect(new RectF(0, 0, WIDTH, HEIGHT), Platform.Graphics.Paint.Radial(centre, WIDTH * 0.62f, light, dark));
-        Grain(table, index);
+        Felt(table, index, light, dark);
         var field = new RectF(70, 60, WIDTH - 140, HEIGHT - 120);
         p.StrokeRoundedRect(field, 300f, 10f, new Color(0, 0, 0, 50));
         p.StrokeRoundedRect(field, 300f, 3f, new Color(240, 196, 84, 150));
@@ -55,21 +57,37 @@ public sealed class TableBackgroundPainter
         return table;
     }
 
-    /// <summary>A fixed fine noise, so the felt reads as cloth rather than a flat gradient; the same every run.</summary>
+    /// <summary>
+    /// The felt in one pass: light in the middle to dark at <see cref="LIGHT_RADIUS"/> of the width and
+    /// beyond, with a fixed fine noise so it reads as cloth rather than a flat gradient; the same every
+    /// run. The table is the loading screen's first picture, so it is painted without the general painter.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Grain(Texture table, int seed)
+    private static void Felt(Texture table, int seed, Color light, Color dark)
     {
         uint state = 0x9E3779B9u ^ (uint)(seed * 7919);
         byte[] px = table.Pixels;
-        for (int i = 0; i < px.Length; i += 4)
+        float inverseRadius = 1f / (WIDTH * LIGHT_RADIUS);
+        float r0 = light.R, g0 = light.G, b0 = light.B;
+        float dr = dark.R - r0, dg = dark.G - g0, db = dark.B - b0;
+        int i = 0;
+        for (int y = 0; y < HEIGHT; y++)
         {
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            int delta = (int)(state % 11) - 5;
-            px[i] = (byte)Math.Clamp(px[i] + delta, 0, 255);
-            px[i + 1] = (byte)Math.Clamp(px[i + 1] + delta, 0, 255);
-            px[i + 2] = (byte)Math.Clamp(px[i + 2] + delta, 0, 255);
+            float dy = y + 0.5f - (HEIGHT / 2f);
+            for (int x = 0; x < WIDTH; x++, i += 4)
+            {
+                float dx = x + 0.5f - (WIDTH / 2f);
+                float u = MathF.Sqrt((dx * dx) + (dy * dy)) * inverseRadius;
+                u = u > 1f ? 1f : u;
+                state ^= state << 13;
+                state ^= state >> 17;
+                state ^= state << 5;
+                int delta = (int)(state % 11) - 5;
+                px[i] = (byte)Math.Clamp((int)(r0 + (dr * u) + 0.5f) + delta, 0, 255);
+                px[i + 1] = (byte)Math.Clamp((int)(g0 + (dg * u) + 0.5f) + delta, 0, 255);
+                px[i + 2] = (byte)Math.Clamp((int)(b0 + (db * u) + 0.5f) + delta, 0, 255);
+                px[i + 3] = 255;
+            }
         }
 
         table.MarkChanged();

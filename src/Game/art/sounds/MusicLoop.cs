@@ -72,13 +72,17 @@ internal static class MusicLoop
         {
             lead.Data[i] += box.Data[i];
         }
-        Echo(lead, 0.75 * BEAT, 0.3f, 0.28f);
+
+        // Mixed in, the music box's buffer is the scratch of the echo and then of the accompaniment:
+        // the loop is long, and every full-length buffer saved is megabytes less at start-up.
+        float[] scratch = box.Data;
+        Echo(lead, 0.75 * BEAT, 0.3f, 0.28f, scratch);
         Reverb.Apply(lead, 0.35f);
         for (int i = 0; i < lowLength; i++)
         {
             low.Data[i] += low2.Data[i];
         }
-        float[] accompaniment = Upsample(low.Data, divisor);
+        float[] accompaniment = Upsample(low.Data, divisor, scratch);
         var mellow = new OnePole(sampleRate, 2400);
         int warm = Math.Min(length, sampleRate / 20);
         for (int i = length - warm; i < length; i++)
@@ -94,15 +98,14 @@ internal static class MusicLoop
         return lead.ToPcm(name);
     }
 
-    /// <summary>Catmull-Rom interpolation of a loop, wrapping at both ends so the join stays smooth.</summary>
-    private static float[] Upsample(float[] loop, int factor)
+    /// <summary>Catmull-Rom interpolation of a loop into <paramref name="result"/> (which it fills), wrapping at both ends so the join stays smooth.</summary>
+    private static float[] Upsample(float[] loop, int factor, float[] result)
     {
         if (factor == 1)
         {
             return loop;
         }
         int n = loop.Length;
-        var result = new float[n * factor];
         for (int i = 0; i < n; i++)
         {
             float p0 = loop[(i - 1 + n) % n];
@@ -157,13 +160,13 @@ internal static class MusicLoop
         }
     }
 
-    /// <summary>A feedback delay on a circular buffer.</summary>
-    private static void Echo(SoundBuffer b, double delaySeconds, float feedback, float mix)
+    /// <summary>A feedback delay on a circular buffer; <paramref name="wet"/>, as long as the buffer, is cleared and used as its line.</summary>
+    private static void Echo(SoundBuffer b, double delaySeconds, float feedback, float mix, float[] wet)
     {
         float[] x = b.Data;
         int n = x.Length;
         int d = (int)Math.Round(delaySeconds * b.SampleRate);
-        var wet = new float[n];
+        Array.Clear(wet);
         // Warm up over the end of the loop first, long enough for the feedback to die away, so the
         // echoes that wrap round are already in place when the real pass starts at the top.
         int warm = Math.Min(n, d * 14);

@@ -27,7 +27,6 @@ internal static class Reverb
         {
             allpasses[a] = new float[Math.Max(1, ALLPASS_MS_TENTHS[a] * rate / 10000)];
         }
-        var output = new float[data.Length];
         int n = data.Length;
         // Long enough for the combs' feedback to fall by well over 60 dB.
         int warm = buffer.Circular ? Math.Min(n, rate * 2) : 0;
@@ -53,14 +52,12 @@ internal static class Reverb
                 sum = delayed - sum * 0.5f;
                 allPos[a] = allPos[a] + 1 == line.Length ? 0 : allPos[a] + 1;
             }
+            // The main pass reads each sample once, after the warm-up has read the tail: the wet
+            // signal can be added in place, and the room needs no copy of the whole sound.
             if (j >= 0)
             {
-                output[i] = sum;
+                data[i] += sum * wet;
             }
-        }
-        for (int i = 0; i < data.Length; i++)
-        {
-            data[i] += output[i] * wet;
         }
     }
 }

@@ -6,7 +6,4 @@ namespace Platform.Backends.Raylib;
 internal sealed class GpuTexture
 {
     public Texture2D Handle;
-
-    /// <summary>The window whose context holds the copy; a later window reuses the same numbers for other textures.</summary>
-    public object? Owner;
 }

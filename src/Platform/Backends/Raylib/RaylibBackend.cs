@@ -18,7 +18,7 @@ namespace Platform.Backends.Raylib;
 /// <summary>
 /// The window: a resizable Raylib window that draws the tree, reads mouse and keyboard, toggles
 /// fullscreen with F11 and saves screenshots. Textures are uploaded when first drawn and again
-/// whenever their pixels change.
+/// whenever their pixels change; a finished texture's CPU copy is dropped once it is uploaded.
 /// </summary>
 public sealed class RaylibBackend : IBackend, IRenderTarget
 {
@@ -316,6 +316,13 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
     }
 
+    /// <summary>Uploads now what the first draw would upload; a finished texture lets its CPU copy go.</summary>
+    public bool Prepare(Texture texture)
+    {
+        Upload(texture);
+        return texture.BackendHandle is GpuTexture;
+    }
+
     public void EndFrame()
     {
         if (_screenshotPath != null)
@@ -424,16 +431,20 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     private unsafe Texture2D Upload(Texture texture)
     {
         var gpu = texture.BackendHandle as GpuTexture;
-
-        // A picture drawn in an earlier window of this process holds a copy that died with that window.
-        if (gpu != null && !ReferenceEquals(gpu.Owner, this))
+        if (gpu != null && (texture.UploadedVersion == texture.Version || !texture.HasPixels))
         {
-            gpu = null;
+            // A picture finished after its upload lets its CPU copy go on its next draw.
+            if (texture.IsFinished && texture.HasPixels)
+            {
+                texture.DropPixels();
+            }
+
+            return gpu.Handle;
         }
 
-        if (gpu != null && texture.UploadedVersion == texture.Version)
+        if (!texture.HasPixels)
         {
-            return gpu.Handle;
+            return default;
         }
 
         fixed (byte* pixels = texture.Pixels)
@@ -448,7 +459,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
-                gpu = new GpuTexture { Handle = RL.LoadTextureFromImage(image), Owner = this };
+                gpu = new GpuTexture { Handle = RL.LoadTextureFromImage(image) };
                 Sharpen(gpu);
                 texture.BackendHandle = gpu;
                 _uploaded.Add((new WeakReference<Texture>(texture), gpu));
@@ -461,6 +472,11 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
 
         texture.UploadedVersion = texture.Version;
+        if (texture.IsFinished)
+        {
+            texture.DropPixels();
+        }
+
         return gpu.Handle;
     }
 }

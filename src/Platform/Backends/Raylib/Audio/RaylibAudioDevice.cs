@@ -148,7 +148,9 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             return true;
         }
 
-        sound = clip.Samples != null ? LoadFromSamples(clip, clip.Samples) : LoadEncoded(clip);
+        sound = clip.Samples16 != null ? LoadFromSamples16(clip, clip.Samples16)
+            : clip.Samples != null ? LoadFromSamples(clip, clip.Samples)
+            : LoadEncoded(clip);
         if (!Raylib_cs.Raylib.IsSoundValid(sound))
         {
             Log.Warning($"The sound \"{clip.Name}\" could not be loaded; it stays silent.");
@@ -175,6 +177,27 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
                 SampleCount = (uint)clip.FrameCount,
                 SampleRate = (uint)clip.SampleRate,
                 SampleSize = 32,
+                Channels = (uint)clip.Channels,
+                Data = data,
+            };
+            return Raylib_cs.Raylib.LoadSoundFromWave(wave);
+        }
+    }
+
+    private static unsafe Sound LoadFromSamples16(AudioClip clip, short[] samples)
+    {
+        if (samples.Length == 0)
+        {
+            return default;
+        }
+
+        fixed (short* data = samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)clip.FrameCount,
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 16,
                 Channels = (uint)clip.Channels,
                 Data = data,
             };
