@@ -4,5 +4,15 @@ namespace Benchmarks;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        // Frame times in a real window are measured by hand: BenchmarkDotNet runs each case in its own process.
+        if (args.Length > 0 && args[0] == "--windowed-frames")
+        {
+            Environment.ExitCode = Match.WindowedFrameTimes.Run();
+            return;
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

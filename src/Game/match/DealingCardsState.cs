@@ -28,12 +28,11 @@ public sealed class DealingCardsState : BaseState
         gameScene.tableBackground.SetColor(CardColor.White);
         gameScene.sortBtn.SetActive(false);
         gameScene.clock.StopCounting();
+        ShowDeck(true);
         Deal().Forget();
     }
 
-    public override void ExitState()
-    {
-    }
+    public override void ExitState() => ShowDeck(false);
 
     public override void Update()
     {
@@ -54,8 +53,16 @@ public sealed class DealingCardsState : BaseState
         }
 
         await FlyCards(pairs, token);
+        ShowDeck(false);
         await Frame.Seconds(END_DELAY, token);
         gameScene.SwitchState(StateType.Playing);
+    }
+
+    private void ShowDeck(bool show)
+    {
+        Platform.Ui.Image deck = gameScene.DeckPicture;
+        deck.Sprite = ServiceLocator.GetService<CardStylesManager>()?.GetBackSprite();
+        deck.SetActive(show && deck.Sprite != null);
     }
 
     private async Task FlyCards(List<(CardUI Card, RectTransform Slot)> pairs, CancellationToken token)
@@ -76,6 +83,10 @@ public sealed class DealingCardsState : BaseState
                 (CardUI card, RectTransform slot) = pairs[c + (13 * k)];
                 card.SetAsFirstSibling();
                 card.Transform.MoveTo(slot.WorldPosition, CARD_FLIGHT_SECONDS);
+
+                // The card also shrinks or grows on its way, so it does not jump to its slot's size on landing.
+                RectTransform flying = card.Transform;
+                Tweens.To(() => flying.SizeDelta, size => flying.SizeDelta = size, slot.Size, CARD_FLIGHT_SECONDS, flying);
                 card.Transform.RotateTo(HALF_TURN, CARD_FLIGHT_SECONDS).OnComplete(() =>
                 {
                     if (!card.IsDestroyed)

@@ -17,6 +17,9 @@ public sealed partial class GameScene
     private static readonly Color TOP_BAR_COLOR = new(8, 24, 16, 170);
     private static readonly Color BUTTON_TEXT_COLOR = Color.White;
 
+    /// <summary>The face-down deck shown at the deck point while the cards are dealt.</summary>
+    public Image DeckPicture { get; private set; } = null!;
+
     /// <summary>The seats' card slots, in seat order, for the deal and the layout tests.</summary>
     public HandCardPosition[] SeatSlots { get; private set; } = null!;
 
@@ -33,6 +36,10 @@ public sealed partial class GameScene
 
         deckPosition = new Node("DeckPosition");
         deckPosition.Transform.Place(TableLayout.CENTRE, TableLayout.DECK_POSITION, TableLayout.DECK_SIZE);
+        DeckPicture = new Image("Deck") { RaycastTarget = false };
+        DeckPicture.Transform.Stretch();
+        deckPosition.AddChild(DeckPicture);
+        DeckPicture.SetActive(false);
         canvas.AddChild(deckPosition);
 
         // Seats first (portraits and slots), then the cards, then what is shown over the cards.
@@ -146,10 +153,11 @@ public sealed partial class GameScene
     private static void LayOutBadges(HandCardPokerTypes badges, SeatLayout layout)
     {
         badges.Transform.Place(TableLayout.CENTRE, layout.Cards, layout.CardsSize);
-        badges.hand1.Transform.AnchoredPosition = new Vector2(0f, RowY(PokerHand.Hand1, layout));
-        badges.hand2.Transform.AnchoredPosition = new Vector2(0f, RowY(PokerHand.Hand2, layout));
-        badges.hand3.Transform.AnchoredPosition = new Vector2(0f, RowY(PokerHand.Hand3, layout));
-        badges.handTotal.Transform.AnchoredPosition = Vector2.Zero;
+        float row = layout.BadgesBesideRows ? 1f : 0f;
+        badges.hand1.Transform.AnchoredPosition = layout.Badges + new Vector2(0f, row * RowY(PokerHand.Hand1, layout));
+        badges.hand2.Transform.AnchoredPosition = layout.Badges + new Vector2(0f, row * RowY(PokerHand.Hand2, layout));
+        badges.hand3.Transform.AnchoredPosition = layout.Badges + new Vector2(0f, row * RowY(PokerHand.Hand3, layout));
+        badges.handTotal.Transform.AnchoredPosition = layout.Badges;
     }
 
     private static float RowY(PokerHand hand, SeatLayout layout) => hand switch

@@ -31,16 +31,20 @@ public static class TableLayout
             RowSpacing: PLAYER_ROW_SPACING,
             TotalLabel: new Vector2(-360f, -235f),
             MoneyLabel: new Vector2(-360f, -170f),
-            SortingBadge: Vector2.Zero),
+            SortingBadge: Vector2.Zero,
+            Badges: new Vector2(325f, 0f),
+            BadgesBesideRows: true),
         new(
             Avatar: new Vector2(-815f, 50f),
             Cards: new Vector2(-585f, 70f),
             CardSize: COMPUTER_CARD_SIZE,
             CardSpacing: COMPUTER_CARD_SPACING,
             RowSpacing: COMPUTER_ROW_SPACING,
-            TotalLabel: new Vector2(-585f, -68f),
+            TotalLabel: new Vector2(-585f, -150f),
             MoneyLabel: new Vector2(-815f, 215f),
-            SortingBadge: new Vector2(-585f, 70f)),
+            SortingBadge: new Vector2(-585f, 70f),
+            Badges: new Vector2(0f, -132f),
+            BadgesBesideRows: false),
         new(
             Avatar: new Vector2(-250f, 310f),
             Cards: new Vector2(0f, 320f),
@@ -48,39 +52,43 @@ public static class TableLayout
             CardSpacing: COMPUTER_CARD_SPACING,
             RowSpacing: COMPUTER_ROW_SPACING,
             TotalLabel: new Vector2(250f, 320f),
-            MoneyLabel: new Vector2(-470f, 300f),
-            SortingBadge: new Vector2(0f, 320f)),
+            MoneyLabel: new Vector2(-480f, 300f),
+            SortingBadge: new Vector2(0f, 320f),
+            Badges: new Vector2(0f, -130f),
+            BadgesBesideRows: false),
         new(
             Avatar: new Vector2(815f, 50f),
             Cards: new Vector2(585f, 70f),
             CardSize: COMPUTER_CARD_SIZE,
             CardSpacing: COMPUTER_CARD_SPACING,
             RowSpacing: COMPUTER_ROW_SPACING,
-            TotalLabel: new Vector2(585f, -68f),
+            TotalLabel: new Vector2(585f, -150f),
             MoneyLabel: new Vector2(815f, 215f),
-            SortingBadge: new Vector2(585f, 70f)),
+            SortingBadge: new Vector2(585f, 70f),
+            Badges: new Vector2(0f, -132f),
+            BadgesBesideRows: false),
     };
 
     /// <summary>The player's per-hand point labels, right of each row: back, middle, front.</summary>
     public static readonly Vector2[] PLAYER_HAND_LABELS =
     {
-        new(345f, -352f - PLAYER_ROW_SPACING),
-        new(345f, -352f),
-        new(345f, -352f + PLAYER_ROW_SPACING),
+        new(565f, -352f - PLAYER_ROW_SPACING),
+        new(565f, -352f),
+        new(565f, -352f + PLAYER_ROW_SPACING),
     };
 
-    public static readonly Vector2 HAND_LABEL_SIZE = new(240f, 56f);
+    public static readonly Vector2 HAND_LABEL_SIZE = new(210f, 56f);
     public static readonly Vector2 TOTAL_LABEL_SIZE = new(220f, 56f);
 
     public static readonly Vector2 DECK_POSITION = new(0f, 40f);
     public static readonly Vector2 DECK_SIZE = CardUI.DEFAULT_SIZE * 0.8f;
 
-    public static readonly Vector2 SORT_BUTTON_POSITION = new(660f, -440f);
-    public static readonly Vector2 SORT_BUTTON_SIZE = new(300f, 96f);
-    public static readonly Vector2 CLOCK_POSITION = new(660f, -315f);
+    public static readonly Vector2 SORT_BUTTON_POSITION = new(818f, -440f);
+    public static readonly Vector2 SORT_BUTTON_SIZE = new(280f, 92f);
+    public static readonly Vector2 CLOCK_POSITION = new(818f, -320f);
     public static readonly Vector2 CONTINUE_BUTTON_POSITION = new(0f, 40f);
     public static readonly Vector2 CONTINUE_BUTTON_SIZE = new(380f, 124f);
-    public const float BUTTON_FONT_SIZE = 38f;
+    public const float BUTTON_FONT_SIZE = 34f;
 
     public const float TOP_BAR_HEIGHT = 96f;
     public static readonly Vector2 BACK_BUTTON_POSITION = new(64f, -48f);

@@ -3,6 +3,8 @@ using Platform.Hosting;
 
 namespace Game.Tests.Debug;
 
+// A host made here becomes the process's current tween runner and main thread, so this runs apart from other hosts.
+[Collection(StaticStateCollection.Name)]
 public sealed class ShowFPSTests
 {
     [Theory]

@@ -63,4 +63,34 @@ public sealed class GameSceneTests
         Assert.InRange(table.TimeOf(StateType.GameOver) - comparing, 2 + 9 + 3.5 + 2.5, 2 + 9 + 3.5 + 2.5 + (8 * FRAME));
         Assert.Equal(0, table.Journal.Statistics.Bombs);
     }
+
+    [Fact]
+    public void The_deal_sends_one_card_a_frame_seat_after_seat_and_play_begins_half_a_second_after_the_last()
+    {
+        using var table = new TableRun(arrangement: WORKED_EXAMPLE);
+        Assert.True(table.RunUntilState(StateType.DealingCards, 5));
+        Gambler[] seats = table.Scene.gamblersManager.gamblers;
+        Assert.True(table.RunUntil(() => seats[0].PokerCards.Hand1.Count > 0, 5));
+
+        // The player's first card leaves in the frame of the deal, the next seat's first card a frame later.
+        Assert.True(Platform.Tweening.Tweens.IsTweening(seats[0].PokerCards.Hand1[0].Transform));
+        Assert.False(Platform.Tweening.Tweens.IsTweening(seats[1].PokerCards.Hand1[0].Transform));
+        table.Host.Step();
+        Assert.True(Platform.Tweening.Tweens.IsTweening(seats[1].PokerCards.Hand1[0].Transform));
+        Assert.False(Platform.Tweening.Tweens.IsTweening(seats[0].PokerCards.Hand1[1].Transform));
+        Assert.True(table.RunUntilState(StateType.Playing, 10));
+
+        double dealing = table.TimeOf(StateType.Playing) - table.TimeOf(StateType.DealingCards);
+        double flight = 13 * 5 * FRAME;
+        Assert.InRange(dealing, DealingCardsState.START_DELAY + flight + DealingCardsState.END_DELAY - FRAME, DealingCardsState.START_DELAY + flight + DealingCardsState.END_DELAY + (2 * FRAME));
+        foreach (Gambler seat in seats)
+        {
+            Assert.Equal(new[] { 5, 5, 3 }, new[] { seat.PokerCards.Hand1.Count, seat.PokerCards.Hand2.Count, seat.PokerCards.Hand3.Count });
+            foreach ((var card, var slot) in seat.PokerCards.Hand1.Zip(seat.handCardPosition.hand1Cards))
+            {
+                Assert.Equal(slot.WorldPosition, card.Transform.WorldPosition);
+                Assert.Equal(slot.Size, card.Transform.SizeDelta);
+            }
+        }
+    }
 }

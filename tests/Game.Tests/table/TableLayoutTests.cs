@@ -18,8 +18,18 @@ public sealed class TableLayoutTests
         table.Host.Step();
         GameScene scene = table.Scene;
         var parts = new List<(string Name, RectF Rect)>();
+        var badges = new List<(string Name, RectF Rect)>();
         foreach (Gambler seat in scene.gamblersManager.gamblers)
         {
+            // A seat shows one badge at a time, so its own badges may share a spot.
+            RectF[] own = new[] { seat.pokerType.hand1, seat.pokerType.hand2, seat.pokerType.hand3, seat.pokerType.handTotal }
+                .Select(b => Rect(b.Transform)).ToArray();
+            badges.Add(($"{seat.Name} badges", Union(own)));
+            foreach (RectF badge in own)
+            {
+                parts.Add(($"{seat.Name} badge", badge));
+            }
+
             parts.Add(($"{seat.Name} portrait", Rect(seat.avatar.Transform)));
             parts.Add(($"{seat.Name} cards", Rect(seat.handCardPosition.Transform)));
             parts.Add(($"{seat.Name} total", Rect(seat.pointTotalLabel.Transform)));
@@ -46,7 +56,8 @@ public sealed class TableLayoutTests
         {
             for (int j = i + 1; j < parts.Count; j++)
             {
-                Assert.False(Overlap(parts[i].Rect, parts[j].Rect), $"{parts[i].Name} and {parts[j].Name} overlap");
+                bool sameSeatBadges = parts[i].Name == parts[j].Name && parts[i].Name.EndsWith(" badge", StringComparison.Ordinal);
+                Assert.False(!sameSeatBadges && Overlap(parts[i].Rect, parts[j].Rect), $"{parts[i].Name} and {parts[j].Name} overlap: {parts[i].Rect} {parts[j].Rect}");
             }
         }
     }
@@ -56,6 +67,13 @@ public sealed class TableLayoutTests
         Vector2 size = transform.Size * transform.WorldScale;
         Vector2 centre = transform.WorldCenter;
         return new RectF(centre.X - (size.X / 2f), centre.Y - (size.Y / 2f), size.X, size.Y);
+    }
+
+    private static RectF Union(RectF[] rects)
+    {
+        float left = rects.Min(r => r.X);
+        float top = rects.Min(r => r.Y);
+        return new RectF(left, top, rects.Max(r => r.Right) - left, rects.Max(r => r.Bottom) - top);
     }
 
     private static bool Inside(RectF outer, RectF inner) =>
