@@ -151,7 +151,9 @@ public sealed partial class GameScene : Dialog
             StateType.Comparing => StateType.Comparing,
             _ => StateType.GameOver,
         };
-        record.TimeLeft = GameTime.TimeLeft;
+        // A time-out leaves the clock a little below zero; the record keeps no negative time, which
+        // would make a match saved while comparing look damaged and lose it.
+        record.TimeLeft = Math.Max(GameTime.TimeLeft, 0f);
         record.Save();
     }
 

@@ -1,0 +1,112 @@
+using engine.maubinh;
+using Game.Framework;
+using Game.Match;
+using Game.Menus;
+using Game.Persistence;
+
+namespace Game.Tests.Menus;
+
+/// <summary>Leaving the table and coming back through the home screen's resume question.</summary>
+[Collection(StaticStateCollection.Name)]
+public sealed class ResumeAtTableTests : IDisposable
+{
+    private const int MAX_FRAMES = 30 * 200;
+
+    private readonly HomeRun _run = new();
+
+    public ResumeAtTableTests()
+    {
+        Database.SettingSaveData.BettingLevel = 0;
+        _run.GoToTable();
+    }
+
+    public void Dispose() => _run.Dispose();
+
+    private GameScene Table => ServiceLocator.GetService<GameScene>()!;
+
+    [Fact]
+    public void Resuming_a_match_left_while_playing_brings_back_the_cards_the_time_and_the_seats()
+    {
+        WaitFor(() => Dialog.TopMost is Game.Arrangement.PlayerDragDropUI && GameTime.TimeLeft < 50f);
+        SeatHands[] hands = Table.gamblersManager.gamblers.Select(g => g.Hands).ToArray();
+        (int, long)[] seats = Table.gamblersManager.gamblers.Select(g => (g.ProfileSaveData.aiProfileIndex, g.ProfileSaveData.chip)).ToArray();
+        float left = GameTime.TimeLeft;
+
+        LeaveAndResume();
+        WaitFor(() => Dialog.TopMost is Game.Arrangement.PlayerDragDropUI);
+
+        Assert.Equal(StateType.Playing, Table.CurrentStateType);
+        Assert.Equal(hands, Table.gamblersManager.gamblers.Select(g => g.Hands));
+        Assert.Equal(seats, Table.gamblersManager.gamblers.Select(g => (g.ProfileSaveData.aiProfileIndex, g.ProfileSaveData.chip)));
+        Assert.InRange(GameTime.TimeLeft, left - 1f, left);
+    }
+
+    [Fact]
+    public void Resuming_a_match_left_during_the_comparison_after_the_chips_moved_replays_it_and_pays_once()
+    {
+        WaitFor(() => Table.CurrentStateType == StateType.Comparing);
+        long[] before = Table.gamblersManager.gamblers.Select(g => g.GetChip()).ToArray();
+        SeatHands[] hands = Table.gamblersManager.gamblers.Select(g => g.Hands).ToArray();
+
+        // Left once the chips have moved, the hardest moment: a replay from the saved chips must not pay again.
+        WaitFor(() => Table.CurrentStateType != StateType.Comparing || !Table.gamblersManager.gamblers.Select(g => g.GetChip()).SequenceEqual(before));
+        Assert.Equal(StateType.Comparing, Table.CurrentStateType);
+
+        LeaveAndResume();
+        Assert.Equal(StateType.Comparing, Table.CurrentStateType);
+        WaitFor(() => Table.continueButton.IsActiveInHierarchy);
+
+        long[] expected = Payments(hands, BettingHelper.GetCurrentBetChip());
+        long[] after = Table.gamblersManager.gamblers.Select(g => g.GetChip()).ToArray();
+        Assert.Equal(expected, after.Zip(before, (a, b) => a - b));
+        Assert.Equal(after[Array.IndexOf(Table.gamblersManager.gamblers, Table.gamblersManager.Player)], Database.PlayerSaveData.Chip);
+    }
+
+    /// <summary>What the comparison pays each seat, worked out apart from the table from the cards alone.</summary>
+    private static long[] Payments(SeatHands[] hands, long stake)
+    {
+        var seats = new Gambler.Data[MatchSettlement.SEAT_COUNT];
+        var results = new PokerResult[MatchSettlement.SEAT_COUNT];
+        for (int i = 0; i < seats.Length; i++)
+        {
+            seats[i] = new Gambler.Data();
+            results[i] = MauBinhController.GetPokerResult(hands[i].Total, hands[i].Hand1, hands[i].Hand2, hands[i].Hand3);
+        }
+
+        var settlement = new MatchSettlement(seats, results);
+        for (int i = 0; i < seats.Length; i++)
+        {
+            settlement.Hands[i] = hands[i];
+        }
+
+        settlement.SettleAll();
+        return Enumerable.Range(0, seats.Length).Select(i => settlement.GetTotalChipsPayment(i, stake)).ToArray();
+    }
+
+    private void LeaveAndResume()
+    {
+        _run.Host.Pointer.Click(_run.Host.FindFirst<TableTopBar>()!.FindInSubtree<BackButton>()!);
+        _run.Settle();
+        Assert.Equal(Constant.SCENE_HOME, _run.Host.Scenes.CurrentSceneName);
+        Assert.True(Database.GameModeSaveData.HasSavedGame());
+
+        _run.Host.Pointer.Click(_run.Home.playBtn);
+        _run.Settle(0.3f);
+        ResumeDialog resume = ServiceLocator.GetService<ResumeDialog>()!;
+        Assert.True(resume.IsTopMost);
+        _run.Host.Pointer.Click(resume.resumeBtn);
+        _run.Settle();
+        Assert.Equal(Constant.SCENE_GAME, _run.Host.Scenes.CurrentSceneName);
+        WaitFor(() => Table.CurrentStateType != null);
+    }
+
+    private void WaitFor(Func<bool> condition)
+    {
+        for (int frame = 0; frame < MAX_FRAMES && !condition(); frame++)
+        {
+            _run.Host.Step();
+        }
+
+        Assert.True(condition());
+    }
+}
