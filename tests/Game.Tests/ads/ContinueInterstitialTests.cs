@@ -41,6 +41,8 @@ public sealed class ContinueInterstitialTests : IDisposable
     [Fact]
     public void Continuing_twice_within_a_minute_after_a_closed_interstitial_starts_the_second_match_without_an_ad()
     {
+        Assert.True(RunUntil(() => ServiceLocator.GetService<GameScene>() != null, 10), "the table is built");
+        Debug.QuickSeats.Use(ServiceLocator.GetService<GameScene>()!);
         Assert.True(RunUntil(() => _sdk.Interstitials.Any(ad => ad.Shows == 1), 180), "the first continue shows the interstitial");
         TestInterstitialAd first = _sdk.Interstitials.Single(ad => ad.Shows == 1);
         Assert.Single(_deals);

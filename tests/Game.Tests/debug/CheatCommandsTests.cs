@@ -2,6 +2,7 @@ using engine;
 using Game.Debug;
 using Game.Framework;
 using Game.Launch;
+using Game.Match;
 using Game.Persistence;
 using Platform.Debugging;
 using Platform.Logging;
@@ -9,7 +10,7 @@ using Platform.Logging;
 namespace Game.Tests.Debug;
 
 [Collection(StaticStateCollection.Name)]
-public sealed class CheatCommandsTests : IDisposable
+public sealed class CheatCommandsTests : IClassFixture<CheatConsoleRun>
 {
     private static readonly (string Name, string Help)[] GAME_COMMANDS =
     {
@@ -30,21 +31,26 @@ public sealed class CheatCommandsTests : IDisposable
         ("features", "Toggle All Features")
     };
 
-    private readonly GameRun _run = new();
+    private readonly CheatConsoleRun _game;
+    private readonly GameRun _run;
     private readonly DebugConsoleView _view;
 
-    public CheatCommandsTests()
+    public CheatCommandsTests(CheatConsoleRun game)
     {
-        _run.RunGameTime(3.5);
-        _view = DebugConsoleTemplate.Install(_run.Host);
-        Assert.True(CheatActivateButton.EnableCheatMode(_run.Host, _view, openLogWindow: false));
+        _game = game;
+        _run = game.Run;
+        _view = game.View;
+
+        // Each test starts from a launch's flags and debug deal, with any scene change finished.
+        _game.RunFor(1.5f);
+        Database.DebugMode.Reset();
+        Config.DebugNextPlayerIndex = Config.NULL_PLAYER_INDEX;
+        Config.DebugCustomCollection = string.Empty;
     }
 
     private DebugConsole Console => _view.Console;
 
     private static PlayerSaveData Player => Database.PlayerSaveData;
-
-    public void Dispose() => _run.Dispose();
 
     [Fact]
     public void Cheat_mode_lists_the_fifteen_commands_in_order_with_their_help_texts_after_the_kept_built_ins()
@@ -141,6 +147,7 @@ public sealed class CheatCommandsTests : IDisposable
         Assert.False(player.IsPlaying);
         Assert.True(Console.Execute("autoplay"));
         Assert.True(player.IsPlaying);
+        player.Destroy();
     }
 
     [Theory]
@@ -149,12 +156,17 @@ public sealed class CheatCommandsTests : IDisposable
     [InlineData(1, 1)]
     public void Card_stores_the_clamped_seat_and_the_cards_and_switches_to_the_match_scene(int seat, int stored)
     {
+        GameScene? before = ServiceLocator.GetService<GameScene>();
+
         Assert.True(Console.Execute($"card {seat} 'A♠ K♠ Q♠ J♠ 10♠'"));
 
         Assert.Equal(stored, Config.DebugNextPlayerIndex);
         Assert.Equal("A♠ K♠ Q♠ J♠ 10♠", Config.DebugCustomCollection);
-        _run.Host.RunFor(1.5f);
+        _game.RunFor(1.5f);
         Assert.Equal(Constant.SCENE_GAME, _run.Host.Scenes.CurrentSceneName);
+        GameScene? after = ServiceLocator.GetService<GameScene>();
+        Assert.NotNull(after);
+        Assert.NotSame(before, after);
     }
 
     [Theory]
@@ -167,6 +179,7 @@ public sealed class CheatCommandsTests : IDisposable
     public void A_bad_card_list_gives_one_error_line_and_changes_nothing(string line)
     {
         int before = Console.Lines.Count;
+        string? scene = _run.Host.Scenes.CurrentSceneName;
 
         Assert.False(Console.Execute(line));
 
@@ -176,15 +189,16 @@ public sealed class CheatCommandsTests : IDisposable
         LogLine error = Assert.Single(written, written => written.Level == LogLevel.Error);
         Assert.Same(written[^1].Message, error.Message);
         Assert.DoesNotContain('\n', error.Message);
-        _run.Host.RunFor(1.5f);
+        _game.RunFor(1.5f);
         Assert.Equal(Config.NULL_PLAYER_INDEX, Config.DebugNextPlayerIndex);
         Assert.Equal(string.Empty, Config.DebugCustomCollection);
-        Assert.Equal(Constant.SCENE_HOME, _run.Host.Scenes.CurrentSceneName);
+        Assert.Equal(scene, _run.Host.Scenes.CurrentSceneName);
     }
 
     [Fact]
     public void Fps_twice_makes_one_read_out_that_stays_across_scenes()
     {
+        ShowFPS.Current(_run.Host)?.Destroy();
         Assert.True(Console.Execute("fps"));
         Assert.True(Console.Execute("fps"));
         _run.Host.Step(1f / 60f);
@@ -196,7 +210,7 @@ public sealed class CheatCommandsTests : IDisposable
         Assert.Equal("16.7 ms (60 fps)", readOut.Label.Text);
 
         ServiceLocator.GetService<SceneSwitcher>()!.LoadGameScene();
-        _run.Host.RunFor(1.5f);
+        _game.RunFor(1.5f);
         Assert.Same(readOut, ShowFPS.Current(_run.Host));
     }
 
@@ -218,11 +232,11 @@ public sealed class CheatCommandsTests : IDisposable
             Assert.True(Player.Chip >= 0 && Player.Coin >= 0 && Player.Key >= 0, line);
             if (i % 250 == 0)
             {
-                _run.Host.Step();
+                _game.RunFor(0.04f);
             }
         }
 
-        _run.Host.RunFor(2f);
+        _game.RunFor(2f);
         Assert.True(Player.Chip >= 0 && Player.Coin >= 0 && Player.Key >= 0);
         Assert.False(float.IsNaN(_run.Host.Time.TimeScale));
         Assert.InRange(Config.DebugNextPlayerIndex, 0, Config.NULL_PLAYER_INDEX);

@@ -7,8 +7,10 @@ namespace Game.Tests.Debug;
 /// <summary>
 /// The real program in a window of its own process (the window library keeps one window per process),
 /// played by real key presses sent to the display, so the back-quote key and the typed lines go the
-/// way a developer's do.
+/// way a developer's do. It runs apart from the other tests: the game in the window keeps the
+/// processor busy, and the table tests count their game time in frames that wait on worker threads.
 /// </summary>
+[Collection(StaticStateCollection.Name)]
 public sealed class DebugToolsWindowedTests
 {
     private const string WINDOW_NAME = "Chinese Poker";

@@ -62,7 +62,9 @@ public sealed class TableCommandsTests : IDisposable
     private GameScene RunUntilTable()
     {
         Assert.True(RunUntil(() => ServiceLocator.GetService<GameScene>() != null, 5), "the table is built");
-        return ServiceLocator.GetService<GameScene>()!;
+        GameScene scene = ServiceLocator.GetService<GameScene>()!;
+        QuickSeats.Use(scene);
+        return scene;
     }
 
     private bool RunUntil(Func<bool> condition, double seconds)
