@@ -1,0 +1,123 @@
+using Game.Framework;
+using Game.Match;
+using Game.Persistence;
+using Platform.Hosting;
+
+namespace MatchScreens;
+
+/// <summary>The moments of one match at the table, each saved as a picture: the deal, the board, the steps, a bomb, the chips, game over.</summary>
+internal sealed class MatchShots
+{
+    private readonly GameHost _host;
+    private readonly string _folder;
+    private readonly List<string> _saved = new();
+
+    public MatchShots(GameHost host, string folder)
+    {
+        _host = host;
+        _folder = folder;
+    }
+
+    public IReadOnlyList<string> Take()
+    {
+        GameScene table = Until(() => ServiceLocator.GetService<GameScene>(), 20);
+        Until(() => table.CurrentStateType == StateType.DealingCards ? table : null, 10);
+        _host.RunFor(1.0f);
+        Shot("1-cards-in-flight");
+
+        // The board first; then the autoplayer may arrange it and press done.
+        Until(() => table.ArrangementDialog is { IsShowing: true } dialog && dialog.clock.IsCounting ? table : null, 10);
+        Database.DebugMode.Player_AutoPlay = false;
+        _host.RunFor(0.8f);
+        Shot("2-arrangement-dialog");
+        Database.DebugMode.Player_AutoPlay = true;
+
+        CompareState compare = Until(() => table.CurrentState as CompareState, 30);
+        CompareState.CompareStep last = compare.NextStep;
+        bool bomb = false;
+        bool chips = false;
+        while (table.CurrentStateType == StateType.Comparing)
+        {
+            _host.Step();
+            if (compare.NextStep != last)
+            {
+                CompareState.CompareStep ran = compare.NextStep - 1;
+                last = compare.NextStep;
+                if (ran is >= CompareState.CompareStep.CleanSweepHand and <= CompareState.CompareStep.Hand1 && Showed(table, ran))
+                {
+                    _host.RunFor(0.6f);
+                    Shot($"3-step-{(int)ran}-{ran}");
+                    if (ran == CompareState.CompareStep.Hand1)
+                    {
+                        // The same table in a full-HD window: the canvas scales, nothing moves.
+                        Raylib_cs.Raylib.SetWindowSize(1920, 1080);
+                        _host.Step();
+                        Shot("3-step-5-Hand1-1920");
+                        Raylib_cs.Raylib.SetWindowSize(1280, 720);
+                        _host.Step();
+                    }
+                }
+            }
+
+            if (!bomb && table.ThrowBombCanvas.BombsInUse > 0)
+            {
+                _host.RunFor(0.25f);
+                bomb = true;
+                Shot("4-bomb-in-flight");
+            }
+
+            if (!chips && table.ChipsFlyCanvas.FlyingChips.Count > 0)
+            {
+                _host.RunFor(0.25f);
+                chips = true;
+                Shot("5-chips-in-flight");
+            }
+        }
+
+        Database.DebugMode.Player_AutoPlay = false;
+        if (table.CurrentStateType != StateType.GameOver || !table.continueButton.ActiveSelf)
+        {
+            throw new InvalidOperationException("the match did not end at the continue button");
+        }
+
+        _host.RunFor(0.5f);
+        Shot("6-game-over-continue");
+        return _saved;
+    }
+
+    private static bool Showed(GameScene table, CompareState.CompareStep step) => step switch
+    {
+        CompareState.CompareStep.CleanSweepHand => table.gamblersManager.HaveCleanSweepHand(),
+        CompareState.CompareStep.MissSetHand => table.gamblersManager.HaveMissSetHand(),
+        _ => true,
+    };
+
+    private void Shot(string name)
+    {
+        string path = Path.Combine(_folder, $"match-{name}.png");
+        File.Delete(path);
+        if (!_host.SaveScreenshot(path))
+        {
+            throw new InvalidOperationException("no screenshot " + path);
+        }
+
+        _saved.Add(path);
+    }
+
+    private T Until<T>(Func<T?> probe, double seconds)
+        where T : class
+    {
+        for (int frame = 0; frame < seconds * 30; frame++)
+        {
+            if (probe() is T found)
+            {
+                return found;
+            }
+
+            Thread.Sleep(1);
+            _host.Step();
+        }
+
+        return probe() ?? throw new InvalidOperationException($"waited {seconds} s of game time in vain");
+    }
+}
