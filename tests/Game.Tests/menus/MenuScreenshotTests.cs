@@ -73,6 +73,19 @@ public sealed class MenuScreenshotTests
         string dll = Path.Combine(output, "MenuScreens.dll");
         Assert.True(File.Exists(dll), $"{dll} was not built");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+
+        // On a display of its own where one can be had, so its window never lies over the windows of
+        // other tests running at the same time (some of them read their pixels or send keys).
+        string? ownDisplay = FindOnPath("xvfb-run");
+        if (ownDisplay != null)
+        {
+            start.FileName = ownDisplay;
+            foreach (string arg in new[] { "-a", "-s", $"-screen 0 {width}x{height}x24", "dotnet" })
+            {
+                start.ArgumentList.Add(arg);
+            }
+        }
+
         start.ArgumentList.Add(dll);
         start.ArgumentList.Add(folder);
         start.ArgumentList.Add(width.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -87,6 +100,20 @@ public sealed class MenuScreenshotTests
         }
 
         return process.ExitCode == 0 ? 0 : throw new Xunit.Sdk.XunitException($"MenuScreens failed ({process.ExitCode}): {errors}");
+    }
+
+    private static string? FindOnPath(string program)
+    {
+        foreach (string folder in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            string candidate = Path.Combine(folder, program);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
     }
 
     private static int Count(Texture texture, Func<byte, byte, byte, bool> test)

@@ -1,3 +1,4 @@
+using Game.Art.Pictures;
 using Game.Audio;
 using Game.Framework;
 using Game.Match;
@@ -34,6 +35,18 @@ public sealed class ViewsTable : IDisposable
         RunState.Current.Painting = Host.Painting;
         ServiceLocator.Register(GamePictures.Load());
 
+        // The run's shared set lets each picture's CPU copy go once a window has it on the GPU, so
+        // after an earlier window of this process it cannot be drawn in a new one: a window table
+        // paints a set of its own.
+        _ownArt = Host.Backend.HasWindow && Host.Painting != null ? GameArt.PaintAll(Host.Painting) : null;
+        if (_ownArt != null)
+        {
+            PaintedArt art = _ownArt;
+            RunState.Current.AtlasLoader = name => art.Atlases.TryGetValue(name, out var atlas) ? atlas : null;
+            ServiceLocator.Unregister<SpritesManager>();
+            ServiceLocator.Register(new SpritesManager(art.Backgrounds, art.BackgroundThumbnails, art.Avatars));
+        }
+
         var clips = new AudioClipData();
         foreach (AudioClipName name in Enum.GetValues<AudioClipName>())
         {
@@ -44,7 +57,7 @@ public sealed class ViewsTable : IDisposable
         Host.PersistentRoot.AddChild(Audio);
         if (withStyles)
         {
-            Styles = CardStylesManager.CreateFromPaintedArt(Host);
+            Styles = MakeStyles();
             Host.PersistentRoot.AddChild(Styles);
         }
 
@@ -53,6 +66,8 @@ public sealed class ViewsTable : IDisposable
         Host.SceneRoot.AddChild(Canvas);
         Host.Step();
     }
+
+    private readonly PaintedArt? _ownArt;
 
     public GameHost Host { get; }
 
@@ -65,7 +80,7 @@ public sealed class ViewsTable : IDisposable
     /// <summary>Adds the registry later, the way a view made before it exists finds it.</summary>
     public CardStylesManager AddStyles()
     {
-        Styles = CardStylesManager.CreateFromPaintedArt(Host);
+        Styles = MakeStyles();
         Host.PersistentRoot.AddChild(Styles);
         return Styles;
     }
@@ -91,4 +106,7 @@ public sealed class ViewsTable : IDisposable
         GameTime.TimeLeft = GameTime.MAX_TIME;
         RunState.Reset();
     }
+
+    private CardStylesManager MakeStyles() =>
+        _ownArt != null ? new CardStylesManager(_ownArt.FrontCardStyles, _ownArt.BackCardStyles) : CardStylesManager.CreateFromPaintedArt(Host);
 }
