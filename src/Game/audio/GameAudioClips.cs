@@ -10,10 +10,13 @@ public static class GameAudioClips
     public static AudioClip? FromPcm(PcmSound sound) =>
         AudioClip.FromSamples16(sound.Name, sound.Samples, sound.Channels, sound.SampleRate);
 
+    // The synthesized bank never changes, so a process makes it once; every start only turns it into clips.
+    private static readonly Lazy<Dictionary<string, PcmSound>> BANK = new(GameSounds.CreateAll, LazyThreadSafetyMode.ExecutionAndPublication);
+
     /// <summary>Makes every effect (in clip-name order) and the music; takes a while, so callers run it off the main thread.</summary>
     public static List<AudioClip?> CreateEffects(out AudioClip? music)
     {
-        Dictionary<string, PcmSound> bank = GameSounds.CreateAll();
+        Dictionary<string, PcmSound> bank = BANK.Value;
         music = bank.TryGetValue(GameSounds.MUSIC, out PcmSound? loop) ? FromPcm(loop) : null;
         var effects = new List<AudioClip?>(bank.Count);
         foreach (AudioClipName name in Enum.GetValues<AudioClipName>())
