@@ -24,6 +24,21 @@ public sealed class FirstHourTests : FreshRunState
     private const long FIRST_LAUNCH_CHIPS = 20_000_000;
     private const int CHOSEN_STAKE = 1;
 
+    private readonly Platform.Os.IClock _systemClock = Platform.Os.Os.Clock;
+    private readonly Platform.Os.ManualClock _clock = new(new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Local));
+
+    public FirstHourTests()
+    {
+        // The gift counts local time: a clock of the test's own makes its countdown exact.
+        Platform.Os.Os.Clock = _clock;
+    }
+
+    public override void Dispose()
+    {
+        Platform.Os.Os.Clock = _systemClock;
+        base.Dispose();
+    }
+
     [Fact]
     public void A_new_player_claims_the_gift_changes_the_settings_plays_a_match_leaves_the_next_and_resumes_it()
     {
@@ -48,11 +63,12 @@ public sealed class FirstHourTests : FreshRunState
         Assert.True(gift.IsTopMost);
         Assert.Equal(Money.Format(Constant.hourly_reward_chip), gift.rewardedText.DisplayText.Trim());
         host.Pointer.Click(gift.okBtn);
+        _clock.Advance(TimeSpan.FromSeconds(1.2));
         host.RunFor(1.2f);
         long chips = FIRST_LAUNCH_CHIPS + Constant.hourly_reward_chip;
         Assert.Equal(Money.Format(chips), home.chipDisplay.text.Text);
         Assert.True(gift.timeText.IsActiveInHierarchy);
-        Assert.Matches("^02:59:5[89]$", gift.timeText.Text);
+        Assert.Equal("02:59:58", gift.timeText.Text);
         host.Keys.Press(Key.Escape);
         host.RunFor(0.5f);
         Assert.False(gift.IsShowing);
