@@ -80,7 +80,6 @@ public static class GameLauncher
         host.Time.TimeScale = 1f;
         Database.DebugMode.Reset();
         CheatActivateButton.ResetForNextRun();
-
         // The quit save's own answer is lost in the quit notification, so the records are written
         // once more here: the run's status must say whether the last write held.
         bool written = Database.SaveAllNow();

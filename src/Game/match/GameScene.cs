@@ -133,11 +133,12 @@ public sealed partial class GameScene : Dialog
                 Name = profile.Name,
                 Avatar = profile.Avatar,
             };
+            SeatHands hands = i == 0 ? PlayerHandsToKeep() : seats[i].Hands;
             cards[i] = new GamblerCardData
             {
-                handMask1 = seats[i].PokerCards.GetCardByHand(PokerHand.Hand1).Mask,
-                handMask2 = seats[i].PokerCards.GetCardByHand(PokerHand.Hand2).Mask,
-                handMask3 = seats[i].PokerCards.GetCardByHand(PokerHand.Hand3).Mask,
+                handMask1 = hands.Hand1.Mask,
+                handMask2 = hands.Hand2.Mask,
+                handMask3 = hands.Hand3.Mask,
             };
         }
 
@@ -154,6 +155,27 @@ public sealed partial class GameScene : Dialog
         // would make a match saved while comparing look damaged and lose it.
         record.TimeLeft = Math.Max(GameTime.TimeLeft, 0f);
         record.Save();
+    }
+
+    /// <summary>
+    /// The player's hands as the board shows them while the player is still arranging, so a match left
+    /// and resumed goes on with the board as it was; the seat's own hands otherwise.
+    /// </summary>
+    private SeatHands PlayerHandsToKeep()
+    {
+        Gambler player = gamblersManager.Player;
+        if (_currentState?.StateType != StateType.Playing || player.SortingDone || ArrangementDialog is not { } board || !ReferenceEquals(board.Player, player))
+        {
+            return player.Hands;
+        }
+
+        var onBoard = new SeatHands(
+            board.panel.dragDropContainer1.GetCardCollection(),
+            board.panel.dragDropContainer2.GetCardCollection(),
+            board.panel.dragDropContainer3.GetCardCollection());
+        bool whole = onBoard.Hand1.Count == 5 && onBoard.Hand2.Count == 5 && onBoard.Hand3.Count == 3
+            && (onBoard.Hand1.Mask | onBoard.Hand2.Mask | onBoard.Hand3.Mask) == player.PokerCards.GetCardTotal().Mask;
+        return whole ? onBoard : player.Hands;
     }
 
     public void ExitToHomeScene()

@@ -54,6 +54,15 @@ public sealed class Texture
     /// <summary>Tells the backend the picture is final: once it is on the GPU, the CPU copy may go.</summary>
     public void Finish() => _finished = true;
 
+    /// <summary>Called by a window backend that is closing: the CPU copy read back from the GPU, for a later window.</summary>
+    internal void RestorePixels(byte[] pixels)
+    {
+        if (_pixels.Length == 0 && pixels.Length == Width * Height * 4)
+        {
+            _pixels = pixels;
+        }
+    }
+
     /// <summary>Called by a window backend after the upload of a finished picture.</summary>
     internal void DropPixels()
     {

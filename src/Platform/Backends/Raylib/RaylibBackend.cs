@@ -353,13 +353,19 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         _disposed = true;
         foreach ((WeakReference<Texture> owner, GpuTexture gpu) in _uploaded)
         {
-            RL.UnloadTexture(gpu.Handle);
-
-            // Pictures outlive the window; a window opened later must upload them again, not draw a dead handle.
+            // Pictures outlive the window; a window opened later must upload them again, not draw a
+            // dead handle, and so needs the pixels this one dropped after their upload.
             if (owner.TryGetTarget(out Texture? texture) && ReferenceEquals(texture.BackendHandle, gpu))
             {
+                if (!texture.HasPixels)
+                {
+                    texture.RestorePixels(ReadBack(gpu.Handle));
+                }
+
                 texture.BackendHandle = null;
             }
+
+            RL.UnloadTexture(gpu.Handle);
         }
 
         if (_ownsFont)
@@ -430,6 +436,25 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         RL.GenTextureMipmaps(ref gpu.Handle);
         RL.SetTextureFilter(gpu.Handle, gpu.Handle.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Rlgl.TextureParameters(gpu.Handle.Id, MIPMAP_BIAS_RATIO, MIPMAP_BIAS_HUNDREDTHS);
+    }
+
+    private static unsafe byte[] ReadBack(Texture2D handle)
+    {
+        Image image = RL.LoadImageFromTexture(handle);
+        try
+        {
+            int length = image.Width * image.Height * 4;
+            if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8 || length <= 0)
+            {
+                return Array.Empty<byte>();
+            }
+
+            return new ReadOnlySpan<byte>(image.Data, length).ToArray();
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
     }
 
     private unsafe Texture2D Upload(Texture texture)

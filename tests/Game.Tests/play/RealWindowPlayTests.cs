@@ -1,0 +1,342 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Game.Framework;
+using Game.Match;
+using Game.Menus;
+using Game.Tests.Match;
+using Platform.Backends.Raylib;
+using Platform.Graphics;
+using Platform.Hosting;
+using Platform.Rendering;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Play;
+
+/// <summary>
+/// The real program in its own window, played by real X pointer and key events only (xdotool): from
+/// the home screen through a stake, a card dragged on the board, done, the game over and continue;
+/// then at 1024×576 and at 1920×1080 a click still lands on its button. The game's trace says what
+/// happened; a picture of the window is kept at every stop.
+/// </summary>
+[Collection(StaticStateCollection.Name)]
+public sealed class RealWindowPlayTests : FreshRunState
+{
+    private const int SIGTERM = 15;
+
+    private readonly ITestOutputHelper _output;
+
+    public RealWindowPlayTests(ITestOutputHelper output)
+    {
+        _output = output;
+    }
+
+    public static string ShotsFolder => Path.Combine(Path.GetTempPath(), "chinese-poker-real-play");
+
+    [WindowedFact]
+    public void A_player_plays_by_real_pointer_and_keys_and_clicks_still_land_after_resizes()
+    {
+        Assert.True(OperatingSystem.IsLinux() && File.Exists("/usr/bin/xdotool"), "xdotool is needed (.ci/run installs it)");
+        Assert.True(File.Exists("/usr/bin/import"), "ImageMagick's import is needed for the pictures (.ci/run installs it)");
+        Layout layout = Layout.Measure();
+        Directory.CreateDirectory(ShotsFolder);
+        string folder = GameRun.NewFolder();
+        string trace = Path.Combine(folder, "trace.jsonl");
+        using Process game = StartGame(folder, trace);
+        try
+        {
+            string window = FindWindow(game);
+            Vector2 size = WindowSize(window);
+            Assert.True(WaitFor(() => Shot(window, "probe") is { } s && Felt(s) > 0.5, 30), "the window never showed the table's felt");
+            Thread.Sleep(4500);
+            Texture home = Shot(window, "1-home")!;
+            Assert.True(Felt(home) > 0.3, "the home screen is not on the felt");
+
+            // Play by pointer, the stake by the Enter key: the table starts playing.
+            Click(window, size, layout.Play);
+            Thread.Sleep(800);
+            Shot(window, "2-stake");
+            Key(window, "Return");
+            Assert.True(WaitForTrace(trace, "\"state\":\"Playing\"", 1, 20), "the table never started playing");
+            Thread.Sleep(2000);
+            Texture before = Shot(window, "3-board")!;
+
+            // One card dragged from the front hand onto a slot of the back hand: the two cards trade
+            // places, so the pips in both places change colour or shape.
+            Drag(window, size, layout.FrontSlot, layout.BackSlot);
+            Thread.Sleep(1200);
+            Texture after = Shot(window, "4-dragged")!;
+            ScreenFit fit = new(GameHost.REFERENCE_SIZE, size);
+            Assert.True(Changed(before, after, fit, layout.FrontSlot, layout.SlotSize) > 0.02, "the front slot did not change");
+            Assert.True(Changed(before, after, fit, layout.BackSlot, layout.SlotSize) > 0.02, "the back slot did not change");
+
+            // Done: the comparison comes as soon as the computer seats are done too, long before the
+            // minute runs out; then the game over and continue.
+            var wall = Stopwatch.StartNew();
+            Click(window, size, layout.Done);
+            Assert.True(WaitForTrace(trace, "\"state\":\"Comparing\"", 1, 40), "done was not pressed");
+            _output.WriteLine($"comparison {wall.Elapsed.TotalSeconds:F1} s after done");
+            Assert.True(WaitForTrace(trace, "\"event\":\"gameover\"", 1, 60), "no game over");
+            Thread.Sleep(2500);
+            Shot(window, "5-game-over");
+            Click(window, size, layout.Continue);
+            Assert.True(WaitForTrace(trace, "\"state\":\"DealingCards\"", 2, 20), "continue was not pressed");
+
+            // Smaller: done still lands on done.
+            size = Resize(window, 1024, 576);
+            Assert.True(WaitForTrace(trace, "\"state\":\"Playing\"", 2, 20), "the second match never started playing");
+            Thread.Sleep(2000);
+            Texture small = Shot(window, "6-board-1024x576")!;
+            Assert.Equal((1024, 576), (small.Width, small.Height));
+            Click(window, size, layout.Done);
+            Assert.True(WaitForTrace(trace, "\"state\":\"Comparing\"", 2, 40), "done at 1024×576 did not land");
+
+            // Larger: continue still lands on continue.
+            Assert.True(WaitForTrace(trace, "\"event\":\"gameover\"", 2, 60), "no second game over");
+            size = Resize(window, 1920, 1080);
+            Thread.Sleep(2500);
+            Texture large = Shot(window, "7-game-over-1920x1080")!;
+            Assert.Equal((1920, 1080), (large.Width, large.Height));
+            Click(window, size, layout.Continue);
+            Assert.True(WaitForTrace(trace, "\"state\":\"DealingCards\"", 3, 20), "continue at 1920×1080 did not land");
+            Thread.Sleep(1500);
+            Shot(window, "8-third-deal-1920x1080");
+
+            Assert.Equal(0, Kill(game.Id, SIGTERM));
+            Assert.True(game.WaitForExit(30000), "the game did not end");
+            Assert.Equal(0, game.ExitCode);
+            _output.WriteLine($"pictures in {ShotsFolder}");
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill();
+            }
+
+            GameRun.DeleteFolder(folder);
+        }
+    }
+
+    private static Process StartGame(string folder, string trace)
+    {
+        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "ChinesePoker"))
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string arg in new[] { "--data-dir", folder, "--trace", trace, "--seed", "7" })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        Process game = Process.Start(start)!;
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        return game;
+    }
+
+    private static string FindWindow(Process game)
+    {
+        string window = string.Empty;
+        Assert.True(WaitFor(() =>
+        {
+            string found = XDoTool(false, "search", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture));
+            window = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? string.Empty;
+            return window.Length > 0;
+        }, 30), "the game's window never showed");
+        return window;
+    }
+
+    private static Vector2 WindowSize(string window)
+    {
+        string[] lines = XDoTool(true, "getwindowgeometry", "--shell", window).Split('\n');
+        float width = float.Parse(lines.First(l => l.StartsWith("WIDTH=", StringComparison.Ordinal))[6..], CultureInfo.InvariantCulture);
+        float height = float.Parse(lines.First(l => l.StartsWith("HEIGHT=", StringComparison.Ordinal))[7..], CultureInfo.InvariantCulture);
+        return new Vector2(width, height);
+    }
+
+    private static Vector2 Resize(string window, int width, int height)
+    {
+        // The window opens centred; a window as large as the screen must start at its corner to be seen whole.
+        XDoTool(true, "windowmove", window, "0", "0");
+        XDoTool(true, "windowsize", window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+        Assert.True(WaitFor(() => WindowSize(window) == new Vector2(width, height), 10), $"the window did not become {width}×{height}");
+        Thread.Sleep(500);
+        return WindowSize(window);
+    }
+
+    // Other test processes may open windows on the same display: ours is raised while the pointer
+    // moves onto it, and the presses and releases are then sent to it by its id.
+    private static void MoveTo(string window, Vector2 size, Vector2 canvas)
+    {
+        Vector2 at = new ScreenFit(GameHost.REFERENCE_SIZE, size).ToWindow(canvas);
+        XDoTool(true, "windowraise", window);
+        XDoTool(true, "mousemove", "--sync", "--window", window, ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(100);
+    }
+
+    private static void Click(string window, Vector2 size, Vector2 canvas)
+    {
+        MoveTo(window, size, canvas);
+        XDoTool(true, "click", "--window", window, "1");
+        Thread.Sleep(150);
+    }
+
+    private static void Drag(string window, Vector2 size, Vector2 from, Vector2 to)
+    {
+        MoveTo(window, size, from);
+        XDoTool(true, "mousedown", "--window", window, "1");
+        Thread.Sleep(150);
+        for (int step = 1; step <= 8; step++)
+        {
+            MoveTo(window, size, Vector2.Lerp(from, to, step / 8f));
+        }
+
+        Thread.Sleep(150);
+        XDoTool(true, "mouseup", "--window", window, "1");
+        Thread.Sleep(150);
+    }
+
+    private static void Key(string window, string key)
+    {
+        XDoTool(true, "windowraise", window);
+        XDoTool(true, "key", "--window", window, key);
+        Thread.Sleep(150);
+    }
+
+    private static Texture? Shot(string window, string name)
+    {
+        string path = Path.Combine(ShotsFolder, name + ".png");
+        File.Delete(path);
+        // The picture is read from the screen: no other window may lie over ours.
+        XDoTool(false, "windowraise", window);
+        Thread.Sleep(100);
+        var start = new ProcessStartInfo("import") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string arg in new[] { "-window", window, path })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using Process import = Process.Start(start)!;
+        import.StandardError.ReadToEnd();
+        import.WaitForExit();
+        return File.Exists(path) ? ImageFiles.Load(path) : null;
+    }
+
+    /// <summary>The share of pixels that are the table's green.</summary>
+    private static double Felt(Texture shot)
+    {
+        int felt = 0;
+        byte[] p = shot.Pixels;
+        for (int i = 0; i < p.Length; i += 4)
+        {
+            if (p[i + 1] > p[i] + 20 && p[i + 1] > p[i + 2])
+            {
+                felt++;
+            }
+        }
+
+        return felt / (double)(shot.Width * shot.Height);
+    }
+
+    /// <summary>The share of pixels that changed noticeably inside a card-sized box round a canvas point.</summary>
+    private static double Changed(Texture before, Texture after, ScreenFit fit, Vector2 centre, Vector2 size)
+    {
+        Vector2 low = fit.ToWindow(centre - (size * 0.4f));
+        Vector2 high = fit.ToWindow(centre + (size * 0.4f));
+        int changed = 0;
+        int all = 0;
+        for (int y = (int)high.Y; y < (int)low.Y; y++)
+        {
+            for (int x = (int)low.X; x < (int)high.X; x++)
+            {
+                int i = ((y * before.Width) + x) * 4;
+                int difference = Math.Abs(before.Pixels[i] - after.Pixels[i]) + Math.Abs(before.Pixels[i + 1] - after.Pixels[i + 1]) + Math.Abs(before.Pixels[i + 2] - after.Pixels[i + 2]);
+                changed += difference > 60 ? 1 : 0;
+                all++;
+            }
+        }
+
+        return all == 0 ? 0 : changed / (double)all;
+    }
+
+    private static bool WaitForTrace(string trace, string text, int count, double seconds) => WaitFor(() =>
+    {
+        if (!File.Exists(trace))
+        {
+            return false;
+        }
+
+        using var stream = new FileStream(trace, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        int found = 0;
+        while (reader.ReadLine() is { } line)
+        {
+            found += line.Contains(text, StringComparison.Ordinal) ? 1 : 0;
+        }
+
+        return found >= count;
+    }, seconds);
+
+    private static bool WaitFor(Func<bool> condition, double seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > seconds)
+            {
+                return false;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        return true;
+    }
+
+    private static string XDoTool(bool mustSucceed, params string[] args)
+    {
+        var start = new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using Process tool = Process.Start(start)!;
+        string output = tool.StandardOutput.ReadToEnd();
+        string errors = tool.StandardError.ReadToEnd();
+        tool.WaitForExit();
+        Assert.True(!mustSucceed || tool.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {errors}");
+        return output;
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+
+    /// <summary>Where the buttons and slots the player uses lie on the reference canvas, read from the game itself on the headless host.</summary>
+    private sealed record Layout(Vector2 Play, Vector2 FrontSlot, Vector2 BackSlot, Vector2 SlotSize, Vector2 Done, Vector2 Continue)
+    {
+        public static Layout Measure()
+        {
+            Vector2 play;
+            using (var run = new GameRun())
+            {
+                run.RunGameTime(3.5);
+                play = ServiceLocator.GetService<HomeScene>()!.playBtn.Transform.WorldCenter;
+            }
+
+            RunState.Reset();
+            using var table = new TableRun();
+            Assert.True(table.RunUntilState(StateType.Playing, 10));
+            Game.Arrangement.DragDropPanel panel = table.Dialog.panel;
+            Platform.Nodes.RectTransform front = panel.dragDropContainer3.DroppableCardUis[0].Transform;
+            Platform.Nodes.RectTransform back = panel.dragDropContainer1.DroppableCardUis[0].Transform;
+            return new Layout(play, front.WorldCenter, back.WorldCenter, front.Size, table.Dialog.doneBtn.Transform.WorldCenter, table.Scene.continueButton.Transform.WorldCenter);
+        }
+    }
+}
