@@ -33,7 +33,7 @@ public sealed class PlayerDragDropUI : Dialog
         var canvas = new Canvas("ArrangementCanvas") { SortOrder = SORT_ORDER };
         canvas.AddRaycaster();
         CanvasGroup group = canvas.AddCanvasGroup();
-        var dim = new DimBackground();
+        var dim = new DimBackground { Color = ArrangementLayout.DIM_COLOR };
         panel = new DragDropPanel();
         clock = new CountDownClock();
         clock.Transform.Place(ArrangementLayout.CENTRE, ArrangementLayout.CLOCK_POSITION, ArrangementLayout.CLOCK_SIZE);

@@ -8,7 +8,7 @@ namespace Game.Tests.Play;
 
 /// <summary>
 /// Pictures live for the whole process, windows may not: the tests open one window after another,
-/// and a window drops the CPU copy of a finished picture once it is on the GPU.
+/// and the game's window drops the CPU copy of a finished picture once it is on the GPU.
 /// </summary>
 [Collection(StaticStateCollection.Name)]
 public sealed class LaterWindowTests : FreshRunState
@@ -24,7 +24,7 @@ public sealed class LaterWindowTests : FreshRunState
         }
 
         picture.Finish();
-        RaylibBackend? backend = RaylibBackend.TryOpen(GameLauncher.HOST_OPTIONS, new RaylibWindowOptions { Width = 320, Height = 180 });
+        RaylibBackend? backend = RaylibBackend.TryOpen(GameLauncher.HOST_OPTIONS, new RaylibWindowOptions { Width = 320, Height = 180, DropUploadedPixels = true });
         Assert.NotNull(backend);
         using (var host = new GameHost(backend, GameLauncher.HOST_OPTIONS))
         {
