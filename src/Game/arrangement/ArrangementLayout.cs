@@ -44,7 +44,7 @@ public static class ArrangementLayout
 
     // The board lies over a full table; a deep shade keeps the seats' own cards and names from
     // showing through between the rows.
-    public static readonly Color DIM_COLOR = new(4, 16, 10, 222);
+    public static readonly Color DIM_COLOR = new(0, 24, 12, 215);
     public static readonly Color CAPTION_COLOR = new(200, 214, 200);
 
     public static readonly Vector2 SPECIAL_BADGE_POSITION = new(ROWS_X, 20f);

@@ -63,7 +63,8 @@ public class RealWindowInputTests
         XDoTool("click", "--window", window, "--repeat", "3", "--delay", "1", "1");
         XDoTool("key", "--window", window, "--delay", "1", "a", "a");
         Thread.Sleep(PAUSE_MS);
-        Steps(host, 20);
+        StepUntil(host, () => clicks.Count >= 3 && keys.Strokes.Count >= 4);
+        Steps(host, 5);
 
         Assert.Equal(3, clicks.Count);
         Assert.Equal("+A -A +A -A", string.Join(' ', keys.Strokes));
@@ -71,13 +72,27 @@ public class RealWindowInputTests
         // A slow click, held over several frames, still makes one click and holds the button meanwhile.
         XDoTool("mousedown", "--window", window, "1");
         Thread.Sleep(PAUSE_MS);
+        StepUntil(host, () => host.Input.PrimaryDown);
         Steps(host, 5);
         Assert.True(host.Input.PrimaryDown);
+        Assert.Equal(3, clicks.Count);
         XDoTool("mouseup", "--window", window, "1");
         Thread.Sleep(PAUSE_MS);
+        StepUntil(host, () => !host.Input.PrimaryDown);
         Steps(host, 5);
         Assert.False(host.Input.PrimaryDown);
         Assert.Equal(4, clicks.Count);
+    }
+
+    // A loaded machine may hand the events on late; what is counted is what arrives, not when.
+    private static void StepUntil(GameHost host, Func<bool> done)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done() && clock.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            host.Step(1f / 30f);
+            Thread.Sleep(10);
+        }
     }
 
     private static void Steps(GameHost host, int frames)
