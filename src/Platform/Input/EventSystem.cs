@@ -69,7 +69,7 @@ public sealed class EventSystem
 
         if (PrimaryPressedThisFrame)
         {
-            Press(stage, position);
+            Press(Hovered, position);
         }
 
         if (down && !PrimaryPressedThisFrame)
@@ -107,9 +107,9 @@ public sealed class EventSystem
 
     private static bool Alive(Node? node) => node != null && !node.IsDestroyed && node.IsActiveInHierarchy;
 
-    private void Press(Node stage, Vector2 position)
+    // The press goes to what the pointer is over: the node this frame's raycast already found.
+    private void Press(Node? hit, Vector2 position)
     {
-        Node? hit = _traversal.Raycast(stage, position);
         _data.Hit = hit;
         _data.PressPosition = position;
         _data.Dragging = false;
