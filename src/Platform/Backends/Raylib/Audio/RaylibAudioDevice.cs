@@ -148,7 +148,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             return true;
         }
 
-        sound = clip.Samples16 != null ? LoadFromSamples16(clip, clip.Samples16)
+        sound = clip.Samples16 != null ? LoadFromSamples(clip, clip.Samples16)
             : clip.Samples != null ? LoadFromSamples(clip, clip.Samples)
             : LoadEncoded(clip);
         if (!Raylib_cs.Raylib.IsSoundValid(sound))
@@ -161,14 +161,16 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         return true;
     }
 
-    private static unsafe Sound LoadFromSamples(AudioClip clip, float[] samples)
+    // Float samples or 16-bit ones: the wave's sample size follows the element type.
+    private static unsafe Sound LoadFromSamples<T>(AudioClip clip, T[] samples)
+        where T : unmanaged
     {
         if (samples.Length == 0)
         {
             return default;
         }
 
-        fixed (float* data = samples)
+        fixed (T* data = samples)
         {
             // Raylib copies the samples into its own buffer, so the pin only has to last this call.
             var wave = new Wave
@@ -176,28 +178,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
                 // The binding names raylib's frame count "SampleCount"; it is frames, not samples times channels.
                 SampleCount = (uint)clip.FrameCount,
                 SampleRate = (uint)clip.SampleRate,
-                SampleSize = 32,
-                Channels = (uint)clip.Channels,
-                Data = data,
-            };
-            return Raylib_cs.Raylib.LoadSoundFromWave(wave);
-        }
-    }
-
-    private static unsafe Sound LoadFromSamples16(AudioClip clip, short[] samples)
-    {
-        if (samples.Length == 0)
-        {
-            return default;
-        }
-
-        fixed (short* data = samples)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)clip.FrameCount,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 16,
+                SampleSize = (uint)(sizeof(T) * 8),
                 Channels = (uint)clip.Channels,
                 Data = data,
             };
