@@ -17,7 +17,7 @@ public sealed class GameModeSaveData : Savable
     public float TimeLeft;
     public StateType CurrentState = StateType.GameOver;
 
-    public const int SEAT_COUNT = 4;
+    public const int SEAT_COUNT = Gambler.Data.SEAT_COUNT;
 
     private const ulong DECK_MASK = (1UL << 52) - 1;
 
