@@ -43,22 +43,14 @@ public static class RaylibFonts
     }
 
     /// <summary>A painting service over a given font file, or the located one.</summary>
-    public static IPaintingService CreatePainting(string? fontPath = null)
-    {
-        QuietenLog();
-        return new CpuPaintingService(new RaylibGlyphSource(FontLocator.Locate(fontPath)), new RaylibImageCodec());
-    }
+    public static IPaintingService CreatePainting(string? fontPath = null) => PaintingOver(FontLocator.Locate(fontPath));
 
     /// <summary>No window and no devices, but text measured and pictures painted with the window's font.</summary>
     public static HeadlessBackend Headless(HostOptions options, Vector2? windowSize = null) =>
         new(Measurer(options.Glyphs), windowSize, Painting);
 
     /// <summary>A painting service without a font: text falls back to the built-in font, or nothing without a window.</summary>
-    internal static IPaintingService CreatePaintingWithoutFont()
-    {
-        QuietenLog();
-        return new CpuPaintingService(new RaylibGlyphSource(null), new RaylibImageCodec());
-    }
+    internal static IPaintingService CreatePaintingWithoutFont() => PaintingOver(null);
 
     internal static FontMetrics? ReadMetrics(string? fontPath, string glyphs)
     {
@@ -69,6 +61,12 @@ public static class RaylibFonts
 
         QuietenLog();
         return FontMetrics.TryRead(new RaylibGlyphSource(fontPath), glyphs, fontPath);
+    }
+
+    private static IPaintingService PaintingOver(string? fontFile)
+    {
+        QuietenLog();
+        return new CpuPaintingService(new RaylibGlyphSource(fontFile), new RaylibImageCodec());
     }
 
     private static void QuietenLog()
