@@ -77,17 +77,6 @@ public static class MenuParts
         return button;
     }
 
-    /// <summary>A round button with an icon on it.</summary>
-    public static Button IconButton(string name, string icon, Vector2 anchor, Vector2 position, float size)
-    {
-        var button = new CocosStyleButton(name) { Sprite = Constant.LoadSpriteGeneral(ArtNames.BUTTON_ROUND), Color = Color.White };
-        button.Transform.Place(anchor, position, new Vector2(size, size));
-        var picture = new Image(name + "Icon") { Sprite = Constant.LoadSpriteGeneral(icon), Color = Color.White, RaycastTarget = false };
-        picture.Transform.Place(ScreenParts.CENTRE, Vector2.Zero, new Vector2(size * 0.6f, size * 0.6f));
-        button.AddChild(picture);
-        return button;
-    }
-
     /// <summary>The sprites a label's inline <c>&lt;sprite index=0&gt;</c> picks from: the chip icon first.</summary>
     public static SpriteAtlas ChipSpriteSet()
     {

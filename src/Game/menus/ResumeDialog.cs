@@ -27,7 +27,7 @@ public sealed class ResumeDialog : Dialog
         Transform.Stretch();
         Canvas canvas = MenuParts.DialogCanvas(nameof(ResumeDialog), out CanvasGroup group, out DimBackground dim);
         Image panel = MenuParts.Panel("ResumePanel", PANEL_SIZE, LocalizeKey.resume_dialog.ToString(), out _);
-        resumeText = MenuParts.Text("ResumeText", TEXT_POSITION, TEXT_SIZE, TEXT_FONT_SIZE, MenuParts.LIGHT_TEXT, wrap: true);
+        resumeText = MenuParts.Text("ResumeText", TEXT_POSITION, TEXT_SIZE, TEXT_FONT_SIZE, MenuParts.LIGHT_TEXT, LocalizeKey.info_dialog_ask_for_resume.ToString(), wrap: true);
         resumeBtn = MenuParts.TextButton("ResumeBtn", ArtNames.BUTTON_GREEN, LocalizeKey.resume.ToString(), RESUME_POSITION, BUTTON_SIZE, BUTTON_FONT_SIZE);
         newGameBtn = MenuParts.TextButton("NewGameBtn", ArtNames.BUTTON_ORANGE, LocalizeKey.new_game.ToString(), NEW_GAME_POSITION, BUTTON_SIZE, BUTTON_FONT_SIZE);
         ScreenParts.Add(panel, resumeText, resumeBtn, newGameBtn);
@@ -47,7 +47,6 @@ public sealed class ResumeDialog : Dialog
 
     public void SetData(Action? resumeCallback, Action? newGameCallback)
     {
-        resumeText.Text = Localize.GetLocalizeString(LocalizeKey.info_dialog_ask_for_resume);
         _resumeCallback = resumeCallback;
         _newGameCallback = newGameCallback;
     }
@@ -67,18 +66,10 @@ public sealed class ResumeDialog : Dialog
     {
         resumeBtn.Clicked += OnResumeBtnClicked;
         newGameBtn.Clicked += OnNewGameBtnClicked;
-        EventManager.Subscribe<LanguageChangedEvent>(OnLanguageChanged);
         ServiceLocator.Register(this);
     }
 
-    protected override void OnDestroy()
-    {
-        EventManager.Unsubscribe<LanguageChangedEvent>(OnLanguageChanged);
-        ServiceLocator.Unregister<ResumeDialog>(this);
-    }
-
-    private void OnLanguageChanged(LanguageChangedEvent changed) =>
-        resumeText.Text = Localize.GetLocalizeString(LocalizeKey.info_dialog_ask_for_resume);
+    protected override void OnDestroy() => ServiceLocator.Unregister<ResumeDialog>(this);
 
     private void Answer(Action? callback)
     {
