@@ -101,16 +101,7 @@ public sealed class DragDropContainer
         return true;
     }
 
-    public CardCollection GetCardCollection()
-    {
-        ulong mask = 0;
-        for (int i = 0; i < DraggableCardUis.Count; i++)
-        {
-            mask |= DraggableCardUis[i].Mask;
-        }
-
-        return new CardCollection(mask);
-    }
+    public CardCollection GetCardCollection() => CardUI.CardsOf(DraggableCardUis);
 
     public void SetFaceDown(bool isFaceDown)
     {

@@ -189,9 +189,11 @@ public sealed class DragDropPanel : Node
     /// <summary>The evaluation itself: a special thirteen-card hand is laid out by the arrangement AI; otherwise each row gets its type and tick.</summary>
     public void EvaluateHands()
     {
-        CardCollection all = GetCardCollection();
+        CardCollection h1 = dragDropContainer1.GetCardCollection();
+        CardCollection h2 = dragDropContainer2.GetCardCollection();
+        CardCollection h3 = dragDropContainer3.GetCardCollection();
         CardCollection unused = default;
-        PokerType special = PokerChecker.GetCleanSweepHandType(all, ref unused);
+        PokerType special = PokerChecker.GetCleanSweepHandType(h1.Combine(h2).Combine(h3), ref unused);
         if (special >= PokerType.TripleStraight)
         {
             ServiceLocator.GetService<PlayerDragDropUI>()?.OnAutoSortBtnClicked();
@@ -203,18 +205,9 @@ public sealed class DragDropPanel : Node
             return;
         }
 
-        CardCollection h1 = dragDropContainer1.GetCardCollection();
-        CardCollection h2 = dragDropContainer2.GetCardCollection();
-        CardCollection h3 = dragDropContainer3.GetCardCollection();
-        for (int k = 0; k < AllHandContainers.Length; k++)
-        {
-            var hand = (PokerHand)k;
-            bool miss = PokerChecker.IsMissSetHand(hand, h1, h2, h3, MauBinhController.CompareSuitType);
-            CardCollection found = default;
-            PokerType type = PokerChecker.GetHandType(AllHandContainers[k].GetCardCollection(), ref found, hand);
-            AllHandContainers[k].SetPokerTypeDisplay(type, miss);
-        }
-
+        ShowRowType(dragDropContainer1, h1, h1, h2, h3);
+        ShowRowType(dragDropContainer2, h2, h1, h2, h3);
+        ShowRowType(dragDropContainer3, h3, h1, h2, h3);
         pokerTotalHandTypeDisplay.Hide();
     }
 
@@ -347,6 +340,14 @@ public sealed class DragDropPanel : Node
         return view;
     }
 
+    private static void ShowRowType(DragDropContainer row, CardCollection cards, CardCollection h1, CardCollection h2, CardCollection h3)
+    {
+        bool miss = PokerChecker.IsMissSetHand(row.PokerHand, h1, h2, h3, MauBinhController.CompareSuitType);
+        CardCollection found = default;
+        PokerType type = PokerChecker.GetHandType(cards, ref found, row.PokerHand);
+        row.SetPokerTypeDisplay(type, miss);
+    }
+
     private static int NearestSlot(PokerHand hand, float x)
     {
         int best = 0;
@@ -432,12 +433,7 @@ public sealed class DragDropPanel : Node
         return new DragDropContainer(hand, row, label, tick);
     }
 
-    private DragDropContainer Container(PokerHand hand) => hand switch
-    {
-        PokerHand.Hand1 => dragDropContainer1,
-        PokerHand.Hand2 => dragDropContainer2,
-        _ => dragDropContainer3,
-    };
+    private DragDropContainer Container(PokerHand hand) => AllHandContainers[(int)hand];
 
     private void AddPairs(DragDropContainer container, CardCollection target)
     {

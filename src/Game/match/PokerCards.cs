@@ -19,14 +19,14 @@ public sealed class PokerCards
     /// <summary>The cards shown by that hand's views; any other value than the three hands gives the empty set.</summary>
     public CardCollection GetCardByHand(PokerHand hand) => hand switch
     {
-        PokerHand.Hand1 => Fold(Hand1),
-        PokerHand.Hand2 => Fold(Hand2),
-        PokerHand.Hand3 => Fold(Hand3),
+        PokerHand.Hand1 => CardUI.CardsOf(Hand1),
+        PokerHand.Hand2 => CardUI.CardsOf(Hand2),
+        PokerHand.Hand3 => CardUI.CardsOf(Hand3),
         _ => new CardCollection(0UL),
     };
 
     /// <summary>The union of the three hands.</summary>
-    public CardCollection GetCardTotal() => new(Fold(Hand1).Mask | Fold(Hand2).Mask | Fold(Hand3).Mask);
+    public CardCollection GetCardTotal() => new(CardUI.CardsOf(Hand1).Mask | CardUI.CardsOf(Hand2).Mask | CardUI.CardsOf(Hand3).Mask);
 
     /// <summary>The list of one hand, or null for any other value.</summary>
     public List<CardUI>? GetHand(PokerHand hand) => hand switch
@@ -86,16 +86,5 @@ public sealed class PokerCards
         {
             cards[i].SetColor(color);
         }
-    }
-
-    private static CardCollection Fold(List<CardUI> cards)
-    {
-        ulong mask = 0;
-        for (int i = 0; i < cards.Count; i++)
-        {
-            mask |= cards[i].Mask;
-        }
-
-        return new CardCollection(mask);
     }
 }

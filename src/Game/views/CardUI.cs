@@ -122,6 +122,19 @@ public class CardUI : Node, IMask
         shadow.SetActive(HasPicture && shadow.Sprite != null);
     }
 
+    /// <summary>The cards a list of views shows, as one set.</summary>
+    public static CardCollection CardsOf<T>(List<T> views)
+        where T : CardUI
+    {
+        ulong mask = 0;
+        for (int i = 0; i < views.Count; i++)
+        {
+            mask |= views[i].Mask;
+        }
+
+        return new CardCollection(mask);
+    }
+
     public void SetColor(CardColor color)
     {
         Color = color;
