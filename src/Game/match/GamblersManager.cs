@@ -104,7 +104,7 @@ public sealed class GamblersManager
             var ai = new GamblerProfileSaveData
             {
                 aiProfileIndex = k + 1,
-                chip = stake * random.Next(MIN_CHIP_STAKES, MAX_CHIP_STAKES + 1),
+                chip = ComputerChips(random, stake),
                 Name = list[k].name,
                 Avatar = list[k].avatar,
             };
@@ -128,7 +128,7 @@ public sealed class GamblersManager
 
             AIGamblers[k].ChangeProfile(new GamblerProfileSaveData
             {
-                chip = stake * random.Next(MIN_CHIP_STAKES, MAX_CHIP_STAKES + 1),
+                chip = ComputerChips(random, stake),
                 Name = list[k].name,
                 Avatar = list[k].avatar,
             });
@@ -171,6 +171,9 @@ public sealed class GamblersManager
     public LoseThreeHand CheckLoseThreeHands(int gamblerId1, int gamblerId2) => Settlement.CheckLoseThreeHands(gamblerId1, gamblerId2);
 
     public long GetTotalChipsPayment(int gamblerId) => Settlement.GetTotalChipsPayment(gamblerId, Stake);
+
+    // A new opponent sits down with between 30 and 70 stakes.
+    private static long ComputerChips(Random random, long stake) => stake * random.Next(MIN_CHIP_STAKES, MAX_CHIP_STAKES + 1);
 
     private static SeatHands Hands(PokerCards cards) =>
         new(cards.GetCardByHand(PokerHand.Hand1), cards.GetCardByHand(PokerHand.Hand2), cards.GetCardByHand(PokerHand.Hand3));
