@@ -252,16 +252,7 @@ public sealed partial class CompareState : BaseState
     {
         ShowHandComplete();
         var pairs = new List<(int Winner, int Loser)>();
-        for (int a = 0; a < Seats.Length; a++)
-        {
-            for (int b = 0; b < Seats.Length; b++)
-            {
-                if (a != b && Manager.CheckLoseThreeHands(a, b) == LoseThreeHand.Player_1_won)
-                {
-                    pairs.Add((a, b));
-                }
-            }
-        }
+        Manager.Settlement.CollectBombs(pairs);
 
         if (pairs.Count == 0)
         {

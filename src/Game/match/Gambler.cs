@@ -54,7 +54,7 @@ public abstract partial class Gambler : Node
 #pragma warning restore IDE1006
 
     /// <summary>The seat's three hands as they lie, as card sets.</summary>
-    public SeatHands Hands => new(PokerCards.GetCardByHand(PokerHand.Hand1), PokerCards.GetCardByHand(PokerHand.Hand2), PokerCards.GetCardByHand(PokerHand.Hand3));
+    public SeatHands Hands => PokerCards.Hands;
 
     public static SeatHands ArrangeWithAI(CardCollection total)
     {

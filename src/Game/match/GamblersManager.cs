@@ -104,7 +104,7 @@ public sealed class GamblersManager
             var ai = new GamblerProfileSaveData
             {
                 aiProfileIndex = k + 1,
-                chip = stake * random.Next(MIN_CHIP_STAKES, MAX_CHIP_STAKES + 1),
+                chip = ComputerChips(random, stake),
                 Name = list[k].name,
                 Avatar = list[k].avatar,
             };
@@ -128,7 +128,7 @@ public sealed class GamblersManager
 
             AIGamblers[k].ChangeProfile(new GamblerProfileSaveData
             {
-                chip = stake * random.Next(MIN_CHIP_STAKES, MAX_CHIP_STAKES + 1),
+                chip = ComputerChips(random, stake),
                 Name = list[k].name,
                 Avatar = list[k].avatar,
             });
@@ -166,20 +166,20 @@ public sealed class GamblersManager
     }
 
     public void CompareNormalHand(int gamblerIndex1, int gamblerIndex2, PokerCards cards1, PokerCards cards2) =>
-        Settlement.CompareNormalHand(gamblerIndex1, gamblerIndex2, Hands(cards1), Hands(cards2));
+        Settlement.CompareNormalHand(gamblerIndex1, gamblerIndex2, cards1.Hands, cards2.Hands);
 
     public LoseThreeHand CheckLoseThreeHands(int gamblerId1, int gamblerId2) => Settlement.CheckLoseThreeHands(gamblerId1, gamblerId2);
 
     public long GetTotalChipsPayment(int gamblerId) => Settlement.GetTotalChipsPayment(gamblerId, Stake);
 
-    private static SeatHands Hands(PokerCards cards) =>
-        new(cards.GetCardByHand(PokerHand.Hand1), cards.GetCardByHand(PokerHand.Hand2), cards.GetCardByHand(PokerHand.Hand3));
+    // A new opponent sits down with between 30 and 70 stakes.
+    private static long ComputerChips(Random random, long stake) => stake * random.Next(MIN_CHIP_STAKES, MAX_CHIP_STAKES + 1);
 
     private void ReadCards()
     {
         for (int i = 0; i < gamblers.Length; i++)
         {
-            Settlement.Hands[i] = Hands(gamblers[i].PokerCards);
+            Settlement.Hands[i] = gamblers[i].Hands;
         }
     }
 }

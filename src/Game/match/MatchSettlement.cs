@@ -17,6 +17,7 @@ public sealed class MatchSettlement
     private static readonly PokerHand[] SHOWN_ROWS = { PokerHand.Hand3, PokerHand.Hand2, PokerHand.Hand1 };
 
     private readonly int[] _bonuses = new int[SEAT_COUNT];
+    private readonly List<(int Winner, int Loser)> _bombs = new(SEAT_COUNT * (SEAT_COUNT - 1));
 
     public MatchSettlement(Gambler.Data[] seats, PokerResult[] results)
     {
@@ -298,21 +299,30 @@ public sealed class MatchSettlement
             }
         }
 
-        int bombs = 0;
+        CollectBombs(_bombs);
+        foreach ((int winner, int loser) in _bombs)
+        {
+            Seats[winner].AddShownPoints(LOSE_THREE_HANDS_POINTS, null);
+            Seats[loser].AddShownPoints(-LOSE_THREE_HANDS_POINTS, null);
+        }
+
+        return _bombs.Count;
+    }
+
+    /// <summary>Fills <paramref name="pairs"/> with every seat that won all three hands against another, in seat order.</summary>
+    public void CollectBombs(List<(int Winner, int Loser)> pairs)
+    {
+        pairs.Clear();
         for (int a = 0; a < SEAT_COUNT; a++)
         {
             for (int b = 0; b < SEAT_COUNT; b++)
             {
                 if (a != b && CheckLoseThreeHands(a, b) == LoseThreeHand.Player_1_won)
                 {
-                    Seats[a].AddShownPoints(LOSE_THREE_HANDS_POINTS, null);
-                    Seats[b].AddShownPoints(-LOSE_THREE_HANDS_POINTS, null);
-                    bombs++;
+                    pairs.Add((a, b));
                 }
             }
         }
-
-        return bombs;
     }
 
     public static bool IsCleanSweepType(PokerType type) => type > PokerType.Type_Unknown;

@@ -25,6 +25,9 @@ public sealed class PokerCards
         _ => new CardCollection(0UL),
     };
 
+    /// <summary>The three hands as card sets.</summary>
+    public SeatHands Hands => new(Fold(Hand1), Fold(Hand2), Fold(Hand3));
+
     /// <summary>The union of the three hands.</summary>
     public CardCollection GetCardTotal() => new(CardUI.CardsOf(Hand1).Mask | CardUI.CardsOf(Hand2).Mask | CardUI.CardsOf(Hand3).Mask);
 

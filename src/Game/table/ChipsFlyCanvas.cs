@@ -95,7 +95,7 @@ public sealed class ChipsFlyCanvas : Canvas
             {
                 Image chip = TakeChip();
                 _flyingChips.Add(chip);
-                chip.Transform.WorldPosition = spot + new Vector2(0f, _chipYPadding * j * (j + 1) / 2f);
+                chip.Transform.WorldPosition = spot + StackOffset(j);
                 var target = deck + new Vector2(random.Next(-SCATTER, SCATTER), random.Next(-SCATTER, SCATTER));
                 chip.Transform.MoveTo(target, flyDuration);
             }
@@ -123,7 +123,7 @@ public sealed class ChipsFlyCanvas : Canvas
             Vector2 spot = seats[i].avatar.chipSpot.Transform.WorldPosition;
             for (int d = 0; d < share && next + d < total; d++)
             {
-                _flyingChips[next + d].Transform.MoveTo(spot + new Vector2(0f, _chipYPadding * d * (d + 1) / 2f), flyDuration);
+                _flyingChips[next + d].Transform.MoveTo(spot + StackOffset(d), flyDuration);
             }
 
             next += share;
@@ -154,6 +154,9 @@ public sealed class ChipsFlyCanvas : Canvas
             ServiceLocator.Unregister<ChipsFlyCanvas>();
         }
     }
+
+    // The n-th chip of a pile sits a growing step above the one before, so a pile reads as stacked.
+    private Vector2 StackOffset(int n) => new(0f, _chipYPadding * n * (n + 1) / 2f);
 
     private Image TakeChip()
     {
