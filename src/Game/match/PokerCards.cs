@@ -26,7 +26,7 @@ public sealed class PokerCards
     };
 
     /// <summary>The three hands as card sets.</summary>
-    public SeatHands Hands => new(Fold(Hand1), Fold(Hand2), Fold(Hand3));
+    public SeatHands Hands => new(CardUI.CardsOf(Hand1), CardUI.CardsOf(Hand2), CardUI.CardsOf(Hand3));
 
     /// <summary>The union of the three hands.</summary>
     public CardCollection GetCardTotal() => new(CardUI.CardsOf(Hand1).Mask | CardUI.CardsOf(Hand2).Mask | CardUI.CardsOf(Hand3).Mask);
