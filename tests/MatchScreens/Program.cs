@@ -2,6 +2,7 @@ using Game.Framework;
 using Game.Launch;
 using Game.Match;
 using Game.Persistence;
+using Game.Tests.Arrangement;
 using Platform.Backends.Raylib;
 using Platform.Hosting;
 using Platform.Settings;
@@ -37,7 +38,7 @@ public static class Program
         }
 
         GameLauncher.Seed(SEED);
-        var host = new GameHost(new ScriptedWindow(window), GameLauncher.HOST_OPTIONS);
+        var host = new GameHost(new ScriptedInputWindow(window), GameLauncher.HOST_OPTIONS);
         try
         {
             if (!GameLauncher.Start(host, new SettingsStore(data)))

@@ -19,6 +19,11 @@ public sealed class BoardTable : IDisposable
     /// <summary>The fade-in, the glides and the flips of <see cref="DragDropPanel.Show"/>, with a frame to spare.</summary>
     public const float SHOW_SECONDS = Dialog.FADE_DURATION + DragDropMapping.MOVE_DURATION + 0.1f;
 
+    // Back: 2♥ 4♠ 7♣ Q♠ A♦ (ace high); middle: 3♥ 5♠ 6♥ 10♣ K♣ (king high); front: 2♣ 9♠ J♠. In order.
+    public static readonly CardCollection BACK = Set(3, 8, 21, 40, 50);
+    public static readonly CardCollection MIDDLE = Set(7, 12, 19, 33, 45);
+    public static readonly CardCollection FRONT = Set(1, 28, 36);
+
     private readonly Action<DragDropChangedEvent> _record;
     private readonly AudioTable _audio;
 

@@ -12,11 +12,6 @@ namespace Game.Tests.Arrangement;
 [Collection(StaticStateCollection.Name)]
 public sealed class DragDropPanelTests : IDisposable
 {
-    // Back: 2♥ 4♠ 7♣ Q♠ A♦ (ace high); middle: 3♥ 5♠ 6♥ 10♣ K♣ (king high); front: 2♣ 9♠ J♠. In order.
-    private static readonly CardCollection BACK = Set(3, 8, 21, 40, 50);
-    private static readonly CardCollection MIDDLE = Set(7, 12, 19, 33, 45);
-    private static readonly CardCollection FRONT = Set(1, 28, 36);
-
     private readonly BoardTable _table = new();
 
     public void Dispose() => _table.Dispose();

@@ -10,10 +10,6 @@ namespace Game.Tests.Arrangement;
 [Collection(StaticStateCollection.Name)]
 public sealed class PlayerDragDropUITests : IDisposable
 {
-    private static readonly CardCollection BACK = Set(3, 8, 21, 40, 50);
-    private static readonly CardCollection MIDDLE = Set(7, 12, 19, 33, 45);
-    private static readonly CardCollection FRONT = Set(1, 28, 36);
-
     private readonly BoardTable _table = new();
 
     public void Dispose() => _table.Dispose();

@@ -11,10 +11,6 @@ namespace Game.Tests.Debug;
 [Collection(StaticStateCollection.Name)]
 public sealed class SortCommandTests : IDisposable
 {
-    private static readonly CardCollection BACK = Set(3, 8, 21, 40, 50);
-    private static readonly CardCollection MIDDLE = Set(7, 12, 19, 33, 45);
-    private static readonly CardCollection FRONT = Set(1, 28, 36);
-
     private readonly BoardTable _table = new();
     private readonly DebugConsole _console;
 
