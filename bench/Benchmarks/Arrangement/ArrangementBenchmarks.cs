@@ -5,8 +5,8 @@ using Game.Arrangement;
 using Game.Art.Pictures;
 using Game.Framework;
 using Game.Table;
-using Platform.Backends.Raylib;
 using Platform.Backends.Headless;
+using Platform.Backends.Raylib;
 using Platform.Hosting;
 
 namespace Benchmarks.Arrangement;

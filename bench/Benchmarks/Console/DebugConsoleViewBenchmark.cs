@@ -1,11 +1,11 @@
 using BenchmarkDotNet.Attributes;
 using Platform.Backends.Headless;
+using Platform.Backends.Raylib;
 using Platform.Debugging;
 using Platform.Hosting;
 using Platform.Logging;
 using Platform.Nodes;
 using Platform.Scenes;
-using Platform.Backends.Raylib;
 
 namespace Benchmarks.Console;
 

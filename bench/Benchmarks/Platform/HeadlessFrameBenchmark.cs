@@ -1,9 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Platform.Backends.Headless;
+using Platform.Backends.Raylib;
 using Platform.Hosting;
 using Platform.Nodes;
 using Platform.Scenes;
-using Platform.Backends.Raylib;
 
 namespace Benchmarks.Platform;
 

@@ -1,9 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Game.Framework;
 using Game.Launch;
+using Platform.Backends.Raylib;
 using Platform.Hosting;
 using Platform.Settings;
-using Platform.Backends.Raylib;
 
 namespace Benchmarks.Startup;
 

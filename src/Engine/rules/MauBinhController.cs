@@ -16,7 +16,7 @@ public static class MauBinhController
 
     public static CompareSuitType CompareSuitType { get; } = CompareSuitType.SpadesHeartsClubsDiamonds;
 
-    public static List<int> DealCards() => DealCards(new Random());
+    public static List<int> DealCards() => DealCards(Random.Shared);
 
     // A seeded generator replays the same deal.
     public static List<int> DealCards(Random random)

@@ -20,7 +20,8 @@ public sealed class RunState
     private SpriteAtlas? _emotionsAtlas;
 
     public RunState()
-        : this(new Random())
+        // Unseeded runs still differ from each other; --seed replaces this source.
+        : this(new Random(Random.Shared.Next()))
     {
     }
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Game.Framework;
 using Platform.Core;
+using Platform.Os;
 
 namespace Game.Launch;
 
@@ -55,7 +56,7 @@ public sealed class StartupReport : IFrameSystem
             return;
         }
 
-        FirstFrameSeconds = (DateTime.UtcNow - _processStart).TotalSeconds;
+        FirstFrameSeconds = (SystemClock.Instance.Now - _processStart).TotalSeconds;
         MyLogger.Log(FIRST_FRAME_PREFIX + FirstFrameSeconds.Value.ToString("0.000", CultureInfo.InvariantCulture)
             + " s after the process started; " + Megabytes(ResidentBytes()) + " MB resident");
     }
@@ -87,11 +88,11 @@ public sealed class StartupReport : IFrameSystem
         try
         {
             using Process self = Process.GetCurrentProcess();
-            return self.StartTime.ToUniversalTime();
+            return self.StartTime;
         }
         catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
         {
-            return DateTime.UtcNow;
+            return SystemClock.Instance.Now;
         }
     }
 }

@@ -357,7 +357,10 @@ public sealed class GameHost : IDisposable
         double remaining = end - clock.Elapsed.TotalSeconds;
         if (remaining > 0.002)
         {
+            // The frame loop's own wait for the next frame is the one sleep the game makes.
+#pragma warning disable RS0030
             Thread.Sleep(TimeSpan.FromSeconds(remaining - 0.001));
+#pragma warning restore RS0030
         }
 
         while (clock.Elapsed.TotalSeconds < end)

@@ -4,5 +4,8 @@ public sealed class SystemClock : IClock
 {
     public static readonly SystemClock Instance = new();
 
+    // The one reading of the machine's clock; everything else asks an IClock.
+#pragma warning disable RS0030
     public DateTime Now => DateTime.Now;
+#pragma warning restore RS0030
 }

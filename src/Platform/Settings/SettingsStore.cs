@@ -1,5 +1,6 @@
 using System.Globalization;
 using Platform.Logging;
+using Platform.Os;
 
 namespace Platform.Settings;
 
@@ -344,7 +345,7 @@ public sealed class SettingsStore : ISettingsStore
     /// <summary>Renames an unreadable file to a name no other file has; null when that fails.</summary>
     private static string? KeepAside(string path)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string stamp = SystemClock.Instance.Now.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         for (int attempt = 0; attempt < 100; attempt++)
         {
             string aside = attempt == 0

@@ -1,7 +1,7 @@
 using Game.Framework;
+using Game.Localization;
 using Game.Menus;
 using Game.Persistence;
-using Game.Localization;
 
 namespace Game.Tests.Menus;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Game.Audio;
-using Platform.Async;
 using Game.Framework;
 using Game.Match;
 using Game.Table;
 using Game.Tests.Match;
+using Platform.Async;
 using static Game.Tests.Match.MatchFixtures;
 
 namespace Game.Tests.Table;

@@ -1,11 +1,11 @@
 using Game.Art.Pictures;
 using Game.Audio;
 using Game.Framework;
+using Game.Launch;
 using Game.Match;
 using Game.Persistence;
 using Game.Tests.Audio;
 using Game.Views;
-using Game.Launch;
 using Platform.Backends.Raylib;
 using Platform.Hosting;
 using Platform.Ui;

@@ -1,6 +1,6 @@
 using Platform.Async;
-using Platform.Tweening;
 using Platform.Tests.Support;
+using Platform.Tweening;
 
 namespace Platform.Tests.Async;
 

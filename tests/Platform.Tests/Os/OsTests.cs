@@ -1,7 +1,7 @@
 using Platform.Os;
 using Platform.Tests.Settings;
-using OsServices = Platform.Os.Os;
 using Platform.Tests.Support;
+using OsServices = Platform.Os.Os;
 
 namespace Platform.Tests.Os;
 

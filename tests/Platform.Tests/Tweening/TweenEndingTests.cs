@@ -1,8 +1,8 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Tests.Async;
-using Platform.Tweening;
 using Platform.Tests.Support;
+using Platform.Tweening;
 
 namespace Platform.Tests.Tweening;
 

@@ -2,9 +2,9 @@ namespace engine.extension;
 
 public static class ArrayExtension
 {
-    public static void Shuffle<T>(this T[] array) => array.Shuffle(new Random());
+    public static void Shuffle<T>(this T[] array) => array.Shuffle(Random.Shared);
 
-    public static void Shuffle<T>(this IList<T> list) => list.Shuffle(new Random());
+    public static void Shuffle<T>(this IList<T> list) => list.Shuffle(Random.Shared);
 
     // The seeded forms let a whole match be replayed from one seed.
     public static void Shuffle<T>(this T[] array, Random random)

@@ -5,7 +5,7 @@ namespace Game.Art.Pictures;
 
 /// <summary>
 /// Paints every picture of the game: first the loading screen's own few (<see cref="PaintLoading"/>),
-/// then the rest (<see cref="PaintAll(IPaintingService, LoadingPictures)"/>), which takes those over.
+/// then the rest (<see cref="PaintAll(IPaintingService, LoadingPictures, Action?)"/>), which takes those over.
 /// Start-up registers the result with the resources; nothing is read from disk but a system font.
 /// </summary>
 public static class GameArt
