@@ -3,12 +3,13 @@ using Game.Framework;
 namespace Game.Tests;
 
 /// <summary>
-/// Each test of a deriving class starts on a fresh run state and leaves a fresh one behind, the way
-/// the end of a run leaves it, so no loader, seed or store a test sets reaches the next test.
+/// Each test of a deriving class runs on a run state of its own (its records, events, services,
+/// dialogs, language and board), which it retires at the end the way the end of a run does, so no
+/// loader, seed, store or subscriber a test sets reaches another test, beside it or after it.
 /// </summary>
 public abstract class FreshRunState : IDisposable
 {
-    protected FreshRunState() => RunState.Reset();
+    protected FreshRunState() => RunState.Isolate();
 
     public virtual void Dispose()
     {

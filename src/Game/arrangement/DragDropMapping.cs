@@ -12,44 +12,41 @@ public static class DragDropMapping
 {
     public const float MOVE_DURATION = 0.3f;
 
-#pragma warning disable IDE1006
-    private static readonly Map<DraggableCardUI, DroppableCardUI> _map = new();
-    private static DroppableCardUI? _onDrop;
-#pragma warning restore IDE1006
+    private static Pairing Run => RunState.Current.Facade<Pairing>();
 
     private static readonly Action ENABLE_TOUCH = static () => DraggableCardUI.SetEnableTouch(true);
     private static readonly Func<float> NO_VALUE = static () => 0f;
     private static readonly Action<float> IGNORE_VALUE = static _ => { };
 
     /// <summary>The pairing; read it, change it only through this class.</summary>
-    public static Map<DraggableCardUI, DroppableCardUI> Pairs => _map;
+    public static Map<DraggableCardUI, DroppableCardUI> Pairs => Run.Map;
 
     /// <summary>The slot that received the drop of the drag in progress, or null.</summary>
-    public static DroppableCardUI? DropTarget => _onDrop;
+    public static DroppableCardUI? DropTarget => Run.OnDrop;
 
     public static void ClearAll()
     {
-        _map.Clear();
-        _onDrop = null;
+        Run.Map.Clear();
+        Run.OnDrop = null;
         DraggableCardUI.Clear();
     }
 
     /// <summary>Adds a pair; a view or a slot that is already paired is refused with a logged error.</summary>
     public static bool AddPair(DraggableCardUI drag, DroppableCardUI drop)
     {
-        if (_map.Forward.Contains(drag) || _map.Reverse.Contains(drop))
+        if (Run.Map.Forward.Contains(drag) || Run.Map.Reverse.Contains(drop))
         {
             MyLogger.LogError($"DragDropMapping: {drag} or {drop} is already paired; the pair is not added.");
             return false;
         }
 
-        _map.Add(drag, drop);
+        Run.Map.Add(drag, drop);
         return true;
     }
 
     public static void MoveAllPairsToPositions()
     {
-        foreach (KeyValuePair<DraggableCardUI, DroppableCardUI> pair in _map)
+        foreach (KeyValuePair<DraggableCardUI, DroppableCardUI> pair in Run.Map)
         {
             Move_Tween(pair.Key, pair.Value);
         }
@@ -62,8 +59,8 @@ public static class DragDropMapping
         {
             DraggableCardUI view = pairs[i].Drag;
             DroppableCardUI target = pairs[i].Drop;
-            if (!_map.Forward.TryGetValue(view, out DroppableCardUI current) || current == target
-                || !_map.Reverse.TryGetValue(target, out DraggableCardUI occupant))
+            if (!Run.Map.Forward.TryGetValue(view, out DroppableCardUI current) || current == target
+                || !Run.Map.Reverse.TryGetValue(target, out DraggableCardUI occupant))
             {
                 continue;
             }
@@ -72,24 +69,24 @@ public static class DragDropMapping
         }
     }
 
-    public static void OnDrop(DroppableCardUI dropped) => _onDrop = dropped;
+    public static void OnDrop(DroppableCardUI dropped) => Run.OnDrop = dropped;
 
     public static void OnBeginDrag() => DraggableCardUI.SetEnableTouch(false);
 
     public static void OnEndDrag(DraggableCardUI dragEnded)
     {
-        if (!_map.Forward.TryGetValue(dragEnded, out DroppableCardUI own))
+        if (!Run.Map.Forward.TryGetValue(dragEnded, out DroppableCardUI own))
         {
             // A view the board does not pair cannot go anywhere; it must not keep the board locked.
             MyLogger.LogError($"DragDropMapping: {dragEnded} ended a drag but holds no slot.");
-            _onDrop = null;
+            Run.OnDrop = null;
             DraggableCardUI.SetEnableTouch(true);
             return;
         }
 
-        DroppableCardUI? target = _onDrop;
-        _onDrop = null;
-        if (target != null && target != own && _map.Reverse.TryGetValue(target, out DraggableCardUI occupant)
+        DroppableCardUI? target = Run.OnDrop;
+        Run.OnDrop = null;
+        if (target != null && target != own && Run.Map.Reverse.TryGetValue(target, out DraggableCardUI occupant)
             && occupant != dragEnded)
         {
             Swap(new DragDropPair(dragEnded, own), new DragDropPair(occupant, target));
@@ -107,8 +104,8 @@ public static class DragDropMapping
     {
         DraggableCardUI v1 = pair1.Drag, v2 = pair2.Drag;
         DroppableCardUI s1 = pair1.Drop, s2 = pair2.Drop;
-        if (v1 == v2 || !_map.Forward.TryGetValue(v1, out DroppableCardUI at1) || at1 != s1
-            || !_map.Forward.TryGetValue(v2, out DroppableCardUI at2) || at2 != s2)
+        if (v1 == v2 || !Run.Map.Forward.TryGetValue(v1, out DroppableCardUI at1) || at1 != s1
+            || !Run.Map.Forward.TryGetValue(v2, out DroppableCardUI at2) || at2 != s2)
         {
             MyLogger.LogError($"DragDropMapping: cannot exchange {v1} in {s1} with {v2} in {s2}: they do not lie there.");
             return;
@@ -116,10 +113,10 @@ public static class DragDropMapping
 
         EventManager.Notify(new DragDropChangedEvent(new DragDropPair(v1, s1), new DragDropPair(v1, s2)));
         EventManager.Notify(new DragDropChangedEvent(new DragDropPair(v2, s2), new DragDropPair(v2, s1)));
-        _map.Remove(v1);
-        _map.Remove(v2);
-        _map.Add(v2, s1);
-        _map.Add(v1, s2);
+        Run.Map.Remove(v1);
+        Run.Map.Remove(v2);
+        Run.Map.Add(v2, s1);
+        Run.Map.Add(v1, s2);
         Move_Tween(v2, s1);
         Move_Tween(v1, s2);
         Tweens.To(NO_VALUE, IGNORE_VALUE, 1f, MOVE_DURATION).SetEase(Ease.Linear).OnComplete(ENABLE_TOUCH);
@@ -133,5 +130,13 @@ public static class DragDropMapping
         Tween glide = drag.Transform.MoveTo(drop.Transform.WorldCenter, MOVE_DURATION).SetEase(Ease.OutCubic);
         drag.MoveTween = glide;
         return glide;
+    }
+
+    // The run's pairing and the slot of the drop in progress.
+    private sealed class Pairing
+    {
+        public Map<DraggableCardUI, DroppableCardUI> Map { get; } = new();
+
+        public DroppableCardUI? OnDrop { get; set; }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Framework;
 using Game.Views;
 using Platform.Input;
 using Platform.Tweening;
@@ -15,11 +16,11 @@ public class DraggableCardUI : CardUI, IBeginDragHandler, IDragHandler, IEndDrag
     public const float DRAG_SCALE = 1.12f;
 
 #pragma warning disable IDE1006
-    /// <summary>Every live draggable view; the board's input lock works on all of them at once.</summary>
-    public static readonly List<DraggableCardUI> ALL_CARDS = new();
+    /// <summary>Every live draggable view of the run; the board's input lock works on all of them at once.</summary>
+    public static List<DraggableCardUI> ALL_CARDS => Run.AllCards;
 #pragma warning restore IDE1006
 
-    private static bool _touchEnabled = true;
+    private static BoardCards Run => RunState.Current.Facade<BoardCards>();
 
     private readonly CanvasGroup _canvasGroup;
     private readonly Platform.Nodes.RectTransform _transform;
@@ -28,16 +29,20 @@ public class DraggableCardUI : CardUI, IBeginDragHandler, IDragHandler, IEndDrag
         : base(name ?? nameof(DraggableCardUI))
     {
         _canvasGroup = AddCanvasGroup();
-        _canvasGroup.BlocksRaycasts = _touchEnabled;
+        _canvasGroup.BlocksRaycasts = Run.TouchEnabled;
         _transform = Transform;
         ALL_CARDS.Add(this);
     }
 
     /// <summary>The view being dragged now, or null.</summary>
-    public static DraggableCardUI? Dragged { get; private set; }
+    public static DraggableCardUI? Dragged
+    {
+        get => Run.Dragged;
+        private set => Run.Dragged = value;
+    }
 
     /// <summary>False while the board is locked: a drag or an exchange is under way.</summary>
-    public static bool IsTouchEnabled => _touchEnabled;
+    public static bool IsTouchEnabled => Run.TouchEnabled;
 
     /// <summary>Whether the pointer can grab this view; when not, hits and drops pass through to the slot beneath.</summary>
     public bool BlocksPointer => _canvasGroup.BlocksRaycasts;
@@ -47,7 +52,7 @@ public class DraggableCardUI : CardUI, IBeginDragHandler, IDragHandler, IEndDrag
 
     public static void SetEnableTouch(bool enable)
     {
-        _touchEnabled = enable;
+        Run.TouchEnabled = enable;
         for (int i = 0; i < ALL_CARDS.Count; i++)
         {
             ALL_CARDS[i]._canvasGroup.BlocksRaycasts = enable;
@@ -58,7 +63,7 @@ public class DraggableCardUI : CardUI, IBeginDragHandler, IDragHandler, IEndDrag
     {
         ALL_CARDS.Clear();
         Dragged = null;
-        _touchEnabled = true;
+        Run.TouchEnabled = true;
     }
 
     public void OnBeginDrag(PointerEventData eventData)
@@ -95,5 +100,15 @@ public class DraggableCardUI : CardUI, IBeginDragHandler, IDragHandler, IEndDrag
         {
             Dragged = null;
         }
+    }
+
+    // The run's board views and whether the pointer may grab them.
+    private sealed class BoardCards
+    {
+        public List<DraggableCardUI> AllCards { get; } = new();
+
+        public bool TouchEnabled { get; set; } = true;
+
+        public DraggableCardUI? Dragged { get; set; }
     }
 }

@@ -17,7 +17,7 @@ public sealed class CheatActivateButton : Node
 {
     public const int MAX_CLICK_COUNT = 10;
 
-    private static bool _cheated;
+    private static CheatMode Run => RunState.Current.Facade<CheatMode>();
 
     private int _clickedCount;
 
@@ -33,7 +33,7 @@ public sealed class CheatActivateButton : Node
     }
 
     /// <summary>True once cheat mode has been enabled in this run.</summary>
-    public static bool IsCheated => _cheated;
+    public static bool IsCheated => Run.Cheated;
 
 #pragma warning disable IDE1006
     /// <summary>Finds or makes the run's console view.</summary>
@@ -58,12 +58,12 @@ public sealed class CheatActivateButton : Node
     /// </summary>
     public static bool EnableCheatMode(GameHost host, DebugConsoleView view, bool openLogWindow)
     {
-        if (_cheated)
+        if (Run.Cheated)
         {
             return false;
         }
 
-        _cheated = true;
+        Run.Cheated = true;
         CheatCommands.Register(view.Console, host);
         view.ToggleWithKey = true;
         if (openLogWindow)
@@ -77,7 +77,7 @@ public sealed class CheatActivateButton : Node
     /// <summary>Forgets the run's cheat mode, so the next run in this process starts locked.</summary>
     public static void ResetForNextRun()
     {
-        _cheated = false;
+        Run.Cheated = false;
         Config.DebugNextPlayerIndex = Config.NULL_PLAYER_INDEX;
         Config.DebugCustomCollection = string.Empty;
     }
@@ -94,7 +94,7 @@ public sealed class CheatActivateButton : Node
     public void EnableCheatMode()
     {
         GameHost? host = Host;
-        if (_cheated || host == null)
+        if (Run.Cheated || host == null)
         {
             return;
         }
@@ -112,5 +112,11 @@ public sealed class CheatActivateButton : Node
     {
         spot.Clicked -= OnCheatBtnClicked;
         ServiceLocator.Unregister<CheatActivateButton>(this);
+    }
+
+    // Whether the run's cheat mode is on.
+    private sealed class CheatMode
+    {
+        public bool Cheated { get; set; }
     }
 }

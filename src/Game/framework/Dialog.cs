@@ -15,8 +15,10 @@ public class Dialog : Node
 {
     public const float FADE_DURATION = 0.2f;
 
-    /// <summary>The showing dialogs, the most recently shown on top.</summary>
-    public static readonly Stack<Dialog> SHOWING_DIALOGS = new();
+#pragma warning disable IDE1006
+    /// <summary>The showing dialogs of the run, the most recently shown on top.</summary>
+    public static Stack<Dialog> SHOWING_DIALOGS => RunState.Current.Facade<DialogStack>().Showing;
+#pragma warning restore IDE1006
 
     // What a handler sees when a key stands in for the pointer.
     private static readonly PointerEventData KEY_EVENT = new();
@@ -46,7 +48,11 @@ public class Dialog : Node
     /// The dialog last made top-most. Not cleared when the stack empties, so it may name a hidden or
     /// destroyed dialog; readers treat such a dialog as absent.
     /// </summary>
-    public static Dialog? TopMost { get; private set; }
+    public static Dialog? TopMost
+    {
+        get => RunState.Current.Facade<DialogStack>().TopMost;
+        private set => RunState.Current.Facade<DialogStack>().TopMost = value;
+    }
 
     public bool IgnoreOutsideClick { get; set; }
 
@@ -340,5 +346,12 @@ public class Dialog : Node
 
         OnHide();
         RunOnce(_onDidHideCallback);
+    }
+
+    private sealed class DialogStack
+    {
+        public Stack<Dialog> Showing { get; } = new();
+
+        public Dialog? TopMost { get; set; }
     }
 }

@@ -10,7 +10,7 @@ public sealed class DialogsContainer : Node
 {
     public const string NAME = "DialogsContainer";
 
-    private static DialogsContainer? _instance;
+    private static Live Run => RunState.Current.Facade<Live>();
 
     public DialogsContainer()
         : base(NAME)
@@ -23,23 +23,23 @@ public sealed class DialogsContainer : Node
     {
         get
         {
-            if (IsLive(_instance))
+            if (IsLive(Run.Instance))
             {
-                return _instance!;
+                return Run.Instance!;
             }
 
             var container = new DialogsContainer();
             RunState.Current.Host?.SceneRoot.AddChild(container);
-            _instance = container;
+            Run.Instance = container;
             return container;
         }
     }
 
     protected override void OnAwake()
     {
-        if (!IsLive(_instance) || _instance == this)
+        if (!IsLive(Run.Instance) || Run.Instance == this)
         {
-            _instance = this;
+            Run.Instance = this;
             return;
         }
 
@@ -48,11 +48,17 @@ public sealed class DialogsContainer : Node
 
     protected override void OnDisable()
     {
-        if (_instance == this)
+        if (Run.Instance == this)
         {
-            _instance = null;
+            Run.Instance = null;
         }
     }
 
     private static bool IsLive(DialogsContainer? container) => container != null && !container.IsDestroyed;
+
+    // The container of the run's current scene.
+    private sealed class Live
+    {
+        public DialogsContainer? Instance { get; set; }
+    }
 }

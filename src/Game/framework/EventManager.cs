@@ -7,8 +7,8 @@ namespace Game.Framework;
 /// </summary>
 public static class EventManager
 {
-    // Event type → its DeliveryList<T>. An entry stays once made, even when its list is empty.
-    private static readonly Dictionary<Type, object> SUBSCRIBERS = new();
+    // Event type → its DeliveryList<T>, for the run in progress. An entry stays once made, even when its list is empty.
+    private static Dictionary<Type, object> SUBSCRIBERS => RunState.Current.Facade<Subscribers>().ByType;
 
     /// <summary>The number of event types that ever had a subscriber.</summary>
     public static int SubscribersCount => SUBSCRIBERS.Count;
@@ -98,5 +98,10 @@ public static class EventManager
             Array.Copy(old, index + 1, next, index, old.Length - index - 1);
             Callbacks = next;
         }
+    }
+
+    private sealed class Subscribers
+    {
+        public Dictionary<Type, object> ByType { get; } = new();
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using engine.maubinh;
 using Game.Art.Pictures;
 using Game.Persistence;
@@ -17,6 +18,15 @@ namespace Game.Framework;
 /// </summary>
 public sealed class RunState
 {
+    // The run state of a flow of work that asked for one of its own (a test, a second host); every
+    // other flow shares the process's. A slot, not the state itself, flows with the execution context,
+    // so a run begun or reset deep inside an awaited routine is still the one its caller sees.
+    private static readonly AsyncLocal<Slot?> FLOW = new();
+    private static readonly Slot PROCESS = new();
+
+    // What the static facades (events, services, dialogs, language, board, clock, debug flags) keep
+    // for this run, one object per facade, made on first use.
+    private readonly ConcurrentDictionary<Type, object> _facades;
     private SpriteAtlas? _emotionsAtlas;
 
     public RunState()
@@ -25,15 +35,20 @@ public sealed class RunState
     {
     }
 
-    private RunState(Random random)
+    private RunState(Random random, ConcurrentDictionary<Type, object>? facades = null)
     {
         Random = random;
+        _facades = facades ?? new ConcurrentDictionary<Type, object>();
         Resources.RegisterData(AppDelegate.PRELOAD_ASSETS_NAME, PreLoadAssets.CreateDefault());
         TextAssetLoader = Resources.LoadText;
     }
 
     /// <summary>The state of the run in progress; a fresh one after <see cref="Reset"/>.</summary>
-    public static RunState Current { get; private set; } = new();
+    public static RunState Current
+    {
+        get => (FLOW.Value ?? PROCESS).State;
+        private set => (FLOW.Value ?? PROCESS).State = value;
+    }
 
     /// <summary>The game's one random source: deals, opponents, timers, emotions, sounds, chip scatter.</summary>
     public Random Random { get; private set; }
@@ -76,8 +91,20 @@ public sealed class RunState
     {
         RunState previous = Current;
         previous.Retire();
-        Current = new RunState(previous.Random) { Host = host, Store = store, Painting = host.Painting };
+
+        // What the facades hold was set up for this run (its dialogs, its services): it carries over.
+        Current = new RunState(previous.Random, previous._facades) { Host = host, Store = store, Painting = host.Painting };
         return Current;
+    }
+
+    /// <summary>
+    /// Gives the calling flow of work (a test, and everything it starts or awaits) a fresh run state of
+    /// its own, so flows that run side by side never see each other's. Call it synchronously at the top
+    /// of the flow, not from inside an awaited routine, whose change would end with it.
+    /// </summary>
+    public static void Isolate()
+    {
+        FLOW.Value = new Slot();
     }
 
     /// <summary>Drops everything the last run held; records it had still to write are written to its store first.</summary>
@@ -89,6 +116,13 @@ public sealed class RunState
 
     /// <summary>A stake chosen at the table that waits for the next match, as a stake index; -1 for none.</summary>
     public int PendingBettingIndex { get; set; } = -1;
+
+    /// <summary>
+    /// The state the static facade that owns <typeparamref name="T"/> keeps for this run: made on first
+    /// use, carried over when the run begins, dropped with the run.
+    /// </summary>
+    public T Facade<T>()
+        where T : class, new() => (T)_facades.GetOrAdd(typeof(T), static _ => new T());
 
     /// <summary>Seeds the run's random source, so a run repeats exactly.</summary>
     public void Seed(int seed) => Random = new Random(seed);
@@ -107,5 +141,10 @@ public sealed class RunState
         {
             SaveQueue.Drop();
         }
+    }
+
+    private sealed class Slot
+    {
+        public RunState State { get; set; } = new();
     }
 }

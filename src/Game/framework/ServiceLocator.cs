@@ -8,8 +8,9 @@ namespace Game.Framework;
 /// </summary>
 public static class ServiceLocator
 {
-    private static readonly ConcurrentDictionary<Type, object> CONTAINER = new();
-    private static readonly ConcurrentDictionary<Type, Func<object?>> LAZY_LOAD = new();
+    private static ConcurrentDictionary<Type, object> CONTAINER => RunState.Current.Facade<Registry>().Container;
+
+    private static ConcurrentDictionary<Type, Func<object?>> LAZY_LOAD => RunState.Current.Facade<Registry>().LazyLoad;
 
     public static T? GetService<T>()
         where T : class
@@ -74,5 +75,13 @@ public static class ServiceLocator
             MyLogger.LogError($"ServiceLocator: building {type.Name} failed: {e.Message}");
             return null;
         }
+    }
+
+    // The run's services and the constructors of those made on first request.
+    private sealed class Registry
+    {
+        public ConcurrentDictionary<Type, object> Container { get; } = new();
+
+        public ConcurrentDictionary<Type, Func<object?>> LazyLoad { get; } = new();
     }
 }

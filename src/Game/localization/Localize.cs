@@ -15,7 +15,7 @@ public static class Localize
 
     private static readonly string[] KEY_NAMES = BuildKeyNames();
 
-    private static Dictionary<string, string> _dictionary = new(StringComparer.Ordinal);
+    private static ActiveTable Run => RunState.Current.Facade<ActiveTable>();
 
     /// <summary>Selects the language at start-up: Indonesian on the first launch, the stored choice after.</summary>
     public static void Init()
@@ -34,7 +34,7 @@ public static class Localize
             return false;
         }
 
-        _dictionary = table;
+        Run.Texts = table;
         return true;
     }
 
@@ -89,7 +89,7 @@ public static class Localize
     }
 
     public static string GetLocalizeString(string id) =>
-        id is not null && _dictionary.TryGetValue(id, out string? text) ? text : string.Empty;
+        id is not null && Run.Texts.TryGetValue(id, out string? text) ? text : string.Empty;
 
     public static string GetLocalizeString(LocalizeKey key)
     {
@@ -125,5 +125,11 @@ public static class Localize
         }
 
         return names;
+    }
+
+    // The run's active language table.
+    private sealed class ActiveTable
+    {
+        public Dictionary<string, string> Texts { get; set; } = new(StringComparer.Ordinal);
     }
 }

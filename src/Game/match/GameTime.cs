@@ -1,3 +1,5 @@
+using Game.Framework;
+
 namespace Game.Match;
 
 /// <summary>
@@ -9,5 +11,14 @@ public static class GameTime
     public const float MAX_TIME = 60f;
 
     /// <summary>Seconds left to arrange; negative once the time has run out.</summary>
-    public static float TimeLeft { get; set; } = MAX_TIME;
+    public static float TimeLeft
+    {
+        get => RunState.Current.Facade<Clock>().TimeLeft;
+        set => RunState.Current.Facade<Clock>().TimeLeft = value;
+    }
+
+    private sealed class Clock
+    {
+        public float TimeLeft { get; set; } = MAX_TIME;
+    }
 }

@@ -9,11 +9,25 @@ namespace Game.Persistence;
 /// </summary>
 public static partial class Database
 {
-    public static PlayerSaveData PlayerSaveData { get; private set; } = new();
+    public static PlayerSaveData PlayerSaveData
+    {
+        get => Run.Player;
+        private set => Run.Player = value;
+    }
 
-    public static SettingSaveData SettingSaveData { get; private set; } = new();
+    public static SettingSaveData SettingSaveData
+    {
+        get => Run.Settings;
+        private set => Run.Settings = value;
+    }
 
-    public static GameModeSaveData GameModeSaveData { get; private set; } = new();
+    public static GameModeSaveData GameModeSaveData
+    {
+        get => Run.Match;
+        private set => Run.Match = value;
+    }
+
+    private static Records Run => RunState.Current.Facade<Records>();
 
     /// <summary>The end-of-frame writer of the records, for the host to run after every frame.</summary>
     public static SaveQueue SaveQueue => Savable.Queue;
@@ -87,5 +101,15 @@ public static partial class Database
     {
         SaveAll();
         return FlushNow();
+    }
+
+    // The run's three records, each with its constructor defaults until loaded.
+    private sealed class Records
+    {
+        public PlayerSaveData Player { get; set; } = new();
+
+        public SettingSaveData Settings { get; set; } = new();
+
+        public GameModeSaveData Match { get; set; } = new();
     }
 }

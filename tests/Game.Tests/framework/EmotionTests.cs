@@ -51,7 +51,6 @@ public sealed class EmotionTests
     }
 }
 
-[Collection(StaticStateCollection.Name)]
 public sealed class EmotionAtlasTests : FreshRunState
 {
     [Fact]

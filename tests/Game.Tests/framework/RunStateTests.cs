@@ -8,7 +8,6 @@ using Platform.Hosting;
 
 namespace Game.Tests.Framework;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class RunStateTests : FreshRunState
 {
     [Fact]

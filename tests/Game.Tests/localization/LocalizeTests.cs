@@ -6,7 +6,6 @@ using Platform.Logging;
 
 namespace Game.Tests.Localization;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class LocalizeTests : FreshRunState
 {
     private readonly Func<string, string?> _embedded = RunState.Current.TextAssetLoader;

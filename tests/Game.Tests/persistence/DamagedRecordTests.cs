@@ -4,7 +4,6 @@ using Platform.Settings;
 
 namespace Game.Tests.Persistence;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class DamagedRecordTests : RecordsFixture
 {
     public static readonly TheoryData<string> DAMAGED_PLAYER_TEXTS = new()

@@ -3,7 +3,6 @@ using Game.Persistence;
 
 namespace Game.Tests.Persistence;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class FirstLaunchTests : RecordsFixture
 {
     private const string GIFTED_PLAYER =

@@ -4,7 +4,6 @@ using Game.Persistence;
 
 namespace Game.Tests.Persistence;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class LoadedValueTests : RecordsFixture
 {
     /// <summary>A stored settings member out of range → the value the record holds after loading.</summary>

@@ -3,7 +3,6 @@ using Game.Persistence;
 
 namespace Game.Tests.Persistence;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class PlayerSaveDataTests : RecordsFixture
 {
     public static TheoryData<PlayerDataChangedEvent.WhatChange, long, long, long, long> AmountChanges => new()

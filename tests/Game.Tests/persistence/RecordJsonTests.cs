@@ -5,7 +5,6 @@ using Game.Persistence;
 
 namespace Game.Tests.Persistence;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class RecordJsonTests : RecordsFixture
 {
     [Fact]

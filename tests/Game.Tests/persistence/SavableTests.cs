@@ -2,7 +2,6 @@ using Game.Persistence;
 
 namespace Game.Tests.Persistence;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class SavableTests : RecordsFixture
 {
     [Fact]

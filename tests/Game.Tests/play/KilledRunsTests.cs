@@ -15,7 +15,6 @@ namespace Game.Tests.Play;
 /// folder; after every kill the game starts again there the way a player would start it. A few
 /// kills run in every pass; PLAY_KILL_RUNS asks for more (200 for the long run).
 /// </summary>
-[Collection(StaticStateCollection.Name)]
 public sealed partial class KilledRunsTests : FreshRunState
 {
     private const int SIGINT = 2;

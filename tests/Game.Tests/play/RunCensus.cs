@@ -38,7 +38,7 @@ public sealed record RunCensus(int Nodes, int Subscriptions, int Tweens, int Poo
     // The bus keeps its delivery lists to itself; a census reads their lengths without changing them.
     private static int CountSubscriptions()
     {
-        var lists = (IDictionary)typeof(EventManager).GetField("SUBSCRIBERS", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
+        var lists = (IDictionary)typeof(EventManager).GetProperty("SUBSCRIBERS", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
         int count = 0;
         foreach (object list in lists.Values)
         {

@@ -9,7 +9,6 @@ namespace Game.Tests.Play;
 /// them: every match sums to zero, and what the run holds after the first ten matches is what it
 /// holds at the end. PLAY_SIMULATE_MATCHES raises the number of matches (1000 for the long run).
 /// </summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class SimulatedMatchesTests : FreshRunState
 {
     private const int WARM_UP_MATCHES = 10;

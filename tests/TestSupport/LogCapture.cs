@@ -1,14 +1,23 @@
 using Platform.Logging;
 
-namespace Platform.Tests.Support;
+namespace TestSupport;
 
-/// <summary>Collects log lines while alive. Other tests log at the same time, so assert on lines you can recognise.</summary>
+/// <summary>
+/// Collects the log lines of the test that made it while it is alive: lines written by that test's
+/// flow of work (its host's frames, the routines and workers it started), never those of a test that
+/// runs beside it.
+/// </summary>
 public sealed class LogCapture : ILogSink, IDisposable
 {
+    // Marks a test's flow of work; it flows into whatever the test starts or awaits.
+    private static readonly AsyncLocal<object?> FLOW = new();
+
     private readonly List<(LogLevel Level, string Message)> _lines = new();
+    private readonly object _flow;
 
     public LogCapture()
     {
+        _flow = FLOW.Value ??= new object();
         Log.AddSink(this);
     }
 
@@ -28,6 +37,11 @@ public sealed class LogCapture : ILogSink, IDisposable
 
     public void Write(LogLevel level, string message)
     {
+        if (!ReferenceEquals(FLOW.Value, _flow))
+        {
+            return;
+        }
+
         lock (_lines)
         {
             _lines.Add((level, message));

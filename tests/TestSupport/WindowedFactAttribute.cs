@@ -1,4 +1,4 @@
-namespace Platform.Tests.Support;
+namespace TestSupport;
 
 /// <summary>A test that needs a display; skipped where there is none (run it under xvfb-run).</summary>
 public sealed class WindowedFactAttribute : FactAttribute
