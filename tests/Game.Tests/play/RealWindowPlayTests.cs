@@ -20,7 +20,6 @@ namespace Game.Tests.Play;
 /// then at 1024×576 and at 1920×1080 a click still lands on its button. The game's trace says what
 /// happened; a picture of the window is kept at every stop.
 /// </summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class RealWindowPlayTests : FreshRunState
 {
     private const int SIGTERM = 15;
@@ -49,24 +48,20 @@ public sealed class RealWindowPlayTests : FreshRunState
             string window = FindWindow(game);
             Vector2 size = WindowSize(window);
             Assert.True(WaitFor(() => Shot(window, "probe") is { } s && Felt(s) > 0.5, 30), "the window never showed the table's felt");
-            Thread.Sleep(4500);
-            Texture home = Shot(window, "1-home")!;
+            Texture home = Settled(window, "1-home");
             Assert.True(Felt(home) > 0.3, "the home screen is not on the felt");
 
             // Play by pointer, the stake by the Enter key: the table starts playing.
             Click(window, size, layout.Play);
-            Thread.Sleep(800);
-            Shot(window, "2-stake");
+            Settled(window, "2-stake");
             Key(window, "Return");
             Assert.True(WaitForTrace(trace, "\"state\":\"Playing\"", 1, 20), "the table never started playing");
-            Thread.Sleep(2000);
-            Texture before = Shot(window, "3-board")!;
+            Texture before = Settled(window, "3-board");
 
             // One card dragged from the front hand onto a slot of the back hand: the two cards trade
             // places, so the pips in both places change colour or shape.
             Drag(window, size, layout.FrontSlot, layout.BackSlot);
-            Thread.Sleep(1200);
-            Texture after = Shot(window, "4-dragged")!;
+            Texture after = Settled(window, "4-dragged");
             ScreenFit fit = new(GameHost.REFERENCE_SIZE, size);
             Assert.True(Changed(before, after, fit, layout.FrontSlot, layout.SlotSize) > 0.02, "the front slot did not change");
             Assert.True(Changed(before, after, fit, layout.BackSlot, layout.SlotSize) > 0.02, "the back slot did not change");
@@ -78,30 +73,27 @@ public sealed class RealWindowPlayTests : FreshRunState
             Assert.True(WaitForTrace(trace, "\"state\":\"Comparing\"", 1, 40), "done was not pressed");
             _output.WriteLine($"comparison {wall.Elapsed.TotalSeconds:F1} s after done");
             Assert.True(WaitForTrace(trace, "\"event\":\"gameover\"", 1, 60), "no game over");
-            Thread.Sleep(2500);
-            Shot(window, "5-game-over");
+            Settled(window, "5-game-over");
             Click(window, size, layout.Continue);
             Assert.True(WaitForTrace(trace, "\"state\":\"DealingCards\"", 2, 20), "continue was not pressed");
 
             // Smaller: done still lands on done.
             size = Resize(window, 1024, 576);
             Assert.True(WaitForTrace(trace, "\"state\":\"Playing\"", 2, 20), "the second match never started playing");
-            Thread.Sleep(2000);
-            Texture small = Shot(window, "6-board-1024x576")!;
+            Texture small = Settled(window, "6-board-1024x576");
             Assert.Equal((1024, 576), (small.Width, small.Height));
             Click(window, size, layout.Done);
             Assert.True(WaitForTrace(trace, "\"state\":\"Comparing\"", 2, 40), "done at 1024×576 did not land");
 
-            // Larger: continue still lands on continue.
+            // Larger, as large as the screen allows: continue still lands on continue.
             Assert.True(WaitForTrace(trace, "\"event\":\"gameover\"", 2, 60), "no second game over");
-            size = Resize(window, 1920, 1080);
-            Thread.Sleep(2500);
-            Texture large = Shot(window, "7-game-over-1920x1080")!;
-            Assert.Equal((1920, 1080), (large.Width, large.Height));
+            (int largeWidth, int largeHeight) = LargestWindow();
+            size = Resize(window, largeWidth, largeHeight);
+            Texture large = Settled(window, $"7-game-over-{largeWidth}x{largeHeight}");
+            Assert.Equal((largeWidth, largeHeight), (large.Width, large.Height));
             Click(window, size, layout.Continue);
-            Assert.True(WaitForTrace(trace, "\"state\":\"DealingCards\"", 3, 20), "continue at 1920×1080 did not land");
-            Thread.Sleep(1500);
-            Shot(window, "8-third-deal-1920x1080");
+            Assert.True(WaitForTrace(trace, "\"state\":\"DealingCards\"", 3, 20), $"continue at {largeWidth}×{largeHeight} did not land");
+            Settled(window, $"8-third-deal-{largeWidth}x{largeHeight}");
 
             Assert.Equal(0, Kill(game.Id, SIGTERM));
             Assert.True(game.WaitForExit(30000), "the game did not end");
@@ -166,7 +158,6 @@ public sealed class RealWindowPlayTests : FreshRunState
         XDoTool(true, "windowmove", window, "0", "0");
         XDoTool(true, "windowsize", window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
         Assert.True(WaitFor(() => WindowSize(window) == new Vector2(width, height), 10), $"the window did not become {width}×{height}");
-        Thread.Sleep(500);
         return WindowSize(window);
     }
 
@@ -226,6 +217,48 @@ public sealed class RealWindowPlayTests : FreshRunState
         import.StandardError.ReadToEnd();
         import.WaitForExit();
         return File.Exists(path) ? ImageFiles.Load(path) : null;
+    }
+
+    /// <summary>
+    /// The largest 16:9 window the display holds, up to 1920×1080: a plain xvfb-run screen is 1280×1024.
+    /// </summary>
+    private static (int Width, int Height) LargestWindow()
+    {
+        string[] screen = XDoTool(true, "getdisplaygeometry").Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        int width = Math.Min(1920, int.Parse(screen[0], CultureInfo.InvariantCulture));
+        int height = Math.Min(int.Parse(screen[1], CultureInfo.InvariantCulture), 1080);
+        width = Math.Min(width, height * 16 / 9);
+        return (width, width * 9 / 16);
+    }
+
+    /// <summary>
+    /// A picture of the window once what it shows has come to rest (the glides, fades and deals of the
+    /// last step are over): two pictures in a row that hardly differ. The pulsing play button and the
+    /// clock's seconds change a few pixels only.
+    /// </summary>
+    private static Texture Settled(string window, string name)
+    {
+        Texture? last = Shot(window, name);
+        Assert.True(WaitFor(() =>
+        {
+            Texture? next = Shot(window, name);
+            bool still = last != null && next != null && next.Width == last.Width && next.Height == last.Height && ShareChanged(last, next) < 0.005;
+            last = next;
+            return still;
+        }, 20), $"the window never came to rest for {name}");
+        return last!;
+    }
+
+    private static double ShareChanged(Texture before, Texture after)
+    {
+        int changed = 0;
+        byte[] a = before.Pixels, b = after.Pixels;
+        for (int i = 0; i < a.Length; i += 4)
+        {
+            changed += Math.Abs(a[i] - b[i]) + Math.Abs(a[i + 1] - b[i + 1]) + Math.Abs(a[i + 2] - b[i + 2]) > 60 ? 1 : 0;
+        }
+
+        return changed / (double)(before.Width * before.Height);
     }
 
     /// <summary>The share of pixels that are the table's green.</summary>
