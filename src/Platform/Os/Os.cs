@@ -5,15 +5,28 @@ namespace Platform.Os;
 
 /// <summary>
 /// The system's services the game uses: opening an address, the program's version, the device's
-/// model and the local date and time. <see cref="Launcher"/> and <see cref="Clock"/> are replaced by tests.
+/// model and the local date and time. <see cref="Launcher"/> and <see cref="Clock"/> are replaced by tests;
+/// a replacement holds for the flow of work that made it (a test and what it starts), so tests that
+/// run side by side each keep their own.
 /// </summary>
 public static class Os
 {
     private static readonly Lazy<string> DEVICE_MODEL = new(DeviceModel.Read);
+    private static readonly IUrlLauncher SYSTEM_LAUNCHER = new SystemUrlLauncher();
+    private static readonly AsyncLocal<IUrlLauncher?> _launcher = new();
+    private static readonly AsyncLocal<IClock?> _clock = new();
 
-    public static IUrlLauncher Launcher { get; set; } = new SystemUrlLauncher();
+    public static IUrlLauncher Launcher
+    {
+        get => _launcher.Value ?? SYSTEM_LAUNCHER;
+        set => _launcher.Value = value;
+    }
 
-    public static IClock Clock { get; set; } = SystemClock.Instance;
+    public static IClock Clock
+    {
+        get => _clock.Value ?? SystemClock.Instance;
+        set => _clock.Value = value;
+    }
 
     /// <summary>The local date and time of the <see cref="Clock"/>.</summary>
     public static DateTime Now => Clock.Now;

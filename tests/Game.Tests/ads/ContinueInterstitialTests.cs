@@ -6,16 +6,21 @@ using Game.Match;
 namespace Game.Tests.Ads;
 
 /// <summary>The interstitial between matches, pressed by the continue button of the real table.</summary>
+// A computer seat arranges on a worker while the manual clock steps on: a loaded machine shifts
+// the game time its arrangement lands at, which these flows count on.
 [Collection(StaticStateCollection.Name)]
-public sealed class ContinueInterstitialTests : IDisposable
+public sealed class ContinueInterstitialTests : FreshRunState
 {
-    private readonly GameRun _run = new();
-    private readonly TestAdsSdk _sdk = new();
-    private readonly List<double> _deals = new();
+    private readonly GameRun _run;
+    private readonly TestAdsSdk _sdk;
+    private readonly List<double> _deals;
     private readonly Action<GameStateChangedEvent> _onState;
 
     public ContinueInterstitialTests()
     {
+        _run = new();
+        _sdk = new();
+        _deals = new();
         _onState = ev =>
         {
             if (ev.CurrentState == StateType.DealingCards)
@@ -32,10 +37,11 @@ public sealed class ContinueInterstitialTests : IDisposable
         GameLauncher.InstallPlayTools(_run.Host, new GameOptions { Autoplay = true });
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         EventManager.Unsubscribe(_onState);
         _run.Dispose();
+        base.Dispose();
     }
 
     [Fact]

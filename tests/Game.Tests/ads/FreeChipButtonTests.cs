@@ -7,17 +7,19 @@ using Platform.Ui;
 
 namespace Game.Tests.Ads;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class FreeChipButtonTests : IDisposable
+public sealed class FreeChipButtonTests : FreshRunState
 {
     private const long START_CHIPS = 123456;
 
-    private readonly GameRun _run = new();
-    private readonly TestAdsSdk _sdk = new();
-    private readonly FreeChipButton _button = new();
+    private readonly GameRun _run;
+    private readonly TestAdsSdk _sdk;
+    private readonly FreeChipButton _button;
 
     public FreeChipButtonTests()
     {
+        _run = new();
+        _sdk = new();
+        _button = new();
         _run.RunGameTime(3.5);
         ServiceLocator.GetService<GoogleAds>()!.Destroy();
         _run.Host.PersistentRoot.AddChild(new GoogleAds(_sdk));
@@ -31,7 +33,11 @@ public sealed class FreeChipButtonTests : IDisposable
         _run.Host.Step();
     }
 
-    public void Dispose() => _run.Dispose();
+    public override void Dispose()
+    {
+        _run.Dispose();
+        base.Dispose();
+    }
 
     [Fact]
     public void It_reads_plus_ten_million_chips()

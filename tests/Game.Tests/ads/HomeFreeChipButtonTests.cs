@@ -8,12 +8,20 @@ using Platform.Nodes;
 
 namespace Game.Tests.Ads;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class HomeFreeChipButtonTests : IDisposable
+public sealed class HomeFreeChipButtonTests : FreshRunState
 {
-    private readonly HomeRun _run = new();
+    private readonly HomeRun _run;
 
-    public void Dispose() => _run.Dispose();
+    public HomeFreeChipButtonTests()
+    {
+        _run = new();
+    }
+
+    public override void Dispose()
+    {
+        _run.Dispose();
+        base.Dispose();
+    }
 
     [Fact]
     public void On_the_home_screen_it_waits_hidden_until_videos_can_be_served_and_then_sits_clear_of_the_other_buttons()

@@ -7,12 +7,20 @@ using Platform.Nodes;
 
 namespace Game.Tests.Arrangement;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class ArrangementLayoutTests : IDisposable
+public sealed class ArrangementLayoutTests : FreshRunState
 {
-    private readonly BoardTable _table = new();
+    private readonly BoardTable _table;
 
-    public void Dispose() => _table.Dispose();
+    public ArrangementLayoutTests()
+    {
+        _table = new();
+    }
+
+    public override void Dispose()
+    {
+        _table.Dispose();
+        base.Dispose();
+    }
 
     [Fact]
     public void Slots_labels_ticks_buttons_and_clock_lie_on_the_canvas_without_overlapping()

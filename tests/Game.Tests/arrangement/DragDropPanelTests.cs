@@ -9,12 +9,20 @@ using static Game.Tests.Arrangement.BoardTable;
 
 namespace Game.Tests.Arrangement;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class DragDropPanelTests : IDisposable
+public sealed class DragDropPanelTests : FreshRunState
 {
-    private readonly BoardTable _table = new();
+    private readonly BoardTable _table;
 
-    public void Dispose() => _table.Dispose();
+    public DragDropPanelTests()
+    {
+        _table = new();
+    }
+
+    public override void Dispose()
+    {
+        _table.Dispose();
+        base.Dispose();
+    }
 
     [Fact]
     public void Swap_reaches_the_other_partition_in_eight_exchanges_and_leaves_the_front_hand_alone()

@@ -7,12 +7,20 @@ using static Game.Tests.Arrangement.BoardTable;
 
 namespace Game.Tests.Arrangement;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class PlayerDragDropUITests : IDisposable
+public sealed class PlayerDragDropUITests : FreshRunState
 {
-    private readonly BoardTable _table = new();
+    private readonly BoardTable _table;
 
-    public void Dispose() => _table.Dispose();
+    public PlayerDragDropUITests()
+    {
+        _table = new();
+    }
+
+    public override void Dispose()
+    {
+        _table.Dispose();
+        base.Dispose();
+    }
 
     [Fact]
     public void The_dialog_is_a_service_exactly_while_it_exists()

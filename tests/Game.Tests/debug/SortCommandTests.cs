@@ -8,19 +8,23 @@ using static Game.Tests.Arrangement.BoardTable;
 
 namespace Game.Tests.Debug;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class SortCommandTests : IDisposable
+public sealed class SortCommandTests : FreshRunState
 {
-    private readonly BoardTable _table = new();
+    private readonly BoardTable _table;
     private readonly DebugConsole _console;
 
     public SortCommandTests()
     {
+        _table = new();
         _console = new DebugConsole(new LogBuffer(), DebugConsoleView.ContextFor(_table.Host));
         CheatCommands.Register(_console, _table.Host);
     }
 
-    public void Dispose() => _table.Dispose();
+    public override void Dispose()
+    {
+        _table.Dispose();
+        base.Dispose();
+    }
 
     [Fact]
     public void Sort_lays_the_open_board_out_as_the_automatic_arrangement()

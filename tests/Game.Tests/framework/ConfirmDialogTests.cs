@@ -3,26 +3,29 @@ using Platform.Hosting;
 
 namespace Game.Tests.Framework;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class ConfirmDialogTests : IDisposable
+public sealed class ConfirmDialogTests : FreshRunState
 {
-    private readonly GameHost _host = GameHost.CreateHeadless();
-    private readonly ConfirmDialog _dialog = new();
-    private readonly List<string> _answers = new();
+    private readonly GameHost _host;
+    private readonly ConfirmDialog _dialog;
+    private readonly List<string> _answers;
 
     public ConfirmDialogTests()
     {
+        _host = GameHost.CreateHeadless();
+        _dialog = new();
+        _answers = new();
         Dialog.ResetStack();
         ServiceLocator.Unregister<ConfirmDialog>();
         _host.Time.TimeScale = 0f;
         _host.SceneRoot.AddChild(_dialog);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         _dialog.Destroy();
         Dialog.ResetStack();
         _host.Dispose();
+        base.Dispose();
     }
 
     [Fact]

@@ -4,8 +4,7 @@ using Platform.Nodes;
 
 namespace Game.Tests.Framework;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class DefaultValuesTests
+public sealed class DefaultValuesTests : FreshRunState
 {
     [Fact]
     public void A_snapshot_keeps_the_first_layout_until_replaced_or_removed()

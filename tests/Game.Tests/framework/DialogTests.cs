@@ -3,18 +3,23 @@ using Platform.Hosting;
 
 namespace Game.Tests.Framework;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class DialogTests : IDisposable
+public sealed class DialogTests : FreshRunState
 {
-    private readonly GameHost _host = GameHost.CreateHeadless();
-    private readonly List<string> _calls = new();
+    private readonly GameHost _host;
+    private readonly List<string> _calls;
 
-    public DialogTests() => Dialog.ResetStack();
+    public DialogTests()
+    {
+        _host = GameHost.CreateHeadless();
+        _calls = new();
+        Dialog.ResetStack();
+    }
 
-    public void Dispose()
+    public override void Dispose()
     {
         Dialog.ResetStack();
         _host.Dispose();
+        base.Dispose();
     }
 
     [Fact]

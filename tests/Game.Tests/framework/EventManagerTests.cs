@@ -2,8 +2,7 @@ using Game.Framework;
 
 namespace Game.Tests.Framework;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class EventManagerTests
+public sealed class EventManagerTests : FreshRunState
 {
     private readonly record struct Ping(int Number);
 

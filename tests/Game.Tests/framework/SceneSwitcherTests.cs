@@ -2,19 +2,23 @@ using Game.Framework;
 
 namespace Game.Tests.Framework;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class SceneSwitcherTests : IDisposable
+public sealed class SceneSwitcherTests : FreshRunState
 {
-    private readonly GameRun _run = new();
+    private readonly GameRun _run;
     private readonly SceneSwitcher _switcher;
 
     public SceneSwitcherTests()
     {
+        _run = new();
         _run.RunGameTime(3.5);
         _switcher = ServiceLocator.GetService<SceneSwitcher>()!;
     }
 
-    public void Dispose() => _run.Dispose();
+    public override void Dispose()
+    {
+        _run.Dispose();
+        base.Dispose();
+    }
 
     [Fact]
     public void The_clock_stays_stopped_from_the_fade_in_until_the_second_wait_has_ended()

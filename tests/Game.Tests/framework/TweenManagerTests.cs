@@ -4,12 +4,20 @@ using Platform.Tweening;
 
 namespace Game.Tests.Framework;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class TweenManagerTests : IDisposable
+public sealed class TweenManagerTests : FreshRunState
 {
-    private readonly GameHost _host = GameHost.CreateHeadless();
+    private readonly GameHost _host;
 
-    public void Dispose() => _host.Dispose();
+    public TweenManagerTests()
+    {
+        _host = GameHost.CreateHeadless();
+    }
+
+    public override void Dispose()
+    {
+        _host.Dispose();
+        base.Dispose();
+    }
 
     [Fact]
     public void Killing_an_owner_stops_all_its_sequences_where_they_stand()

@@ -7,8 +7,7 @@ using Platform.Settings;
 
 namespace Game.Tests.Launch;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class StartUpTests
+public sealed class StartUpTests : FreshRunState
 {
     private const string FIRST_LAUNCH_PLAYER =
         "{\"NickName\":\"Me\",\"Coin\":40,\"Chip\":20000000,\"Key\":0,\"CardStyles\":[{\"styleIndex\":0,\"owned\":true},{\"styleIndex\":1,\"owned\":true}]}";

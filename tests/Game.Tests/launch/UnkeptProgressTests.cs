@@ -3,8 +3,7 @@ using Game.Launch;
 
 namespace Game.Tests.Launch;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class UnkeptProgressTests
+public sealed class UnkeptProgressTests : FreshRunState
 {
     [Fact]
     public void The_notice_shows_once_above_the_screens_and_goes_by_itself()

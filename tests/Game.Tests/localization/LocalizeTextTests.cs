@@ -6,18 +6,22 @@ using Platform.Ui;
 
 namespace Game.Tests.Localization;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class LocalizeTextTests : IDisposable
+public sealed class LocalizeTextTests : FreshRunState
 {
-    private readonly GameHost _host = GameHost.CreateHeadless();
+    private readonly GameHost _host;
 
-    public LocalizeTextTests() => Localize.SetLanguage(Language.Id);
+    public LocalizeTextTests()
+    {
+        _host = GameHost.CreateHeadless();
+        Localize.SetLanguage(Language.Id);
+    }
 
-    public void Dispose()
+    public override void Dispose()
     {
         Localize.SetLanguage(Language.Id);
         Database.SettingSaveData.Language = Language.Id;
         _host.Dispose();
+        base.Dispose();
     }
 
     [Fact]

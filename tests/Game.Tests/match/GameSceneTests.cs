@@ -6,8 +6,7 @@ using static Game.Tests.Match.MatchFixtures;
 
 namespace Game.Tests.Match;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class GameSceneTests
+public sealed class GameSceneTests : FreshRunState
 {
     private const double FRAME = 1.0 / 30.0;
 

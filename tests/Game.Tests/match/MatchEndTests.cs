@@ -6,8 +6,7 @@ using static Game.Tests.Match.MatchFixtures;
 
 namespace Game.Tests.Match;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class MatchEndTests
+public sealed class MatchEndTests : FreshRunState
 {
     [Theory]
     [InlineData(-500001L, false)]

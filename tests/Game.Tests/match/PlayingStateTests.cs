@@ -9,8 +9,7 @@ using static Game.Tests.Match.MatchFixtures;
 
 namespace Game.Tests.Match;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class PlayingStateTests
+public sealed class PlayingStateTests : FreshRunState
 {
     private const double FRAME = 1.0 / 30.0;
 

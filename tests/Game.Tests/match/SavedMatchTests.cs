@@ -5,8 +5,7 @@ using static Game.Tests.Match.MatchFixtures;
 
 namespace Game.Tests.Match;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class SavedMatchTests
+public sealed class SavedMatchTests : FreshRunState
 {
     [Fact]
     public void A_match_left_in_play_goes_on_with_its_time_its_chips_and_the_board_as_it_was()

@@ -8,8 +8,10 @@ using static Game.Tests.Match.MatchFixtures;
 
 namespace Game.Tests.Match;
 
+// A computer seat arranges on a worker while the manual clock steps on: a loaded machine shifts
+// the game time its arrangement lands at, which these flows count on.
 [Collection(StaticStateCollection.Name)]
-public sealed class SeatTests
+public sealed class SeatTests : FreshRunState
 {
     [Theory]
     [InlineData(1, new[] { 0, -7, 0, 0 }, "<color=#FFEB04FF>+1</color><color=#808080FF> -7</color>")]

@@ -7,8 +7,7 @@ using static Game.Tests.Match.MatchFixtures;
 
 namespace Game.Tests.Match;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class WholeMatchTests
+public sealed class WholeMatchTests : FreshRunState
 {
     [Fact]
     public void A_whole_match_by_pointer_drag_swap_done_and_continue()

@@ -5,12 +5,23 @@ using Game.Persistence;
 
 namespace Game.Tests.Menus;
 
+// A computer seat arranges on a worker while the manual clock steps on: a loaded machine shifts
+// the game time its arrangement lands at, which these flows count on.
 [Collection(StaticStateCollection.Name)]
-public sealed class BettingTests : IDisposable
+public sealed class BettingTests : FreshRunState
 {
-    private readonly HomeRun _run = new();
+    private readonly HomeRun _run;
 
-    public void Dispose() => _run.Dispose();
+    public BettingTests()
+    {
+        _run = new();
+    }
+
+    public override void Dispose()
+    {
+        _run.Dispose();
+        base.Dispose();
+    }
 
     public static TheoryData<long, int, int, string> StakeCases => new()
     {

@@ -5,12 +5,20 @@ using Platform.Input;
 
 namespace Game.Tests.Menus;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class DialogKeysTests : IDisposable
+public sealed class DialogKeysTests : FreshRunState
 {
-    private readonly HomeRun _run = new();
+    private readonly HomeRun _run;
 
-    public void Dispose() => _run.Dispose();
+    public DialogKeysTests()
+    {
+        _run = new();
+    }
+
+    public override void Dispose()
+    {
+        _run.Dispose();
+        base.Dispose();
+    }
 
     [Fact]
     public void Escape_closes_the_top_dialog_where_a_tap_outside_would_and_leaves_the_home_screen_alone()

@@ -4,14 +4,21 @@ using Game.Persistence;
 
 namespace Game.Tests.Menus;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class HomeSceneTests : IDisposable
+public sealed class HomeSceneTests : FreshRunState
 {
-    private readonly GameRun _run = new();
+    private readonly GameRun _run;
 
-    public HomeSceneTests() => _run.RunGameTime(3.5);
+    public HomeSceneTests()
+    {
+        _run = new();
+        _run.RunGameTime(3.5);
+    }
 
-    public void Dispose() => _run.Dispose();
+    public override void Dispose()
+    {
+        _run.Dispose();
+        base.Dispose();
+    }
 
     [Theory]
     [InlineData(0L, 100000L)]

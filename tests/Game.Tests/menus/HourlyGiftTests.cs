@@ -4,8 +4,7 @@ using Game.Persistence;
 
 namespace Game.Tests.Menus;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class HourlyGiftTests
+public sealed class HourlyGiftTests : FreshRunState
 {
     private const long HOUR_MS = 3600L * 1000L;
 

@@ -2,8 +2,7 @@ using Game.Menus;
 
 namespace Game.Tests.Menus;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class LoadingSceneTests
+public sealed class LoadingSceneTests : FreshRunState
 {
     [Fact]
     public void The_bar_fills_over_three_seconds_and_the_label_says_loading()

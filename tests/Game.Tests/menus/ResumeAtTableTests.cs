@@ -7,20 +7,27 @@ using Game.Persistence;
 namespace Game.Tests.Menus;
 
 /// <summary>Leaving the table and coming back through the home screen's resume question.</summary>
+// A computer seat arranges on a worker while the manual clock steps on: a loaded machine shifts
+// the game time its arrangement lands at, which these flows count on.
 [Collection(StaticStateCollection.Name)]
-public sealed class ResumeAtTableTests : IDisposable
+public sealed class ResumeAtTableTests : FreshRunState
 {
     private const int MAX_FRAMES = 30 * 200;
 
-    private readonly HomeRun _run = new();
+    private readonly HomeRun _run;
 
     public ResumeAtTableTests()
     {
+        _run = new();
         Database.SettingSaveData.BettingLevel = 0;
         _run.GoToTable();
     }
 
-    public void Dispose() => _run.Dispose();
+    public override void Dispose()
+    {
+        _run.Dispose();
+        base.Dispose();
+    }
 
     private GameScene Table => ServiceLocator.GetService<GameScene>()!;
 

@@ -5,12 +5,20 @@ using Game.Persistence;
 
 namespace Game.Tests.Menus;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class ResumeDialogTests : IDisposable
+public sealed class ResumeDialogTests : FreshRunState
 {
-    private readonly HomeRun _run = new();
+    private readonly HomeRun _run;
 
-    public void Dispose() => _run.Dispose();
+    public ResumeDialogTests()
+    {
+        _run = new();
+    }
+
+    public override void Dispose()
+    {
+        _run.Dispose();
+        base.Dispose();
+    }
 
     [Fact]
     public void Without_a_saved_match_play_goes_straight_to_the_stake()

@@ -6,24 +6,26 @@ using Platform.Settings;
 
 namespace Game.Tests.Menus;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class SettingDialogTests : IDisposable
+public sealed class SettingDialogTests : FreshRunState
 {
-    private readonly HomeRun _run = new();
-    private readonly List<SettingsChangedEvent.WhatChange> _changes = new();
+    private readonly HomeRun _run;
+    private readonly List<SettingsChangedEvent.WhatChange> _changes;
     private int _languageChanges;
 
     public SettingDialogTests()
     {
+        _run = new();
+        _changes = new();
         EventManager.Subscribe<SettingsChangedEvent>(OnChanged);
         EventManager.Subscribe<LanguageChangedEvent>(OnLanguage);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         EventManager.Unsubscribe<SettingsChangedEvent>(OnChanged);
         EventManager.Unsubscribe<LanguageChangedEvent>(OnLanguage);
         _run.Dispose();
+        base.Dispose();
     }
 
     [Fact]

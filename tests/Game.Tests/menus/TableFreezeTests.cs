@@ -3,14 +3,21 @@ using Game.Menus;
 
 namespace Game.Tests.Menus;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class TableFreezeTests : IDisposable
+public sealed class TableFreezeTests : FreshRunState
 {
-    private readonly HomeRun _run = new();
+    private readonly HomeRun _run;
 
-    public TableFreezeTests() => _run.GoToTable();
+    public TableFreezeTests()
+    {
+        _run = new();
+        _run.GoToTable();
+    }
 
-    public void Dispose() => _run.Dispose();
+    public override void Dispose()
+    {
+        _run.Dispose();
+        base.Dispose();
+    }
 
     public static TheoryData<string> Openers => new() { "help", "settings", "stake" };
 

@@ -8,8 +8,7 @@ using Platform.Ui;
 
 namespace Game.Tests.Menus;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class TextFitTests
+public sealed class TextFitTests : FreshRunState
 {
     public static TheoryData<Language, int, int> Screens => new()
     {

@@ -3,12 +3,20 @@ using Game.Menus;
 
 namespace Game.Tests.Menus;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class TutorialDialogTests : IDisposable
+public sealed class TutorialDialogTests : FreshRunState
 {
-    private readonly HomeRun _run = new();
+    private readonly HomeRun _run;
 
-    public void Dispose() => _run.Dispose();
+    public TutorialDialogTests()
+    {
+        _run = new();
+    }
+
+    public override void Dispose()
+    {
+        _run.Dispose();
+        base.Dispose();
+    }
 
     [Fact]
     public void It_opens_on_how_to_play_and_each_tab_shows_its_own_page()

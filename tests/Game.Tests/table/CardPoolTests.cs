@@ -9,20 +9,24 @@ using Platform.Nodes;
 
 namespace Game.Tests.Table;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class CardPoolTests : IDisposable
+public sealed class CardPoolTests : FreshRunState
 {
-    private readonly ViewsTable _table = new();
+    private readonly ViewsTable _table;
     private readonly CardPool _pool;
 
     public CardPoolTests()
     {
+        _table = new();
         var template = new CardUI("Template");
         template.Transform.SizeDelta = new Vector2(90f, 126f);
         _pool = _table.Add(new CardPool(template));
     }
 
-    public void Dispose() => _table.Dispose();
+    public override void Dispose()
+    {
+        _table.Dispose();
+        base.Dispose();
+    }
 
     [Fact]
     public void The_pool_holds_52_hidden_views_registers_itself_and_makes_more_when_empty()

@@ -9,8 +9,7 @@ using static Game.Tests.Match.MatchFixtures;
 
 namespace Game.Tests.Table;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class ChipsAndBombsTests
+public sealed class ChipsAndBombsTests : FreshRunState
 {
     [Theory]
     [InlineData(-3 * STAKE, 6)]

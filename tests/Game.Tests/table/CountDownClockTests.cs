@@ -4,19 +4,23 @@ using Game.Tests.Views;
 
 namespace Game.Tests.Table;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class CountDownClockTests : IDisposable
+public sealed class CountDownClockTests : FreshRunState
 {
-    private readonly ViewsTable _table = new();
+    private readonly ViewsTable _table;
     private readonly CountDownClock _clock;
 
     public CountDownClockTests()
     {
+        _table = new();
         _clock = _table.Add(new CountDownClock());
         _table.Host.Step();
     }
 
-    public void Dispose() => _table.Dispose();
+    public override void Dispose()
+    {
+        _table.Dispose();
+        base.Dispose();
+    }
 
     [Fact]
     public void A_clock_never_started_stays_hidden_and_silent()

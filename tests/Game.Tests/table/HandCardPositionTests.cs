@@ -7,12 +7,20 @@ using Platform.Nodes;
 
 namespace Game.Tests.Table;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class HandCardPositionTests : IDisposable
+public sealed class HandCardPositionTests : FreshRunState
 {
-    private readonly ViewsTable _table = new();
+    private readonly ViewsTable _table;
 
-    public void Dispose() => _table.Dispose();
+    public HandCardPositionTests()
+    {
+        _table = new();
+    }
+
+    public override void Dispose()
+    {
+        _table.Dispose();
+        base.Dispose();
+    }
 
     [Theory]
     [InlineData(PokerHand.Hand1, 5)]

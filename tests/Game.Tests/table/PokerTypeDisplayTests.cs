@@ -5,12 +5,20 @@ using Platform.Logging;
 
 namespace Game.Tests.Table;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class PokerTypeDisplayTests : IDisposable
+public sealed class PokerTypeDisplayTests : FreshRunState
 {
-    private readonly ViewsTable _table = new();
+    private readonly ViewsTable _table;
 
-    public void Dispose() => _table.Dispose();
+    public PokerTypeDisplayTests()
+    {
+        _table = new();
+    }
+
+    public override void Dispose()
+    {
+        _table.Dispose();
+        base.Dispose();
+    }
 
     [Theory]
     [InlineData(PokerType.StraightFlush_2, true, "straight_flush_lose")]

@@ -7,8 +7,7 @@ using Platform.Nodes;
 
 namespace Game.Tests.Table;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class TableLayoutTests
+public sealed class TableLayoutTests : FreshRunState
 {
     [Fact]
     public void No_two_parts_of_the_table_overlap_and_all_lie_on_the_canvas()

@@ -6,12 +6,20 @@ using Platform.Graphics;
 
 namespace Game.Tests.Views;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class CardUITests : IDisposable
+public sealed class CardUITests : FreshRunState
 {
-    private readonly ViewsTable _table = new();
+    private readonly ViewsTable _table;
 
-    public void Dispose() => _table.Dispose();
+    public CardUITests()
+    {
+        _table = new();
+    }
+
+    public override void Dispose()
+    {
+        _table.Dispose();
+        base.Dispose();
+    }
 
     [Theory]
     [InlineData(0, "2-4")]

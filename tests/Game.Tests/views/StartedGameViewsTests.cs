@@ -6,12 +6,20 @@ using Game.Views;
 
 namespace Game.Tests.Views;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class StartedGameViewsTests : IDisposable
+public sealed class StartedGameViewsTests : FreshRunState
 {
-    private readonly GameRun _run = new();
+    private readonly GameRun _run;
 
-    public void Dispose() => _run.Dispose();
+    public StartedGameViewsTests()
+    {
+        _run = new();
+    }
+
+    public override void Dispose()
+    {
+        _run.Dispose();
+        base.Dispose();
+    }
 
     [Fact]
     public void The_started_game_keeps_one_card_style_registry_across_scenes_and_knows_the_hand_type_names()

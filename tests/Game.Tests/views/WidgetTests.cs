@@ -9,12 +9,20 @@ using Platform.Ui;
 
 namespace Game.Tests.Views;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class WidgetTests : IDisposable
+public sealed class WidgetTests : FreshRunState
 {
-    private readonly ViewsTable _table = new();
+    private readonly ViewsTable _table;
 
-    public void Dispose() => _table.Dispose();
+    public WidgetTests()
+    {
+        _table = new();
+    }
+
+    public override void Dispose()
+    {
+        _table.Dispose();
+        base.Dispose();
+    }
 
     [Fact]
     public void A_pressed_button_plays_the_click_first_then_shrinks_and_springs_back()
