@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Game.Launch;
 
 namespace Game.Tests.Launch;
@@ -23,7 +22,7 @@ public sealed class UnkeptProgressTests : FreshRunState
     }
 
     [Fact]
-    public async Task A_default_data_folder_that_cannot_be_written_still_plays_and_says_progress_is_not_kept()
+    public void A_default_data_folder_that_cannot_be_written_still_plays_and_says_progress_is_not_kept()
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -35,25 +34,9 @@ public sealed class UnkeptProgressTests : FreshRunState
         {
             string file = Path.Combine(folder, "afile");
             File.WriteAllText(file, "x");
-            var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "ChinesePoker"))
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.Environment["XDG_DATA_HOME"] = file;
-            foreach (string arg in new[] { "--headless", "--fast", "--quit-after", "2" })
-            {
-                start.ArgumentList.Add(arg);
-            }
-
-            using Process game = Process.Start(start)!;
-            Task<string> output = game.StandardOutput.ReadToEndAsync();
-            Task<string> errors = game.StandardError.ReadToEndAsync();
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), "the game did not end");
-
-            string said = await output + await errors;
-            Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}: {said}");
+            (int status, string said) = ChildProcess.RunGame(TimeSpan.FromSeconds(120), new Dictionary<string, string?> { ["XDG_DATA_HOME"] = file }, "--headless", "--fast", "--quit-after", "2");
+            Assert.True(status != -1, "the game did not end");
+            Assert.True(status == 0, $"exit {status}: {said}");
             Assert.Single(said.Split('\n'), line => line.Contains("progress will not be kept", StringComparison.Ordinal));
             Assert.DoesNotContain("[Error]", said);
         }

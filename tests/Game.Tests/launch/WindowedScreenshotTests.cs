@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Platform.Backends.Raylib;
 using Platform.Graphics;
 using Platform.Settings;
@@ -68,27 +67,8 @@ public sealed class WindowedScreenshotTests
 
     private static (int Status, string Said) RunGame(string? dataHome, params string[] args)
     {
-        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "ChinesePoker"))
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        if (dataHome != null)
-        {
-            start.Environment["XDG_DATA_HOME"] = dataHome;
-        }
-
-        foreach (string arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using Process game = Process.Start(start)!;
-        Task<string> output = game.StandardOutput.ReadToEndAsync();
-        Task<string> errors = game.StandardError.ReadToEndAsync();
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), "the game did not end");
-        game.WaitForExit();
-        return (game.ExitCode, output.Result + errors.Result);
+        (int status, string said) = ChildProcess.RunGame(TimeSpan.FromSeconds(120), dataHome == null ? null : new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome }, args);
+        Assert.True(status != -1, "the game did not end");
+        return (status, said);
     }
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 using Game.Framework;
 using Game.Menus;
@@ -17,9 +16,6 @@ namespace Game.Tests.Play;
 /// </summary>
 public sealed partial class KilledRunsTests : FreshRunState
 {
-    private const int SIGINT = 2;
-    private const int SIGKILL = 9;
-    private const int SIGTERM = 15;
     private const int DEFAULT_KILLS = 3;
 
     private readonly ITestOutputHelper _output;
@@ -46,11 +42,11 @@ public sealed partial class KilledRunsTests : FreshRunState
         {
             for (int kill = 0; kill < kills; kill++)
             {
-                using Process game = StartGame(folder);
+                using ChildProcess game = StartGame(folder);
                 // Most kills fall in the first seconds (start-up, home, deal); some well into a match.
                 Thread.Sleep(random.Next(100, kill % 4 == 0 ? 6000 : 2500));
-                Assert.Equal(0, Kill(game.Id, SIGKILL));
-                Assert.True(game.WaitForExit(10000), "the killed game did not end");
+                Assert.True(game.Signal(ChildProcess.SIGKILL));
+                Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "the killed game did not end");
 
                 (SettingsLoadOutcome outcome, bool offered) = Restart(folder, kill);
                 outcomes[outcome] = outcomes.GetValueOrDefault(outcome) + 1;
@@ -67,8 +63,8 @@ public sealed partial class KilledRunsTests : FreshRunState
     }
 
     [Theory]
-    [InlineData(SIGTERM)]
-    [InlineData(SIGINT)]
+    [InlineData(ChildProcess.SIGTERM)]
+    [InlineData(ChildProcess.SIGINT)]
     public void A_quit_signal_during_autoplay_ends_the_run_cleanly_with_everything_saved(int signal)
     {
         if (!OperatingSystem.IsLinux())
@@ -79,11 +75,12 @@ public sealed partial class KilledRunsTests : FreshRunState
         string folder = GameRun.NewFolder();
         try
         {
-            using Process game = StartGame(folder);
-            Thread.Sleep(4000);
-            Assert.Equal(0, Kill(game.Id, signal));
+            using ChildProcess game = StartGame(folder);
+            // Into autoplay: the first frames have written the store.
+            Assert.True(Wait.Until(() => File.Exists(Path.Combine(folder, SettingsStore.FILE_NAME)), TimeSpan.FromSeconds(60)), "the game never saved");
+            Assert.True(game.Signal(signal));
 
-            Assert.True(game.WaitForExit(30000), "the game did not end");
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end");
             Assert.Equal(0, game.ExitCode);
             SettingsStore store = SettingsStore.OpenForReading(folder);
             Assert.Equal(SettingsLoadOutcome.Loaded, store.LoadOutcome);
@@ -135,30 +132,10 @@ public sealed partial class KilledRunsTests : FreshRunState
         return chip.Success ? long.Parse(chip.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) : null;
     }
 
-    private static Process StartGame(string folder)
-    {
-        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "ChinesePoker"))
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (string arg in new[] { "--headless", "--autoplay", "--fast", "--data-dir", folder })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        Process game = Process.Start(start)!;
-        game.OutputDataReceived += (_, _) => { };
-        game.ErrorDataReceived += (_, _) => { };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        return game;
-    }
+    private static ChildProcess StartGame(string folder) =>
+        ChildProcess.StartGame("--headless", "--autoplay", "--fast", "--data-dir", folder);
 
     [GeneratedRegex("\"Chip\":(-?[0-9]+)")]
     private static partial Regex ChipMember();
 
-    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
-    private static extern int Kill(int pid, int signal);
 }

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Game.Framework;
 using Game.Match;
 using Game.Menus;
@@ -22,8 +21,6 @@ namespace Game.Tests.Play;
 /// </summary>
 public sealed class RealWindowPlayTests : FreshRunState
 {
-    private const int SIGTERM = 15;
-
     private readonly ITestOutputHelper _output;
 
     public RealWindowPlayTests(ITestOutputHelper output)
@@ -42,7 +39,7 @@ public sealed class RealWindowPlayTests : FreshRunState
         Directory.CreateDirectory(ShotsFolder);
         string folder = GameRun.NewFolder();
         string trace = Path.Combine(folder, "trace.jsonl");
-        using Process game = StartGame(folder, trace);
+        using ChildProcess game = ChildProcess.StartGame("--data-dir", folder, "--trace", trace, "--seed", "7");
         try
         {
             string window = FindWindow(game);
@@ -95,44 +92,18 @@ public sealed class RealWindowPlayTests : FreshRunState
             Assert.True(WaitForTrace(trace, "\"state\":\"DealingCards\"", 3, 20), $"continue at {largeWidth}×{largeHeight} did not land");
             Settled(window, $"8-third-deal-{largeWidth}x{largeHeight}");
 
-            Assert.Equal(0, Kill(game.Id, SIGTERM));
-            Assert.True(game.WaitForExit(30000), "the game did not end");
+            Assert.True(game.Signal(ChildProcess.SIGTERM));
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end");
             Assert.Equal(0, game.ExitCode);
             _output.WriteLine($"pictures in {ShotsFolder}");
         }
         finally
         {
-            if (!game.HasExited)
-            {
-                game.Kill();
-            }
-
             GameRun.DeleteFolder(folder);
         }
     }
 
-    private static Process StartGame(string folder, string trace)
-    {
-        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "ChinesePoker"))
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (string arg in new[] { "--data-dir", folder, "--trace", trace, "--seed", "7" })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        Process game = Process.Start(start)!;
-        game.OutputDataReceived += (_, _) => { };
-        game.ErrorDataReceived += (_, _) => { };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        return game;
-    }
-
-    private static string FindWindow(Process game)
+    private static string FindWindow(ChildProcess game)
     {
         string window = string.Empty;
         Assert.True(WaitFor(() =>
@@ -298,39 +269,10 @@ public sealed class RealWindowPlayTests : FreshRunState
         return all == 0 ? 0 : changed / (double)all;
     }
 
-    private static bool WaitForTrace(string trace, string text, int count, double seconds) => WaitFor(() =>
-    {
-        if (!File.Exists(trace))
-        {
-            return false;
-        }
+    private static bool WaitForTrace(string trace, string text, int count, double seconds) =>
+        ChildProcess.WaitForFileLines(trace, text, count, TimeSpan.FromSeconds(seconds));
 
-        using var stream = new FileStream(trace, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        using var reader = new StreamReader(stream);
-        int found = 0;
-        while (reader.ReadLine() is { } line)
-        {
-            found += line.Contains(text, StringComparison.Ordinal) ? 1 : 0;
-        }
-
-        return found >= count;
-    }, seconds);
-
-    private static bool WaitFor(Func<bool> condition, double seconds)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed.TotalSeconds > seconds)
-            {
-                return false;
-            }
-
-            Thread.Sleep(100);
-        }
-
-        return true;
-    }
+    private static bool WaitFor(Func<bool> condition, double seconds) => Wait.Until(condition, TimeSpan.FromSeconds(seconds));
 
     private static string XDoTool(bool mustSucceed, params string[] args)
     {
@@ -347,9 +289,6 @@ public sealed class RealWindowPlayTests : FreshRunState
         Assert.True(!mustSucceed || tool.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {errors}");
         return output;
     }
-
-    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
-    private static extern int Kill(int pid, int signal);
 
     /// <summary>Where the buttons and slots the player uses lie on the reference canvas, read from the game itself on the headless host.</summary>
     private sealed record Layout(Vector2 Play, Vector2 FrontSlot, Vector2 BackSlot, Vector2 SlotSize, Vector2 Done, Vector2 Continue)
