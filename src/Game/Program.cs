@@ -176,7 +176,7 @@ public static class Program
 
         // The developer console sees every log line of the run; the back-quote key opens it once
         // cheat mode is on: after the hidden presses, or from the start when the run asked for it.
-        DebugConsoleView console = DebugConsoleTemplate.Install(host, sinks.Buffer, store, dataFolder);
+        DebugConsoleView console = DebugConsoleInstaller.Install(host, sinks.Buffer, store, dataFolder);
         if (options.Console)
         {
             CheatActivateButton.EnableCheatMode(host, console, openLogWindow: false);

@@ -88,8 +88,6 @@ public sealed class DragDropPanel : Node
     /// <summary>The slot the keyboard's cursor rests on.</summary>
     public DroppableCardUI CursorSlot => Container(_cursorHand).DroppableCardUis[_cursorIndex];
 
-    public bool IsCursorVisible => _cursorVisible;
-
     /// <summary>Fills the three hands (lowest card first in each) face down; nothing moves or shows yet.</summary>
     public bool SetCardCollection(CardCollection hand1, CardCollection hand2, CardCollection hand3)
     {

@@ -26,6 +26,9 @@ public static class PokerTypeSounds
         AudioClipName.poker_type_straight_flush,
     };
 
+    /// <summary>The nine announcements, weakest first: the base types' voices in the order of the hand types.</summary>
+    public static readonly IReadOnlyList<AudioClipName> BY_STRENGTH = Array.AsReadOnly(POKER_TYPE_CLIPS.Distinct().ToArray());
+
     /// <summary>The announcement of a hand type from <see cref="PokerType.HighCard"/> to <see cref="PokerType.StraightFlush_1"/>; false for any other.</summary>
     public static bool TryGet(PokerType pokerType, out AudioClipName clipName)
     {

@@ -37,7 +37,7 @@ public sealed class CheatActivateButton : Node
 
 #pragma warning disable IDE1006
     /// <summary>Finds or makes the run's console view.</summary>
-    public Func<GameHost, DebugConsoleView> debugConsoleTemplate { get; set; } = static host => DebugConsoleTemplate.Install(host);
+    public Func<GameHost, DebugConsoleView> debugConsoleTemplate { get; set; } = static host => DebugConsoleInstaller.Install(host);
 
     public Button spot { get; }
 #pragma warning restore IDE1006

@@ -16,6 +16,9 @@ public static class Constant
     /// <summary>The stakes, indexed by the betting level; users clamp the level to 0..4.</summary>
     public static readonly ImmutableArray<int> BETTING_CASINO_MODE = [100000, 500000, 1000000, 5000000, 10000000];
 
+    /// <summary>Deep green felt: the table colour, also filling the margins around the canvas.</summary>
+    public static readonly Color TABLE_COLOR = new(17, 82, 45);
+
     public const int REWARDED_AD_REWARD_CHIP = 10000000;
     public const int FTUE_CHIP_VALUE = 20000000;
     public const int FTUE_COIN_VALUE = 40;

@@ -20,15 +20,12 @@ public static class GameLauncher
     public const string DATA_FOLDER_NAME = "ChinesePoker";
     public const string FIRST_SCENE = LoadingSceneContent.NAME;
 
-    /// <summary>Deep green felt: the table colour, also filling the margins around the canvas.</summary>
-    public static readonly Color TABLE_COLOR = new(17, 82, 45);
-
     /// <summary>What the platform is told about the game when its host is made.</summary>
     public static readonly HostOptions HOST_OPTIONS = new()
     {
         Title = TITLE,
         DataFolderName = DATA_FOLDER_NAME,
-        ClearColor = TABLE_COLOR,
+        ClearColor = Constant.TABLE_COLOR,
         Glyphs = GameGlyphs.ALL,
     };
 

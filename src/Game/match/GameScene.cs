@@ -60,9 +60,6 @@ public sealed partial class GameScene : Dialog
     public CocosStyleButton continueButton { get; private set; } = null!;
 #pragma warning restore IDE1006
 
-    /// <summary>The layer the table's own pieces are drawn on (seats, cards, buttons).</summary>
-    public Canvas TableCanvas => Canvas!;
-
     public CardPool CardPool { get; private set; } = null!;
 
     public ChipsFlyCanvas ChipsFlyCanvas { get; private set; } = null!;

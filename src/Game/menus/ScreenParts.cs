@@ -29,7 +29,7 @@ public static class ScreenParts
         Platform.Graphics.Sprite? table = ServiceLocator.GetService<SpritesManager>()?.GetBackground(Database.SettingSaveData.TableIndex);
         if (table == null)
         {
-            picture.Color = Platform.Hosting.GameHost.TABLE_COLOR;
+            picture.Color = Constant.TABLE_COLOR;
             return;
         }
 

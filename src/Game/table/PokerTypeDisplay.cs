@@ -34,9 +34,6 @@ public sealed class PokerTypeDisplay : Node
         SetActive(false);
     }
 
-    /// <summary>The picture the badge shows, or null while hidden.</summary>
-    public Sprite? ShownSprite => ActiveSelf ? foreground.Sprite : null;
-
     public void Show(PokerType type, bool isGrayColor = false)
     {
         if ((int)type > LAST_GREY_TYPE)

@@ -33,8 +33,6 @@ public sealed class PointChangedAnimation : Node
         SetActive(false);
     }
 
-    public bool IsAnimating => _sequence != null && _sequence.IsActive;
-
     public void ShowText(long value, bool fly)
     {
         if (!ActiveSelf)

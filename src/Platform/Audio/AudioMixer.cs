@@ -20,8 +20,6 @@ public sealed class AudioMixer
         return mixer;
     }
 
-    public IEnumerable<string> ExposedParameters => _parameters.Keys;
-
     /// <summary>Adds a group whose level is the exposed parameter of that name; an existing group is returned as it is.</summary>
     public AudioMixerGroup AddGroup(string groupName, string exposedParameter)
     {

@@ -23,12 +23,6 @@ public sealed class GameHost : IDisposable
 {
     public static readonly Vector2 REFERENCE_SIZE = new(1920f, 1080f);
 
-    /// <summary>
-    /// The felt green one screen of the game still reads from here; the host itself fills the margins
-    /// with <see cref="HostOptions.ClearColor"/>. To go once that screen reads the game's own colour.
-    /// </summary>
-    public static readonly Color TABLE_COLOR = new(17, 82, 45);
-
     private readonly NodeTree _tree;
     private readonly List<IFrameSystem> _systems = new();
     private readonly UiRenderer _renderer = new();
@@ -133,8 +127,6 @@ public sealed class GameHost : IDisposable
             _systems.Add(system);
         }
     }
-
-    public bool RemoveSystem(IFrameSystem system) => _systems.Remove(system);
 
     /// <summary>The first node with this name in the scene or among the kept nodes.</summary>
     public Node? Find(string name) => Stage.FindDescendant(name);

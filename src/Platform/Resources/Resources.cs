@@ -78,8 +78,6 @@ public sealed class Resources
         return copy.ToArray();
     }
 
-    public bool HasText(string name) => _manifestNames.ContainsKey(name.Replace('\\', '/'));
-
     /// <summary>Registers a data asset under a name, replacing an earlier one.</summary>
     public void RegisterData(string name, object asset)
     {

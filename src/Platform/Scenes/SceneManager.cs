@@ -31,8 +31,6 @@ public sealed class SceneManager
     /// <summary>The node the current scene's nodes hang under.</summary>
     public Node SceneRoot => _tree.SceneRoot;
 
-    public bool IsLoading => _pending.Count > 0;
-
     public void Register(string name, Func<Scene> factory) => _factories[name] = factory;
 
     public void Register<T>(string name)

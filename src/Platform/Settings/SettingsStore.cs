@@ -128,14 +128,6 @@ public sealed class SettingsStore : ISettingsStore
         }
     }
 
-    public void DeleteAll()
-    {
-        lock (_gate)
-        {
-            _entries.Clear();
-        }
-    }
-
     /// <summary>The stored value read as an invariant-culture integer, or the default.</summary>
     public int GetInt(string key, int defaultValue = 0) =>
         int.TryParse(GetString(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : defaultValue;

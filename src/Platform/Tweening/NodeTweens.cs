@@ -34,9 +34,6 @@ public static class NodeTweens
     public static Tween ScaleXTo(this RectTransform transform, float scaleX, float duration) =>
         Tweens.To(transform, static t => t.LocalScale.X, static (t, v) => t.LocalScale = t.LocalScale with { X = v }, scaleX, duration);
 
-    public static Tween ScaleYTo(this RectTransform transform, float scaleY, float duration) =>
-        Tweens.To(transform, static t => t.LocalScale.Y, static (t, v) => t.LocalScale = t.LocalScale with { Y = v }, scaleY, duration);
-
     /// <summary>Swells by <paramref name="strength"/> and springs back to the scale it had.</summary>
     public static Tween PunchScale(this RectTransform transform, Vector2 strength, float duration, int vibrato = 10, float elasticity = 1f) =>
         Tweens.Punch(() => transform.LocalScale, v => transform.LocalScale = v, strength, duration, vibrato, elasticity, transform);
@@ -53,6 +50,4 @@ public static class NodeTweens
     public static Tween FadeTo(this Graphic graphic, float alpha, float duration) =>
         Tweens.To(graphic, static g => g.Alpha, static (g, v) => g.Alpha = v, alpha, duration);
 
-    public static Tween ColorTo(this Graphic graphic, Color color, float duration) =>
-        Tweens.To(graphic, static g => g.Color, static (g, v) => g.Color = v, color, duration);
 }

@@ -187,14 +187,6 @@ public sealed class TweenRunner : IFrameSystem
         return false;
     }
 
-    public void KillAll()
-    {
-        for (int i = 0; i < _tweens.Count; i++)
-        {
-            _tweens[i].Kill();
-        }
-    }
-
     public void Update(Time time)
     {
         // Tweens made by callbacks during this frame are appended past this count and wait a frame.

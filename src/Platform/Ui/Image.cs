@@ -18,12 +18,4 @@ public class Image : Graphic
     public float GrayScale =>
         Material != null && Material.IsGrayScale ? Math.Clamp(Material.GetFloat(Material.GRAY_SCALE_PROPERTY), 0f, 1f) : 0f;
 
-    /// <summary>Sets the rectangle to the sprite's size in pixels.</summary>
-    public void SetNativeSize()
-    {
-        if (Sprite != null)
-        {
-            Transform.Size = new System.Numerics.Vector2(Sprite.Width, Sprite.Height);
-        }
-    }
 }

@@ -24,5 +24,4 @@ public sealed class Material
 
     public float GetFloat(string name) => _floats.TryGetValue(name, out float value) ? value : 0f;
 
-    public bool HasProperty(string name) => _floats.ContainsKey(name);
 }

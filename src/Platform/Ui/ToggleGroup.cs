@@ -17,41 +17,6 @@ public class ToggleGroup : Node
 
     public IReadOnlyList<Toggle> Toggles => _toggles;
 
-    public bool AnyTogglesOn()
-    {
-        foreach (Toggle toggle in _toggles)
-        {
-            if (toggle.IsOn)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>The toggle that is on, or null.</summary>
-    public Toggle? ActiveToggle()
-    {
-        foreach (Toggle toggle in _toggles)
-        {
-            if (toggle.IsOn)
-            {
-                return toggle;
-            }
-        }
-
-        return null;
-    }
-
-    public void SetAllTogglesOff()
-    {
-        foreach (Toggle toggle in _toggles.ToArray())
-        {
-            toggle.IsOn = false;
-        }
-    }
-
     internal void Register(Toggle toggle)
     {
         if (!_toggles.Contains(toggle))

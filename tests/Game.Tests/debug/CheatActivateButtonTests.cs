@@ -34,10 +34,10 @@ public sealed class CheatActivateButtonTests : IDisposable
     {
         Press(9);
         Assert.False(CheatActivateButton.IsCheated);
-        Assert.Null(DebugConsoleTemplate.Find(_run.Host));
+        Assert.Null(DebugConsoleInstaller.Find(_run.Host));
 
         Press(1);
-        DebugConsoleView view = DebugConsoleTemplate.Find(_run.Host)!;
+        DebugConsoleView view = DebugConsoleInstaller.Find(_run.Host)!;
         Assert.True(CheatActivateButton.IsCheated);
         Assert.True(view.IsOpen);
         Assert.NotNull(view.Console.Find("chip"));
@@ -54,12 +54,12 @@ public sealed class CheatActivateButtonTests : IDisposable
     [Fact]
     public void The_back_quote_key_opens_the_console_only_once_cheat_mode_is_on()
     {
-        DebugConsoleView view = DebugConsoleTemplate.Install(_run.Host);
+        DebugConsoleView view = DebugConsoleInstaller.Install(_run.Host);
         _run.Host.Keys.Press(Key.BackQuote);
         Assert.False(view.IsOpen);
 
         Press(10);
-        Assert.Same(view, DebugConsoleTemplate.Find(_run.Host));
+        Assert.Same(view, DebugConsoleInstaller.Find(_run.Host));
         Assert.True(view.IsOpen);
         _run.Host.Keys.Press(Key.BackQuote);
         Assert.False(view.IsOpen);
@@ -71,7 +71,7 @@ public sealed class CheatActivateButtonTests : IDisposable
     public void A_second_button_in_a_later_scene_cannot_open_the_console_again()
     {
         Press(10);
-        DebugConsoleView view = DebugConsoleTemplate.Find(_run.Host)!;
+        DebugConsoleView view = DebugConsoleInstaller.Find(_run.Host)!;
         view.Close();
         _button.Destroy();
 

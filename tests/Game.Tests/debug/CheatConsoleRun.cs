@@ -15,7 +15,7 @@ public sealed class CheatConsoleRun : IDisposable
     public CheatConsoleRun()
     {
         Run.RunGameTime(3.5);
-        View = DebugConsoleTemplate.Install(Run.Host);
+        View = DebugConsoleInstaller.Install(Run.Host);
         Assert.True(CheatActivateButton.EnableCheatMode(Run.Host, View, openLogWindow: false));
     }
 

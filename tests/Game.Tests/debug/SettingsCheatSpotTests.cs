@@ -26,10 +26,10 @@ public sealed class SettingsCheatSpotTests : IDisposable
             _run.Host.Pointer.Click(settings.versionLbl);
         }
 
-        Assert.Null(DebugConsoleTemplate.Find(_run.Host));
+        Assert.Null(DebugConsoleInstaller.Find(_run.Host));
         _run.Host.Pointer.Click(settings.versionLbl);
 
-        DebugConsoleView view = DebugConsoleTemplate.Find(_run.Host)!;
+        DebugConsoleView view = DebugConsoleInstaller.Find(_run.Host)!;
         Assert.True(view.IsOpen);
         Assert.NotNull(view.Console.Find("card"));
         Assert.Null(view.Console.Find("scene.load"));

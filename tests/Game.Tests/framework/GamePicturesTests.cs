@@ -42,6 +42,6 @@ public sealed class GamePicturesTests : FreshRunState
         Assert.Null(pictures.GetBackground(0));
         Assert.Null(RunState.Current.AtlasLoader);
         Assert.Contains(log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains("no painting service"));
-        Assert.Equal(GameLauncher.TABLE_COLOR, host.ClearColor);
+        Assert.Equal(Constant.TABLE_COLOR, host.ClearColor);
     }
 }

@@ -133,30 +133,6 @@ public static class ArtNames
 
     public static string FrontStyleAtlasName(int style) => $"{FRONT_STYLE_PREFIX}{style}";
 
-    /// <summary>The distinct hand-type picture names, colour look first, then the grey look.</summary>
-    public static IReadOnlyList<string> PokerTypePictureNames()
-    {
-        var names = new List<string>();
-        foreach (string name in POKER_TYPE_PICTURES)
-        {
-            if (name.Length > 0 && !names.Contains(name))
-            {
-                names.Add(name);
-            }
-        }
-
-        for (int type = FIRST_GREY_TYPE; type <= LAST_GREY_TYPE; type++)
-        {
-            string grey = POKER_TYPE_PICTURES[type] + LOSE_SUFFIX;
-            if (!names.Contains(grey))
-            {
-                names.Add(grey);
-            }
-        }
-
-        return names;
-    }
-
     /// <summary>Every emotion picture, in the order of the emotion table's lists.</summary>
     public static IReadOnlyList<string> EmotionNames()
     {

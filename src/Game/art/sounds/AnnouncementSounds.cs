@@ -12,18 +12,7 @@ namespace Game.Art.Sounds;
 internal static class AnnouncementSounds
 {
     /// <summary>Weakest first: the order in which the chimes rise.</summary>
-    public static readonly IReadOnlyList<AudioClipName> BY_STRENGTH = Array.AsReadOnly<AudioClipName>(
-    [
-        AudioClipName.poker_type_high_card,
-        AudioClipName.poker_type_one_pair,
-        AudioClipName.poker_type_two_pair,
-        AudioClipName.poker_type_3_of_a_kind,
-        AudioClipName.poker_type_straight,
-        AudioClipName.poker_type_flush,
-        AudioClipName.poker_type_fullhouse,
-        AudioClipName.poker_type_4_of_a_kind,
-        AudioClipName.poker_type_straight_flush,
-    ]);
+    public static IReadOnlyList<AudioClipName> BY_STRENGTH => PokerTypeSounds.BY_STRENGTH;
 
     // Major pentatonic steps above C5: every chime is consonant with every other.
     private static readonly int[] STEPS = [0, 2, 4, 7, 9, 12, 14, 16, 19];

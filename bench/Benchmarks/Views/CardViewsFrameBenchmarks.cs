@@ -22,7 +22,7 @@ namespace Benchmarks.Views;
 /// frame while 13 flips run, with a new set started whenever the last one has ended.
 /// </summary>
 [MemoryDiagnoser]
-public class TableFrameBenchmarks
+public class CardViewsFrameBenchmarks
 {
     private readonly List<CardUI> _hand = new();
     private GameHost _host = null!;

@@ -10,7 +10,7 @@ namespace Game.Debug;
 /// Makes the run's developer console: one closed console view kept across scenes, whose back-quote
 /// key does nothing until cheat mode is enabled (or the run asked for the console from the start).
 /// </summary>
-public static class DebugConsoleTemplate
+public static class DebugConsoleInstaller
 {
     /// <summary>The run's console view, made now if there is none; <paramref name="lines"/> is the log window's buffer, or null for one of its own fed by the log.</summary>
     public static DebugConsoleView Install(GameHost host, LogBuffer? lines = null, ISettingsStore? settings = null, string? logFolder = null)
