@@ -165,6 +165,28 @@ public class FrameDemandTests
         Assert.DoesNotContain(false, Frames(plain, 5));
     }
 
+    [Fact]
+    public void Deciding_on_a_busy_screen_allocates_nothing_whether_the_frame_is_kept_or_drawn()
+    {
+        using var host = new GameHost(new HeadlessBackend());
+        host.Scenes.Register("Busy", () => new DelegateScene(root => SampleScreen.Build(root, 180, 80, 20)));
+        host.Start("Busy");
+        host.Frames.OnDemand = true;
+        Frames(host, 60);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 500; i++)
+        {
+            host.Step();
+            host.Frames.RequestFrame();
+            host.Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(host.Frames.KeptFrames >= 500);
+        Assert.True(host.Frames.DrawnFrames >= 500);
+    }
+
     private static bool[] Frames(GameHost host, int count)
     {
         var drawn = new bool[count];
