@@ -76,85 +76,72 @@ public sealed class ChipsFlyCanvas : Canvas
         }
 
         _flight?.Cancel();
-        var flight = CancellationTokenSource.CreateLinkedTokenSource(token.CanBeCanceled ? token : scene.DestroyToken);
-        _flight = flight;
+        _flight = CancellationTokenSource.CreateLinkedTokenSource(token.CanBeCanceled ? token : scene.DestroyToken);
         _scattered = false;
-        CancellationToken cancel = flight.Token;
-        try
+        CancellationToken cancel = _flight.Token;
+        Vector2 deck = scene.deckPosition.Transform.WorldPosition;
+        Gambler[] seats = scene.gamblersManager.gamblers;
+        int stake = (int)GamblersManager.Stake;
+        Random random = RunState.Current.Random;
+        AudioManager? audio = ServiceLocator.GetService<AudioManager>();
+        long positiveSum = 0;
+        ReleaseAllFlyingChips();
+        await Frame.Seconds(waitDuration, cancel);
+
+        for (int i = 0; i < seats.Length; i++)
         {
-            Vector2 deck = scene.deckPosition.Transform.WorldPosition;
-            Gambler[] seats = scene.gamblersManager.gamblers;
-            int stake = (int)GamblersManager.Stake;
-            Random random = RunState.Current.Random;
-            AudioManager? audio = ServiceLocator.GetService<AudioManager>();
-            long positiveSum = 0;
-            ReleaseAllFlyingChips();
-            await Frame.Seconds(waitDuration, cancel);
-
-            for (int i = 0; i < seats.Length; i++)
+            long payment = scene.gamblersManager.GetTotalChipsPayment(i);
+            if (payment >= 0)
             {
-                long payment = scene.gamblersManager.GetTotalChipsPayment(i);
-                if (payment >= 0)
-                {
-                    positiveSum += payment;
-                    continue;
-                }
-
-                int count = GetObjectAmount(payment, stake);
-                Vector2 spot = seats[i].avatar.chipSpot.Transform.WorldPosition;
-                for (int j = 0; j < count; j++)
-                {
-                    Image chip = TakeChip();
-                    _flyingChips.Add(chip);
-                    chip.Transform.WorldPosition = spot + StackOffset(j);
-                    var target = deck + new Vector2(random.Next(-SCATTER, SCATTER), random.Next(-SCATTER, SCATTER));
-                    chip.Transform.MoveTo(target, flyDuration);
-                }
+                positiveSum += payment;
+                continue;
             }
 
-            _scattered = true;
-            audio?.PlaySfx(AudioClipName.fly_chip);
-            await Frame.Seconds(waitDuration + flyDuration, cancel);
-
-            int next = 0;
-            int total = _flyingChips.Count;
-            for (int i = 0; i < seats.Length; i++)
+            int count = GetObjectAmount(payment, stake);
+            Vector2 spot = seats[i].avatar.chipSpot.Transform.WorldPosition;
+            for (int j = 0; j < count; j++)
             {
-                long payment = scene.gamblersManager.GetTotalChipsPayment(i);
-                if (payment <= 0)
-                {
-                    continue;
-                }
-
-                int share = ChipShare(payment, positiveSum, total);
-                if (share <= 0)
-                {
-                    continue;
-                }
-
-                Vector2 spot = seats[i].avatar.chipSpot.Transform.WorldPosition;
-                for (int d = 0; d < share && next + d < total; d++)
-                {
-                    _flyingChips[next + d].Transform.MoveTo(spot + StackOffset(d), flyDuration);
-                }
-
-                next += share;
+                Image chip = TakeChip();
+                _flyingChips.Add(chip);
+                chip.Transform.WorldPosition = spot + StackOffset(j);
+                var target = deck + new Vector2(random.Next(-SCATTER, SCATTER), random.Next(-SCATTER, SCATTER));
+                chip.Transform.MoveTo(target, flyDuration);
             }
-
-            audio?.PlaySfx(AudioClipName.fly_chip);
-            await Frame.Seconds(flyDuration + GamePace.Seconds(HAND_OUT_PAUSE), cancel);
-            ReleaseAllFlyingChips();
-        }
-        finally
-        {
-            if (ReferenceEquals(_flight, flight))
-            {
-                _flight = null;
-            }
-
-            flight.Dispose();
         }
 
+        _scattered = true;
+        audio?.PlaySfx(AudioClipName.fly_chip);
+        await Frame.Seconds(waitDuration + flyDuration, cancel);
+
+        int next = 0;
+        int total = _flyingChips.Count;
+        for (int i = 0; i < seats.Length; i++)
+        {
+            long payment = scene.gamblersManager.GetTotalChipsPayment(i);
+            if (payment <= 0)
+            {
+                continue;
+            }
+
+            int share = ChipShare(payment, positiveSum, total);
+            if (share <= 0)
+            {
+                continue;
+            }
+
+            Vector2 spot = seats[i].avatar.chipSpot.Transform.WorldPosition;
+            for (int d = 0; d < share && next + d < total; d++)
+            {
+                _flyingChips[next + d].Transform.MoveTo(spot + StackOffset(d), flyDuration);
+            }
+
+            next += share;
+        }
+
+        audio?.PlaySfx(AudioClipName.fly_chip);
+        await Frame.Seconds(flyDuration + GamePace.Seconds(HAND_OUT_PAUSE), cancel);
+        _flight = null;
+        ReleaseAllFlyingChips();
         onCompleted?.Invoke();
     }
 
