@@ -43,6 +43,11 @@ public static class Program
             GameLauncher.Seed(seed);
         }
 
+        if (options.Speed is GameSpeed speed)
+        {
+            RunState.Current.SpeedOverride = speed;
+        }
+
         string dataFolder = DataFolder.Resolve(options.DataDir, GameLauncher.HOST_OPTIONS.DataFolderName);
         if (options.PrintRecords && options.DataDir != null && File.Exists(dataFolder))
         {

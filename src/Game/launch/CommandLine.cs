@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Game.Framework;
 using Platform.Os;
 
 namespace Game.Launch;
@@ -30,6 +31,8 @@ public static class CommandLine
         new("--autoplay", null, "the player's seat arranges, presses done and continues by itself", (o, _) => Set(true, () => o.Autoplay = true)),
         new("--simulate", "N", "headless and fast: play N whole matches with autoplay, print a summary and exit", (o, v) => TryInt(v, n => o.SimulateMatches = n, 1)),
         new("--trace", "FILE", "append one JSON line per state change, sound, comparison step, bomb, settlement and game over", (o, v) => Set(IsGiven(v), () => o.TracePath = v)),
+        new("--speed", "SPEED", "normal, fast or fastest: the pace of the deal, the computer seats and the comparison", (o, v) => TrySpeed(v, speed => o.Speed = speed)),
+        new("--skip-show", null, "with --autoplay or --simulate, every comparison skips straight to its settlement", (o, _) => Set(true, () => o.SkipShow = true)),
         new("--console", null, "the developer console opens with the back-quote key from the start", (o, _) => Set(true, () => o.Console = true)),
     };
 
@@ -141,6 +144,17 @@ public static class CommandLine
 
         store(number);
         return true;
+    }
+
+    private static bool TrySpeed(string value, Action<GameSpeed> store)
+    {
+        GameSpeed? speed = GamePace.Parse(value);
+        if (speed is GameSpeed chosen)
+        {
+            store(chosen);
+        }
+
+        return speed != null;
     }
 
     private static bool TrySeconds(string value, Action<double> store)

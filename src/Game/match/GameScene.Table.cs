@@ -33,6 +33,7 @@ public sealed partial class GameScene
 
         tableBackground = new TableBackground(autoChange: true);
         canvas.AddChild(tableBackground);
+        canvas.AddChild(new ComparisonSkip(this));
 
         deckPosition = new Node("DeckPosition");
         deckPosition.Transform.Place(TableLayout.CENTRE, TableLayout.DECK_POSITION, TableLayout.DECK_SIZE);

@@ -72,6 +72,16 @@ public sealed class MatchJournal : Node
         }
     }
 
+    /// <summary>The player skipped the rest of the comparison; <paramref name="next"/> is the step it was to run next.</summary>
+    public void Skip(CompareState.CompareStep next)
+    {
+        if (Begin("skip"))
+        {
+            Append("step", next.ToString());
+            End();
+        }
+    }
+
     public void Bomb(int from, int to)
     {
         Statistics.AddBomb();

@@ -72,7 +72,9 @@ public sealed class SettingDialog : Dialog
         versionLbl = MenuParts.Text(VERSION_LABEL_NAME, VERSION_POSITION, VERSION_SIZE, VERSION_FONT_SIZE, new Color(170, 180, 200));
         versionLbl.RaycastTarget = true;
         CheatActivateButton.AttachTo(versionLbl);
+        speedChoice = new SpeedChoice();
         ScreenParts.Add(panel, feedbackBtn, versionLbl);
+        panel.AddChild(speedChoice);
         canvas.AddChild(panel);
         AddChild(canvas);
         SetUp(canvas, group, dim);
@@ -116,7 +118,22 @@ public sealed class SettingDialog : Dialog
     public List<LanguageFlag> languageFlags { get; }
 
     public Label versionLbl { get; }
+
+    public SpeedChoice speedChoice { get; }
 #pragma warning restore IDE1006
+
+    /// <summary>
+    /// The next game speed, from the one in force: a speed the command line chose for the run gives
+    /// way to the player's choice here.
+    /// </summary>
+    public void OnSpeedButtonPressed()
+    {
+        GameSpeed next = SpeedChoice.Next(GamePace.Speed);
+        RunState.Current.SpeedOverride = null;
+        _settingSaveData.GameSpeed = next;
+        speedChoice.Show(next);
+        EventManager.Notify(new SettingsChangedEvent(SettingsChangedEvent.WhatChange.GameSpeed));
+    }
 
     public void OnAvatarButtonPressed()
     {
@@ -243,6 +260,7 @@ public sealed class SettingDialog : Dialog
         frontCardBtn.Clicked += OnFrontCardButtonPressed;
         backCardBtn.Clicked += OnBackCardButtonPressed;
         languageBtn.Clicked += OnLanguageButtonPressed;
+        speedChoice.Button.Clicked += OnSpeedButtonPressed;
         sfxToggle.ValueChanged += OnSfxValueChanged;
         musicToggle.ValueChanged += OnMusicValueChanged;
         ServiceLocator.Register(this);
@@ -269,6 +287,7 @@ public sealed class SettingDialog : Dialog
         _settingSaveData = Database.SettingSaveData;
         LoadFrontCardByIndex(_settingSaveData.FrontCardStyleIndex);
         LoadBackCardByIndex(_settingSaveData.BackCardStyleIndex);
+        speedChoice.Show(GamePace.Speed);
     }
 
     protected override void OnHide() => _settingSaveData.Save();

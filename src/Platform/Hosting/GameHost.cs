@@ -32,6 +32,7 @@ public sealed class GameHost : IDisposable
     private readonly NodeTree _tree;
     private readonly List<IFrameSystem> _systems = new();
     private readonly UiRenderer _renderer = new();
+    private readonly FrameFingerprint _fingerprint = new();
     private bool _focused = true;
     private bool _quitHandled;
 
@@ -45,6 +46,7 @@ public sealed class GameHost : IDisposable
         Scenes = new SceneManager(this, _tree);
         Pointer = new ScriptedPointer(this);
         Keys = new ScriptedKeys(this);
+        Frames.OnDemand = backend.HasWindow;
 
         // Continuations run before tweens, so a routine that starts a tween sees it move this frame.
         MainContext = new Async.MainThread(Time);
@@ -82,6 +84,9 @@ public sealed class GameHost : IDisposable
     public IAudioDevice Audio => Backend.Audio;
 
     public Time Time { get; } = new();
+
+    /// <summary>Which frames put a new picture on screen: with a window, only those that show something new.</summary>
+    public FrameDemand Frames { get; } = new();
 
     public SceneManager Scenes { get; }
 
@@ -253,7 +258,7 @@ public sealed class GameHost : IDisposable
 
             if (!options.Fast)
             {
-                WaitForFrame(clock, frameStart);
+                WaitForFrame(clock, frameStart, Frames.LastFrameDrawn);
             }
         }
 
@@ -268,7 +273,7 @@ public sealed class GameHost : IDisposable
             return false;
         }
 
-        Draw();
+        Draw(forced: true);
         return File.Exists(path);
     }
 
@@ -345,7 +350,7 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    private void WaitForFrame(Stopwatch clock, double frameStart)
+    private void WaitForFrame(Stopwatch clock, double frameStart, bool drawn)
     {
         int rate = Time.TargetFrameRate;
         if (rate <= 0)
@@ -355,6 +360,20 @@ public sealed class GameHost : IDisposable
 
         double end = frameStart + (1.0 / rate);
         double remaining = end - clock.Elapsed.TotalSeconds;
+
+        // A frame that drew nothing needs no exact pacing: the thread sleeps in the window's event
+        // wait (input is taken in as it comes) rather than spinning out the last millisecond.
+        if (!drawn)
+        {
+            while (remaining > 0)
+            {
+                Backend.WaitForEvents(remaining);
+                remaining = end - clock.Elapsed.TotalSeconds;
+            }
+
+            return;
+        }
+
         if (remaining > 0.002)
         {
             Thread.Sleep(TimeSpan.FromSeconds(remaining - 0.001));
@@ -366,9 +385,22 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    private void Draw()
+    private void Draw(bool forced = false)
     {
         LayoutPass.Run(Stage);
+        ulong picture = 0;
+        if (Frames.OnDemand)
+        {
+            _renderer.Render(Stage, _fingerprint, Backend.TextMeasurer, Fit, ClearColor);
+            picture = _fingerprint.Value;
+        }
+
+        if (!Frames.ShouldDraw(picture, Backend.WindowSize, forced || Backend.TakeRedrawRequest()))
+        {
+            Backend.RenderTarget.KeepFrame();
+            return;
+        }
+
         _renderer.Render(Stage, Backend.RenderTarget, Backend.TextMeasurer, Fit, ClearColor);
     }
 
@@ -380,6 +412,9 @@ public sealed class GameHost : IDisposable
         }
 
         _focused = focused;
+
+        // Some window managers repaint a window's frame on a focus change and take its picture along.
+        Frames.RequestFrame();
         try
         {
             FocusChanged?.Invoke(focused);

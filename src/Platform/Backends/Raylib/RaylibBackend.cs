@@ -66,6 +66,11 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             }
         }
 
+        if (!WindowEvents.TryInstall())
+        {
+            Log.Info("The window's events are waited for by sleeping; an uncovered window is painted again with its next change.");
+        }
+
         if (!WindowInputQueue.TryInstall())
         {
             Log.Info("The window's presses and releases are read once a frame; a very short click can be missed.");
@@ -267,6 +272,13 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
     }
 
+    public bool TakeRedrawRequest() => WindowEvents.TakeDamage();
+
+    public void WaitForEvents(double seconds) => WindowEvents.Wait(seconds);
+
+    /// <summary>Without an end of drawing the window library would not read its events; this frame reads them alone.</summary>
+    public void KeepFrame() => RL.PollInputEvents();
+
     public bool RequestScreenshot(string path)
     {
         _screenshotPath = path;
@@ -376,6 +388,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         _audio?.Dispose();
         _grayScale.Dispose();
         WindowInputQueue.Uninstall();
+        WindowEvents.Uninstall();
         RL.CloseWindow();
     }
 
