@@ -113,12 +113,16 @@ public static class Program
         Frames(host, 40);
         Save("gift-countdown");
         gift.Hide();
+        Save("home-gift-claimed");
 
         SettingDialog settings = ServiceLocator.GetService<SettingDialog>()!;
         settings.Show();
         Save("settings-id");
         settings.OnLanguageButtonPressed();
         Save("settings-en");
+        settings.OnFrontCardButtonPressed();
+        Save("settings-four-colour");
+        settings.OnFrontCardButtonPressed();
         settings.Hide();
         Frames(host, SETTLE_FRAMES);
 
