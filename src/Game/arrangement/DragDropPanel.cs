@@ -122,6 +122,47 @@ public sealed class DragDropPanel : Node
         UpdatePokerType().Forget();
     }
 
+    /// <summary>
+    /// Lays the board out as the player will first see it, before the dialog's fade-in draws a frame:
+    /// every card in its slot, visible and face up, and each row named and ticked for these cards, so
+    /// no back, no previous match's names and no stale crosses show while it fades in. A special hand
+    /// is left to the evaluation of <see cref="Show"/>, which arranges it and names it with its badge;
+    /// until then its rows are unnamed.
+    /// </summary>
+    public void Prepare()
+    {
+        foreach (KeyValuePair<DraggableCardUI, DroppableCardUI> pair in DragDropMapping.Pairs)
+        {
+            DraggableCardUI view = pair.Key;
+            view.MoveTween?.Kill();
+            view.MoveTween = null;
+            view.Transform.WorldPosition = pair.Value.Transform.WorldCenter;
+            view.Transform.LocalScale = Vector2.One;
+            view.SetActive(true);
+            view.IsFaceDown = false;
+        }
+
+        CardCollection h1 = dragDropContainer1.GetCardCollection();
+        CardCollection h2 = dragDropContainer2.GetCardCollection();
+        CardCollection h3 = dragDropContainer3.GetCardCollection();
+        CardCollection unused = default;
+        if (PokerChecker.GetCleanSweepHandType(h1.Combine(h2).Combine(h3), ref unused) >= PokerType.TripleStraight)
+        {
+            for (int i = 0; i < AllHandContainers.Length; i++)
+            {
+                AllHandContainers[i].SetPokerTypeDisplay(PokerType.Type_Unknown, false);
+            }
+        }
+        else
+        {
+            ShowRowType(dragDropContainer1, h1, h1, h2, h3);
+            ShowRowType(dragDropContainer2, h2, h1, h2, h3);
+            ShowRowType(dragDropContainer3, h3, h1, h2, h3);
+        }
+
+        pokerTotalHandTypeDisplay.Hide();
+    }
+
     public CardCollection GetCardCollection() =>
         dragDropContainer1.GetCardCollection().Combine(dragDropContainer2.GetCardCollection()).Combine(dragDropContainer3.GetCardCollection());
 

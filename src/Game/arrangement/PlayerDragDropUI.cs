@@ -129,6 +129,13 @@ public sealed class PlayerDragDropUI : Dialog
         }
     }
 
+    // The first frame of the fade-in already shows the board as it is and the time that is left.
+    protected override void OnWillShow()
+    {
+        panel.Prepare();
+        clock.StartCounting();
+    }
+
     protected override void OnShow()
     {
         panel.Show();
