@@ -138,6 +138,8 @@ public static class Program
         }
 
         Save("table");
+        settings.OnLanguageButtonPressed();
+        Save("table-id");
         BettingButton.OnBettingButtonPressed();
         Save("table-stake");
         ServiceLocator.GetService<BettingDialog>()!.Hide();

@@ -28,6 +28,7 @@ public sealed class DragDropPanel : Node
     private readonly List<DragDropPair> _pairs = new(Config.MAX_CARDS_PER_PLAYER);
     private readonly List<DroppableCardUI> _allSlots = new(Config.MAX_CARDS_PER_PLAYER);
     private readonly Action<DragDropChangedEvent> _onDragDropChanged;
+    private readonly Action<LanguageChangedEvent> _onLanguageChanged;
     private Tween? _badgePop;
     private DraggableCardUI? _picked;
     private PokerHand _cursorHand = PokerHand.Hand1;
@@ -42,6 +43,7 @@ public sealed class DragDropPanel : Node
         Transform.Stretch();
         draggableCardPrefab = template ?? MakeCardView;
         _onDragDropChanged = OnDragDropChanged;
+        _onLanguageChanged = OnLanguageChanged;
         dragDropContainer1 = BuildRow(PokerHand.Hand1);
         dragDropContainer2 = BuildRow(PokerHand.Hand2);
         dragDropContainer3 = BuildRow(PokerHand.Hand3);
@@ -142,6 +144,22 @@ public sealed class DragDropPanel : Node
             view.IsFaceDown = false;
         }
 
+        NameRows();
+        pokerTotalHandTypeDisplay.Hide();
+    }
+
+    // A language chosen over the open board renames its rows at once.
+    private void OnLanguageChanged(LanguageChangedEvent ev)
+    {
+        if (_dialog is { IsShowing: true })
+        {
+            NameRows();
+        }
+    }
+
+    // The rows' names and ticks for the cards as they lie; a special hand's rows stay unnamed.
+    private void NameRows()
+    {
         CardCollection h1 = dragDropContainer1.GetCardCollection();
         CardCollection h2 = dragDropContainer2.GetCardCollection();
         CardCollection h3 = dragDropContainer3.GetCardCollection();
@@ -159,8 +177,6 @@ public sealed class DragDropPanel : Node
             ShowRowType(dragDropContainer2, h2, h1, h2, h3);
             ShowRowType(dragDropContainer3, h3, h1, h2, h3);
         }
-
-        pokerTotalHandTypeDisplay.Hide();
     }
 
     public CardCollection GetCardCollection() =>
@@ -347,6 +363,7 @@ public sealed class DragDropPanel : Node
         }
 
         EventManager.Subscribe(_onDragDropChanged);
+        EventManager.Subscribe(_onLanguageChanged);
         _dialog = FindAncestor<Dialog>();
         _set = true;
     }
@@ -372,6 +389,7 @@ public sealed class DragDropPanel : Node
         }
 
         EventManager.Unsubscribe(_onDragDropChanged);
+        EventManager.Unsubscribe(_onLanguageChanged);
     }
 
     private static DraggableCardUI MakeCardView()

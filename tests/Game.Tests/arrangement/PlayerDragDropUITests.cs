@@ -132,6 +132,30 @@ public sealed class PlayerDragDropUITests : IDisposable
         Assert.Equal((MIDDLE, BACK, FRONT), (given.Hand1, given.Hand2, given.Hand3));
     }
 
+    /// <summary>Language → the letters in the corners of swap and done, which are also the keys that press them.</summary>
+    [Theory]
+    [InlineData(Game.Localization.Language.Id, "T", "S")]
+    [InlineData(Game.Localization.Language.En, "S", "D")]
+    public void The_letter_in_each_buttons_corner_is_its_words_first_letter_and_presses_it(Game.Localization.Language language, string swap, string done)
+    {
+        Assert.True(Game.Localization.Localize.SetLanguage(language));
+        EventManager.Notify(default(LanguageChangedEvent));
+        _table.Deal(BACK, MIDDLE, FRONT);
+        Assert.Equal(swap, (_table.Screen.swapBtn.FindDescendant("SwapBtnKey") as Platform.Ui.Label)!.Text);
+        Assert.Equal(done, (_table.Screen.doneBtn.FindDescendant("DoneBtnKey") as Platform.Ui.Label)!.Text);
+        Assert.StartsWith(swap, (_table.Screen.swapBtn.FindDescendant("SwapBtnLabel") as Platform.Ui.Label)!.Text);
+        Assert.StartsWith(done, (_table.Screen.doneBtn.FindDescendant("DoneBtnLabel") as Platform.Ui.Label)!.Text);
+
+        _table.Host.Keys.Press(Key.A + (swap[0] - 'A'));
+        Assert.Equal(MIDDLE, _table.Panel.dragDropContainer1.GetCardCollection());
+        Assert.Empty(_table.Seat.Given);
+        _table.Host.RunFor(0.4f);
+        _table.Host.Keys.Press(Key.A + (done[0] - 'A'));
+
+        var given = Assert.Single(_table.Seat.Given);
+        Assert.Equal((MIDDLE, BACK, FRONT), (given.Hand1, given.Hand2, given.Hand3));
+    }
+
     [Fact]
     public void Without_a_seat_done_logs_an_error_and_hides_the_dialog()
     {
