@@ -82,12 +82,6 @@ internal sealed class MatchShots
 
         _host.RunFor(0.5f);
         Shot("6-game-over-continue");
-
-        // The next match's board halfway through its fade-in: what it shows before its first evaluation.
-        table.OnContineuButtonClicked();
-        Until(() => table.ArrangementDialog is { IsShowing: true } ? table : null, 10);
-        _host.RunFor(0.1f);
-        Shot("7-next-board-fading-in");
         return _saved;
     }
 

@@ -34,7 +34,7 @@ public static class Program
         Directory.CreateDirectory(data);
         Os.Clock = new ManualClock(new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Local));
         Os.Launcher = new NoLauncher();
-        RaylibBackend? backend = RaylibBackend.TryOpen(GameLauncher.HOST_OPTIONS, new RaylibWindowOptions { Width = width, Height = height });
+        RaylibBackend? backend = RaylibBackend.TryOpen(GameLauncher.HOST_OPTIONS, new RaylibWindowOptions { Width = width, Height = height, FitToScreen = false });
         if (backend == null)
         {
             Console.Error.WriteLine("error: no window");

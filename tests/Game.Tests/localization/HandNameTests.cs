@@ -55,7 +55,7 @@ public sealed class HandNameTests : IDisposable
         string[] englishNames =
         [
             .. TYPES.Select(t => english[PokerTypeManager.POKER_TYPE_NAME_KEYS[(int)t.Type].ToString()]).Where(n => n != "Full house"),
-            "High Card", "One Pair", "Two Pair", "Three of a Kind", "Four of a Kind", "Straight", "Flush",
+            "High Card", "One Pair", "Two Pair", "Three of a Kind", "Four of a Kind", "Straight", "Flush", "Dragon", "Royal King",
         ];
 
         foreach ((string key, string text) in indonesian)

@@ -129,7 +129,11 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             return null;
         }
 
-        PlaceFirstWindow(options);
+        if (options.FitToScreen)
+        {
+            PlaceFirstWindow(options);
+        }
+
         return new RaylibBackend(host, options);
     }
 
