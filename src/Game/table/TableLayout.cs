@@ -47,14 +47,14 @@ public static class TableLayout
             Badges: new Vector2(0f, -150f),
             BadgesBesideRows: false),
         new(
-            Avatar: new Vector2(-300f, 310f),
-            Cards: new Vector2(0f, 320f),
+            Avatar: new Vector2(-250f, 310f),
+            Cards: new Vector2(50f, 320f),
             CardSize: COMPUTER_CARD_SIZE,
             CardSpacing: COMPUTER_CARD_SPACING,
             RowSpacing: COMPUTER_ROW_SPACING,
-            TotalLabel: new Vector2(300f, 320f),
+            TotalLabel: new Vector2(340f, 320f),
             MoneyLabel: new Vector2(-480f, 300f),
-            SortingBadge: new Vector2(0f, 320f),
+            SortingBadge: new Vector2(50f, 320f),
             Badges: new Vector2(0f, -150f),
             BadgesBesideRows: false),
         new(
