@@ -122,7 +122,7 @@ public sealed partial class GameScene
                 Name = saved.opponentName ?? profile.Name,
                 Avatar = SavedPortrait(saved) ?? profile.Avatar,
                 opponentName = saved.opponentName ?? profile.opponentName,
-                opponentPortrait = saved.opponentName != null ? saved.opponentPortrait : profile.opponentPortrait,
+                opponentPortrait = saved.opponentPortrait ?? profile.opponentPortrait,
             });
 
             GamblerCardData hands = record.CardData![i];
@@ -142,7 +142,7 @@ public sealed partial class GameScene
 
     // A record written before faces were kept, or a picture that no longer exists, keeps the face just drawn.
     private static Sprite? SavedPortrait(GamblerProfileSaveData saved) =>
-        saved.opponentName != null && saved.opponentPortrait != null ? RunState.Current.PictureLookup?.Invoke(saved.opponentPortrait) : null;
+        saved.opponentPortrait != null ? RunState.Current.PictureLookup?.Invoke(saved.opponentPortrait) : null;
 
     private static void AddCards(List<int> order, ulong mask)
     {
