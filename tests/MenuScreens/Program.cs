@@ -34,7 +34,7 @@ public static class Program
         Directory.CreateDirectory(data);
         Os.Clock = new ManualClock(new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Local));
         Os.Launcher = new NoLauncher();
-        RaylibBackend? backend = RaylibBackend.TryOpen(GameLauncher.HOST_OPTIONS, new RaylibWindowOptions { Width = width, Height = height });
+        RaylibBackend? backend = RaylibBackend.TryOpen(GameLauncher.HOST_OPTIONS, new RaylibWindowOptions { Width = width, Height = height, FitToScreen = false });
         if (backend == null)
         {
             Console.Error.WriteLine("error: no window");
@@ -113,12 +113,16 @@ public static class Program
         Frames(host, 40);
         Save("gift-countdown");
         gift.Hide();
+        Save("home-gift-claimed");
 
         SettingDialog settings = ServiceLocator.GetService<SettingDialog>()!;
         settings.Show();
         Save("settings-id");
         settings.OnLanguageButtonPressed();
         Save("settings-en");
+        settings.OnFrontCardButtonPressed();
+        Save("settings-four-colour");
+        settings.OnFrontCardButtonPressed();
         settings.Hide();
         Frames(host, SETTLE_FRAMES);
 
@@ -134,6 +138,8 @@ public static class Program
         }
 
         Save("table");
+        settings.OnLanguageButtonPressed();
+        Save("table-id");
         BettingButton.OnBettingButtonPressed();
         Save("table-stake");
         ServiceLocator.GetService<BettingDialog>()!.Hide();

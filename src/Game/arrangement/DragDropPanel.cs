@@ -28,6 +28,7 @@ public sealed class DragDropPanel : Node
     private readonly List<DragDropPair> _pairs = new(Config.MAX_CARDS_PER_PLAYER);
     private readonly List<DroppableCardUI> _allSlots = new(Config.MAX_CARDS_PER_PLAYER);
     private readonly Action<DragDropChangedEvent> _onDragDropChanged;
+    private readonly Action<LanguageChangedEvent> _onLanguageChanged;
     private Tween? _badgePop;
     private DraggableCardUI? _picked;
     private PokerHand _cursorHand = PokerHand.Hand1;
@@ -42,6 +43,7 @@ public sealed class DragDropPanel : Node
         Transform.Stretch();
         draggableCardPrefab = template ?? MakeCardView;
         _onDragDropChanged = OnDragDropChanged;
+        _onLanguageChanged = OnLanguageChanged;
         dragDropContainer1 = BuildRow(PokerHand.Hand1);
         dragDropContainer2 = BuildRow(PokerHand.Hand2);
         dragDropContainer3 = BuildRow(PokerHand.Hand3);
@@ -120,6 +122,61 @@ public sealed class DragDropPanel : Node
         }
 
         UpdatePokerType().Forget();
+    }
+
+    /// <summary>
+    /// Lays the board out as the player will first see it, before the dialog's fade-in draws a frame:
+    /// every card in its slot, visible and face up, and each row named and ticked for these cards, so
+    /// no back, no previous match's names and no stale crosses show while it fades in. A special hand
+    /// is left to the evaluation of <see cref="Show"/>, which arranges it and names it with its badge;
+    /// until then its rows are unnamed.
+    /// </summary>
+    public void Prepare()
+    {
+        foreach (KeyValuePair<DraggableCardUI, DroppableCardUI> pair in DragDropMapping.Pairs)
+        {
+            DraggableCardUI view = pair.Key;
+            view.MoveTween?.Kill();
+            view.MoveTween = null;
+            view.Transform.WorldPosition = pair.Value.Transform.WorldCenter;
+            view.Transform.LocalScale = Vector2.One;
+            view.SetActive(true);
+            view.IsFaceDown = false;
+        }
+
+        NameRows();
+        pokerTotalHandTypeDisplay.Hide();
+    }
+
+    // A language chosen over the open board renames its rows at once.
+    private void OnLanguageChanged(LanguageChangedEvent ev)
+    {
+        if (_dialog is { IsShowing: true })
+        {
+            NameRows();
+        }
+    }
+
+    // The rows' names and ticks for the cards as they lie; a special hand's rows stay unnamed.
+    private void NameRows()
+    {
+        CardCollection h1 = dragDropContainer1.GetCardCollection();
+        CardCollection h2 = dragDropContainer2.GetCardCollection();
+        CardCollection h3 = dragDropContainer3.GetCardCollection();
+        CardCollection unused = default;
+        if (PokerChecker.GetCleanSweepHandType(h1.Combine(h2).Combine(h3), ref unused) >= PokerType.TripleStraight)
+        {
+            for (int i = 0; i < AllHandContainers.Length; i++)
+            {
+                AllHandContainers[i].SetPokerTypeDisplay(PokerType.Type_Unknown, false);
+            }
+        }
+        else
+        {
+            ShowRowType(dragDropContainer1, h1, h1, h2, h3);
+            ShowRowType(dragDropContainer2, h2, h1, h2, h3);
+            ShowRowType(dragDropContainer3, h3, h1, h2, h3);
+        }
     }
 
     public CardCollection GetCardCollection() =>
@@ -306,6 +363,7 @@ public sealed class DragDropPanel : Node
         }
 
         EventManager.Subscribe(_onDragDropChanged);
+        EventManager.Subscribe(_onLanguageChanged);
         _dialog = FindAncestor<Dialog>();
         _set = true;
     }
@@ -331,6 +389,7 @@ public sealed class DragDropPanel : Node
         }
 
         EventManager.Unsubscribe(_onDragDropChanged);
+        EventManager.Unsubscribe(_onLanguageChanged);
     }
 
     private static DraggableCardUI MakeCardView()

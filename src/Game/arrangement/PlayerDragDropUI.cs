@@ -16,13 +16,17 @@ namespace Game.Arrangement;
 /// The screen over the table on which the player arranges the thirteen cards: the board, the clock,
 /// swap and done. It hands the arrangement to the player's seat when done is pressed or the time is
 /// up. The keyboard drives the same operations as the pointer: arrows move a cursor over the slots,
-/// Space or Enter picks and exchanges, Escape lets a pick go, S swaps and D is done.
+/// Space or Enter picks and exchanges, Escape lets a pick go, and the letter in each button's corner
+/// presses it: the first letter of its word in the chosen language (S and D in English, T and S in
+/// Indonesian).
 /// </summary>
 public sealed class PlayerDragDropUI : Dialog
 {
     public const int SORT_ORDER = 40;
     public const string SWAP_TEXT_KEY = "arrangement_swap";
     public const string DONE_TEXT_KEY = "arrangement_done";
+    public const string SWAP_SHORTCUT_KEY = "arrangement_swap_key";
+    public const string DONE_SHORTCUT_KEY = "arrangement_done_key";
 
     private IArrangementSeat? _player;
 
@@ -37,8 +41,8 @@ public sealed class PlayerDragDropUI : Dialog
         panel = new DragDropPanel();
         clock = new CountDownClock();
         clock.Transform.Place(ArrangementLayout.CENTRE, ArrangementLayout.CLOCK_POSITION, ArrangementLayout.CLOCK_SIZE);
-        swapBtn = MakeButton("SwapBtn", ArtNames.BUTTON_BLUE, SWAP_TEXT_KEY, "S", ArrangementLayout.SWAP_POSITION);
-        doneBtn = MakeButton("DoneBtn", ArtNames.BUTTON_GREEN, DONE_TEXT_KEY, "D", ArrangementLayout.DONE_POSITION);
+        swapBtn = MakeButton("SwapBtn", ArtNames.BUTTON_BLUE, SWAP_TEXT_KEY, SWAP_SHORTCUT_KEY, ArrangementLayout.SWAP_POSITION);
+        doneBtn = MakeButton("DoneBtn", ArtNames.BUTTON_GREEN, DONE_TEXT_KEY, DONE_SHORTCUT_KEY, ArrangementLayout.DONE_POSITION);
         autoSortBtn = MakeButton("AutoSortBtn", ArtNames.BUTTON_ORANGE, null, null, ArrangementLayout.AUTO_SORT_POSITION);
         canvas.AddChild(dim);
         canvas.AddChild(clock);
@@ -129,6 +133,13 @@ public sealed class PlayerDragDropUI : Dialog
         }
     }
 
+    // The first frame of the fade-in already shows the board as it is and the time that is left.
+    protected override void OnWillShow()
+    {
+        panel.Prepare();
+        clock.StartCounting();
+    }
+
     protected override void OnShow()
     {
         panel.Show();
@@ -177,19 +188,32 @@ public sealed class PlayerDragDropUI : Dialog
         {
             panel.DropPick();
         }
-        else if (keys.WasPressed(Key.S) && DraggableCardUI.Dragged == null && swapBtn.IsInteractable())
+        else if (keys.WasPressed(ShortcutKey(SWAP_SHORTCUT_KEY, Key.S)) && DraggableCardUI.Dragged == null && swapBtn.IsInteractable())
         {
             OnSwapBtnClicked();
         }
-        else if (keys.WasPressed(Key.D) && DraggableCardUI.Dragged == null && doneBtn.IsInteractable())
+        else if (keys.WasPressed(ShortcutKey(DONE_SHORTCUT_KEY, Key.D)) && DraggableCardUI.Dragged == null && doneBtn.IsInteractable())
         {
             OnDoneBtnClicked();
         }
     }
 
+    /// <summary>The letter key the language table names for a button, or <paramref name="fallback"/> when it names none.</summary>
+    public static Key ShortcutKey(string textKey, Key fallback)
+    {
+        string letter = Localize.GetLocalizeString(textKey);
+        if (letter.Length != 1)
+        {
+            return fallback;
+        }
+
+        char c = char.ToUpperInvariant(letter[0]);
+        return c is >= 'A' and <= 'Z' ? Key.A + (c - 'A') : fallback;
+    }
+
     private static void PlayClick() => ServiceLocator.GetService<AudioManager>()?.PlaySfxButtonClick();
 
-    private static CocosStyleButton MakeButton(string name, string picture, string? textKey, string? shortcut, Vector2 position)
+    private static CocosStyleButton MakeButton(string name, string picture, string? textKey, string? shortcutKey, Vector2 position)
     {
         var button = new CocosStyleButton(name) { Sprite = Constant.LoadSpriteGeneral(picture) };
         button.Transform.Place(ArrangementLayout.CENTRE, position, ArrangementLayout.BUTTON_SIZE);
@@ -207,10 +231,10 @@ public sealed class PlayerDragDropUI : Dialog
             LocalizeText.Attach(label, textKey);
         }
 
-        if (shortcut != null)
+        if (shortcutKey != null)
         {
             // The key that presses the button, small in its corner, so the keyboard is found without a manual.
-            var hint = new Label(name + "Key", shortcut)
+            var hint = new Label(name + "Key")
             {
                 FontSize = ArrangementLayout.SHORTCUT_FONT_SIZE,
                 Alignment = TextAnchor.MiddleCenter,
@@ -219,6 +243,7 @@ public sealed class PlayerDragDropUI : Dialog
             };
             hint.Transform.Place(Vector2.One, ArrangementLayout.SHORTCUT_OFFSET, ArrangementLayout.SHORTCUT_SIZE);
             button.AddChild(hint);
+            LocalizeText.Attach(hint, shortcutKey);
         }
 
         return button;

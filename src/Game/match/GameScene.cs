@@ -132,6 +132,8 @@ public sealed partial class GameScene : Dialog
                 chip = comparison.ChipsAtStart[i],
                 Name = profile.Name,
                 Avatar = profile.Avatar,
+                opponentName = profile.opponentName,
+                opponentPortrait = profile.opponentPortrait,
             };
             SeatHands hands = i == 0 ? PlayerHandsToKeep() : seats[i].Hands;
             cards[i] = new GamblerCardData

@@ -13,11 +13,12 @@ public static class TableLayout
     public static readonly Vector2 CENTRE = new(0.5f, 0.5f);
 
     public static readonly Vector2 PLAYER_CARD_SIZE = CardUI.DEFAULT_SIZE;
-    public static readonly Vector2 COMPUTER_CARD_SIZE = CardUI.DEFAULT_SIZE * 0.6f;
+    // Large enough, and spread enough, that the rank and suit of every card of a shown row read at 1280×720.
+    public static readonly Vector2 COMPUTER_CARD_SIZE = CardUI.DEFAULT_SIZE * 0.8f;
 
     public const float PLAYER_CARD_SPACING = 66f;
     public const float PLAYER_ROW_SPACING = 78f;
-    public const float COMPUTER_CARD_SPACING = 38f;
+    public const float COMPUTER_CARD_SPACING = 60f;
     public const float COMPUTER_ROW_SPACING = 46f;
 
     /// <summary>Seats in seat order: the player, then the computer seats left, top and right.</summary>
@@ -36,36 +37,36 @@ public static class TableLayout
             BadgesBesideRows: true),
         new(
             Avatar: new Vector2(-815f, 50f),
-            Cards: new Vector2(-585f, 70f),
+            Cards: new Vector2(-540f, 70f),
             CardSize: COMPUTER_CARD_SIZE,
             CardSpacing: COMPUTER_CARD_SPACING,
             RowSpacing: COMPUTER_ROW_SPACING,
-            TotalLabel: new Vector2(-585f, -150f),
+            TotalLabel: new Vector2(-540f, -150f),
             MoneyLabel: new Vector2(-815f, 215f),
-            SortingBadge: new Vector2(-585f, 70f),
-            Badges: new Vector2(0f, -132f),
+            SortingBadge: new Vector2(-540f, 70f),
+            Badges: new Vector2(0f, -150f),
             BadgesBesideRows: false),
         new(
             Avatar: new Vector2(-250f, 310f),
-            Cards: new Vector2(0f, 320f),
+            Cards: new Vector2(50f, 320f),
             CardSize: COMPUTER_CARD_SIZE,
             CardSpacing: COMPUTER_CARD_SPACING,
             RowSpacing: COMPUTER_ROW_SPACING,
-            TotalLabel: new Vector2(250f, 320f),
+            TotalLabel: new Vector2(340f, 320f),
             MoneyLabel: new Vector2(-480f, 300f),
-            SortingBadge: new Vector2(0f, 320f),
-            Badges: new Vector2(0f, -130f),
+            SortingBadge: new Vector2(50f, 320f),
+            Badges: new Vector2(0f, -150f),
             BadgesBesideRows: false),
         new(
             Avatar: new Vector2(815f, 50f),
-            Cards: new Vector2(585f, 70f),
+            Cards: new Vector2(540f, 70f),
             CardSize: COMPUTER_CARD_SIZE,
             CardSpacing: COMPUTER_CARD_SPACING,
             RowSpacing: COMPUTER_ROW_SPACING,
-            TotalLabel: new Vector2(585f, -150f),
+            TotalLabel: new Vector2(540f, -150f),
             MoneyLabel: new Vector2(815f, 215f),
-            SortingBadge: new Vector2(585f, 70f),
-            Badges: new Vector2(0f, -132f),
+            SortingBadge: new Vector2(540f, 70f),
+            Badges: new Vector2(0f, -150f),
             BadgesBesideRows: false),
     };
 

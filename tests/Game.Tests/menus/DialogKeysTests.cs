@@ -2,6 +2,7 @@ using Game.Framework;
 using Game.Localization;
 using Game.Menus;
 using Platform.Input;
+using Platform.Ui;
 
 namespace Game.Tests.Menus;
 
@@ -28,6 +29,30 @@ public sealed class DialogKeysTests : IDisposable
         Assert.True(_run.Home.IsShowing);
         Assert.True(_run.Home.IsTopMost);
         Assert.False(ServiceLocator.GetService<ConfirmDialog>()!.IsShowing);
+    }
+
+    [Theory]
+    [InlineData("settings")]
+    [InlineData("help")]
+    [InlineData("gift")]
+    public void Each_menu_dialog_has_a_close_button_that_closes_it(string which)
+    {
+        (Button opener, Func<Dialog> dialog, Func<Dialog, Button> close) = which switch
+        {
+            "settings" => ((Button)_run.Home.settingButton, (Func<Dialog>)(() => ServiceLocator.GetService<SettingDialog>()!), (Func<Dialog, Button>)(d => ((SettingDialog)d).closeBtn)),
+            "help" => (_run.Home.helpButton, () => ServiceLocator.GetService<TutorialDialog>()!, d => ((TutorialDialog)d).closeBtn),
+            _ => (_run.Home.giftButton, () => ServiceLocator.GetService<HourlyGiftDialog>()!, d => ((HourlyGiftDialog)d).closeBtn),
+        };
+        _run.Host.Pointer.Click(opener);
+        _run.Settle(0.3f);
+        Dialog open = dialog();
+        Assert.True(open.IsTopMost);
+
+        _run.Host.Pointer.Click(close(open));
+        _run.Settle(0.3f);
+
+        Assert.False(open.IsShowing);
+        Assert.True(_run.Home.IsTopMost);
     }
 
     [Fact]

@@ -188,6 +188,24 @@ public sealed class SettingDialogTests : IDisposable
         return Newtonsoft.Json.JsonConvert.DeserializeObject<SettingSaveData>(Savable.EncryptDecrypt(raw, Savable.ENCRYPT_KEY))!.TableIndex;
     }
 
+    [Fact]
+    public void The_face_preview_shows_a_king_of_every_suit_in_the_chosen_style()
+    {
+        SettingDialog settings = Open();
+        global::Game.Views.CardStylesManager styles = ServiceLocator.GetService<global::Game.Views.CardStylesManager>()!;
+        for (int press = 0; press < 2; press++)
+        {
+            int style = Database.SettingSaveData.FrontCardStyleIndex;
+            Platform.Graphics.Sprite?[] shown = [.. settings.frontCardFan.Select(card => card.Sprite), settings.frontCardImg.Sprite];
+            Platform.Graphics.Sprite?[] kings = [.. Enumerable.Range(0, 4).Select(suit => styles.GetFrontSprite(new engine.core.Card((11 * 4) + suit), style))];
+
+            Assert.All(kings, Assert.NotNull);
+            Assert.Equal(kings, shown);
+            Assert.All(settings.frontCardFan, card => Assert.True(card.IsActiveInHierarchy));
+            _run.Host.Pointer.Click(settings.frontCardBtn);
+        }
+    }
+
     private SettingDialog Open()
     {
         _run.Host.Pointer.Click(_run.Home.settingButton);

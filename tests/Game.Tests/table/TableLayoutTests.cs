@@ -62,6 +62,31 @@ public sealed class TableLayoutTests
         }
     }
 
+    [Fact]
+    public void Every_card_of_a_computer_seats_row_leaves_its_corner_index_in_view_at_1280x720()
+    {
+        // 1280×720 shows the canvas at two thirds. A corner index (rank over suit) reads from about
+        // 36 pixels of a card's width uncovered and a card 84 pixels tall.
+        const float windowScale = 1280f / 1920f;
+        using var table = new TableRun();
+        table.Host.Step();
+        foreach (Gambler seat in table.Scene.gamblersManager.gamblers.Where(g => g is AIGambler))
+        {
+            foreach (List<RectTransform> row in new[] { seat.handCardPosition.hand1Cards, seat.handCardPosition.hand2Cards, seat.handCardPosition.hand3Cards })
+            {
+                for (int i = 0; i < row.Count; i++)
+                {
+                    Assert.True(Rect(row[i]).Height * windowScale >= 84f, $"{seat.Name}: a card {Rect(row[i]).Height * windowScale} px tall");
+                    if (i + 1 < row.Count)
+                    {
+                        float uncovered = Math.Min(Rect(row[i + 1]).X - Rect(row[i]).X, Rect(row[i]).Width);
+                        Assert.True(uncovered * windowScale >= 36f, $"{seat.Name}: {uncovered * windowScale} px of a card in view");
+                    }
+                }
+            }
+        }
+    }
+
     private static RectF Rect(RectTransform transform)
     {
         Vector2 size = transform.Size * transform.WorldScale;

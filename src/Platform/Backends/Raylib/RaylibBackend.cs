@@ -44,6 +44,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     private bool _disposed;
     private RaylibAudioDevice? _audio;
     private PointerCursor _cursor;
+    private (int X, int Y, int Width, int Height)? _windowedPlace;
 
     /// <summary>See <see cref="RaylibWindowOptions.DropUploadedPixels"/>.</summary>
     public bool DropUploadedPixels { get; set; }
@@ -133,7 +134,34 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             return null;
         }
 
+        if (options.FitToScreen)
+        {
+            PlaceFirstWindow(options);
+        }
+
         return new RaylibBackend(host, options);
+    }
+
+    /// <summary>
+    /// F11: the window fills its monitor without a border, or goes back to exactly the size and place
+    /// it had before, which the window library does not always restore by itself.
+    /// </summary>
+    public void ToggleFullscreen()
+    {
+        if (!RL.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Vector2 position = RL.GetWindowPosition();
+            _windowedPlace = ((int)position.X, (int)position.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+            RL.ToggleBorderlessWindowed();
+            return;
+        }
+
+        RL.ToggleBorderlessWindowed();
+        if (_windowedPlace is { } place)
+        {
+            RL.SetWindowSize(place.Width, place.Height);
+            RL.SetWindowPosition(place.X, place.Y);
+        }
     }
 
     public bool HasWindow => true;
@@ -189,7 +217,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
 
         if (RL.IsKeyPressed(KeyboardKey.F11))
         {
-            RL.ToggleBorderlessWindowed();
+            ToggleFullscreen();
         }
     }
 
@@ -239,6 +267,22 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
 
         return changed[primary] ? _lastClickPosition : RL.GetMousePosition();
+    }
+
+    private static void PlaceFirstWindow(RaylibWindowOptions options)
+    {
+        int monitor = RL.GetCurrentMonitor();
+        Vector2 origin = RL.GetMonitorPosition(monitor);
+        (int x, int y, int width, int height) = WindowPlacement.First(
+            options.Width, options.Height, (int)origin.X, (int)origin.Y, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        width = Math.Max(width, options.MinWidth);
+        height = Math.Max(height, options.MinHeight);
+        if (width != RL.GetScreenWidth() || height != RL.GetScreenHeight())
+        {
+            RL.SetWindowSize(width, height);
+        }
+
+        RL.SetWindowPosition(x, y);
     }
 
     public void SetCursor(PointerCursor cursor)
