@@ -104,6 +104,12 @@ public sealed class GameHost : IDisposable
     /// <summary>Seconds per frame when the clock does not follow real time (headless, fast runs, <see cref="Step()"/>).</summary>
     public float FixedStep { get; set; } = 1f / 30f;
 
+    /// <summary>
+    /// Nobody looks at the frames and no pointer moves over them (a simulated run): a frame skips the
+    /// pointer's hit test, the layout and the drawing, which change what would be seen, never what happens.
+    /// </summary>
+    public bool Unwatched { get; set; }
+
     public bool IsFocused => _focused;
 
     public bool IsQuitRequested { get; private set; }
@@ -203,7 +209,11 @@ public sealed class GameHost : IDisposable
 
         UpdateFocus(Backend.IsFocused);
         Keyboard.Update(Input);
-        EventSystem.Process(Input, Stage);
+        if (!Unwatched)
+        {
+            EventSystem.Process(Input, Stage);
+        }
+
         Backend.SetCursor(EventSystem.Cursor);
         Scenes.ProcessPending();
         _tree.RunStarts();
@@ -213,7 +223,11 @@ public sealed class GameHost : IDisposable
             Guard(_systems[i], false);
         }
 
-        Draw();
+        if (!Unwatched)
+        {
+            Draw();
+        }
+
         for (int i = 0; i < _systems.Count; i++)
         {
             Guard(_systems[i], true);
