@@ -50,6 +50,13 @@ public static class Program
             return CommandLine.BAD_USAGE_EXIT_CODE;
         }
 
+        if (options.SimulateMatches != null && options.Jobs > 1)
+        {
+            // Every process must deal from one seed, so the matches do not depend on how many share them.
+            options.Seed ??= Random.Shared.Next();
+            return SimulationJobs.Run(options, args, Console.Out, Console.Error);
+        }
+
         return options.PrintRecords ? PrintRecords(dataFolder) : Play(options, dataFolder);
     }
 
@@ -70,6 +77,7 @@ public static class Program
             try
             {
                 using var host = new GameHost(RaylibFonts.Headless(GameLauncher.HOST_OPTIONS), GameLauncher.HOST_OPTIONS) { Unwatched = true };
+                host.MainContext.RunsWorkInline = true;
 
                 // Records in a folder deleted at the end need not reach the disk after every match.
                 SettingsStore store = options.DataDir != null ? new SettingsStore(folder) : SettingsStore.OpenUnkept(folder);
