@@ -10,6 +10,8 @@ namespace Game.Launch;
 /// </summary>
 public static class SimulationJobs
 {
+    private const string PROFILING_TIER_VARIABLE = "DOTNET_TieredPGO";
+
     private static readonly string[] REPLACED = { "--simulate", "--jobs", "--first-match", "--seed", "--trace" };
 
     /// <summary>Runs the processes and prints the summary; the exit status of the whole simulation.</summary>
@@ -77,6 +79,12 @@ public static class SimulationJobs
     {
         string program = Environment.ProcessPath ?? "dotnet";
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, UseShellExecute = false };
+
+        // A share lives seconds: the runtime's profiling tier would cost it more than it gains back.
+        if (Environment.GetEnvironmentVariable(PROFILING_TIER_VARIABLE) == null)
+        {
+            start.Environment[PROFILING_TIER_VARIABLE] = "0";
+        }
 
         // Started by the dotnet host, the program is the assembly it was given.
         if (Path.GetFileNameWithoutExtension(program) == "dotnet")
