@@ -106,9 +106,14 @@ public sealed class GameHost : IDisposable
 
     /// <summary>
     /// Nobody looks at the frames and no pointer moves over them (a simulated run): a frame skips the
-    /// pointer's hit test, the layout and the drawing, which change what would be seen, never what happens.
+    /// pointer's hit test, the layout and the drawing, and the tweens of node properties skip their
+    /// in-between values; all of these change what would be seen, never what happens.
     /// </summary>
-    public bool Unwatched { get; set; }
+    public bool Unwatched
+    {
+        get => Tweens.ShowsOnlyEnds;
+        set => Tweens.ShowsOnlyEnds = value;
+    }
 
     public bool IsFocused => _focused;
 
