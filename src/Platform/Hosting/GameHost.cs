@@ -34,6 +34,7 @@ public sealed class GameHost : IDisposable
     private readonly UiRenderer _renderer = new();
     private bool _focused = true;
     private bool _quitHandled;
+    private bool _unwatched;
 
     public GameHost(IBackend backend, HostOptions? options = null)
     {
@@ -111,8 +112,12 @@ public sealed class GameHost : IDisposable
     /// </summary>
     public bool Unwatched
     {
-        get => Tweens.ShowsOnlyEnds;
-        set => Tweens.ShowsOnlyEnds = value;
+        get => _unwatched;
+        set
+        {
+            _unwatched = value;
+            Tweens.ShowsOnlyEnds = value;
+        }
     }
 
     public bool IsFocused => _focused;
