@@ -33,6 +33,12 @@ public sealed class GameOptions
     /// <summary>Matches to play headless, fast and with autoplay before printing a summary; null for a normal run.</summary>
     public int? SimulateMatches { get; set; }
 
+    /// <summary>Processes that share the matches of --simulate; 1 plays them all in this one.</summary>
+    public int Jobs { get; set; } = 1;
+
+    /// <summary>The number of the first simulated match (its seed comes from the run's seed and this number).</summary>
+    public int FirstMatch { get; set; } = 1;
+
     /// <summary>Where the hand history is appended, one JSON object per line.</summary>
     public string? TracePath { get; set; }
 

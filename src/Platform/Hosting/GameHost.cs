@@ -35,6 +35,7 @@ public sealed class GameHost : IDisposable
     private readonly FrameFingerprint _fingerprint = new();
     private bool _focused = true;
     private bool _quitHandled;
+    private bool _unwatched;
 
     public GameHost(IBackend backend, HostOptions? options = null)
     {
@@ -108,6 +109,21 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Seconds per frame when the clock does not follow real time (headless, fast runs, <see cref="Step()"/>).</summary>
     public float FixedStep { get; set; } = 1f / 30f;
+
+    /// <summary>
+    /// Nobody looks at the frames and no pointer moves over them (a simulated run): a frame skips the
+    /// pointer's hit test, the layout and the drawing, and the tweens of node properties skip their
+    /// in-between values; all of these change what would be seen, never what happens.
+    /// </summary>
+    public bool Unwatched
+    {
+        get => _unwatched;
+        set
+        {
+            _unwatched = value;
+            Tweens.ShowsOnlyEnds = value;
+        }
+    }
 
     public bool IsFocused => _focused;
 
@@ -208,7 +224,11 @@ public sealed class GameHost : IDisposable
 
         UpdateFocus(Backend.IsFocused);
         Keyboard.Update(Input);
-        EventSystem.Process(Input, Stage);
+        if (!Unwatched)
+        {
+            EventSystem.Process(Input, Stage);
+        }
+
         Backend.SetCursor(EventSystem.Cursor);
         Scenes.ProcessPending();
         _tree.RunStarts();
@@ -218,7 +238,11 @@ public sealed class GameHost : IDisposable
             Guard(_systems[i], false);
         }
 
-        Draw();
+        if (!Unwatched)
+        {
+            Draw();
+        }
+
         for (int i = 0; i < _systems.Count; i++)
         {
             Guard(_systems[i], true);
