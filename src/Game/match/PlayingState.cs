@@ -94,14 +94,26 @@ public sealed class PlayingState : BaseState
             return;
         }
 
-        for (int i = 0; i < seats.Length; i++)
+        // All four done at one moment: a board reopened after done holds the match again until done
+        // once more (or the time-out), rather than vanishing when the computer seats finish.
+        while (!_isStateExited && !AllDone(seats))
         {
-            while (!_isStateExited && !seats[i].SortingDone)
-            {
-                await Frame.Next(token);
-            }
+            await Frame.Next(token);
         }
 
         NextState();
+    }
+
+    private static bool AllDone(Gambler[] seats)
+    {
+        for (int i = 0; i < seats.Length; i++)
+        {
+            if (!seats[i].SortingDone)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }

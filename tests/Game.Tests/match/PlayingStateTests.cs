@@ -148,4 +148,25 @@ public sealed class PlayingStateTests
             Assert.False(computer.sortingStatus.IsShown);
         }
     }
+
+    [Fact]
+    public void A_board_reopened_after_done_holds_the_match_until_done_again()
+    {
+        using var table = new TableRun(arrangement: WORKED_EXAMPLE);
+        Assert.True(table.RunUntilState(StateType.Playing, 10));
+        table.PressDoneWhenOpen();
+        Assert.True(table.RunUntil(() => !table.Dialog.IsShowing, 1));
+
+        // Reopened before the computer seats are done, the board must not be taken away when they are.
+        table.Host.Pointer.Click(table.Scene.sortBtn);
+        Assert.True(table.RunUntil(() => table.Dialog.IsShowing && table.Dialog.clock.IsCounting, 2));
+        table.RunFor(AIGambler.MAX_SORTING_SECONDS + 2);
+        Assert.Equal(StateType.Playing, table.Scene.CurrentStateType);
+        Assert.All(table.Scene.gamblersManager.AIGamblers, seat => Assert.True(seat.SortingDone));
+        Assert.True(table.Dialog.IsShowing);
+
+        table.Dialog.OnDoneBtnClicked();
+        Assert.True(table.RunUntilState(StateType.Comparing, 1));
+        Assert.Equal(1, table.States.Count(s => s.State == StateType.Comparing));
+    }
 }
