@@ -9,6 +9,7 @@ using Game.Localization;
 using Game.Table;
 using Platform.Async;
 using Platform.Graphics;
+using Platform.Input;
 using Platform.Nodes;
 using Platform.Tweening;
 using Platform.Ui;
@@ -266,6 +267,23 @@ public sealed class DragDropPanel : Node
     }
 
     public void DropPick() => _picked = null;
+
+    /// <summary>Lets go of a drag (the card glides home, nothing is exchanged) or else of a pick; false when neither was held.</summary>
+    public bool LetGo(EventSystem? pointer)
+    {
+        if (DraggableCardUI.Dragged != null && pointer != null && pointer.CancelDrag())
+        {
+            return true;
+        }
+
+        if (_picked == null)
+        {
+            return false;
+        }
+
+        _picked = null;
+        return true;
+    }
 
     /// <summary>
     /// Moves the cursor by whole slots: sideways within a row (wrapping), up and down between rows,

@@ -111,6 +111,9 @@ public sealed class PlayerDragDropUI : Dialog
         FinishSorting();
     }
 
+    /// <summary>Escape lets a pick or a drag go; only with nothing in hand does it go on to ask about leaving.</summary>
+    public override bool LetGoOnEscape() => panel.LetGo(Host?.EventSystem);
+
     protected override void OnAwake()
     {
         IgnoreOutsideClick = true;
@@ -172,10 +175,6 @@ public sealed class PlayerDragDropUI : Dialog
         else if (keys.WasPressed(Key.Space) || keys.WasPressed(Key.Enter))
         {
             panel.PickAtCursor();
-        }
-        else if (keys.WasPressed(Key.Escape))
-        {
-            panel.DropPick();
         }
         else if (keys.WasPressed(Key.S) && DraggableCardUI.Dragged == null && swapBtn.IsInteractable())
         {

@@ -7,8 +7,9 @@ using Platform.Nodes;
 namespace Game.Menus;
 
 /// <summary>
-/// The keyboard for the dialog on top: Escape does what a tap outside does, Enter presses the default
-/// button. On the table, where nothing closes by a tap outside, Escape asks before leaving.
+/// The keyboard for the dialog on top: Escape first lets go of what the player holds there, then does
+/// what a tap outside does; Enter presses the default button. On the table, where nothing closes by a
+/// tap outside, Escape asks before leaving.
 /// </summary>
 public sealed class DialogKeys : Node
 {
@@ -44,6 +45,11 @@ public sealed class DialogKeys : Node
     private static void OnEscape()
     {
         Dialog? top = TopDialog();
+        if (top != null && top.LetGoOnEscape())
+        {
+            return;
+        }
+
         if (top != null && top.ClosesOnOutsideTap)
         {
             top.PressEscape();
