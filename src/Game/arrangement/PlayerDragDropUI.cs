@@ -89,6 +89,7 @@ public sealed class PlayerDragDropUI : Dialog
     /// <summary>Gives the seat the three hands as they lie on the board now, even mid-glide, and marks it done.</summary>
     public void FinishSorting()
     {
+        panel.ApplyHeldClicksNow();
         if (_player == null)
         {
             MyLogger.LogError("PlayerDragDropUI: there is no seat to give the arrangement to.");
