@@ -102,6 +102,7 @@ public sealed partial class GameScene
         }
 
         sortBtn = TextButton("SortBtn", ArtNames.BUTTON_BLUE, LocalizeKey.game_scene_sort, TableLayout.SORT_BUTTON_POSITION, TableLayout.SORT_BUTTON_SIZE);
+        _sortText = sortBtn.FindInSubtree<LocalizeText>()!;
         clock = new CountDownClock("TableClock");
         clock.Transform.Place(TableLayout.CENTRE, TableLayout.CLOCK_POSITION, clock.Transform.SizeDelta);
         continueButton = TextButton("ContinueBtn", ArtNames.BUTTON_GREEN, LocalizeKey.game_scene_continue, TableLayout.CONTINUE_BUTTON_POSITION, TableLayout.CONTINUE_BUTTON_SIZE);

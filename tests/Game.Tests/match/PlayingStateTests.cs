@@ -169,4 +169,23 @@ public sealed class PlayingStateTests
         Assert.True(table.RunUntilState(StateType.Comparing, 1));
         Assert.Equal(1, table.States.Count(s => s.State == StateType.Comparing));
     }
+
+    [Fact]
+    public void The_sort_button_offers_to_rearrange_while_the_player_is_done()
+    {
+        using var table = new TableRun(arrangement: WORKED_EXAMPLE);
+        Assert.True(table.RunUntilState(StateType.Playing, 10));
+        Platform.Ui.Label text = table.Scene.sortBtn.FindInSubtree<Platform.Ui.Label>()!;
+        string rearrange = Game.Localization.Localize.GetLocalizeString(GameScene.REARRANGE_TEXT_KEY);
+        Assert.Equal(Game.Localization.Localize.GetLocalizeString(Game.Localization.LocalizeKey.game_scene_sort), text.Text);
+
+        table.PressDoneWhenOpen();
+        table.Frame();
+        Assert.Equal(rearrange, text.Text);
+        Assert.NotEqual(string.Empty, rearrange);
+        Assert.True(table.RunUntil(() => !table.Dialog.IsShowing, 1));
+        table.Host.Pointer.Click(table.Scene.sortBtn);
+
+        Assert.Equal(Game.Localization.Localize.GetLocalizeString(Game.Localization.LocalizeKey.game_scene_sort), text.Text);
+    }
 }
