@@ -1,5 +1,6 @@
 using Game.Framework;
 using Game.Localization;
+using Game.Match;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Nodes;
@@ -13,6 +14,9 @@ namespace Game.Menus;
 /// </summary>
 public sealed class DialogKeys : Node
 {
+    /// <summary>Between matches nothing is in progress, so the question does not promise to keep a game.</summary>
+    public const string LEAVE_BETWEEN_MATCHES_KEY = "info_dialog_leave_table";
+
     public DialogKeys()
         : base(nameof(DialogKeys))
     {
@@ -35,6 +39,11 @@ public sealed class DialogKeys : Node
             TopDialog()?.PressDefaultButton();
         }
     }
+
+    private static string LeaveQuestion() =>
+        ServiceLocator.GetService<GameScene>()?.CurrentStateType == StateType.GameOver
+            ? Localize.GetLocalizeString(LEAVE_BETWEEN_MATCHES_KEY)
+            : Localize.GetLocalizeString(LocalizeKey.info_dialog_abort_game);
 
     private static Dialog? TopDialog()
     {
@@ -61,7 +70,7 @@ public sealed class DialogKeys : Node
         {
             // The match stands still while the question is open, as under every dialog over the table.
             TableFreeze.WhileOpen(confirm);
-            confirm.ShowYesNo(Localize.GetLocalizeString(LocalizeKey.info_dialog_abort_game), TableExit.ExitToHome, null);
+            confirm.ShowYesNo(LeaveQuestion(), TableExit.ExitToHome, null);
         }
     }
 }
