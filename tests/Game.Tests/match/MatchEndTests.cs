@@ -41,6 +41,27 @@ public sealed class MatchEndTests
         }
     }
 
+    [Fact]
+    public void Escape_on_the_continue_screen_asks_plainly_since_no_game_is_in_progress()
+    {
+        using var table = new TableRun(arrangement: WORKED_EXAMPLE);
+        Assert.True(table.RunUntilState(StateType.Playing, 10));
+        Assert.True(table.RunUntil(() => table.Dialog.IsShowing && table.Dialog.clock.IsCounting, 2));
+        ConfirmDialog confirm = ServiceLocator.GetService<ConfirmDialog>()!;
+        table.Host.Keys.Press(Platform.Input.Key.Escape);
+        Assert.Equal(Localize.GetLocalizeString(LocalizeKey.info_dialog_abort_game), confirm.title.Text);
+        table.Host.Pointer.Click(confirm.noBtn);
+        table.RunFor(0.5f);
+        table.PressDoneWhenOpen();
+        Assert.True(table.RunUntil(() => table.Scene.continueButton.ActiveSelf, 60));
+
+        table.Host.Keys.Press(Platform.Input.Key.Escape);
+
+        Assert.True(confirm.IsShowing);
+        Assert.Equal(Localize.GetLocalizeString(DialogKeys.LEAVE_BETWEEN_MATCHES_KEY), confirm.title.Text);
+        Assert.NotEqual(string.Empty, confirm.title.Text);
+    }
+
     public static TheoryData<long, int, long> ShortMatches => new()
     {
         // chips before the payment, stake level, chips the player goes home with
