@@ -1,6 +1,8 @@
+using Game.Arrangement;
 using Game.Framework;
 using Game.Launch;
 using Game.Localization;
+using Game.Match;
 using Game.Menus;
 using Game.Persistence;
 using Platform.Backends.Raylib;
@@ -142,6 +144,24 @@ public static class Program
         confirm.ShowYesNo(Localize.GetLocalizeString(LocalizeKey.info_dialog_abort_game), null, null);
         Save("table-leave");
         confirm.OnNoBtnClick();
+        Frames(host, SETTLE_FRAMES);
+
+        // Done on a fouled board asks first: the arrangement AI's back and middle hands, exchanged.
+        PlayerDragDropUI board = ServiceLocator.GetService<PlayerDragDropUI>()!;
+        var ai = new engine.maubinh.SmartAI(board.panel.GetCardCollection(), needCheckLowCards: false);
+        board.panel.RearrangeCardCollection(ai.GetHand(engine.maubinh.PokerHand.Hand2), ai.GetHand(engine.maubinh.PokerHand.Hand1), ai.GetHand(engine.maubinh.PokerHand.Hand3));
+        Frames(host, 20);
+        board.OnDoneBtnClicked();
+        Save("table-foul-question");
+        confirm.OnNoBtnClick();
+        Frames(host, SETTLE_FRAMES);
+        GameScene table = ServiceLocator.GetService<GameScene>()!;
+        table.Notice.Show(Localize.GetLocalizeString(PlayingState.TIME_UP_TEXT_KEY));
+        Save("table-time-up");
+        table.Notice.Hide();
+        confirm.ShowOk(string.Format(Localize.GetLocalizeString(GameOverState.OUT_OF_CHIPS_KEY), Money.Format(Constant.BETTING_CASINO_MODE[0])));
+        Save("table-out-of-chips");
+        confirm.OnOkBtnClick();
         Frames(host, SETTLE_FRAMES);
         return failures == 0 ? 0 : 1;
     }

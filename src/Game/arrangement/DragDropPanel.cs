@@ -217,6 +217,24 @@ public sealed class DragDropPanel : Node
         pokerTotalHandTypeDisplay.Hide();
     }
 
+    /// <summary>Whether any row shows a red cross: the arrangement on the board is a foul (a special hand never is).</summary>
+    public bool IsFouled()
+    {
+        CardCollection h1 = dragDropContainer1.GetCardCollection();
+        CardCollection h2 = dragDropContainer2.GetCardCollection();
+        CardCollection h3 = dragDropContainer3.GetCardCollection();
+        CardCollection unused = default;
+        if (PokerChecker.GetCleanSweepHandType(h1.Combine(h2).Combine(h3), ref unused) >= PokerType.TripleStraight)
+        {
+            return false;
+        }
+
+        CompareSuitType suits = MauBinhController.CompareSuitType;
+        return PokerChecker.IsMissSetHand(PokerHand.Hand1, h1, h2, h3, suits)
+            || PokerChecker.IsMissSetHand(PokerHand.Hand2, h1, h2, h3, suits)
+            || PokerChecker.IsMissSetHand(PokerHand.Hand3, h1, h2, h3, suits);
+    }
+
     /// <summary>
     /// Exchanges two cards as a drop of <paramref name="first"/> on the slot of <paramref name="second"/>
     /// would: the same lock, the same <see cref="DragDropMapping.Swap"/>, the same events.

@@ -23,12 +23,18 @@ public sealed class PlayerDragDropUI : Dialog
     public const int SORT_ORDER = 40;
     public const string SWAP_TEXT_KEY = "arrangement_swap";
     public const string DONE_TEXT_KEY = "arrangement_done";
+    public const string FOUL_QUESTION_KEY = "arrangement_foul_confirm";
 
+    private readonly Action _submit;
+    private readonly Action _forgetFoulQuestion;
     private IArrangementSeat? _player;
+    private ConfirmDialog? _foulQuestion;
 
     public PlayerDragDropUI()
         : base(nameof(PlayerDragDropUI))
     {
+        _submit = Submit;
+        _forgetFoulQuestion = () => _foulQuestion = null;
         Transform.Stretch();
         var canvas = new Canvas("ArrangementCanvas") { SortOrder = SORT_ORDER };
         canvas.AddRaycaster();
@@ -90,6 +96,9 @@ public sealed class PlayerDragDropUI : Dialog
     public void FinishSorting()
     {
         panel.ApplyHeldClicksNow();
+
+        // The time can run out while the foul question is open; the board's arrangement goes as it is.
+        _foulQuestion?.Hide();
         if (_player == null)
         {
             MyLogger.LogError("PlayerDragDropUI: there is no seat to give the arrangement to.");
@@ -104,13 +113,28 @@ public sealed class PlayerDragDropUI : Dialog
         _player.SortingDone = true;
     }
 
+    /// <summary>
+    /// Done: a board with a red cross asks first, over the open board, whether to submit the foul;
+    /// Enter (yes) submits, Escape or no goes back to the board.
+    /// </summary>
     public void OnDoneBtnClicked()
     {
         PlayClick();
-        clock.StopCounting();
-        Hide();
-        FinishSorting();
+        panel.ApplyHeldClicksNow();
+        ConfirmDialog? question = _foulQuestion == null && panel.IsFouled() ? ServiceLocator.GetService<ConfirmDialog>() : null;
+        if (question != null)
+        {
+            _foulQuestion = question;
+            question.ShowYesNo(Localize.GetLocalizeString(FOUL_QUESTION_KEY), _submit, null);
+            question.AddDidHideCallback(_forgetFoulQuestion);
+            return;
+        }
+
+        Submit();
     }
+
+    /// <summary>Whether the foul question is open over the board.</summary>
+    public bool IsAskingAboutFoul => _foulQuestion != null && _foulQuestion.IsShowing;
 
     /// <summary>Escape lets a pick or a drag go; only with nothing in hand does it go on to ask about leaving.</summary>
     public override bool LetGoOnEscape() => panel.LetGo(Host?.EventSystem);
@@ -185,6 +209,13 @@ public sealed class PlayerDragDropUI : Dialog
         {
             OnDoneBtnClicked();
         }
+    }
+
+    private void Submit()
+    {
+        clock.StopCounting();
+        Hide();
+        FinishSorting();
     }
 
     private static void PlayClick() => ServiceLocator.GetService<AudioManager>()?.PlaySfxButtonClick();

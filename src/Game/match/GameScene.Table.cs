@@ -20,6 +20,9 @@ public sealed partial class GameScene
     /// <summary>The face-down deck shown at the deck point while the cards are dealt.</summary>
     public Image DeckPicture { get; private set; } = null!;
 
+    /// <summary>The short word across the table (the arrangement time is up).</summary>
+    public TableNotice Notice { get; private set; } = null!;
+
     /// <summary>The seats' card slots, in seat order, for the deal and the layout tests.</summary>
     public HandCardPosition[] SeatSlots { get; private set; } = null!;
 
@@ -131,8 +134,10 @@ public sealed partial class GameScene
         AddChild(canvas);
         ThrowBombCanvas = new ThrowBombCanvas(gamblers);
         ChipsFlyCanvas = new ChipsFlyCanvas();
+        Notice = new TableNotice();
         AddChild(ThrowBombCanvas);
         AddChild(ChipsFlyCanvas);
+        AddChild(Notice);
         SetUp(canvas, group);
     }
 

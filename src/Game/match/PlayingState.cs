@@ -1,5 +1,6 @@
 using engine.maubinh;
 using Game.Framework;
+using Game.Localization;
 using Platform.Async;
 
 namespace Game.Match;
@@ -11,6 +12,8 @@ namespace Game.Match;
 /// </summary>
 public sealed class PlayingState : BaseState
 {
+    public const string TIME_UP_TEXT_KEY = "arrangement_time_up";
+
     private bool _isStateExited;
     private bool _computersArranged;
     private bool _compareWhenArranged;
@@ -57,6 +60,8 @@ public sealed class PlayingState : BaseState
         PlayerGambler player = manager.Player;
         if (!player.SortingDone)
         {
+            // Only the time-out comes here with the board still open: say so, or it would just vanish.
+            gameScene.Notice.Show(Localize.GetLocalizeString(TIME_UP_TEXT_KEY));
             gameScene.ArrangementDialog?.FinishSorting();
         }
 

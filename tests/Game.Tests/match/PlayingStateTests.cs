@@ -14,6 +14,9 @@ public sealed class PlayingStateTests
 {
     private const double FRAME = 1.0 / 30.0;
 
+    // The comparison shows nothing for its first two seconds.
+    private const double COMPARE_LEAD_IN = 1.9;
+
     [Fact]
     public void When_the_time_runs_out_the_board_as_it_lies_is_played_even_fouled()
     {
@@ -187,5 +190,95 @@ public sealed class PlayingStateTests
         table.Host.Pointer.Click(table.Scene.sortBtn);
 
         Assert.Equal(Game.Localization.Localize.GetLocalizeString(Game.Localization.LocalizeKey.game_scene_sort), text.Text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void When_the_time_runs_out_on_an_open_board_the_table_says_so_before_the_comparison(bool pressDone)
+    {
+        using var table = new TableRun(arrangement: WORKED_EXAMPLE);
+        Assert.True(table.RunUntilState(StateType.Playing, 10));
+        if (pressDone)
+        {
+            table.PressDoneWhenOpen();
+        }
+
+        bool seen = false;
+        Assert.True(table.RunUntil(
+            () =>
+            {
+                seen |= table.Scene.Notice.IsShown;
+                return table.Scene.CurrentStateType == StateType.Comparing;
+            },
+            65));
+
+        Assert.Equal(!pressDone, table.Scene.Notice.IsShown);
+        Assert.False(seen && pressDone);
+        if (!pressDone)
+        {
+            string text = Game.Localization.Localize.GetLocalizeString(PlayingState.TIME_UP_TEXT_KEY);
+            Assert.NotEqual(string.Empty, text);
+            Assert.Equal(text, table.Scene.Notice.text.Text);
+
+            // Gone before the comparison shows its first step, two seconds in.
+            table.RunFor(COMPARE_LEAD_IN);
+            Assert.False(table.Scene.Notice.IsShown);
+        }
+    }
+
+    [Fact]
+    public void Done_on_a_fouled_board_asks_once_over_the_open_board_escape_returns_and_enter_submits()
+    {
+        using var table = new TableRun(arrangement: WORKED_EXAMPLE);
+        Assert.True(table.RunUntilState(StateType.Playing, 10));
+        Assert.True(table.RunUntil(() => table.Dialog.IsShowing && table.Dialog.clock.IsCounting, 2));
+        PlayerGambler player = table.Scene.gamblersManager.Player;
+        ConfirmDialog question = ServiceLocator.GetService<ConfirmDialog>()!;
+        table.Dialog.OnSwapBtnClicked();
+        table.RunFor(0.5f);
+        Assert.True(table.Dialog.panel.IsFouled());
+
+        table.Host.Keys.Press(Platform.Input.Key.D);
+        Assert.True(question.IsShowing);
+        Assert.Equal(Game.Localization.Localize.GetLocalizeString(PlayerDragDropUI.FOUL_QUESTION_KEY), question.title.Text);
+        Assert.True(table.Dialog.IsShowing);
+        Assert.False(player.SortingDone);
+        table.Host.Keys.Press(Platform.Input.Key.D);
+        table.Host.Keys.Press(Platform.Input.Key.Escape);
+        table.RunFor(0.5f);
+        Assert.False(question.IsShowing);
+        Assert.True(table.Dialog.IsShowing && table.Dialog.IsTopMost);
+        Assert.False(player.SortingDone);
+
+        table.Host.Pointer.Click(table.Dialog.doneBtn);
+        Assert.True(question.IsShowing);
+        table.Host.Keys.Press(Platform.Input.Key.Enter);
+
+        Assert.True(player.SortingDone);
+        Assert.Equal(Cards(WORKED_EXAMPLE[0][1]), player.PokerCards.GetCardByHand(PokerHand.Hand1));
+        table.RunFor(0.5f);
+        Assert.False(table.Dialog.IsShowing);
+        Assert.False(question.IsShowing);
+    }
+
+    [Fact]
+    public void The_time_running_out_while_the_foul_question_is_open_closes_it_and_plays_the_board()
+    {
+        using var table = new TableRun(arrangement: WORKED_EXAMPLE);
+        Assert.True(table.RunUntilState(StateType.Playing, 10));
+        Assert.True(table.RunUntil(() => table.Dialog.IsShowing && table.Dialog.clock.IsCounting, 2));
+        table.Dialog.OnSwapBtnClicked();
+        table.RunFor(0.5f);
+        table.Dialog.OnDoneBtnClicked();
+        Assert.True(table.Dialog.IsAskingAboutFoul);
+
+        Assert.True(table.RunUntilState(StateType.Comparing, 65));
+        table.RunFor(0.5f);
+
+        Assert.False(ServiceLocator.GetService<ConfirmDialog>()!.IsShowing);
+        Assert.False(table.Dialog.IsShowing);
+        Assert.True(table.Scene.gamblersManager.pokerResults[0].isMissSetHand);
+        Assert.Same(table.Scene, Dialog.TopMost);
     }
 }
