@@ -83,6 +83,14 @@ public static class Program
         }
 
         Save("home");
+
+        // A system with no browser: the player is shown the address instead.
+        Os.Launcher = new NoLauncher { Opens = false };
+        ServiceLocator.GetService<HomeScene>()!.OnMoreGameBtnPressed();
+        Save("home-no-browser");
+        ServiceLocator.GetService<ConfirmDialog>()!.OnOkBtnClick();
+        Os.Launcher = new NoLauncher();
+        Frames(host, SETTLE_FRAMES);
         Database.PlayerSaveData.Chip = 1000000;
         Database.SettingSaveData.BettingLevel = 3;
         BettingDialog betting = ServiceLocator.GetService<BettingDialog>()!;
@@ -163,6 +171,12 @@ public static class Program
         Save("table-out-of-chips");
         confirm.OnOkBtnClick();
         Frames(host, SETTLE_FRAMES);
+
+        // Done: the sort button now offers to rearrange.
+        board.OnAutoSortBtnClicked();
+        Frames(host, 20);
+        board.OnDoneBtnClicked();
+        Save("table-rearrange");
         return failures == 0 ? 0 : 1;
     }
 
@@ -176,6 +190,8 @@ public static class Program
 
     private sealed class NoLauncher : IUrlLauncher
     {
-        public bool Launch(string normalizedAddress) => true;
+        public bool Opens { get; init; } = true;
+
+        public bool Launch(string normalizedAddress) => Opens;
     }
 }
