@@ -388,6 +388,23 @@ public sealed class DragDropPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_press_in_the_lock_released_after_it_over_the_card_is_still_a_click()
+    {
+        _table.Deal(BACK, MIDDLE, FRONT);
+        _table.Host.Pointer.Click(_table.Slot("1.0"));
+        _table.Host.Pointer.Click(_table.Slot("2.0"));
+        Assert.False(DraggableCardUI.IsTouchEnabled);
+
+        // The press lands on the slot (the cards let it through); the release, on the card above it.
+        _table.Host.Pointer.Press(_table.Slot("1.1"));
+        _table.Host.RunFor(DragDropMapping.MOVE_DURATION);
+        Assert.True(DraggableCardUI.IsTouchEnabled);
+        _table.Host.Pointer.Release();
+
+        Assert.Same(_table.ViewIn("1.1"), _table.Panel.Picked);
+    }
+
+    [Fact]
     public void Done_pressed_while_a_click_is_held_hands_over_the_board_with_that_click_applied()
     {
         _table.Deal(BACK, MIDDLE, FRONT);
