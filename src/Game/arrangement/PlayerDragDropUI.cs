@@ -27,12 +27,18 @@ public sealed class PlayerDragDropUI : Dialog
     public const string DONE_TEXT_KEY = "arrangement_done";
     public const string SWAP_SHORTCUT_KEY = "arrangement_swap_key";
     public const string DONE_SHORTCUT_KEY = "arrangement_done_key";
+    public const string FOUL_QUESTION_KEY = "arrangement_foul_confirm";
 
+    private readonly Action _submit;
+    private readonly Action _forgetFoulQuestion;
     private IArrangementSeat? _player;
+    private ConfirmDialog? _foulQuestion;
 
     public PlayerDragDropUI()
         : base(nameof(PlayerDragDropUI))
     {
+        _submit = Submit;
+        _forgetFoulQuestion = () => _foulQuestion = null;
         Transform.Stretch();
         var canvas = new Canvas("ArrangementCanvas") { SortOrder = SORT_ORDER };
         canvas.AddRaycaster();
@@ -93,6 +99,10 @@ public sealed class PlayerDragDropUI : Dialog
     /// <summary>Gives the seat the three hands as they lie on the board now, even mid-glide, and marks it done.</summary>
     public void FinishSorting()
     {
+        panel.ApplyHeldClicksNow();
+
+        // The time can run out while the foul question is open; the board's arrangement goes as it is.
+        _foulQuestion?.Hide();
         if (_player == null)
         {
             MyLogger.LogError("PlayerDragDropUI: there is no seat to give the arrangement to.");
@@ -107,13 +117,31 @@ public sealed class PlayerDragDropUI : Dialog
         _player.SortingDone = true;
     }
 
+    /// <summary>
+    /// Done: a board with a red cross asks first, over the open board, whether to submit the foul;
+    /// Enter (yes) submits, Escape or no goes back to the board.
+    /// </summary>
     public void OnDoneBtnClicked()
     {
         PlayClick();
-        clock.StopCounting();
-        Hide();
-        FinishSorting();
+        panel.ApplyHeldClicksNow();
+        ConfirmDialog? question = _foulQuestion == null && panel.IsFouled() ? ServiceLocator.GetService<ConfirmDialog>() : null;
+        if (question != null)
+        {
+            _foulQuestion = question;
+            question.ShowYesNo(Localize.GetLocalizeString(FOUL_QUESTION_KEY), _submit, null);
+            question.AddDidHideCallback(_forgetFoulQuestion);
+            return;
+        }
+
+        Submit();
     }
+
+    /// <summary>Whether the foul question is open over the board.</summary>
+    public bool IsAskingAboutFoul => _foulQuestion != null && _foulQuestion.IsShowing;
+
+    /// <summary>Escape lets a pick or a drag go; only with nothing in hand does it go on to ask about leaving.</summary>
+    public override bool LetGoOnEscape() => panel.LetGo(Host?.EventSystem);
 
     protected override void OnAwake()
     {
@@ -184,10 +212,6 @@ public sealed class PlayerDragDropUI : Dialog
         {
             panel.PickAtCursor();
         }
-        else if (keys.WasPressed(Key.Escape))
-        {
-            panel.DropPick();
-        }
         else if (keys.WasPressed(ShortcutKey(SWAP_SHORTCUT_KEY, Key.S)) && DraggableCardUI.Dragged == null && swapBtn.IsInteractable())
         {
             OnSwapBtnClicked();
@@ -209,6 +233,13 @@ public sealed class PlayerDragDropUI : Dialog
 
         char c = char.ToUpperInvariant(letter[0]);
         return c is >= 'A' and <= 'Z' ? Key.A + (c - 'A') : fallback;
+    }
+
+    private void Submit()
+    {
+        clock.StopCounting();
+        Hide();
+        FinishSorting();
     }
 
     private static void PlayClick() => ServiceLocator.GetService<AudioManager>()?.PlaySfxButtonClick();

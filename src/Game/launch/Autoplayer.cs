@@ -61,6 +61,14 @@ public sealed class Autoplayer : Node
             }
         }
 
+        // A notice (out of chips at game over) is read and acknowledged, as a player would.
+        ConfirmDialog? notice = ServiceLocator.GetService<ConfirmDialog>();
+        if (notice != null && IsOnTop(notice) && notice.okBtn.ActiveSelf)
+        {
+            notice.OnOkBtnClick();
+            return true;
+        }
+
         GameScene? table = ServiceLocator.GetService<GameScene>();
         if (skipsShow && table != null && IsOnTop(table) && table.CurrentState is CompareState { CanSkip: true } comparison)
         {

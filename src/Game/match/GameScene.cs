@@ -232,7 +232,11 @@ public sealed partial class GameScene : Dialog
 
     protected override void OnStart() => StartMatches().Forget();
 
-    protected override void OnUpdate() => _currentState?.Update();
+    protected override void OnUpdate()
+    {
+        _currentState?.Update();
+        UpdateSortText();
+    }
 
     protected override void OnDestroy()
     {

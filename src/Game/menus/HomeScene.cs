@@ -160,7 +160,7 @@ public sealed class HomeScene : Dialog
     public void OnMoreGameBtnPressed()
     {
         MenuParts.PlayClick();
-        Os.OpenUrl(Constant.DEVELOPER_PAGE_ANDROID);
+        ExternalAddress.Open(Constant.DEVELOPER_PAGE_ANDROID, ExternalAddress.WithoutScheme(Constant.DEVELOPER_PAGE_ANDROID));
     }
 
     public void OnGiftBtnPressed() => ServiceLocator.GetService<HourlyGiftDialog>()?.Show();

@@ -257,7 +257,7 @@ public sealed class SettingDialog : Dialog
         EventManager.Notify(new SettingsChangedEvent(SettingsChangedEvent.WhatChange.MusicVolume));
     }
 
-    public void OnFeedBackButtonPressed() => Os.OpenUrl(FeedbackMail.Address(Os.Version, Os.DeviceModelName));
+    public void OnFeedBackButtonPressed() => ExternalAddress.Open(FeedbackMail.Address(Os.Version, Os.DeviceModelName), Constant.EMAIL_FEEDBACK);
 
     public void LoadAvatarByIndex(int index) => avatarImg.Sprite = Sprites()?.GetAvatar(index);
 

@@ -105,7 +105,8 @@ public sealed class Avatar : Node
         SetChipText(profileSaveData.chip);
     }
 
-    public void SetChipText(long value) => chipText.Text = Money.Format(value);
+    /// <summary>A seat that lost more than it held shows 0: the record keeps no debt, and neither does the counter.</summary>
+    public void SetChipText(long value) => chipText.Text = Money.Format(Math.Max(value, 0L));
 
     /// <summary>Shows an emotion picked for the result for two seconds.</summary>
     public void ShowEmotion(float point)

@@ -206,6 +206,38 @@ public sealed class SettingDialogTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("more games", true)]
+    [InlineData("more games", false)]
+    [InlineData("feedback", true)]
+    [InlineData("feedback", false)]
+    public void Without_a_browser_or_mail_program_the_player_is_shown_the_address(string button, bool opens)
+    {
+        _run.Opened.Opens = opens;
+        string shown = "chinesepoker.example/games";
+        if (button == "feedback")
+        {
+            _run.Host.Pointer.Click(_run.Home.settingButton);
+            _run.Settle(0.3f);
+            _run.Host.Pointer.Click(ServiceLocator.GetService<SettingDialog>()!.feedbackBtn);
+            shown = Constant.EMAIL_FEEDBACK;
+        }
+        else
+        {
+            _run.Host.Pointer.Click(_run.Home.moreGameBtn);
+        }
+
+        _run.Settle(0.3f);
+        Assert.Single(_run.Opened.Addresses);
+        ConfirmDialog notice = ServiceLocator.GetService<ConfirmDialog>()!;
+        Assert.Equal(!opens, notice.IsShowing && notice.IsTopMost);
+        if (!opens)
+        {
+            Assert.Equal(string.Format(Game.Localization.Localize.GetLocalizeString(ExternalAddress.NO_PROGRAM_TEXT_KEY), shown), notice.title.Text);
+            Assert.Contains(shown, notice.title.Text);
+        }
+    }
+
     private SettingDialog Open()
     {
         _run.Host.Pointer.Click(_run.Home.settingButton);
