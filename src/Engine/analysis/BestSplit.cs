@@ -148,9 +148,9 @@ public sealed class BestSplit
             return OPPONENTS * ((-_normal * lost) - (_table.SpecialShare * _table.MeanSpecialPoints));
         }
 
-        Row(hand1, PokerHand.Hand1, out double backTerm, out double backWin, out double backLose, out _);
-        Row(hand2, PokerHand.Hand2, out double middleTerm, out double middleWin, out double middleLose, out _);
-        Row(hand3, PokerHand.Hand3, out double frontTerm, out double frontWin, out double frontLose, out _);
+        Row(hand1, PokerHand.Hand1, out double backTerm, out double backWin, out double backLose);
+        Row(hand2, PokerHand.Hand2, out double middleTerm, out double middleWin, out double middleLose);
+        Row(hand3, PokerHand.Hand3, out double frontTerm, out double frontWin, out double frontLose);
         return Combine(backTerm, middleTerm, frontTerm, backWin * middleWin * frontWin, backLose * middleLose * frontLose);
     }
 
@@ -171,25 +171,34 @@ public sealed class BestSplit
         {
             var hand = new CardCollection(Expand(FIVE[i]));
             _fiveMask[i] = hand.Mask;
-            Row(hand, PokerHand.Hand1, out _backTerm[i], out _backWin[i], out _backLose[i], out _fiveFoulKey[i]);
-            Row(hand, PokerHand.Hand2, out _middleTerm[i], out _middleWin[i], out _middleLose[i], out _);
+            CardCollection defining = default;
+            PokerType plain = PokerChecker.GetHandType(hand, ref defining, PokerHand.HandUnknown);
+            _fiveFoulKey[i] = HandKeys.FoulKey(plain, defining);
+            Row(plain, defining, PokerHand.Hand1, out _backTerm[i], out _backWin[i], out _backLose[i]);
+            Row(plain, defining, PokerHand.Hand2, out _middleTerm[i], out _middleWin[i], out _middleLose[i]);
         }
 
         for (int i = 0; i < THREES; i++)
         {
             var hand = new CardCollection(Expand(THREE[i]));
             _threeMask[i] = hand.Mask;
-            Row(hand, PokerHand.Hand3, out _frontTerm[i], out _frontWin[i], out _frontLose[i], out _threeFoulKey[i]);
+            CardCollection defining = default;
+            PokerType plain = PokerChecker.GetHandType(hand, ref defining, PokerHand.HandUnknown);
+            _threeFoulKey[i] = HandKeys.FoulKey(plain, defining);
+            Row(plain, defining, PokerHand.Hand3, out _frontTerm[i], out _frontWin[i], out _frontLose[i]);
         }
     }
 
-    // A row's share of the expected points against one opponent, with its win and loss chances for the
-    // scoop and its key for the foul test.
-    private void Row(CardCollection hand, PokerHand position, out double term, out double win, out double lose, out int foulKey)
+    private void Row(CardCollection hand, PokerHand position, out double term, out double win, out double lose)
     {
         CardCollection defining = default;
         PokerType plain = PokerChecker.GetHandType(hand, ref defining, PokerHand.HandUnknown);
-        foulKey = HandKeys.FoulKey(plain, defining);
+        Row(plain, defining, position, out term, out win, out lose);
+    }
+
+    // A row's share of the expected points against one opponent, with its win and loss chances for the scoop.
+    private void Row(PokerType plain, CardCollection defining, PokerHand position, out double term, out double win, out double lose)
+    {
         PokerType type = HandKeys.InPosition(plain, position);
         _table.Standing(HandKeys.PositionValue(type, defining), position, out win, out lose, out double paid);
         int bonus = HandKeys.Bonus(type);
