@@ -16,6 +16,7 @@ public sealed class BestSplit
 {
     private const int OPPONENTS = Config.PLAYER_COUNT - 1;
     private const int SCOOP = 3;
+    private const int SAMPLE_DRAWS = 4096;
 
     private readonly StrengthTable _table;
     private readonly double _normal;
@@ -122,6 +123,53 @@ public sealed class BestSplit
         }
 
         return new SplitSearchResult(count, PokerType.Type_Unknown);
+    }
+
+    /// <summary>
+    /// The best of <paramref name="tries"/> legal splits drawn at random from a stream seeded by
+    /// <paramref name="seed"/>, so one holding and seed always give one choice. False for a special hand,
+    /// a holding that is not thirteen cards, or when no legal split turned up in a bounded number of draws.
+    /// </summary>
+    public bool TrySample(CardCollection holding, int tries, ulong seed, out SplitChoice choice)
+    {
+        choice = default;
+        CardCollection pattern = default;
+        if (holding.Count != PLACES || (holding.Mask >> Config.CARD_COUNT) != 0
+            || PokerChecker.GetCleanSweepHandType(holding, ref pattern) != PokerType.Type_Unknown)
+        {
+            return false;
+        }
+
+        Classify(holding);
+        ulong state = seed | 1;
+        int found = 0;
+        for (int draw = 0; draw < SAMPLE_DRAWS && found < tries; draw++)
+        {
+            // xorshift64: a generator that costs no allocation and repeats from its seed.
+            state ^= state << 13;
+            state ^= state >> 7;
+            state ^= state << 17;
+            int i = (int)(state % SPLITS);
+            int back = SPLIT_BACK[i];
+            int middle = SPLIT_MIDDLE[i];
+            int front = SPLIT_FRONT[i];
+            if (_fiveFoulKey[middle] > _fiveFoulKey[back] || _threeFoulKey[front] > _fiveFoulKey[middle])
+            {
+                continue;
+            }
+
+            found++;
+            double score = Combine(
+                _backTerm[back], _middleTerm[middle], _frontTerm[front],
+                _backWin[back] * _middleWin[middle] * _frontWin[front],
+                _backLose[back] * _middleLose[middle] * _frontLose[front]);
+            if (found == 1 || score > choice.ExpectedPoints)
+            {
+                choice = new SplitChoice(new CardCollection(_fiveMask[back]), new CardCollection(_fiveMask[middle]), new CardCollection(_threeMask[front]), score);
+            }
+        }
+
+        return found > 0;
     }
 
     /// <summary>
