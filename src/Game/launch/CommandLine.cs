@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using engine.analysis;
 using Platform.Os;
 
 namespace Game.Launch;
@@ -11,6 +12,7 @@ namespace Game.Launch;
 public static class CommandLine
 {
     public const int BAD_USAGE_EXIT_CODE = 2;
+    public const int SEAT_COUNT = 4;
 
     /// <summary>How much of an argument an error message repeats.</summary>
     public const int MAX_ECHOED_LENGTH = 60;
@@ -30,6 +32,7 @@ public static class CommandLine
         new("--autoplay", null, "the player's seat arranges, presses done and continues by itself", (o, _) => Set(true, () => o.Autoplay = true)),
         new("--simulate", "N", "headless and fast: play N whole matches with autoplay, print a summary and exit", (o, v) => TryInt(v, n => o.SimulateMatches = n, 1)),
         new("--trace", "FILE", "append one JSON line per state change, sound, comparison step, bomb, settlement and game over", (o, v) => Set(IsGiven(v), () => o.TracePath = v)),
+        new("--seats", "S0,S1,S2,S3", "how each seat arranges (easy, normal or hard); seat 0 is yours under --autoplay and --simulate", (o, v) => TrySeats(v, s => o.Seats = s)),
         new("--console", null, "the developer console opens with the back-quote key from the start", (o, _) => Set(true, () => o.Console = true)),
     };
 
@@ -140,6 +143,37 @@ public static class CommandLine
         }
 
         store(number);
+        return true;
+    }
+
+    private static bool TrySeats(string value, Action<Difficulty[]> store)
+    {
+        string[] names = value.Split(',');
+        if (names.Length != SEAT_COUNT)
+        {
+            return false;
+        }
+
+        var seats = new Difficulty[SEAT_COUNT];
+        for (int i = 0; i < SEAT_COUNT; i++)
+        {
+            switch (names[i].Trim())
+            {
+                case "easy":
+                    seats[i] = Difficulty.Easy;
+                    break;
+                case "normal":
+                    seats[i] = Difficulty.Normal;
+                    break;
+                case "hard":
+                    seats[i] = Difficulty.Hard;
+                    break;
+                default:
+                    return false;
+            }
+        }
+
+        store(seats);
         return true;
     }
 

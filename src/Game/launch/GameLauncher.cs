@@ -63,6 +63,7 @@ public static class GameLauncher
 
         // --autoplay sets the console's flag, so "autoplay" can turn it off again; a simulation always plays.
         Database.DebugMode.Player_AutoPlay = options.Autoplay;
+        RunState.Current.SeatDifficulties = options.Seats;
         host.PersistentRoot.AddChild(new Autoplayer(options.SimulateMatches != null));
         return journal;
     }

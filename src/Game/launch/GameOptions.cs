@@ -34,6 +34,9 @@ public sealed class GameOptions
     /// <summary>Where the hand history is appended, one JSON object per line.</summary>
     public string? TracePath { get; set; }
 
+    /// <summary>How each seat arranges, seat 0 (the player's, under --autoplay and --simulate) first; null: from the settings.</summary>
+    public engine.analysis.Difficulty[]? Seats { get; set; }
+
     /// <summary>The developer console opens with the back-quote key without the hidden presses.</summary>
     public bool Console { get; set; }
 }
