@@ -73,7 +73,7 @@ public static class ArrangementLayout
     public const float SORT_FONT_SIZE = 28f;
     public const float REASON_Y_OFFSET = -76f;
     public static readonly Vector2 REASON_SIZE = new(400f, 40f);
-    public const float REASON_FONT_SIZE = 28f;
+    public const float REASON_FONT_SIZE = 24f;
     public static readonly Vector2 TOTAL_REASON_POSITION = new(LABEL_LEFT + 200f, -420f);
     public static readonly Vector2 TOTAL_REASON_SIZE = new(400f, 80f);
     public static readonly Color REASON_COLOR = new(255, 226, 120);
