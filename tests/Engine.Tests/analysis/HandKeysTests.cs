@@ -42,6 +42,24 @@ public class HandKeysTests
         }
     }
 
+    [Theory]
+    [InlineData(PokerHand.Hand1, 5)]
+    [InlineData(PokerHand.Hand2, 5)]
+    [InlineData(PokerHand.Hand3, 3)]
+    public void A_plain_type_moved_into_a_position_is_the_type_classified_there(PokerHand position, int size)
+    {
+        var random = new Random(2_1030 + (int)position);
+        for (int i = 0; i < 20_000; i++)
+        {
+            CardCollection hand = Hands.Random(random, size, POOLS[i % POOLS.Length]);
+            CardCollection plainCards = default;
+            CardCollection positionCards = default;
+            PokerType plain = PokerChecker.GetHandType(hand, ref plainCards, PokerHand.HandUnknown);
+            Assert.Equal(PokerChecker.GetHandType(hand, ref positionCards, position), HandKeys.InPosition(plain, position));
+            Assert.Equal(positionCards, plainCards);
+        }
+    }
+
     private static int Expected(Winner winner) => winner switch { Winner.Player1 => 1, Winner.Player2 => -1, _ => 0 };
 
     private static long Value(CardCollection hand, PokerHand position)
