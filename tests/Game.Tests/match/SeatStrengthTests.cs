@@ -31,6 +31,9 @@ public sealed class SeatStrengthTests(ITestOutputHelper output)
             arrangers[i] = new DifficultyArranger();
         }
 
+        var fouls = new int[strengths.Length];
+        int differs = 0;
+        int specials = 0;
         var random = new Random(SEED);
         var holdings = new CardCollection[MatchSettlement.SEAT_COUNT];
         var normal = new SeatHands[MatchSettlement.SEAT_COUNT];
@@ -57,6 +60,12 @@ public sealed class SeatStrengthTests(ITestOutputHelper output)
                     SeatHands hands = seat == 0 ? Arrange(arrangers[0], holdings[0], strengths[s]) : normal[seat];
                     settlement.Hands[seat] = hands;
                     settlement.Results[seat] = MauBinhController.GetPokerResult(holdings[seat], hands.Hand1, hands.Hand2, hands.Hand3);
+                    if (seat == 0)
+                    {
+                        fouls[s] += settlement.Results[0].isMissSetHand ? 1 : 0;
+                        differs += strengths[s] == Difficulty.Hard && hands != normal[0] ? 1 : 0;
+                        specials += strengths[s] == Difficulty.Hard && settlement.Results[0].cleanSweepResult.type != PokerType.Type_Unknown ? 1 : 0;
+                    }
                 }
 
                 settlement.SettleAll();
@@ -67,12 +76,15 @@ public sealed class SeatStrengthTests(ITestOutputHelper output)
         for (int s = 0; s < strengths.Length; s++)
         {
             (double mean, double half) = MeanAndHalfInterval(points[s]);
-            output.WriteLine($"{strengths[s]}: {mean:0.000} ± {half:0.000} points per match ({matches} deals)");
+            output.WriteLine($"{strengths[s]}: {mean:0.000} ± {half:0.000} points per match ({matches} deals), {fouls[s]} fouls");
         }
 
         (double hardMargin, double hardHalf) = MeanAndHalfInterval(Difference(points[0], points[1]));
         (double easyMargin, double easyHalf) = MeanAndHalfInterval(Difference(points[2], points[1]));
         output.WriteLine($"hard - normal: {hardMargin:0.000} ± {hardHalf:0.000}; easy - normal: {easyMargin:0.000} ± {easyHalf:0.000}");
+        output.WriteLine($"the best split differs from SmartAI's on {differs} of {matches} deals ({specials} special hands, laid out alike)");
+        Assert.Equal(0, fouls[0]);
+        Assert.Equal(0, fouls[2]);
         Assert.True(hardMargin - hardHalf > 0, $"hard - normal {hardMargin} ± {hardHalf}");
         Assert.True(easyMargin + easyHalf < 0, $"easy - normal {easyMargin} ± {easyHalf}");
     }
