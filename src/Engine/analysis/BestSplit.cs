@@ -27,17 +27,10 @@ public sealed class BestSplit
     private readonly ulong[] _places = new ulong[PLACES];
     private readonly ulong[] _fiveMask = new ulong[FIVES];
     private readonly int[] _fiveFoulKey = new int[FIVES];
-    private readonly double[] _backTerm = new double[FIVES];
-    private readonly double[] _backWin = new double[FIVES];
-    private readonly double[] _backLose = new double[FIVES];
-    private readonly double[] _middleTerm = new double[FIVES];
-    private readonly double[] _middleWin = new double[FIVES];
-    private readonly double[] _middleLose = new double[FIVES];
+    private readonly FiveFigures[] _five = new FiveFigures[FIVES];
     private readonly ulong[] _threeMask = new ulong[THREES];
     private readonly int[] _threeFoulKey = new int[THREES];
-    private readonly double[] _frontTerm = new double[THREES];
-    private readonly double[] _frontWin = new double[THREES];
-    private readonly double[] _frontLose = new double[THREES];
+    private readonly RowFigures[] _three = new RowFigures[THREES];
 
     public BestSplit()
         : this(StrengthTable.Shipped)
@@ -105,10 +98,7 @@ public sealed class BestSplit
                 continue;
             }
 
-            double score = Combine(
-                _backTerm[back], _middleTerm[middle], _frontTerm[front],
-                _backWin[back] * _middleWin[middle] * _frontWin[front],
-                _backLose[back] * _middleLose[middle] * _frontLose[front]);
+            double score = Score(back, middle, front);
             if (count == room && score < floor)
             {
                 continue;
@@ -159,10 +149,7 @@ public sealed class BestSplit
             }
 
             found++;
-            double score = Combine(
-                _backTerm[back], _middleTerm[middle], _frontTerm[front],
-                _backWin[back] * _middleWin[middle] * _frontWin[front],
-                _backLose[back] * _middleLose[middle] * _frontLose[front]);
+            double score = Score(back, middle, front);
             if (found == 1 || score > choice.ExpectedPoints)
             {
                 choice = new SplitChoice(new CardCollection(_fiveMask[back]), new CardCollection(_fiveMask[middle]), new CardCollection(_threeMask[front]), score);
@@ -196,10 +183,18 @@ public sealed class BestSplit
             return OPPONENTS * ((-_normal * lost) - (_table.SpecialShare * _table.MeanSpecialPoints));
         }
 
-        Row(hand1, PokerHand.Hand1, out double backTerm, out double backWin, out double backLose);
-        Row(hand2, PokerHand.Hand2, out double middleTerm, out double middleWin, out double middleLose);
-        Row(hand3, PokerHand.Hand3, out double frontTerm, out double frontWin, out double frontLose);
-        return Combine(backTerm, middleTerm, frontTerm, backWin * middleWin * frontWin, backLose * middleLose * frontLose);
+        RowFigures back = Row(hand1, PokerHand.Hand1);
+        RowFigures middle = Row(hand2, PokerHand.Hand2);
+        RowFigures front = Row(hand3, PokerHand.Hand3);
+        return Combine(back.Term, middle.Term, front.Term, back.Win * middle.Win * front.Win, back.Lose * middle.Lose * front.Lose);
+    }
+
+    private double Score(int back, int middle, int front)
+    {
+        ref readonly FiveFigures b = ref _five[back];
+        ref readonly FiveFigures m = ref _five[middle];
+        ref readonly RowFigures f = ref _three[front];
+        return Combine(b.Back.Term, m.Middle.Term, f.Term, b.Back.Win * m.Middle.Win * f.Win, b.Back.Lose * m.Middle.Lose * f.Lose);
     }
 
     // One formula for both the search and a single split, so that the two agree to the last bit.
@@ -222,8 +217,7 @@ public sealed class BestSplit
             CardCollection defining = default;
             PokerType plain = PokerChecker.GetHandType(hand, ref defining, PokerHand.HandUnknown);
             _fiveFoulKey[i] = HandKeys.FoulKey(plain, defining);
-            Row(plain, defining, PokerHand.Hand1, out _backTerm[i], out _backWin[i], out _backLose[i]);
-            Row(plain, defining, PokerHand.Hand2, out _middleTerm[i], out _middleWin[i], out _middleLose[i]);
+            _five[i] = new FiveFigures(Row(plain, defining, PokerHand.Hand1), Row(plain, defining, PokerHand.Hand2));
         }
 
         for (int i = 0; i < THREES; i++)
@@ -233,25 +227,30 @@ public sealed class BestSplit
             CardCollection defining = default;
             PokerType plain = PokerChecker.GetHandType(hand, ref defining, PokerHand.HandUnknown);
             _threeFoulKey[i] = HandKeys.FoulKey(plain, defining);
-            Row(plain, defining, PokerHand.Hand3, out _frontTerm[i], out _frontWin[i], out _frontLose[i]);
+            _three[i] = Row(plain, defining, PokerHand.Hand3);
         }
     }
 
-    private void Row(CardCollection hand, PokerHand position, out double term, out double win, out double lose)
+    private RowFigures Row(CardCollection hand, PokerHand position)
     {
         CardCollection defining = default;
         PokerType plain = PokerChecker.GetHandType(hand, ref defining, PokerHand.HandUnknown);
-        Row(plain, defining, position, out term, out win, out lose);
+        return Row(plain, defining, position);
     }
 
     // A row's share of the expected points against one opponent, with its win and loss chances for the scoop.
-    private void Row(PokerType plain, CardCollection defining, PokerHand position, out double term, out double win, out double lose)
+    private RowFigures Row(PokerType plain, CardCollection defining, PokerHand position)
     {
         PokerType type = HandKeys.InPosition(plain, position);
-        _table.Standing(HandKeys.PositionValue(type, defining), position, out win, out lose, out double paid);
+        _table.Standing(HandKeys.PositionValue(type, defining), position, out double win, out double lose, out double paid);
         int bonus = HandKeys.Bonus(type);
-        term = (_normal * ((win * (1 + bonus)) - lose - paid)) + (_foul * bonus);
+        return new RowFigures((_normal * ((win * (1 + bonus)) - lose - paid)) + (_foul * bonus), win, lose);
     }
+
+    // A legal split reads each hand's figures from one place, not from six arrays.
+    private readonly record struct RowFigures(double Term, double Win, double Lose);
+
+    private readonly record struct FiveFigures(RowFigures Back, RowFigures Middle);
 
     private ulong Expand(int pattern)
     {
