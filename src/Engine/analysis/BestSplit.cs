@@ -32,6 +32,16 @@ public sealed class BestSplit
     private readonly int[] _threeFoulKey = new int[THREES];
     private readonly RowFigures[] _three = new RowFigures[THREES];
 
+    // For the bound that skips a back whose splits cannot reach the best found: the foul keys in
+    // ascending order, and the largest term and win chance among the hands up to each place of that
+    // order, since a legal middle (and front) ranks below its back.
+    private readonly int[] _fiveKeysSorted = new int[FIVES];
+    private readonly int[] _fiveOrder = new int[FIVES];
+    private readonly RowFigures[] _middleUpTo = new RowFigures[FIVES + 1];
+    private readonly int[] _threeKeysSorted = new int[THREES];
+    private readonly int[] _threeOrder = new int[THREES];
+    private readonly RowFigures[] _frontUpTo = new RowFigures[THREES + 1];
+
     public BestSplit()
         : this(StrengthTable.Shipped)
     {
@@ -79,36 +89,59 @@ public sealed class BestSplit
         }
 
         double floor = double.NegativeInfinity;
-        ushort[] backs = SPLIT_BACK;
-        ushort[] middles = SPLIT_MIDDLE;
-        ushort[] fronts = SPLIT_FRONT;
-        for (int i = 0; i < SPLITS; i++)
+        ushort[] middleOf = SPLIT_MIDDLE;
+        ushort[] frontOf = SPLIT_FRONT;
+
+        // Backs of the highest cards first, so strong splits raise the floor early; the order of
+        // visiting does not change the answer, since equal points are settled by the masks.
+        for (int back = FIVES - 1; back >= 0; back--)
         {
-            int back = backs[i];
-            int middle = middles[i];
-            int middleKey = _fiveFoulKey[middle];
-            if (middleKey > _fiveFoulKey[back])
+            int backKey = _fiveFoulKey[back];
+            RowFigures backRow = _five[back].Back;
+
+            // No split with this back can beat the floor when even the best middle and front below it could not.
+            int middles = UpperBound(_fiveKeysSorted, backKey);
+            int fronts = UpperBound(_threeKeysSorted, backKey);
+            if (middles == 0 || fronts == 0)
             {
                 continue;
             }
 
-            int front = fronts[i];
-            if (_threeFoulKey[front] > middleKey)
+            RowFigures middleBound = _middleUpTo[middles];
+            RowFigures frontBound = _frontUpTo[fronts];
+            if (count == room && Combine(backRow.Term, middleBound.Term, frontBound.Term, backRow.Win * middleBound.Win * frontBound.Win, 0) < floor)
             {
                 continue;
             }
 
-            double score = Score(back, middle, front);
-            if (count == room && score < floor)
+            int end = (back + 1) * SPLITS_PER_BACK;
+            for (int i = back * SPLITS_PER_BACK; i < end; i++)
             {
-                continue;
-            }
+                int middle = middleOf[i];
+                int middleKey = _fiveFoulKey[middle];
+                if (middleKey > backKey)
+                {
+                    continue;
+                }
 
-            count = Insert(best, count, new SplitChoice(
-                new CardCollection(_fiveMask[back]), new CardCollection(_fiveMask[middle]), new CardCollection(_threeMask[front]), score));
-            if (count == room)
-            {
-                floor = best[room - 1].ExpectedPoints;
+                int front = frontOf[i];
+                if (_threeFoulKey[front] > middleKey)
+                {
+                    continue;
+                }
+
+                double score = Score(back, middle, front);
+                if (count == room && score < floor)
+                {
+                    continue;
+                }
+
+                count = Insert(best, count, new SplitChoice(
+                    new CardCollection(_fiveMask[back]), new CardCollection(_fiveMask[middle]), new CardCollection(_threeMask[front]), score));
+                if (count == room)
+                {
+                    floor = best[room - 1].ExpectedPoints;
+                }
             }
         }
 
@@ -218,6 +251,7 @@ public sealed class BestSplit
             PokerType plain = PokerChecker.GetHandType(hand, ref defining, PokerHand.HandUnknown);
             _fiveFoulKey[i] = HandKeys.FoulKey(plain, defining);
             _five[i] = new FiveFigures(Row(plain, defining, PokerHand.Hand1), Row(plain, defining, PokerHand.Hand2));
+
         }
 
         for (int i = 0; i < THREES; i++)
@@ -228,7 +262,55 @@ public sealed class BestSplit
             PokerType plain = PokerChecker.GetHandType(hand, ref defining, PokerHand.HandUnknown);
             _threeFoulKey[i] = HandKeys.FoulKey(plain, defining);
             _three[i] = Row(plain, defining, PokerHand.Hand3);
+
         }
+
+        SortByKey(_fiveFoulKey, _fiveKeysSorted, _fiveOrder);
+        for (int j = 0; j < FIVES; j++)
+        {
+            _middleUpTo[j + 1] = Larger(_middleUpTo[j], _five[_fiveOrder[j]].Middle, j == 0);
+        }
+
+        SortByKey(_threeFoulKey, _threeKeysSorted, _threeOrder);
+        for (int j = 0; j < THREES; j++)
+        {
+            _frontUpTo[j + 1] = Larger(_frontUpTo[j], _three[_threeOrder[j]], j == 0);
+        }
+    }
+
+    private static void SortByKey(int[] keys, int[] sorted, int[] order)
+    {
+        for (int i = 0; i < keys.Length; i++)
+        {
+            sorted[i] = keys[i];
+            order[i] = i;
+        }
+
+        sorted.AsSpan().Sort(order.AsSpan());
+    }
+
+    private static RowFigures Larger(RowFigures sofar, RowFigures row, bool first) =>
+        first ? new RowFigures(row.Term, row.Win, 0) : new RowFigures(Math.Max(sofar.Term, row.Term), Math.Max(sofar.Win, row.Win), 0);
+
+    // How many of the ascending keys are at most the key.
+    private static int UpperBound(int[] sorted, int key)
+    {
+        int low = 0;
+        int high = sorted.Length;
+        while (low < high)
+        {
+            int mid = (low + high) >>> 1;
+            if (sorted[mid] <= key)
+            {
+                low = mid + 1;
+            }
+            else
+            {
+                high = mid;
+            }
+        }
+
+        return low;
     }
 
     private RowFigures Row(CardCollection hand, PokerHand position)

@@ -11,6 +11,9 @@ internal static class SplitPatterns
     public const int THREES = 286;
     public const int SPLITS = 72072;
 
+    /// <summary>The middles (5 of the 8 cards left) of each back; a back's splits stand together in this many places.</summary>
+    public const int SPLITS_PER_BACK = 56;
+
     public static readonly ushort[] FIVE = Patterns(5, FIVES);
     public static readonly ushort[] THREE = Patterns(3, THREES);
 
