@@ -8,12 +8,15 @@ using engine.maubinh;
 namespace Benchmarks.Engine;
 
 // One invocation is one whole search of one holding, so the median and the 99th percentile are taken
-// over the holdings themselves (1,000 seeded deals, one measured search each after warm-up).
+// over the holdings themselves (1,000 seeded deals, one measured search each after 500 warm-up searches).
 [MemoryDiagnoser]
 [Config(typeof(PerHoldingConfig))]
 public class BestSplitBenchmarks
 {
     private const int HOLDINGS = 1000;
+
+    // Enough searches before measuring that the search runs as fully optimised code.
+    private const int WARM_UP = 500;
 
     private readonly CardCollection[] _holdings = new CardCollection[HOLDINGS];
     private readonly SplitChoice[] _best = new SplitChoice[3];
@@ -46,7 +49,7 @@ public class BestSplitBenchmarks
         {
             // The slow holdings are what the budget is about, so none is dropped as an outlier.
             AddJob(Job.Default.WithOutlierMode(Perfolizer.Mathematics.OutlierDetection.OutlierMode.DontRemove)
-                .WithLaunchCount(1).WithWarmupCount(50).WithIterationCount(HOLDINGS).WithInvocationCount(1).WithUnrollFactor(1));
+                .WithLaunchCount(1).WithWarmupCount(WARM_UP).WithIterationCount(HOLDINGS).WithInvocationCount(1).WithUnrollFactor(1));
             AddColumn(BenchmarkDotNet.Columns.StatisticColumn.Median, BenchmarkDotNet.Columns.StatisticColumn.P95, new PercentileColumn(99));
         }
     }
