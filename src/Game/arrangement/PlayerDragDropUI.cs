@@ -1,4 +1,6 @@
 using System.Numerics;
+using engine.analysis;
+using engine.core;
 using engine.maubinh;
 using Game.Art.Pictures;
 using Game.Audio;
@@ -31,6 +33,7 @@ public sealed class PlayerDragDropUI : Dialog
 
     private readonly Action _submit;
     private readonly Action _forgetFoulQuestion;
+    private readonly DifficultyArranger _arranger = new();
     private IArrangementSeat? _player;
     private ConfirmDialog? _foulQuestion;
 
@@ -55,6 +58,8 @@ public sealed class PlayerDragDropUI : Dialog
         canvas.AddChild(swapBtn);
         canvas.AddChild(doneBtn);
         canvas.AddChild(autoSortBtn);
+        help = new ArrangementHelp(this);
+        canvas.AddChild(help);
 
         // Last, so a dragged card is drawn above the buttons and the clock as well.
         canvas.AddChild(panel);
@@ -71,6 +76,9 @@ public sealed class PlayerDragDropUI : Dialog
     public CocosStyleButton autoSortBtn { get; }
 
     public CountDownClock clock { get; }
+
+    /// <summary>The hint and the two sorts, used only when the player asks.</summary>
+    public ArrangementHelp help { get; }
 
     public DragDropPanel panel { get; }
 #pragma warning restore IDE1006
@@ -94,6 +102,17 @@ public sealed class PlayerDragDropUI : Dialog
         PlayClick();
         var ai = new SmartAI(panel.GetCardCollection(), needCheckLowCards: false);
         panel.RearrangeCardCollection(ai.GetHand(PokerHand.Hand1), ai.GetHand(PokerHand.Hand2), ai.GetHand(PokerHand.Hand3));
+    }
+
+    /// <summary>
+    /// Lays the cards out as a player of <paramref name="difficulty"/> would, the way the auto-sort does:
+    /// the autoplay of a seat given a difficulty (--seats) presses this instead.
+    /// </summary>
+    public void OnArrangeAtDifficulty(Difficulty difficulty)
+    {
+        PlayClick();
+        _arranger.Arrange(panel.GetCardCollection(), difficulty, out CardCollection hand1, out CardCollection hand2, out CardCollection hand3);
+        panel.RearrangeCardCollection(hand1, hand2, hand3);
     }
 
     /// <summary>Gives the seat the three hands as they lie on the board now, even mid-glide, and marks it done.</summary>
@@ -244,7 +263,7 @@ public sealed class PlayerDragDropUI : Dialog
 
     private static void PlayClick() => ServiceLocator.GetService<AudioManager>()?.PlaySfxButtonClick();
 
-    private static CocosStyleButton MakeButton(string name, string picture, string? textKey, string? shortcutKey, Vector2 position)
+    internal static CocosStyleButton MakeButton(string name, string picture, string? textKey, string? shortcutKey, Vector2 position)
     {
         var button = new CocosStyleButton(name) { Sprite = Constant.LoadSpriteGeneral(picture) };
         button.Transform.Place(ArrangementLayout.CENTRE, position, ArrangementLayout.BUTTON_SIZE);

@@ -1,3 +1,4 @@
+using engine.analysis;
 using engine.maubinh;
 using Game.Art.Pictures;
 using Game.Persistence;
@@ -17,16 +18,21 @@ namespace Game.Framework;
 /// </summary>
 public sealed class RunState
 {
+    // The deals' seed is drawn from the run's seed so that the two streams do not repeat each other.
+    private const int DEAL_SEED_FACTOR = 7_919;
+    private const int DEAL_SEED_OFFSET = 104_729;
+
     private SpriteAtlas? _emotionsAtlas;
 
     public RunState()
-        : this(new Random())
+        : this(new Random(), new Random())
     {
     }
 
-    private RunState(Random random)
+    private RunState(Random random, Random deals)
     {
         Random = random;
+        DealRandom = deals;
         Resources.RegisterData(AppDelegate.PRELOAD_ASSETS_NAME, PreLoadAssets.CreateDefault());
         TextAssetLoader = Resources.LoadText;
     }
@@ -36,6 +42,15 @@ public sealed class RunState
 
     /// <summary>The game's one random source: deals, opponents, timers, emotions, sounds, chip scatter.</summary>
     public Random Random { get; private set; }
+
+    /// <summary>
+    /// The deals' own stream, apart from <see cref="Random"/>, so that how the seats arrange (which
+    /// changes who wins, and so every later draw of the table) never changes the cards a match deals.
+    /// </summary>
+    public Random DealRandom { get; private set; }
+
+    /// <summary>How each seat arranges, seat 0 first, when the command line chose (--seats); null: from the settings.</summary>
+    public Difficulty[]? SeatDifficulties { get; set; }
 
     /// <summary>The host of the run; null before the first start-up hook.</summary>
     public GameHost? Host { get; private set; }
@@ -75,7 +90,7 @@ public sealed class RunState
     {
         RunState previous = Current;
         previous.Retire();
-        Current = new RunState(previous.Random) { Host = host, Store = store, Painting = host.Painting, SpeedOverride = previous.SpeedOverride };
+        Current = new RunState(previous.Random, previous.DealRandom) { Host = host, Store = store, Painting = host.Painting, SpeedOverride = previous.SpeedOverride, SeatDifficulties = previous.SeatDifficulties };
         return Current;
     }
 
@@ -93,10 +108,14 @@ public sealed class RunState
     public GameSpeed? SpeedOverride { get; set; }
 
     /// <summary>Seeds the run's random source, so a run repeats exactly.</summary>
-    public void Seed(int seed) => Random = new Random(seed);
+    public void Seed(int seed)
+    {
+        Random = new Random(seed);
+        DealRandom = new Random(unchecked((seed * DEAL_SEED_FACTOR) + DEAL_SEED_OFFSET));
+    }
 
-    /// <summary>A shuffled deck from the run's random source: seat i takes positions 13·i to 13·i + 12.</summary>
-    public List<int> DealCards() => MauBinhController.DealCards(Random);
+    /// <summary>A shuffled deck from the deals' stream: seat i takes positions 13·i to 13·i + 12.</summary>
+    public List<int> DealCards() => MauBinhController.DealCards(DealRandom);
 
     private void Retire()
     {

@@ -1,3 +1,4 @@
+using engine.analysis;
 using Game.Arrangement;
 using Game.Framework;
 using Game.Match;
@@ -55,7 +56,15 @@ public sealed class Autoplayer : Node
         {
             if (arrangement.Player is { SortingDone: false })
             {
-                arrangement.OnAutoSortBtnClicked();
+                if (arrangement.Player is Gambler { ArrangingDifficulty: not Difficulty.Normal and var difficulty })
+                {
+                    arrangement.OnArrangeAtDifficulty(difficulty);
+                }
+                else
+                {
+                    arrangement.OnAutoSortBtnClicked();
+                }
+
                 arrangement.OnDoneBtnClicked();
                 return true;
             }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Game.Framework;
+using engine.analysis;
 using Platform.Os;
 
 namespace Game.Launch;
@@ -12,6 +13,7 @@ namespace Game.Launch;
 public static class CommandLine
 {
     public const int BAD_USAGE_EXIT_CODE = 2;
+    public const int SEAT_COUNT = 4;
 
     /// <summary>More processes than this would only wait for each other.</summary>
     public const int MAX_JOBS = 256;
@@ -38,6 +40,7 @@ public static class CommandLine
         new("--trace", "FILE", "append one JSON line per state change, sound, comparison step, bomb, settlement and game over", (o, v) => Set(IsGiven(v), () => o.TracePath = v)),
         new("--speed", "SPEED", "normal, fast or fastest: the pace of the deal, the computer seats and the comparison", (o, v) => TrySpeed(v, speed => o.Speed = speed)),
         new("--skip-show", null, "with --autoplay or --simulate, every comparison skips straight to its settlement", (o, _) => Set(true, () => o.SkipShow = true)),
+        new("--seats", "S0,S1,S2,S3", "how each seat arranges (easy, normal or hard); seat 0 is yours under --autoplay and --simulate", (o, v) => TrySeats(v, s => o.Seats = s)),
         new("--console", null, "the developer console opens with the back-quote key from the start", (o, _) => Set(true, () => o.Console = true)),
     };
 
@@ -177,6 +180,37 @@ public static class CommandLine
         }
 
         return speed != null;
+    }
+
+    private static bool TrySeats(string value, Action<Difficulty[]> store)
+    {
+        string[] names = value.Split(',');
+        if (names.Length != SEAT_COUNT)
+        {
+            return false;
+        }
+
+        var seats = new Difficulty[SEAT_COUNT];
+        for (int i = 0; i < SEAT_COUNT; i++)
+        {
+            switch (names[i].Trim())
+            {
+                case "easy":
+                    seats[i] = Difficulty.Easy;
+                    break;
+                case "normal":
+                    seats[i] = Difficulty.Normal;
+                    break;
+                case "hard":
+                    seats[i] = Difficulty.Hard;
+                    break;
+                default:
+                    return false;
+            }
+        }
+
+        store(seats);
+        return true;
     }
 
     private static bool TrySeconds(string value, Action<double> store)

@@ -69,6 +69,7 @@ public static class GameLauncher
 
         // --autoplay sets the console's flag, so "autoplay" can turn it off again; a simulation always plays.
         Database.DebugMode.Player_AutoPlay = options.Autoplay;
+        RunState.Current.SeatDifficulties = options.Seats;
         host.PersistentRoot.AddChild(new Autoplayer(options.SimulateMatches != null) { SkipsShow = options.SkipShow });
         return journal;
     }

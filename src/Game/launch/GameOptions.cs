@@ -47,6 +47,8 @@ public sealed class GameOptions
 
     /// <summary>The player who plays by itself also skips every comparison to its settlement.</summary>
     public bool SkipShow { get; set; }
+    /// <summary>How each seat arranges, seat 0 (the player's, under --autoplay and --simulate) first; null: from the settings.</summary>
+    public engine.analysis.Difficulty[]? Seats { get; set; }
 
     /// <summary>The developer console opens with the back-quote key without the hidden presses.</summary>
     public bool Console { get; set; }

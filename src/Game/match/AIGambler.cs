@@ -1,4 +1,6 @@
+using engine.analysis;
 using Game.Framework;
+using Game.Persistence;
 using Game.Table;
 using Platform.Tweening;
 
@@ -22,6 +24,9 @@ public sealed class AIGambler : Gambler
     }
 
     public override bool SortingDone { get; set; }
+
+    /// <summary>The computer seats play at the difficulty of the settings.</summary>
+    protected override Difficulty DefaultDifficulty => DifficultyArranger.FromSetting(Database.SettingSaveData.GameDifficulty);
 
 #pragma warning disable IDE1006
     public SortingStatus sortingStatus { get; private set; } = null!;

@@ -44,7 +44,7 @@ public sealed class DealingCardsState : BaseState
         gameScene.Audio?.PlaySfx(AudioClipName.game_start);
         await Frame.Seconds(GamePace.Seconds(START_DELAY), token);
 
-        List<int> deck = gameScene.DealOrder(RunState.Current.Random);
+        List<int> deck = gameScene.DealOrder(RunState.Current.DealRandom);
         Gambler[] seats = gameScene.gamblersManager.gamblers;
         var pairs = new List<(CardUI Card, RectTransform Slot)>(deck.Count);
         for (int i = 0; i < seats.Length; i++)

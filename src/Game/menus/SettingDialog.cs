@@ -56,6 +56,7 @@ public sealed class SettingDialog : Dialog
     private static readonly Vector2 FEEDBACK_SIZE = new(440f, 110f);
     private static readonly Vector2 VERSION_POSITION = new(0f, -340f);
     private static readonly Vector2 VERSION_SIZE = new(900f, 50f);
+    private static readonly Vector2 DIFFICULTY_POSITION = new(0f, -70f);
     private const float CAPTION_FONT_SIZE = 36f;
     private const float BUTTON_FONT_SIZE = 42f;
     private const float VERSION_FONT_SIZE = 30f;
@@ -80,6 +81,8 @@ public sealed class SettingDialog : Dialog
         (languageBtn, languageImg) = Tile(panel, "Language", 4, LocalizeKey.settings_dialog_language.ToString(), FLAG_PREVIEW_SIZE);
         (sfxToggle, _sfxIcon) = Switch(panel, "Sfx", SFX_POSITION, LocalizeKey.settings_dialog_sound.ToString(), ArtNames.ICON_SOUND);
         (musicToggle, _musicIcon) = Switch(panel, "Music", MUSIC_POSITION, LocalizeKey.settings_dialog_music.ToString(), ArtNames.ICON_MUSIC);
+        difficulty = new DifficultyChoice(DIFFICULTY_POSITION);
+        panel.AddChild(difficulty);
         feedbackBtn = MenuParts.TextButton("FeedbackBtn", ArtNames.BUTTON_BLUE, LocalizeKey.settings_dialog_feedback.ToString(), FEEDBACK_POSITION, FEEDBACK_SIZE, BUTTON_FONT_SIZE);
         versionLbl = MenuParts.Text(VERSION_LABEL_NAME, VERSION_POSITION, VERSION_SIZE, VERSION_FONT_SIZE, new Color(170, 180, 200));
         versionLbl.RaycastTarget = true;
@@ -137,6 +140,8 @@ public sealed class SettingDialog : Dialog
     public Label versionLbl { get; }
 
     public SpeedChoice speedChoice { get; }
+    /// <summary>The computer seats' difficulty: easy, normal (the record's default) or hard.</summary>
+    public DifficultyChoice difficulty { get; }
 #pragma warning restore IDE1006
 
     /// <summary>
@@ -257,6 +262,8 @@ public sealed class SettingDialog : Dialog
         EventManager.Notify(new SettingsChangedEvent(SettingsChangedEvent.WhatChange.MusicVolume));
     }
 
+    public void OnDifficultyButtonPressed() => difficulty.Press(_settingSaveData);
+
     public void OnFeedBackButtonPressed() => ExternalAddress.Open(FeedbackMail.Address(Os.Version, Os.DeviceModelName), Constant.EMAIL_FEEDBACK);
 
     public void LoadAvatarByIndex(int index) => avatarImg.Sprite = Sprites()?.GetAvatar(index);
@@ -286,6 +293,7 @@ public sealed class SettingDialog : Dialog
         backCardBtn.Clicked += OnBackCardButtonPressed;
         languageBtn.Clicked += OnLanguageButtonPressed;
         speedChoice.Button.Clicked += OnSpeedButtonPressed;
+        difficulty.Button.Clicked += OnDifficultyButtonPressed;
         sfxToggle.ValueChanged += OnSfxValueChanged;
         musicToggle.ValueChanged += OnMusicValueChanged;
         ServiceLocator.Register(this);
@@ -313,6 +321,7 @@ public sealed class SettingDialog : Dialog
         LoadFrontCardByIndex(_settingSaveData.FrontCardStyleIndex);
         LoadBackCardByIndex(_settingSaveData.BackCardStyleIndex);
         speedChoice.Show(GamePace.Speed);
+        difficulty.Show(_settingSaveData);
     }
 
     protected override void OnHide() => _settingSaveData.Save();
