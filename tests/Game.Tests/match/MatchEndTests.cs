@@ -35,6 +35,25 @@ public sealed class MatchEndTests
         }
     }
 
+    // The player wins 6 points in the worked example: near the largest amount the seat stops there
+    // instead of wrapping round to a debt, and a seat left in debt is stored as the clamped wallet is.
+    [Theory]
+    [InlineData(long.MaxValue - 1000, long.MaxValue)]
+    [InlineData(-(6 * STAKE) - 400000, 0L)]
+    public void The_game_over_record_and_the_wallet_keep_the_same_amount_at_either_end(long chipsBeforePayment, long kept)
+    {
+        using var table = new TableRun(arrangement: WORKED_EXAMPLE);
+        Assert.True(table.RunUntilState(StateType.Playing, 10));
+        table.PressDoneWhenOpen();
+        Assert.True(table.RunUntilState(StateType.Comparing, 25));
+        table.Scene.gamblersManager.Player.SetChip(chipsBeforePayment);
+
+        Assert.True(table.RunUntil(() => table.States.Any(s => s.State == StateType.GameOver), 30));
+
+        Assert.Equal(kept, Database.PlayerSaveData.Chip);
+        Assert.Equal(kept, Database.GameModeSaveData.GamblersProfiles![0].chip);
+    }
+
     [Fact]
     public void Leaving_the_table_mid_comparison_cancels_every_pending_step_and_keeps_the_player_record()
     {
