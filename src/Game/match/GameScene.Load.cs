@@ -114,10 +114,13 @@ public sealed partial class GameScene
         {
             GamblerProfileSaveData saved = record.GamblersProfiles![i];
             GamblerProfileSaveData profile = seats[i].ProfileSaveData;
+
+            // The wallet is the truth of the player's chips: what was gained at home since the match was
+            // saved stays, and a comparison saved mid-way pays onto it once, at its game over.
             seats[i].ChangeProfile(new GamblerProfileSaveData
             {
                 aiProfileIndex = saved.aiProfileIndex,
-                chip = saved.chip,
+                chip = ReferenceEquals(seats[i], gamblersManager.Player) ? Database.PlayerSaveData.Chip : saved.chip,
                 Name = profile.Name,
                 Avatar = profile.Avatar,
             });
