@@ -18,6 +18,8 @@ public sealed class GameModeSaveData : Savable
 
     public const int SEAT_COUNT = Gambler.Data.SEAT_COUNT;
 
+    private string? _droppedOnLoad;
+
     /// <summary>The longest a playing state's clock runs; a saved time beyond it is no time the game writes.</summary>
     public const float MAX_TIME_LEFT = GameTime.MAX_TIME;
 
@@ -124,9 +126,13 @@ public sealed class GameModeSaveData : Savable
     [OnDeserialized]
     private void AfterLoad(StreamingContext context)
     {
-        if (!HasSavedGame())
+        bool claimsMatch = CurrentState is StateType.Playing or StateType.Comparing;
+        if (!IsWholeMatch(out string problem))
         {
+            _droppedOnLoad = claimsMatch ? $"is not a whole match ({problem}), so there is no saved match" : null;
             CurrentState = StateType.GameOver;
         }
     }
+
+    protected internal override string? DroppedOnLoad => _droppedOnLoad;
 }

@@ -30,6 +30,13 @@ public abstract class Savable
     [JsonIgnore]
     public virtual string FileName => GetType().Name;
 
+    /// <summary>
+    /// What a record read whole but not usable as stored dropped while loading (said as "is not …"),
+    /// or null: its text is kept aside as a damaged record's is, so the next save cannot lose it unseen.
+    /// </summary>
+    [JsonIgnore]
+    protected internal virtual string? DroppedOnLoad => null;
+
     /// <summary>True from the moment a write is asked for until it has been made.</summary>
     [JsonIgnore]
     public bool IsSaving => _isSaving;
@@ -102,13 +109,18 @@ public abstract class Savable
         if (TryParse(raw, out T? loaded, out string? problem) && loaded is not null)
         {
             outcome = RecordLoadOutcome.Loaded;
+            if (loaded.DroppedOnLoad is string dropped)
+            {
+                KeepDamagedAside(fileName, raw!, $"the stored {fileName} {dropped}", "the rest of it is used");
+            }
+
             return loaded;
         }
 
         outcome = problem == null ? RecordLoadOutcome.Absent : RecordLoadOutcome.Damaged;
         if (problem != null)
         {
-            KeepDamagedAside(fileName, raw!, problem);
+            KeepDamagedAside(fileName, raw!, $"the stored {fileName} could not be read ({problem})", "using defaults");
         }
 
         return new T();
@@ -188,7 +200,7 @@ public abstract class Savable
     // Damage found on a later start goes under a numbered key, so text kept earlier is not replaced.
     private const int MAX_DAMAGED_COPIES = 9;
 
-    private static void KeepDamagedAside(string fileName, string raw, string problem)
+    private static void KeepDamagedAside(string fileName, string raw, string what, string outcome)
     {
         string kept;
         try
@@ -207,7 +219,7 @@ public abstract class Savable
             kept = $"keeping it aside failed: {Shorten(e.Message)}";
         }
 
-        MyLogger.LogWarning($"Savable: the stored {fileName} could not be read ({problem}); {kept}; using defaults");
+        MyLogger.LogWarning($"Savable: {what}; {kept}; {outcome}");
     }
 
     // A parser message quotes the damaged text; a log line stays one short line.
