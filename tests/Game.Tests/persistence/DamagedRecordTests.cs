@@ -68,6 +68,42 @@ public sealed class DamagedRecordTests : RecordsFixture
     }
 
     [Fact]
+    public void Only_the_newest_damaged_texts_are_kept_each_cut_to_its_limit()
+    {
+        string huge = "{" + new string('x', Savable.MAX_DAMAGED_CHARS * 4);
+        foreach (string json in new[] { "{", "[]", "null", huge })
+        {
+            Store.Preset("PlayerSaveData", Scramble(json));
+            Database.Init(Store);
+        }
+
+        Assert.Equal(Scramble("[]"), Store.GetString("PlayerSaveData" + Savable.DAMAGED_KEY_SUFFIX));
+        Assert.Equal(Scramble("null"), Store.GetString("PlayerSaveData" + Savable.DAMAGED_KEY_SUFFIX + "-2"));
+        Assert.Equal(Scramble(huge)[..Savable.MAX_DAMAGED_CHARS], Store.GetString("PlayerSaveData" + Savable.DAMAGED_KEY_SUFFIX + "-3"));
+        Assert.False(Store.HasKey("PlayerSaveData" + Savable.DAMAGED_KEY_SUFFIX + "-4"));
+        Assert.False(Store.HasKey("PlayerSaveData"));
+    }
+
+    [Fact]
+    public void A_record_too_large_to_store_is_refused_alone_and_keeps_its_previous_value()
+    {
+        Database.PlayerSaveData.Chip = 700;
+        Database.SettingSaveData.Save();
+        EndFrame();
+        string before = Store.GetString("PlayerSaveData")!;
+        using var log = new LogCapture();
+
+        Database.PlayerSaveData.NickName = new string('n', Savable.MAX_RECORD_CHARS);
+        Database.SettingSaveData.MusicVolume = 0.25f;
+        Database.SaveAll();
+        Assert.False(Database.FlushNow());
+
+        Assert.Equal(before, Store.GetString("PlayerSaveData"));
+        Assert.Contains("\"MusicVolume\":0.25", StoredJson("SettingSaveData"));
+        Assert.Single(log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains("PlayerSaveData", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_absent_record_is_not_damaged_and_logs_nothing()
     {
         Store.Preset("PlayerSaveData", "   ");
