@@ -63,6 +63,13 @@ public static class Program
             ? DataFolder.Resolve(options.DataDir, GameLauncher.HOST_OPTIONS.DataFolderName)
             : Path.Combine(Path.GetTempPath(), "chinese-poker-simulate-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
+        using DataFolderLock? folderLock = DataFolderLock.TryTake(folder, out bool heldElsewhere);
+        if (heldElsewhere)
+        {
+            Console.Error.WriteLine($"error: bad value '{CommandLine.Echo(options.DataDir!)}' for --data-dir DIR: {RUNNING_ELSEWHERE}");
+            return CommandLine.BAD_USAGE_EXIT_CODE;
+        }
+
         try
         {
             var sink = new WarningsToStandardError();
@@ -139,6 +146,16 @@ public static class Program
             return CommandLine.BAD_USAGE_EXIT_CODE;
         }
 
+        // Two games on one folder would each overwrite the other's progress without a word: the
+        // second plays on, on a store that keeps nothing, and says so as for a folder it cannot write.
+        bool heldElsewhere = false;
+        using DataFolderLock? folderLock = keepsProgress ? DataFolderLock.TryTake(dataFolder, out heldElsewhere) : null;
+        if (heldElsewhere)
+        {
+            keepsProgress = false;
+            problem = RUNNING_ELSEWHERE;
+        }
+
         using var sinks = new StandardLogSinks(dataFolder, SystemClock.Instance);
         HostOptions game = GameLauncher.HOST_OPTIONS;
 
@@ -202,6 +219,8 @@ public static class Program
 
         return 0;
     }
+
+    private const string RUNNING_ELSEWHERE = "another copy of the game is running on it";
 
     /// <summary>Only what went wrong reaches the terminal during a simulation; its output is the summary line.</summary>
     private sealed class WarningsToStandardError : ILogSink
