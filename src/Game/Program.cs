@@ -134,6 +134,16 @@ public static class Program
 
     private static int Play(GameOptions options, string dataFolder)
     {
+        if (options.TracePath != null)
+        {
+            using FileStream? trace = AppendOnlyFile.TryOpen(options.TracePath, out string traceProblem);
+            if (trace == null)
+            {
+                Console.Error.WriteLine($"error: bad value '{CommandLine.Echo(options.TracePath)}' for --trace FILE: {traceProblem}");
+                return CommandLine.BAD_USAGE_EXIT_CODE;
+            }
+        }
+
         if (options.SimulateMatches != null)
         {
             return Simulate(options);
