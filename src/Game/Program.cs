@@ -57,7 +57,7 @@ public static class Program
     /// Plays the matches headless and as fast as the frames go, then prints one summary line. Without
     /// --data-dir it plays on records in a temporary folder, so the player's own chips are not touched.
     /// </summary>
-    private static int Simulate(GameOptions options)
+    private static int Simulate(GameOptions options, QuitSignals signals)
     {
         string folder = options.DataDir != null
             ? DataFolder.Resolve(options.DataDir, GameLauncher.HOST_OPTIONS.DataFolderName)
@@ -83,13 +83,16 @@ public static class Program
                 }
 
                 MatchJournal journal = GameLauncher.InstallPlayTools(host, options)!;
+
+                // A signal ends the simulation after the match in play, with the summary of those played.
+                signals.Attach(host, () => journal.QuitAfterMatches = Math.Min(journal.QuitAfterMatches ?? int.MaxValue, journal.GamesOver + 1));
                 var wall = System.Diagnostics.Stopwatch.StartNew();
                 host.Run(new RunOptions { Fast = true, QuitAfterSeconds = options.QuitAfterSeconds });
                 double seconds = wall.Elapsed.TotalSeconds;
                 GameLauncher.Stop(host);
                 Database.FlushNow();
                 Console.Out.WriteLine(journal.Statistics.Summary(seconds));
-                bool complete = journal.GamesOver >= options.SimulateMatches;
+                bool complete = journal.GamesOver >= options.SimulateMatches || signals.Received;
                 if (!complete)
                 {
                     Console.Error.WriteLine($"error: only {journal.GamesOver} of {options.SimulateMatches} matches were played");
@@ -134,6 +137,9 @@ public static class Program
 
     private static int Play(GameOptions options, string dataFolder)
     {
+        // First thing: a signal while the game is still starting must end it as a quit does, not by
+        // the default action that saves nothing.
+        using QuitSignals signals = QuitSignals.Register();
         if (options.TracePath != null)
         {
             using FileStream? trace = AppendOnlyFile.TryOpen(options.TracePath, out string traceProblem);
@@ -146,7 +152,7 @@ public static class Program
 
         if (options.SimulateMatches != null)
         {
-            return Simulate(options);
+            return Simulate(options, signals);
         }
 
         bool keepsProgress = DataFolder.CheckUsable(dataFolder, out string problem);
@@ -199,7 +205,7 @@ public static class Program
             ProgressNotice.Show(host);
         }
 
-        using var signals = QuitSignals.Register(host);
+        signals.Attach(host);
 
         // The developer console sees every log line of the run; the back-quote key opens it once
         // cheat mode is on: after the hidden presses, or from the start when the run asked for it.
