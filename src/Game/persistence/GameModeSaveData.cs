@@ -18,10 +18,10 @@ public sealed class GameModeSaveData : Savable
 
     public const int SEAT_COUNT = Gambler.Data.SEAT_COUNT;
 
-    private string? _droppedOnLoad;
-
     /// <summary>The longest a playing state's clock runs; a saved time beyond it is no time the game writes.</summary>
     public const float MAX_TIME_LEFT = GameTime.MAX_TIME;
+
+    private string? _droppedOnLoad;
 
     /// <summary>
     /// True only for a whole match that can be resumed: playing or comparing, four seats with a
