@@ -6,6 +6,7 @@ using Game.Art.Pictures;
 using Game.Audio;
 using Game.Framework;
 using Game.Localization;
+using Game.Persistence;
 using Game.Table;
 using Platform.Async;
 using Platform.Graphics;
@@ -492,29 +493,8 @@ public sealed class DragDropPanel : Node
         return best;
     }
 
-    private static bool IsPartition(CardCollection hand1, CardCollection hand2, CardCollection hand3, out string problem)
-    {
-        problem = string.Empty;
-        if (hand1.Count != Config.MAX_CARDS_HAND_1 || hand2.Count != Config.MAX_CARDS_HAND_2 || hand3.Count != Config.MAX_CARDS_HAND_3)
-        {
-            problem = $"hands of {hand1.Count}, {hand2.Count} and {hand3.Count} cards, not 5, 5 and 3";
-            return false;
-        }
-
-        if ((hand1.Mask & hand2.Mask) != 0 || (hand1.Mask & hand3.Mask) != 0 || (hand2.Mask & hand3.Mask) != 0)
-        {
-            problem = "a card is in two hands";
-            return false;
-        }
-
-        if ((hand1.Mask | hand2.Mask | hand3.Mask) >> Config.CARD_COUNT != 0)
-        {
-            problem = "a card lies outside the deck";
-            return false;
-        }
-
-        return true;
-    }
+    private static bool IsPartition(CardCollection hand1, CardCollection hand2, CardCollection hand3, out string problem) =>
+        GamblerCardData.IsPartition(hand1.Mask, hand2.Mask, hand3.Mask, out problem);
 
     /// <summary>The card views are made when the board first becomes active; before that there is nothing to fill or move.</summary>
     private bool IsReady(out string problem)

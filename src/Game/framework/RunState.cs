@@ -79,6 +79,12 @@ public sealed class RunState
     /// <summary>Finds an avatar picture by name; set when the painted avatars are loaded.</summary>
     public Func<string, Sprite?>? PictureLookup { get; set; }
 
+    /// <summary>
+    /// Where the hourly gift's wait began on the clock's passing time in this run: at a claim, or when
+    /// the stored claim was first seen to lie ahead of the clock (set back); null until either.
+    /// </summary>
+    public TimeSpan? GiftWaitStart { get; set; }
+
     /// <summary>The emotion pictures' atlas, kept once found; a missing one is asked for again, since it may come later.</summary>
     internal SpriteAtlas? EmotionsAtlas => _emotionsAtlas ??= Constant.LoadEmotions();
 

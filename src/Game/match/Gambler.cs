@@ -119,9 +119,10 @@ public abstract partial class Gambler : Node
 
     public void SetChip(long chip) => ProfileSaveData.chip = chip;
 
+    // A seat near the largest amount must not wrap round to a debt on a win, as the wallet does not.
     public void AddChip(long added)
     {
-        ProfileSaveData.chip += added;
+        ProfileSaveData.chip = PlayerSaveData.SaturatingAdd(ProfileSaveData.chip, added);
         avatar?.SetChipText(ProfileSaveData.chip);
     }
 

@@ -19,6 +19,9 @@ public sealed class GameOverState : BaseState
 
     public override void BeginState()
     {
+        // The seat keeps what the wallet will keep, so the match record never holds a debt the wallet clamped away.
+        Gambler player = gameScene.gamblersManager.Player;
+        player.SetChip(Math.Max(player.GetChip(), 0L));
         gameScene.SaveGame();
         Dialog? top = Dialog.TopMost;
         if (top != null && top != gameScene && top.IsShowing && !top.IsDestroyed)

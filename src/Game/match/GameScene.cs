@@ -265,6 +265,16 @@ public sealed partial class GameScene : Dialog
         EventManager.Notify(new SceneFocusEvent(true));
     }
 
+    // Closing the window or a quit signal keeps the match as leaving by the back button does: the
+    // board as arranged and the time left, not the record written when the playing state began.
+    protected override void OnApplicationQuit()
+    {
+        if (_currentState != null)
+        {
+            SaveGame();
+        }
+    }
+
     protected override void OnHide()
     {
         BaseState? state = _currentState;

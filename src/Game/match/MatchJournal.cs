@@ -3,6 +3,7 @@ using System.Text;
 using Game.Audio;
 using Game.Framework;
 using Platform.Nodes;
+using Platform.Os;
 
 namespace Game.Match;
 
@@ -26,6 +27,21 @@ public sealed class MatchJournal : Node
     {
         _tracePath = tracePath;
         _onEffect = Sound;
+
+        // Opened now rather than at the first event, so a path that cannot take lines is said at
+        // once, and nothing during play ever waits on opening it.
+        if (tracePath != null)
+        {
+            FileStream? stream = AppendOnlyFile.TryOpen(tracePath, out string problem);
+            if (stream == null)
+            {
+                TraceFailed(problem);
+            }
+            else
+            {
+                _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            }
+        }
     }
 
     public MatchStatistics Statistics { get; } = new();
@@ -173,8 +189,7 @@ public sealed class MatchJournal : Node
         }
 
         ServiceLocator.Unregister(this);
-        _writer?.Dispose();
-        _writer = null;
+        CloseTrace();
     }
 
     private bool Begin(string eventName)
@@ -199,13 +214,32 @@ public sealed class MatchJournal : Node
         _line.Append('}');
         try
         {
-            _writer ??= new StreamWriter(new FileStream(_tracePath!, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
-            _writer.WriteLine(_line);
+            _writer?.WriteLine(_line);
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or ObjectDisposedException)
         {
-            _traceFailed = true;
-            MyLogger.LogWarning($"The trace cannot be written to '{_tracePath}' ({error.Message}); the game goes on without it.");
+            TraceFailed(error.Message);
+            CloseTrace();
         }
+    }
+
+    private void TraceFailed(string problem)
+    {
+        _traceFailed = true;
+        MyLogger.LogWarning($"The trace cannot be written to '{_tracePath}' ({problem}); the game goes on without it.");
+    }
+
+    // A trace that failed may fail again as its last bytes go out; that must not end the run.
+    private void CloseTrace()
+    {
+        try
+        {
+            _writer?.Dispose();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+        }
+
+        _writer = null;
     }
 }

@@ -44,7 +44,68 @@ public sealed class QuitSignalTests
         }
     }
 
-    private static Process StartGame(string folder)
+    [Theory]
+    [InlineData(SIGTERM)]
+    [InlineData(SIGINT)]
+    public void A_signal_early_in_start_up_still_ends_the_run_with_everything_saved(int signal)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        string folder = GameRun.NewFolder();
+        try
+        {
+            using Process game = StartGame(folder);
+
+            // The data folder is taken first thing, long before the first frame or the first save.
+            Assert.True(WaitFor(() => File.Exists(Path.Combine(folder, Platform.Os.DataFolderLock.FILE_NAME)), TimeSpan.FromSeconds(60)), "the game never took its folder");
+            Assert.Equal(0, Kill(game.Id, signal));
+
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not end");
+            Assert.Equal(0, game.ExitCode);
+            Assert.NotNull(ReadStore(folder).GetString("SettingSaveData"));
+        }
+        finally
+        {
+            GameRun.DeleteFolder(folder);
+        }
+    }
+
+    [Theory]
+    [InlineData(SIGTERM)]
+    [InlineData(SIGINT)]
+    public void A_signal_during_a_simulation_ends_it_after_the_match_in_play_with_the_summary(int signal)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        string folder = GameRun.NewFolder();
+        try
+        {
+            string trace = Path.Combine(folder, "trace.jsonl");
+            using Process game = StartGame(folder, out Func<string> output, "--simulate", "100000", "--trace", trace);
+            Assert.True(WaitFor(() => File.Exists(trace) && File.ReadAllText(trace).Contains("\"event\":\"gameover\"", StringComparison.Ordinal), TimeSpan.FromSeconds(120)), "no match was played");
+
+            Assert.Equal(0, Kill(game.Id, signal));
+
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the simulation did not end");
+            game.WaitForExit();
+            Assert.Equal(0, game.ExitCode);
+            Assert.Matches("^matches [1-9][0-9]*, .*zero-sum yes$", output().Trim());
+        }
+        finally
+        {
+            GameRun.DeleteFolder(folder);
+        }
+    }
+
+    private static Process StartGame(string folder) => StartGame(folder, out _);
+
+    private static Process StartGame(string folder, out Func<string> output, params string[] extra)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "ChinesePoker");
         var start = new ProcessStartInfo(program)
@@ -53,13 +114,27 @@ public sealed class QuitSignalTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (string arg in new[] { "--headless", "--data-dir", folder })
+        foreach (string arg in new[] { "--headless", "--data-dir", folder }.Concat(extra))
         {
             start.ArgumentList.Add(arg);
         }
 
         Process game = Process.Start(start)!;
-        game.OutputDataReceived += (_, _) => { };
+        var lines = new System.Text.StringBuilder();
+        output = () =>
+        {
+            lock (lines)
+            {
+                return lines.ToString();
+            }
+        };
+        game.OutputDataReceived += (_, line) =>
+        {
+            lock (lines)
+            {
+                lines.AppendLine(line.Data);
+            }
+        };
         game.ErrorDataReceived += (_, _) => { };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();

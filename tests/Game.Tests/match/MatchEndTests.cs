@@ -41,6 +41,25 @@ public sealed class MatchEndTests
         }
     }
 
+    // The player wins 6 points in the worked example: near the largest amount the seat stops there
+    // instead of wrapping round to a debt, and a seat left in debt is stored as the clamped wallet is.
+    [Theory]
+    [InlineData(long.MaxValue - 1000, long.MaxValue)]
+    [InlineData(-(6 * STAKE) - 400000, 0L)]
+    public void The_game_over_record_and_the_wallet_keep_the_same_amount_at_either_end(long chipsBeforePayment, long kept)
+    {
+        using var table = new TableRun(arrangement: WORKED_EXAMPLE);
+        Assert.True(table.RunUntilState(StateType.Playing, 10));
+        table.PressDoneWhenOpen();
+        Assert.True(table.RunUntilState(StateType.Comparing, 25));
+        table.Scene.gamblersManager.Player.SetChip(chipsBeforePayment);
+
+        Assert.True(table.RunUntil(() => table.States.Any(s => s.State == StateType.GameOver), 30));
+
+        Assert.Equal(kept, Database.PlayerSaveData.Chip);
+        Assert.Equal(kept, Database.GameModeSaveData.GamblersProfiles![0].chip);
+    }
+
     [Fact]
     public void Escape_on_the_continue_screen_asks_plainly_since_no_game_is_in_progress()
     {

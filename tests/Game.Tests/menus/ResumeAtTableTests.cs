@@ -89,6 +89,26 @@ public sealed class ResumeAtTableTests : IDisposable
         Assert.Equal(after[Array.IndexOf(Table.gamblersManager.gamblers, Table.gamblersManager.Player)], Database.PlayerSaveData.Chip);
     }
 
+    [Theory]
+    [InlineData(StateType.Playing)]
+    [InlineData(StateType.Comparing)]
+    public void A_resumed_match_seats_the_player_with_the_wallet_as_it_is_now_and_pays_once_onto_it(StateType leftIn)
+    {
+        WaitFor(() => Table.CurrentStateType == leftIn && (leftIn != StateType.Playing || Dialog.TopMost is Game.Arrangement.PlayerDragDropUI));
+        SeatHands[] hands = Table.gamblersManager.gamblers.Select(g => g.Hands).ToArray();
+        long wallet = 0;
+
+        // Chips gained at home between leaving and resuming, as the hourly gift gives them.
+        LeaveAndResume(() => wallet = Database.PlayerSaveData.Chip = Database.PlayerSaveData.Chip + 5000000);
+
+        Assert.Equal(wallet, Table.gamblersManager.Player.GetChip());
+        if (leftIn == StateType.Comparing)
+        {
+            WaitFor(() => Table.continueButton.IsActiveInHierarchy);
+            Assert.Equal(wallet + Payments(hands, BettingHelper.GetCurrentBetChip())[0], Database.PlayerSaveData.Chip);
+        }
+    }
+
     /// <summary>What the comparison pays each seat, worked out apart from the table from the cards alone.</summary>
     private static long[] Payments(SeatHands[] hands, long stake)
     {
@@ -110,12 +130,13 @@ public sealed class ResumeAtTableTests : IDisposable
         return Enumerable.Range(0, seats.Length).Select(i => settlement.GetTotalChipsPayment(i, stake)).ToArray();
     }
 
-    private void LeaveAndResume()
+    private void LeaveAndResume(Action? atHome = null)
     {
         _run.Host.Pointer.Click(_run.Host.FindFirst<TableTopBar>()!.FindInSubtree<BackButton>()!);
         _run.Settle();
         Assert.Equal(Constant.SCENE_HOME, _run.Host.Scenes.CurrentSceneName);
         Assert.True(Database.GameModeSaveData.HasSavedGame());
+        atHome?.Invoke();
 
         _run.Host.Pointer.Click(_run.Home.playBtn);
         _run.Settle(0.3f);

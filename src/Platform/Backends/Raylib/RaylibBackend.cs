@@ -191,7 +191,14 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             input.PrimaryDown = _reportedPrimary;
             for (int i = 1; i < _keys.Length; i++)
             {
-                input.SetKey((Key)i, _reportedKeys[i]);
+                input.SetKeyState((Key)i, _reportedKeys[i]);
+            }
+
+            WindowInputQueue.TakeTyped(input);
+
+            // Raylib keeps the same characters in a queue of its own; they came above already.
+            while (RL.GetCharPressed() != 0)
+            {
             }
         }
         else
@@ -207,11 +214,14 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             }
         }
 
-        for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
+        if (!WindowInputQueue.IsInstalled)
         {
-            if (c < 0x10000)
+            for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
             {
-                input.AddTyped((char)c);
+                if (c < 0x10000)
+                {
+                    input.AddTyped((char)c);
+                }
             }
         }
 
