@@ -43,6 +43,11 @@ public static class Program
             GameLauncher.Seed(seed);
         }
 
+        if (options.Speed is GameSpeed speed)
+        {
+            RunState.Current.SpeedOverride = speed;
+        }
+
         string dataFolder = DataFolder.Resolve(options.DataDir, GameLauncher.HOST_OPTIONS.DataFolderName);
         if (options.PrintRecords && options.DataDir != null && File.Exists(dataFolder))
         {
@@ -50,39 +55,60 @@ public static class Program
             return CommandLine.BAD_USAGE_EXIT_CODE;
         }
 
+        if (options.SimulateMatches != null && options.Jobs > 1)
+        {
+            // Every process must deal from one seed, so the matches do not depend on how many share them.
+            options.Seed ??= Random.Shared.Next();
+            return SimulationJobs.Run(options, args, Console.Out, Console.Error);
+        }
+
         return options.PrintRecords ? PrintRecords(dataFolder) : Play(options, dataFolder);
     }
 
     /// <summary>
     /// Plays the matches headless and as fast as the frames go, then prints one summary line. Without
-    /// --data-dir it plays on records in a temporary folder, so the player's own chips are not touched.
+    /// --data-dir it plays on fresh records kept in memory, so the player's own chips are not touched.
     /// </summary>
-    private static int Simulate(GameOptions options)
+    private static int Simulate(GameOptions options, QuitSignals signals)
     {
         string folder = options.DataDir != null
             ? DataFolder.Resolve(options.DataDir, GameLauncher.HOST_OPTIONS.DataFolderName)
             : Path.Combine(Path.GetTempPath(), "chinese-poker-simulate-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
+        using DataFolderLock? folderLock = DataFolderLock.TryTake(folder, out bool heldElsewhere);
+        if (heldElsewhere)
+        {
+            Console.Error.WriteLine($"error: bad value '{CommandLine.Echo(options.DataDir!)}' for --data-dir DIR: {RUNNING_ELSEWHERE}");
+            return CommandLine.BAD_USAGE_EXIT_CODE;
+        }
+
         try
         {
             var sink = new WarningsToStandardError();
             Log.AddSink(sink);
             try
             {
-                using var host = new GameHost(RaylibFonts.Headless(GameLauncher.HOST_OPTIONS), GameLauncher.HOST_OPTIONS);
-                if (!GameLauncher.Start(host, new SettingsStore(folder)))
+                using var host = new GameHost(RaylibFonts.Headless(GameLauncher.HOST_OPTIONS), GameLauncher.HOST_OPTIONS) { Unwatched = true };
+                host.MainContext.RunsWorkInline = true;
+
+                // Records in a folder deleted at the end need not reach the disk after every match.
+                SettingsStore store = options.DataDir != null ? new SettingsStore(folder) : SettingsStore.OpenUnkept(folder);
+                if (!GameLauncher.Start(host, store))
                 {
                     return 1;
                 }
 
                 MatchJournal journal = GameLauncher.InstallPlayTools(host, options)!;
+
+                // A signal ends the simulation after the match in play, with the summary of those played.
+                signals.Attach(host, () => journal.QuitAfterMatches = Math.Min(journal.QuitAfterMatches ?? int.MaxValue, journal.GamesOver + 1));
                 var wall = System.Diagnostics.Stopwatch.StartNew();
                 host.Run(new RunOptions { Fast = true, QuitAfterSeconds = options.QuitAfterSeconds });
                 double seconds = wall.Elapsed.TotalSeconds;
                 GameLauncher.Stop(host);
                 Database.FlushNow();
                 Console.Out.WriteLine(journal.Statistics.Summary(seconds));
-                bool complete = journal.GamesOver >= options.SimulateMatches;
+                bool complete = journal.GamesOver >= options.SimulateMatches || signals.Received;
                 if (!complete)
                 {
                     Console.Error.WriteLine($"error: only {journal.GamesOver} of {options.SimulateMatches} matches were played");
@@ -127,9 +153,22 @@ public static class Program
 
     private static int Play(GameOptions options, string dataFolder)
     {
+        // First thing: a signal while the game is still starting must end it as a quit does, not by
+        // the default action that saves nothing.
+        using QuitSignals signals = QuitSignals.Register();
+        if (options.TracePath != null)
+        {
+            using FileStream? trace = AppendOnlyFile.TryOpen(options.TracePath, out string traceProblem);
+            if (trace == null)
+            {
+                Console.Error.WriteLine($"error: bad value '{CommandLine.Echo(options.TracePath)}' for --trace FILE: {traceProblem}");
+                return CommandLine.BAD_USAGE_EXIT_CODE;
+            }
+        }
+
         if (options.SimulateMatches != null)
         {
-            return Simulate(options);
+            return Simulate(options, signals);
         }
 
         bool keepsProgress = DataFolder.CheckUsable(dataFolder, out string problem);
@@ -137,6 +176,16 @@ public static class Program
         {
             Console.Error.WriteLine($"error: bad value '{CommandLine.Echo(options.DataDir)}' for --data-dir DIR: {problem}");
             return CommandLine.BAD_USAGE_EXIT_CODE;
+        }
+
+        // Two games on one folder would each overwrite the other's progress without a word: the
+        // second plays on, on a store that keeps nothing, and says so as for a folder it cannot write.
+        bool heldElsewhere = false;
+        using DataFolderLock? folderLock = keepsProgress ? DataFolderLock.TryTake(dataFolder, out heldElsewhere) : null;
+        if (heldElsewhere)
+        {
+            keepsProgress = false;
+            problem = RUNNING_ELSEWHERE;
         }
 
         using var sinks = new StandardLogSinks(dataFolder, SystemClock.Instance);
@@ -172,7 +221,7 @@ public static class Program
             ProgressNotice.Show(host);
         }
 
-        using var signals = QuitSignals.Register(host);
+        signals.Attach(host);
 
         // The developer console sees every log line of the run; the back-quote key opens it once
         // cheat mode is on: after the hidden presses, or from the start when the run asked for it.
@@ -202,6 +251,8 @@ public static class Program
 
         return 0;
     }
+
+    private const string RUNNING_ELSEWHERE = "another copy of the game is running on it";
 
     /// <summary>Only what went wrong reaches the terminal during a simulation; its output is the summary line.</summary>
     private sealed class WarningsToStandardError : ILogSink

@@ -1,4 +1,6 @@
+using Game.Arrangement;
 using Game.Framework;
+using Game.Localization;
 using Game.Match;
 using Game.Persistence;
 using Platform.Hosting;
@@ -30,12 +32,14 @@ internal sealed class MatchShots
         Database.DebugMode.Player_AutoPlay = false;
         _host.RunFor(0.8f);
         Shot("2-arrangement-dialog");
+        HintShots(table.ArrangementDialog!);
         Database.DebugMode.Player_AutoPlay = true;
 
         CompareState compare = Until(() => table.CurrentState as CompareState, 30);
         CompareState.CompareStep last = compare.NextStep;
         bool bomb = false;
         bool chips = false;
+        bool changes = false;
         while (table.CurrentStateType == StateType.Comparing)
         {
             _host.Step();
@@ -72,6 +76,14 @@ internal sealed class MatchShots
                 chips = true;
                 Shot("5-chips-in-flight");
             }
+
+            if (!changes && table.gamblersManager.Player.moneyLabel.ActiveSelf)
+            {
+                // Halfway up their rise: each seat's chip change beside its own portrait.
+                _host.RunFor(0.8f);
+                changes = true;
+                Shot("5-chips-changed");
+            }
         }
 
         Database.DebugMode.Player_AutoPlay = false;
@@ -83,6 +95,23 @@ internal sealed class MatchShots
         _host.RunFor(0.5f);
         Shot("6-game-over-continue");
         return _saved;
+    }
+
+    // The board after one hint and after the next, with the reasons beside the rows, in both languages.
+    private void HintShots(PlayerDragDropUI board)
+    {
+        board.help.OnHintBtnClicked();
+        _host.RunFor(0.8f);
+        Shot("2b-hint-first-id");
+        board.help.OnHintBtnClicked();
+        _host.RunFor(0.8f);
+        Shot("2c-hint-second-id");
+        Localize.SetLanguage(Language.En);
+        EventManager.Notify(default(LanguageChangedEvent));
+        _host.Step();
+        Shot("2d-hint-second-en");
+        Localize.SetLanguage(Database.SettingSaveData.Language);
+        EventManager.Notify(default(LanguageChangedEvent));
     }
 
     private static bool Showed(GameScene table, CompareState.CompareStep step) => step switch

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using engine.analysis;
 using engine.maubinh;
 using Game.Art.Pictures;
 using Game.Persistence;
@@ -24,20 +25,25 @@ public sealed class RunState
     private static readonly AsyncLocal<Slot?> FLOW = new();
     private static readonly Slot PROCESS = new();
 
+    // The deals' seed is drawn from the run's seed so that the two streams do not repeat each other.
+    private const int DEAL_SEED_FACTOR = 7_919;
+    private const int DEAL_SEED_OFFSET = 104_729;
+
     // What the static facades (events, services, dialogs, language, board, clock, debug flags) keep
     // for this run, one object per facade, made on first use.
     private readonly ConcurrentDictionary<Type, object> _facades;
     private SpriteAtlas? _emotionsAtlas;
 
     public RunState()
-        // Unseeded runs still differ from each other; --seed replaces this source.
-        : this(new Random(Random.Shared.Next()))
+        // Unseeded runs still differ from each other; --seed replaces both sources.
+        : this(new Random(Random.Shared.Next()), new Random(Random.Shared.Next()))
     {
     }
 
-    private RunState(Random random, ConcurrentDictionary<Type, object>? facades = null)
+    private RunState(Random random, Random deals, ConcurrentDictionary<Type, object>? facades = null)
     {
         Random = random;
+        DealRandom = deals;
         _facades = facades ?? new ConcurrentDictionary<Type, object>();
         Resources.RegisterData(AppDelegate.PRELOAD_ASSETS_NAME, PreLoadAssets.CreateDefault());
         TextAssetLoader = Resources.LoadText;
@@ -52,6 +58,15 @@ public sealed class RunState
 
     /// <summary>The game's one random source: deals, opponents, timers, emotions, sounds, chip scatter.</summary>
     public Random Random { get; private set; }
+
+    /// <summary>
+    /// The deals' own stream, apart from <see cref="Random"/>, so that how the seats arrange (which
+    /// changes who wins, and so every later draw of the table) never changes the cards a match deals.
+    /// </summary>
+    public Random DealRandom { get; private set; }
+
+    /// <summary>How each seat arranges, seat 0 first, when the command line chose (--seats); null: from the settings.</summary>
+    public Difficulty[]? SeatDifficulties { get; set; }
 
     /// <summary>The host of the run; null before the first start-up hook.</summary>
     public GameHost? Host { get; private set; }
@@ -80,12 +95,18 @@ public sealed class RunState
     /// <summary>Finds an avatar picture by name; set when the painted avatars are loaded.</summary>
     public Func<string, Sprite?>? PictureLookup { get; set; }
 
+    /// <summary>
+    /// Where the hourly gift's wait began on the clock's passing time in this run: at a claim, or when
+    /// the stored claim was first seen to lie ahead of the clock (set back); null until either.
+    /// </summary>
+    public TimeSpan? GiftWaitStart { get; set; }
+
     /// <summary>The emotion pictures' atlas, kept once found; a missing one is asked for again, since it may come later.</summary>
     internal SpriteAtlas? EmotionsAtlas => _emotionsAtlas ??= Constant.LoadEmotions();
 
     /// <summary>
-    /// The first start-up hook makes the run's state here. Only the random source chosen before the
-    /// start (a seed) carries over; what an earlier run left pending is written to its own store first.
+    /// The first start-up hook makes the run's state here. Only what the command line chose before the
+    /// start (a seed, a speed) carries over; what an earlier run left pending is written to its own store first.
     /// </summary>
     public static RunState Begin(GameHost host, ISettingsStore store)
     {
@@ -93,7 +114,14 @@ public sealed class RunState
         previous.Retire();
 
         // What the facades hold was set up for this run (its dialogs, its services): it carries over.
-        Current = new RunState(previous.Random, previous._facades) { Host = host, Store = store, Painting = host.Painting };
+        Current = new RunState(previous.Random, previous.DealRandom, previous._facades)
+        {
+            Host = host,
+            Store = store,
+            Painting = host.Painting,
+            SpeedOverride = previous.SpeedOverride,
+            SeatDifficulties = previous.SeatDifficulties,
+        };
         return Current;
     }
 
@@ -107,11 +135,16 @@ public sealed class RunState
         FLOW.Value = new Slot();
     }
 
-    /// <summary>Drops everything the last run held; records it had still to write are written to its store first.</summary>
+    /// <summary>
+    /// Drops everything the last run held but what its static facades keep (the records, the language,
+    /// the registry), which a later run in the process finds as a launch leaves them; records it had
+    /// still to write are written to its store first. A flow that wants those fresh too isolates itself.
+    /// </summary>
     public static void Reset()
     {
-        Current.Retire();
-        Current = new RunState();
+        RunState previous = Current;
+        previous.Retire();
+        Current = new RunState(new Random(Random.Shared.Next()), new Random(Random.Shared.Next()), previous._facades);
     }
 
     /// <summary>A stake chosen at the table that waits for the next match, as a stake index; -1 for none.</summary>
@@ -124,11 +157,18 @@ public sealed class RunState
     public T Facade<T>()
         where T : class, new() => (T)_facades.GetOrAdd(typeof(T), static _ => new T());
 
-    /// <summary>Seeds the run's random source, so a run repeats exactly.</summary>
-    public void Seed(int seed) => Random = new Random(seed);
+    /// <summary>The pace the command line chose for this run; null follows the stored setting.</summary>
+    public GameSpeed? SpeedOverride { get; set; }
 
-    /// <summary>A shuffled deck from the run's random source: seat i takes positions 13·i to 13·i + 12.</summary>
-    public List<int> DealCards() => MauBinhController.DealCards(Random);
+    /// <summary>Seeds the run's random source, so a run repeats exactly.</summary>
+    public void Seed(int seed)
+    {
+        Random = new Random(seed);
+        DealRandom = new Random(unchecked((seed * DEAL_SEED_FACTOR) + DEAL_SEED_OFFSET));
+    }
+
+    /// <summary>A shuffled deck from the deals' stream: seat i takes positions 13·i to 13·i + 12.</summary>
+    public List<int> DealCards() => MauBinhController.DealCards(DealRandom);
 
     private void Retire()
     {

@@ -1,3 +1,4 @@
+using engine.analysis;
 using Game.Arrangement;
 using Game.Framework;
 using Game.Match;
@@ -29,6 +30,9 @@ public sealed class Autoplayer : Node
 
     public bool IsPlaying => _always || Database.DebugMode.Player_AutoPlay;
 
+    /// <summary>Skips every comparison to its settlement as soon as it begins (--skip-show).</summary>
+    public bool SkipsShow { get; init; }
+
     protected override void OnAwake() => DontDestroyOnLoad();
 
     protected override void OnUpdate()
@@ -39,26 +43,47 @@ public sealed class Autoplayer : Node
             return;
         }
 
-        if (TryPress())
+        if (TryPress(SkipsShow))
         {
             _sincePress = 0d;
         }
     }
 
-    private static bool TryPress()
+    private static bool TryPress(bool skipsShow)
     {
         PlayerDragDropUI? arrangement = ServiceLocator.GetService<PlayerDragDropUI>();
         if (arrangement != null && IsOnTop(arrangement) && arrangement.clock.IsCounting)
         {
             if (arrangement.Player is { SortingDone: false })
             {
-                arrangement.OnAutoSortBtnClicked();
+                if (arrangement.Player is Gambler { ArrangingDifficulty: not Difficulty.Normal and var difficulty })
+                {
+                    arrangement.OnArrangeAtDifficulty(difficulty);
+                }
+                else
+                {
+                    arrangement.OnAutoSortBtnClicked();
+                }
+
                 arrangement.OnDoneBtnClicked();
                 return true;
             }
         }
 
+        // A notice (out of chips at game over) is read and acknowledged, as a player would.
+        ConfirmDialog? notice = ServiceLocator.GetService<ConfirmDialog>();
+        if (notice != null && IsOnTop(notice) && notice.okBtn.ActiveSelf)
+        {
+            notice.OnOkBtnClick();
+            return true;
+        }
+
         GameScene? table = ServiceLocator.GetService<GameScene>();
+        if (skipsShow && table != null && IsOnTop(table) && table.CurrentState is CompareState { CanSkip: true } comparison)
+        {
+            return comparison.SkipToSettlement();
+        }
+
         if (table != null && IsOnTop(table) && table.continueButton.ActiveSelf && table.CurrentStateType == StateType.GameOver)
         {
             table.OnContineuButtonClicked();

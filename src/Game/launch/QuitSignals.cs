@@ -6,25 +6,31 @@ namespace Game.Launch;
 
 /// <summary>
 /// SIGTERM, SIGINT and SIGHUP end the run the way closing the window does: the quit is handed to the
-/// frame loop, which saves everything and exits with the usual status. A second signal while that
-/// is under way is not held back, so a stuck shutdown can still be ended.
+/// frame loop, which saves everything and exits with the usual status. The handlers are installed
+/// first thing, before the host exists: a signal that comes while the game is still starting is kept
+/// and the run quits at its first frame. A second signal while that is under way is not held back,
+/// so a stuck shutdown can still be ended.
 /// </summary>
 public sealed class QuitSignals : IDisposable
 {
     private static readonly PosixSignal[] SIGNALS = { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP };
 
     private readonly List<PosixSignalRegistration> _registrations = new();
-    private readonly GameHost _host;
+    private readonly object _gate = new();
+    private GameHost? _host;
+    private Action? _quit;
     private int _received;
 
-    private QuitSignals(GameHost host)
+    private QuitSignals()
     {
-        _host = host;
     }
 
-    public static QuitSignals Register(GameHost host)
+    /// <summary>True once a signal has asked the run to end.</summary>
+    public bool Received => Volatile.Read(ref _received) > 0;
+
+    public static QuitSignals Register()
     {
-        var signals = new QuitSignals(host);
+        var signals = new QuitSignals();
         foreach (PosixSignal signal in SIGNALS)
         {
             try
@@ -38,6 +44,23 @@ public sealed class QuitSignals : IDisposable
         }
 
         return signals;
+    }
+
+    /// <summary>
+    /// From now on a signal runs <paramref name="quit"/> (the host's quit unless told otherwise) on the
+    /// host's main thread; one that came before runs it at once.
+    /// </summary>
+    public void Attach(GameHost host, Action? quit = null)
+    {
+        lock (_gate)
+        {
+            _host = host;
+            _quit = quit ?? host.Quit;
+            if (Received)
+            {
+                Post();
+            }
+        }
     }
 
     public void Dispose()
@@ -59,7 +82,18 @@ public sealed class QuitSignals : IDisposable
         }
 
         context.Cancel = true;
-        GameHost host = _host;
-        host.MainContext.Post(_ => host.Quit(), null);
+        lock (_gate)
+        {
+            if (_host != null)
+            {
+                Post();
+            }
+        }
+    }
+
+    private void Post()
+    {
+        Action quit = _quit!;
+        _host!.MainContext.Post(_ => quit(), null);
     }
 }

@@ -1,4 +1,6 @@
+using engine.analysis;
 using Game.Framework;
+using Game.Persistence;
 using Game.Table;
 using Platform.Tweening;
 
@@ -23,6 +25,9 @@ public sealed class AIGambler : Gambler
 
     public override bool SortingDone { get; set; }
 
+    /// <summary>The computer seats play at the difficulty of the settings.</summary>
+    protected override Difficulty DefaultDifficulty => DifficultyArranger.FromSetting(Database.SettingSaveData.GameDifficulty);
+
 #pragma warning disable IDE1006
     public SortingStatus sortingStatus { get; private set; } = null!;
 #pragma warning restore IDE1006
@@ -41,7 +46,7 @@ public sealed class AIGambler : Gambler
 
         sortingStatus?.SetStatus(false);
         float seconds = MIN_SORTING_SECONDS + ((float)RunState.Current.Random.NextDouble() * (MAX_SORTING_SECONDS - MIN_SORTING_SECONDS));
-        TweenManager.CreateSequence(this).AppendInterval(seconds).AppendCallback(_finishSorting).Play();
+        TweenManager.CreateSequence(this).AppendInterval(GamePace.Seconds(seconds)).AppendCallback(_finishSorting).Play();
     }
 
     private void FinishSorting()

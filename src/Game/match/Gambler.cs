@@ -1,4 +1,5 @@
 using System.Globalization;
+using engine.analysis;
 using engine.core;
 using engine.maubinh;
 using Game.Framework;
@@ -21,11 +22,18 @@ public abstract partial class Gambler : Node
 
     private readonly Action<GameStateChangedEvent> _onGameStateChanged;
 
+    // One search per seat with its own working tables, since two seats may arrange on two workers.
+    private readonly DifficultyArranger _arranger = new();
+
+    // Read on the main thread before the worker arranges, so the worker reads neither the records nor the run.
+    private Difficulty _sortingDifficulty = Difficulty.Normal;
+
     protected Gambler(string name)
         : base(name)
     {
         _onGameStateChanged = OnGameStateChanged;
         ProfileSaveData = new GamblerProfileSaveData();
+        Arranger = ArrangeAtDifficulty;
     }
 
     public abstract bool SortingDone { get; set; }
@@ -39,7 +47,17 @@ public abstract partial class Gambler : Node
     public Data GamblerData { get; } = new();
 
     /// <summary>The arrangement the seat computes on a worker: the arrangement AI unless a test gives another.</summary>
-    public Func<CardCollection, SeatHands> Arranger { get; set; } = ArrangeWithAI;
+    public Func<CardCollection, SeatHands> Arranger { get; set; }
+
+    /// <summary>
+    /// How the seat arranges by itself: what the command line chose for it (--seats), else
+    /// <see cref="DefaultDifficulty"/>. Normal is the arrangement AI itself.
+    /// </summary>
+    public Difficulty ArrangingDifficulty =>
+        RunState.Current.SeatDifficulties is { } chosen && (uint)GamblerIndex < (uint)chosen.Length ? chosen[GamblerIndex] : DefaultDifficulty;
+
+    /// <summary>The seat's own difficulty when the command line chose none.</summary>
+    protected virtual Difficulty DefaultDifficulty => Difficulty.Normal;
 
 #pragma warning disable IDE1006
     public HandCardPosition handCardPosition { get; private set; } = null!;
@@ -60,6 +78,19 @@ public abstract partial class Gambler : Node
     {
         var ai = new SmartAI(total, needCheckLowCards: false);
         return new SeatHands(ai.GetHand(PokerHand.Hand1), ai.GetHand(PokerHand.Hand2), ai.GetHand(PokerHand.Hand3));
+    }
+
+    /// <summary>The seat's three hands as a player of its difficulty lays them out; normal is <see cref="ArrangeWithAI"/> exactly.</summary>
+    public SeatHands ArrangeAtDifficulty(CardCollection total)
+    {
+        Difficulty difficulty = _sortingDifficulty;
+        if (difficulty == Difficulty.Normal)
+        {
+            return ArrangeWithAI(total);
+        }
+
+        _arranger.Arrange(total, difficulty, out CardCollection hand1, out CardCollection hand2, out CardCollection hand3);
+        return new SeatHands(hand1, hand2, hand3);
     }
 
     /// <summary>Hands the seat the views the layout made for it.</summary>
@@ -88,9 +119,10 @@ public abstract partial class Gambler : Node
 
     public void SetChip(long chip) => ProfileSaveData.chip = chip;
 
+    // A seat near the largest amount must not wrap round to a debt on a win, as the wallet does not.
     public void AddChip(long added)
     {
-        ProfileSaveData.chip += added;
+        ProfileSaveData.chip = PlayerSaveData.SaturatingAdd(ProfileSaveData.chip, added);
         avatar?.SetChipText(ProfileSaveData.chip);
     }
 
@@ -187,6 +219,7 @@ public abstract partial class Gambler : Node
     public async Task<PokerResult> SortingCards(CancellationToken token)
     {
         Func<CardCollection, SeatHands> arranger = Arranger;
+        _sortingDifficulty = ArrangingDifficulty;
         CardCollection total = PokerCards.GetCardTotal();
         await Threads.ToWorker();
         SeatHands hands = arranger(total);

@@ -6,6 +6,7 @@ using Game.Framework;
 using Game.Persistence;
 using Game.Table;
 using Game.Views;
+using Platform.Graphics;
 using Platform.Nodes;
 
 namespace Game.Match;
@@ -54,56 +55,23 @@ public sealed partial class GameScene
         return true;
     }
 
-    /// <summary>Four seats with chips, arrangements of 5, 5 and 3 that together are one deck, and a sane time.</summary>
+    /// <summary>The match record's own rule for a whole match, and the results worked out again from its cards.</summary>
     public static bool IsWholeMatch(GameModeSaveData record, out PokerResult[] results, out string problem)
     {
         results = new PokerResult[Config.MAX_PLAYERS];
-        const ulong deck = (1UL << Config.CARD_COUNT) - 1;
-        if (record.GamblersProfiles is not { Length: Config.MAX_PLAYERS } profiles || Array.IndexOf(profiles, null) >= 0)
+        if (!record.IsWholeMatch(out problem))
         {
-            problem = "the seats' profiles are missing";
             return false;
         }
 
-        if (record.CardData is not { Length: Config.MAX_PLAYERS } cards || Array.IndexOf(cards, null) >= 0)
-        {
-            problem = "the seats' cards are missing";
-            return false;
-        }
-
-        if (!float.IsFinite(record.TimeLeft) || record.TimeLeft > GameTime.MAX_TIME)
-        {
-            problem = "the time left is out of range";
-            return false;
-        }
-
-        ulong dealt = 0;
         for (int seat = 0; seat < Config.MAX_PLAYERS; seat++)
         {
-            GamblerCardData hands = cards[seat];
+            GamblerCardData hands = record.CardData![seat];
             ulong all = hands.handMask1 | hands.handMask2 | hands.handMask3;
-            if (BitOperations.PopCount(hands.handMask1) != Config.MAX_CARDS_HAND_1
-                || BitOperations.PopCount(hands.handMask2) != Config.MAX_CARDS_HAND_2
-                || BitOperations.PopCount(hands.handMask3) != Config.MAX_CARDS_HAND_3
-                || BitOperations.PopCount(all) != Config.MAX_CARDS_PER_PLAYER
-                || (all & ~deck) != 0 || (all & dealt) != 0)
-            {
-                problem = $"seat {seat} does not hold 5, 5 and 3 cards of its own";
-                return false;
-            }
-
-            if (profiles[seat].chip < 0)
-            {
-                problem = $"seat {seat} has fewer than no chips";
-                return false;
-            }
-
-            dealt |= all;
             results[seat] = MauBinhController.GetPokerResult(
                 new CardCollection(all), new CardCollection(hands.handMask1), new CardCollection(hands.handMask2), new CardCollection(hands.handMask3));
         }
 
-        problem = string.Empty;
         return true;
     }
 
@@ -114,12 +82,17 @@ public sealed partial class GameScene
         {
             GamblerProfileSaveData saved = record.GamblersProfiles![i];
             GamblerProfileSaveData profile = seats[i].ProfileSaveData;
+
+            // The wallet is the truth of the player's chips: what was gained at home since the match was
+            // saved stays, and a comparison saved mid-way pays onto it once, at its game over.
             seats[i].ChangeProfile(new GamblerProfileSaveData
             {
                 aiProfileIndex = saved.aiProfileIndex,
-                chip = saved.chip,
-                Name = profile.Name,
-                Avatar = profile.Avatar,
+                chip = ReferenceEquals(seats[i], gamblersManager.Player) ? Database.PlayerSaveData.Chip : saved.chip,
+                Name = saved.opponentName ?? profile.Name,
+                Avatar = SavedPortrait(saved) ?? profile.Avatar,
+                opponentName = saved.opponentName ?? profile.opponentName,
+                opponentPortrait = saved.opponentPortrait ?? profile.opponentPortrait,
             });
 
             GamblerCardData hands = record.CardData![i];
@@ -136,6 +109,10 @@ public sealed partial class GameScene
             gamblersManager.pokerResults[i] = results[i];
         }
     }
+
+    // A record written before faces were kept, or a picture that no longer exists, keeps the face just drawn.
+    private static Sprite? SavedPortrait(GamblerProfileSaveData saved) =>
+        saved.opponentPortrait != null ? RunState.Current.PictureLookup?.Invoke(saved.opponentPortrait) : null;
 
     private static void AddCards(List<int> order, ulong mask)
     {

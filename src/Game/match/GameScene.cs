@@ -129,6 +129,8 @@ public sealed partial class GameScene : Dialog
                 chip = comparison.ChipsAtStart[i],
                 Name = profile.Name,
                 Avatar = profile.Avatar,
+                opponentName = profile.opponentName,
+                opponentPortrait = profile.opponentPortrait,
             };
             SeatHands hands = i == 0 ? PlayerHandsToKeep() : seats[i].Hands;
             cards[i] = new GamblerCardData
@@ -227,7 +229,11 @@ public sealed partial class GameScene : Dialog
 
     protected override void OnStart() => StartMatches().Forget();
 
-    protected override void OnUpdate() => _currentState?.Update();
+    protected override void OnUpdate()
+    {
+        _currentState?.Update();
+        UpdateSortText();
+    }
 
     protected override void OnDestroy()
     {
@@ -254,6 +260,16 @@ public sealed partial class GameScene : Dialog
         }
 
         EventManager.Notify(new SceneFocusEvent(true));
+    }
+
+    // Closing the window or a quit signal keeps the match as leaving by the back button does: the
+    // board as arranged and the time left, not the record written when the playing state began.
+    protected override void OnApplicationQuit()
+    {
+        if (_currentState != null)
+        {
+            SaveGame();
+        }
     }
 
     protected override void OnHide()

@@ -3,6 +3,7 @@ using System.Text;
 using Game.Audio;
 using Game.Framework;
 using Platform.Nodes;
+using Platform.Os;
 
 namespace Game.Match;
 
@@ -26,6 +27,21 @@ public sealed class MatchJournal : Node
     {
         _tracePath = tracePath;
         _onEffect = Sound;
+
+        // Opened now rather than at the first event, so a path that cannot take lines is said at
+        // once, and nothing during play ever waits on opening it.
+        if (tracePath != null)
+        {
+            FileStream? stream = AppendOnlyFile.TryOpen(tracePath, out string problem);
+            if (stream == null)
+            {
+                TraceFailed(problem);
+            }
+            else
+            {
+                _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            }
+        }
     }
 
     public MatchStatistics Statistics { get; } = new();
@@ -39,11 +55,22 @@ public sealed class MatchJournal : Node
     /// <summary>When set, the run quits once this many matches have reached game over.</summary>
     public int? QuitAfterMatches { get; set; }
 
+    /// <summary>When set, every deal first seeds the random source from this and the match's number (<see cref="MatchSeeds"/>).</summary>
+    public int? RunSeed { get; set; }
+
+    /// <summary>Gives the next match dealt this number; a share of a longer simulation starts further on.</summary>
+    public void NumberFrom(int firstMatch) => MatchNumber = firstMatch - 1;
+
     public void State(StateType state)
     {
         if (state == StateType.DealingCards)
         {
             MatchNumber++;
+            if (RunSeed is int seed)
+            {
+                // The shuffle comes half a second into the deal, so it already draws from the match's own seed.
+                RunState.Current.Seed(MatchSeeds.For(seed, MatchNumber));
+            }
         }
 
         if (Begin("state"))
@@ -68,6 +95,16 @@ public sealed class MatchJournal : Node
         {
             Append("step", step.ToString());
             _line.Append(",\"shown\":").Append(shown ? "true" : "false");
+            End();
+        }
+    }
+
+    /// <summary>The player skipped the rest of the comparison; <paramref name="next"/> is the step it was to run next.</summary>
+    public void Skip(CompareState.CompareStep next)
+    {
+        if (Begin("skip"))
+        {
+            Append("step", next.ToString());
             End();
         }
     }
@@ -152,8 +189,7 @@ public sealed class MatchJournal : Node
         }
 
         ServiceLocator.Unregister(this);
-        _writer?.Dispose();
-        _writer = null;
+        CloseTrace();
     }
 
     private bool Begin(string eventName)
@@ -178,13 +214,32 @@ public sealed class MatchJournal : Node
         _line.Append('}');
         try
         {
-            _writer ??= new StreamWriter(new FileStream(_tracePath!, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
-            _writer.WriteLine(_line);
+            _writer?.WriteLine(_line);
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or ObjectDisposedException)
         {
-            _traceFailed = true;
-            MyLogger.LogWarning($"The trace cannot be written to '{_tracePath}' ({error.Message}); the game goes on without it.");
+            TraceFailed(error.Message);
+            CloseTrace();
         }
+    }
+
+    private void TraceFailed(string problem)
+    {
+        _traceFailed = true;
+        MyLogger.LogWarning($"The trace cannot be written to '{_tracePath}' ({problem}); the game goes on without it.");
+    }
+
+    // A trace that failed may fail again as its last bytes go out; that must not end the run.
+    private void CloseTrace()
+    {
+        try
+        {
+            _writer?.Dispose();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+        }
+
+        _writer = null;
     }
 }

@@ -53,6 +53,7 @@ public sealed class HourlyGiftDialog : Dialog
         Transform.Stretch();
         Canvas canvas = MenuParts.DialogCanvas(nameof(HourlyGiftDialog), out CanvasGroup group, out DimBackground dim);
         Image panel = MenuParts.Panel("GiftPanel", PANEL_SIZE, MenuTexts.GIFT_TITLE, out _);
+        closeBtn = MenuParts.CloseButton(panel, this);
         _hint = MenuParts.Text("GiftHint", HINT_POSITION, HINT_SIZE, HINT_FONT_SIZE, MenuParts.LIGHT_TEXT);
         _hintText = LocalizeText.Attach(_hint, MenuTexts.GIFT_HINT_REWARD);
         roundingImage = new RoundingEffect("GiftRays") { Sprite = Constant.LoadSpriteGeneral(ArtNames.RAYS), Color = Color.White };
@@ -71,6 +72,8 @@ public sealed class HourlyGiftDialog : Dialog
     }
 
 #pragma warning disable IDE1006
+    public Button closeBtn { get; }
+
     public Button okBtn { get; }
 
     public Label timeText { get; }
@@ -88,18 +91,14 @@ public sealed class HourlyGiftDialog : Dialog
     public static long NowMilliseconds() => Os.Now.Ticks / TimeSpan.TicksPerMillisecond;
 
 #pragma warning disable IDE1006
-    public static bool canShowReward()
-    {
-        SettingSaveData settings = Database.SettingSaveData;
-        return settings.IsFirstTimeGetReward || NowMilliseconds() >= LastClaimMilliseconds() + GIFT_INTERVAL_MILLISECONDS;
-    }
+    public static bool canShowReward() =>
+        Database.SettingSaveData.IsFirstTimeGetReward || LeftMilliseconds(NowMilliseconds()) <= 0;
 #pragma warning restore IDE1006
 
     /// <summary>"hh:mm:ss" until the next gift, or the empty text once it is due.</summary>
     public static string GetTimeText()
     {
-        double elapsed = (NowMilliseconds() - LastClaimMilliseconds()) / 1000.0;
-        double left = (Constant.timeGiftHour * 3600.0) - elapsed;
+        double left = LeftMilliseconds(NowMilliseconds()) / 1000.0;
         if (left <= 0.0)
         {
             return string.Empty;
@@ -130,6 +129,8 @@ public sealed class HourlyGiftDialog : Dialog
         okBtn.SetActive(false);
         timeText.SetActive(true);
         ShowHint(MenuTexts.GIFT_HINT_TIME);
+        // Written at once, not only at the first tick a second later, so the dialog is never blank.
+        timeText.Text = GetTimeText();
         StopTimer();
         playTimeSequence = Tweens.Sequence(this).AppendInterval(UPDATE_SECONDS).AppendCallback(_updateTime).SetLoops(-1);
         playTimeSequence.Play();
@@ -153,7 +154,10 @@ public sealed class HourlyGiftDialog : Dialog
         MenuParts.PlayClick();
         SettingSaveData settings = Database.SettingSaveData;
         settings.IsFirstTimeGetReward = false;
-        settings.LastTimeHourlyGiftOpen = NowMilliseconds();
+        // A claim made on a clock set back keeps the later stored time: moving it back would let the
+        // clock, set right again, find the next gift due at once.
+        settings.LastTimeHourlyGiftOpen = Math.Max(settings.LastTimeHourlyGiftOpen, NowMilliseconds());
+        RunState.Current.GiftWaitStart = Os.Clock.Elapsed;
         settings.Save();
         PlayerSaveData player = Database.PlayerSaveData;
         player.Chip = player.Chip + Constant.hourly_reward_chip;
@@ -196,20 +200,30 @@ public sealed class HourlyGiftDialog : Dialog
     }
 
     /// <summary>
-    /// The stored claim time, with a claim that lies in the future (the clock was set back) taken as
-    /// a claim made now and stored so, so the wait is never longer than the gift interval.
+    /// The wait until the next gift, never more than the gift interval. By the date and time it runs
+    /// from the stored claim; once this run has claimed, or has seen the stored claim lie ahead of a
+    /// clock set back, it also runs on the time that has passed since, which no change of the clock
+    /// shortens, so the next gift never comes sooner than the interval after the latest claim.
     /// </summary>
-    private static long LastClaimMilliseconds()
+    private static long LeftMilliseconds(long now)
     {
-        SettingSaveData settings = Database.SettingSaveData;
-        long now = NowMilliseconds();
-        if (settings.LastTimeHourlyGiftOpen > now)
+        long claim = Database.SettingSaveData.LastTimeHourlyGiftOpen;
+        RunState run = RunState.Current;
+        TimeSpan passed = Os.Clock.Elapsed;
+        bool clockBehind = now < claim;
+        if (clockBehind && run.GiftWaitStart == null)
         {
-            settings.LastTimeHourlyGiftOpen = now;
-            settings.Save();
+            run.GiftWaitStart = passed;
         }
 
-        return settings.LastTimeHourlyGiftOpen;
+        long byDate = PlayerSaveData.SaturatingAdd(claim, GIFT_INTERVAL_MILLISECONDS - now);
+        if (run.GiftWaitStart is not TimeSpan start)
+        {
+            return byDate;
+        }
+
+        long byPassing = GIFT_INTERVAL_MILLISECONDS - (long)(passed - start).TotalMilliseconds;
+        return clockBehind ? byPassing : Math.Max(byDate, byPassing);
     }
 
     private void ShowHint(string key)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.Serialization;
 using engine.maubinh;
 using Game.Match;
@@ -19,46 +18,81 @@ public sealed class GameModeSaveData : Savable
 
     public const int SEAT_COUNT = Gambler.Data.SEAT_COUNT;
 
-    private const ulong DECK_MASK = (1UL << 52) - 1;
+    /// <summary>The longest a playing state's clock runs; a saved time beyond it is no time the game writes.</summary>
+    public const float MAX_TIME_LEFT = GameTime.MAX_TIME;
+
+    private string? _droppedOnLoad;
 
     /// <summary>
     /// True only for a whole match that can be resumed: playing or comparing, four seats with a
     /// profile and an arrangement each, the arrangements 5/5/3 and together one deck. Results may
     /// still be missing (a seat that has not finished arranging), as they follow from the cards.
     /// </summary>
-    public bool HasSavedGame()
+    public bool HasSavedGame() => IsWholeMatch(out _);
+
+    /// <summary>
+    /// The one rule for a saved match that can be carried on, used by the home screen's offer and by
+    /// the table alike; <paramref name="problem"/> says what is missing when it is not whole.
+    /// </summary>
+    public bool IsWholeMatch(out string problem)
     {
         if (CurrentState != StateType.Playing && CurrentState != StateType.Comparing)
         {
+            problem = "it is not a match in play or in comparison";
             return false;
         }
 
-        if (!float.IsFinite(TimeLeft) || TimeLeft < 0f
-            || !HasSeats(GamblersProfiles) || !HasSeats(CardData) || PokerResults is { Length: not SEAT_COUNT })
+        if (!HasSeats(GamblersProfiles))
         {
+            problem = "the seats' profiles are missing";
+            return false;
+        }
+
+        if (!HasSeats(CardData))
+        {
+            problem = "the seats' cards are missing";
+            return false;
+        }
+
+        if (PokerResults is { Length: not SEAT_COUNT })
+        {
+            problem = "the seats' results are not one per seat";
+            return false;
+        }
+
+        if (!float.IsFinite(TimeLeft) || TimeLeft < 0f || TimeLeft > MAX_TIME_LEFT)
+        {
+            problem = "the time left is out of range";
             return false;
         }
 
         ulong dealt = 0;
         for (int seat = 0; seat < SEAT_COUNT; seat++)
         {
-            if (GamblersProfiles![seat].chip < 0 || PokerResults?[seat] is { handResult: not { Length: 3 } })
+            if (GamblersProfiles![seat].chip < 0)
             {
+                problem = $"seat {seat} has fewer than no chips";
+                return false;
+            }
+
+            if (PokerResults?[seat] is { handResult: not { Length: 3 } })
+            {
+                problem = $"seat {seat}'s result does not have three hands";
                 return false;
             }
 
             GamblerCardData cards = CardData![seat];
             ulong hands = cards.handMask1 | cards.handMask2 | cards.handMask3;
-            if (BitOperations.PopCount(cards.handMask1) != 5 || BitOperations.PopCount(cards.handMask2) != 5
-                || BitOperations.PopCount(cards.handMask3) != 3 || BitOperations.PopCount(hands) != 13
-                || (hands & ~DECK_MASK) != 0 || (hands & dealt) != 0)
+            if (!GamblerCardData.IsPartition(cards.handMask1, cards.handMask2, cards.handMask3, out string hand) || (hands & dealt) != 0)
             {
+                problem = $"seat {seat} does not hold 5, 5 and 3 cards of its own ({(hand.Length > 0 ? hand : "a card another seat holds")})";
                 return false;
             }
 
             dealt |= hands;
         }
 
+        problem = string.Empty;
         return true;
     }
 
@@ -92,9 +126,13 @@ public sealed class GameModeSaveData : Savable
     [OnDeserialized]
     private void AfterLoad(StreamingContext context)
     {
-        if (!HasSavedGame())
+        bool claimsMatch = CurrentState is StateType.Playing or StateType.Comparing;
+        if (!IsWholeMatch(out string problem))
         {
+            _droppedOnLoad = claimsMatch ? $"is not a whole match ({problem}), so there is no saved match" : null;
             CurrentState = StateType.GameOver;
         }
     }
+
+    protected internal override string? DroppedOnLoad => _droppedOnLoad;
 }

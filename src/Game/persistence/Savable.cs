@@ -20,6 +20,7 @@ public abstract class Savable
     private static readonly JsonSerializer SERIALIZER = JsonSerializer.Create();
 
     private bool _isSaving;
+    private bool _refusedAsTooLarge;
 
     /// <summary>The store every record reads and writes: the run's, set by <see cref="Database.Init"/>.</summary>
     public static ISettingsStore? Store => RunState.Current.Store;
@@ -29,6 +30,13 @@ public abstract class Savable
 
     [JsonIgnore]
     public virtual string FileName => GetType().Name;
+
+    /// <summary>
+    /// What a record read whole but not usable as stored dropped while loading (said as "is not …"),
+    /// or null: its text is kept aside as a damaged record's is, so the next save cannot lose it unseen.
+    /// </summary>
+    [JsonIgnore]
+    protected internal virtual string? DroppedOnLoad => null;
 
     /// <summary>True from the moment a write is asked for until it has been made.</summary>
     [JsonIgnore]
@@ -76,6 +84,11 @@ public abstract class Savable
 
         try
         {
+            if (IsTooLarge(text))
+            {
+                return false;
+            }
+
             store.SetString(FileName, text);
             return store.Save();
         }
@@ -102,13 +115,18 @@ public abstract class Savable
         if (TryParse(raw, out T? loaded, out string? problem) && loaded is not null)
         {
             outcome = RecordLoadOutcome.Loaded;
+            if (loaded.DroppedOnLoad is string dropped)
+            {
+                KeepDamagedAside(fileName, raw!, $"the stored {fileName} {dropped}", "the rest of it is used");
+            }
+
             return loaded;
         }
 
         outcome = problem == null ? RecordLoadOutcome.Absent : RecordLoadOutcome.Damaged;
         if (problem != null)
         {
-            KeepDamagedAside(fileName, raw!, problem);
+            KeepDamagedAside(fileName, raw!, $"the stored {fileName} could not be read ({problem})", "using defaults");
         }
 
         return new T();
@@ -185,29 +203,64 @@ public abstract class Savable
         }
     }
 
-    // Damage found on a later start goes under a numbered key, so text kept earlier is not replaced.
-    private const int MAX_DAMAGED_COPIES = 9;
+    /// <summary>
+    /// Damaged texts kept per record: the newest three, under <see cref="DAMAGED_KEY_SUFFIX"/>, then
+    /// "-2" and "-3", oldest first. Each keeps at most <see cref="MAX_DAMAGED_CHARS"/> code units, so
+    /// with the records' own limit the store stays well inside what its reader takes.
+    /// </summary>
+    public const int MAX_DAMAGED_COPIES = 3;
 
-    private static void KeepDamagedAside(string fileName, string raw, string problem)
+    /// <summary>The first 256 Ki code units (512 KiB) of a damaged text are kept; the rest is cut.</summary>
+    public const int MAX_DAMAGED_CHARS = 256 * 1024;
+
+    /// <summary>A record whose stored text is longer (2 MiB) is not written; its previous value stays.</summary>
+    public const int MAX_RECORD_CHARS = 1024 * 1024;
+
+    private static void KeepDamagedAside(string fileName, string raw, string what, string outcome)
     {
         string kept;
         try
         {
-            string key = fileName + DAMAGED_KEY_SUFFIX;
-            for (int copy = 2; copy <= MAX_DAMAGED_COPIES && Store?.GetString(key) is string earlier && earlier != raw; copy++)
+            bool cut = raw.Length > MAX_DAMAGED_CHARS;
+            string text = cut ? raw[..MAX_DAMAGED_CHARS] : raw;
+            kept = $"kept it under {KeepNewest(fileName, text)}" + (cut ? $" cut to its first {MAX_DAMAGED_CHARS} code units" : string.Empty);
+            if (cut)
             {
-                key = $"{fileName}{DAMAGED_KEY_SUFFIX}-{copy}";
+                // Held whole beside its cut copy, the text could make the store too large to write.
+                Store?.DeleteKey(fileName);
             }
-
-            Store?.SetString(key, raw);
-            kept = $"kept it under {key}";
         }
         catch (Exception e)
         {
             kept = $"keeping it aside failed: {Shorten(e.Message)}";
         }
 
-        MyLogger.LogWarning($"Savable: the stored {fileName} could not be read ({problem}); {kept}; using defaults");
+        MyLogger.LogWarning($"Savable: {what}; {kept}; {outcome}");
+    }
+
+    /// <summary>Stores the text in the first free place, or drops the oldest copy; the key it went under.</summary>
+    private static string KeepNewest(string fileName, string text)
+    {
+        ISettingsStore store = Store!;
+        var keys = new string[MAX_DAMAGED_COPIES];
+        for (int copy = 0; copy < keys.Length; copy++)
+        {
+            keys[copy] = copy == 0 ? fileName + DAMAGED_KEY_SUFFIX : $"{fileName}{DAMAGED_KEY_SUFFIX}-{copy + 1}";
+            string? earlier = store.GetString(keys[copy]);
+            if (earlier == null || earlier == text)
+            {
+                store.SetString(keys[copy], text);
+                return keys[copy];
+            }
+        }
+
+        for (int copy = 1; copy < keys.Length; copy++)
+        {
+            store.SetString(keys[copy - 1], store.GetString(keys[copy])!);
+        }
+
+        store.SetString(keys[^1], text);
+        return keys[^1];
     }
 
     // A parser message quotes the damaged text; a log line stays one short line.
@@ -235,7 +288,13 @@ public abstract class Savable
     {
         try
         {
-            store.SetString(FileName, ExportToString());
+            string text = ExportToString();
+            if (IsTooLarge(text))
+            {
+                return false;
+            }
+
+            store.SetString(FileName, text);
             return true;
         }
         catch (Exception e)
@@ -247,6 +306,20 @@ public abstract class Savable
         {
             _isSaving = false;
         }
+    }
+
+    // One record grown too large must not take the others with it: it alone is refused, keeping
+    // its previous stored value, and said once until it fits again.
+    private bool IsTooLarge(string text)
+    {
+        bool tooLarge = text.Length > MAX_RECORD_CHARS;
+        if (tooLarge && !_refusedAsTooLarge)
+        {
+            MyLogger.LogError($"Savable: {FileName} was not written: {text.Length} code units is more than the {MAX_RECORD_CHARS} a record may hold; its previous value is kept");
+        }
+
+        _refusedAsTooLarge = tooLarge;
+        return tooLarge;
     }
 
     /// <summary>Drops a pending write without making it.</summary>

@@ -20,6 +20,9 @@ public sealed class DebugConsoleView : Canvas
 {
     public const int SORT_ORDER = 32000;
     public const string PROMPT = "> ";
+
+    /// <summary>Stands before the shown part of a command line too long for the panel.</summary>
+    public const string SCROLLED_MARK = "…";
     public const string TITLE = "Console  ·  the back-quote key closes it  ·  \"help\" lists the commands  ·  PageUp/PageDown scroll";
 
     public static readonly Color PANEL_COLOR = new(10, 12, 18, 215);
@@ -144,21 +147,29 @@ public sealed class DebugConsoleView : Canvas
 
     private void ReadKeys(Keyboard keys, bool toggled)
     {
-        ReadOnlySpan<char> typed = keys.TypedTextFor(this);
+        // Characters, Enter and Backspace in the order they were typed, however many in one frame:
+        // a line typed quickly after another must neither lose its Enter nor run into the next.
+        ReadOnlySpan<char> typed = keys.TypedStrokesFor(this);
         for (int i = 0; i < typed.Length; i++)
         {
-            // The key that opened or closed the console also types its character; that one is not input.
-            if (!(toggled && typed[i] == '`'))
+            if (typed[i] == InputState.ENTER_STROKE)
             {
+                Overlay.Enter();
+            }
+            else if (typed[i] == InputState.BACKSPACE_STROKE)
+            {
+                Overlay.Backspace();
+                _backspaceHeld = 0f;
+                _backspaceRepeat = 0f;
+            }
+            else if (!(toggled && typed[i] == '`'))
+            {
+                // The key that opened or closed the console also types its character; that one is not input.
                 Overlay.TypeChar(typed[i]);
             }
         }
 
         ReadBackspace(keys);
-        if (keys.WasPressed(Key.Enter, this))
-        {
-            Overlay.Enter();
-        }
 
         if (keys.WasPressed(Key.Up, this))
         {
@@ -184,15 +195,7 @@ public sealed class DebugConsoleView : Canvas
 
     private void ReadBackspace(Keyboard keys)
     {
-        if (keys.WasPressed(Key.Backspace, this))
-        {
-            Overlay.Backspace();
-            _backspaceHeld = 0f;
-            _backspaceRepeat = 0f;
-            return;
-        }
-
-        if (!keys.IsDown(Key.Backspace, this))
+        if (keys.WasPressed(Key.Backspace, this) || !keys.IsDown(Key.Backspace, this))
         {
             return;
         }
@@ -233,14 +236,46 @@ public sealed class DebugConsoleView : Canvas
         if (!ReferenceEquals(input, _shownInput))
         {
             _shownInput = input;
-            _input.Text = PROMPT + input;
             ITextMeasurer measurer = Host?.TextMeasurer ?? EstimatedTextMeasurer.INSTANCE;
+            _input.Text = VisibleInput(input, measurer);
             float width = measurer.MeasureWidth(_input.Text, INPUT_FONT_SIZE);
             _caret.Transform.AnchoredPosition = new Vector2(MARGIN + width + 2f, _caret.Transform.AnchoredPosition.Y);
         }
 
         // Half a second on, half a second off, on the real clock.
         _caret.Alpha = ((long)(Time.RealTimeSinceStartup * 2.0) & 1) == 0 ? 1f : 0f;
+    }
+
+    /// <summary>
+    /// The command line as it fits the panel: a line too long for it scrolls, showing its end (where
+    /// the caret is) behind a mark that more lies to the left.
+    /// </summary>
+    private string VisibleInput(string input, ITextMeasurer measurer)
+    {
+        string whole = PROMPT + input;
+        float room = Panel.Transform.Size.X - (2f * MARGIN) - (4f * CARET_WIDTH);
+        if (room <= 0f || measurer.MeasureWidth(whole, INPUT_FONT_SIZE) <= room)
+        {
+            return whole;
+        }
+
+        // The fewest characters cut from the start that make the rest fit.
+        int low = 1;
+        int high = input.Length;
+        while (low < high)
+        {
+            int cut = (low + high) / 2;
+            if (measurer.MeasureWidth(PROMPT + SCROLLED_MARK + input[cut..], INPUT_FONT_SIZE) <= room)
+            {
+                high = cut;
+            }
+            else
+            {
+                low = cut + 1;
+            }
+        }
+
+        return PROMPT + SCROLLED_MARK + input[low..];
     }
 
     private void ShowLine(int index, string source, Color color)

@@ -44,6 +44,21 @@ public interface IBackend : IDisposable
     {
     }
 
+    /// <summary>True once after the window lost its picture (uncovered, restored), so the next frame is drawn whatever it shows.</summary>
+    bool TakeRedrawRequest() => false;
+
+    /// <summary>Waits up to <paramref name="seconds"/> for the window's events, taking them in; without a window, sleeps.</summary>
+    void WaitForEvents(double seconds)
+    {
+        if (seconds > 0)
+        {
+            // The frame loop's wait for its next frame, where no window can wake it sooner.
+#pragma warning disable RS0030
+            Thread.Sleep(TimeSpan.FromSeconds(seconds));
+#pragma warning restore RS0030
+        }
+    }
+
     /// <summary>Asks the next drawn frame to be saved as PNG; false when the backend cannot.</summary>
     bool RequestScreenshot(string path);
 }

@@ -10,7 +10,13 @@ public sealed class InputState
 {
     public static readonly int KEY_COUNT = Enum.GetValues<Key>().Length;
 
-    private readonly char[] _typed = new char[64];
+    /// <summary>Enter as a stroke of the typed stream, in its place among the characters.</summary>
+    public const char ENTER_STROKE = '\n';
+
+    /// <summary>Backspace as a stroke of the typed stream.</summary>
+    public const char BACKSPACE_STROKE = '\b';
+
+    private char[] _typed = new char[64];
 
     public Vector2 PointerPosition { get; set; }
 
@@ -20,7 +26,29 @@ public sealed class InputState
 
     internal int TypedCount { get; private set; }
 
+    /// <summary>
+    /// Sets a key's state. A press of Enter or Backspace is also a stroke of the typed stream, so
+    /// text input reads it in its place among the characters typed.
+    /// </summary>
     public void SetKey(Key key, bool down)
+    {
+        if ((uint)key < (uint)KEY_COUNT && down && !KeysDown[(int)key])
+        {
+            if (key == Key.Enter)
+            {
+                AddTyped(ENTER_STROKE);
+            }
+            else if (key == Key.Backspace)
+            {
+                AddTyped(BACKSPACE_STROKE);
+            }
+        }
+
+        SetKeyState(key, down);
+    }
+
+    /// <summary>Sets a key's state alone, for a backend that hands the strokes over in order itself.</summary>
+    internal void SetKeyState(Key key, bool down)
     {
         if ((uint)key < (uint)KEY_COUNT)
         {
@@ -30,13 +58,18 @@ public sealed class InputState
 
     public bool IsKeyDown(Key key) => (uint)key < (uint)KEY_COUNT && KeysDown[(int)key];
 
-    /// <summary>Adds a character typed this frame (the console's text input); extra ones in a frame are dropped.</summary>
+    /// <summary>
+    /// Adds a character (or an Enter or Backspace stroke) typed this frame, after those typed before
+    /// it; however many come in one frame, none is dropped.
+    /// </summary>
     public void AddTyped(char c)
     {
-        if (TypedCount < _typed.Length)
+        if (TypedCount == _typed.Length)
         {
-            _typed[TypedCount++] = c;
+            Array.Resize(ref _typed, _typed.Length * 2);
         }
+
+        _typed[TypedCount++] = c;
     }
 
     internal ReadOnlySpan<char> Typed => _typed.AsSpan(0, TypedCount);

@@ -5,7 +5,9 @@ public sealed class Keyboard
 {
     private readonly bool[] _now = new bool[InputState.KEY_COUNT];
     private readonly bool[] _before = new bool[InputState.KEY_COUNT];
-    private readonly char[] _typed = new char[64];
+    private char[] _strokes = new char[64];
+    private char[] _typed = new char[64];
+    private int _strokeCount;
     private int _typedCount;
 
     /// <summary>
@@ -23,6 +25,13 @@ public sealed class Keyboard
 
     /// <summary>Characters typed this frame, in order.</summary>
     public ReadOnlySpan<char> TypedText => TypedTextFor(null);
+
+    /// <summary>
+    /// What was typed this frame in the order it was typed: the characters and, in their places,
+    /// <see cref="InputState.ENTER_STROKE"/> and <see cref="InputState.BACKSPACE_STROKE"/>.
+    /// </summary>
+    public ReadOnlySpan<char> TypedStrokesFor(object? reader) =>
+        Reads(reader) ? _strokes.AsSpan(0, _strokeCount) : ReadOnlySpan<char>.Empty;
 
     public bool IsDown(Key key, object? reader) => Reads(reader) && (uint)key < (uint)_now.Length && _now[(int)key];
 
@@ -52,8 +61,23 @@ public sealed class Keyboard
         Array.Copy(_now, _before, _now.Length);
         Array.Copy(input.KeysDown, _now, _now.Length);
         ReadOnlySpan<char> typed = input.Typed;
-        typed.CopyTo(_typed);
-        _typedCount = typed.Length;
+        if (_strokes.Length < typed.Length)
+        {
+            _strokes = new char[typed.Length];
+            _typed = new char[typed.Length];
+        }
+
+        typed.CopyTo(_strokes);
+        _strokeCount = typed.Length;
+        _typedCount = 0;
+        foreach (char c in typed)
+        {
+            if (c != InputState.ENTER_STROKE && c != InputState.BACKSPACE_STROKE)
+            {
+                _typed[_typedCount++] = c;
+            }
+        }
+
         input.ClearTyped();
     }
 }

@@ -80,8 +80,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private FileStream Open()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-        var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-        return stream;
+
+        // A pipe under the log's name would make the first line wait for a reader for ever.
+        return Platform.Os.AppendOnlyFile.TryOpen(FilePath, out string problem) ?? throw new IOException(problem);
     }
 
     private FileStream Rotate()

@@ -4,4 +4,10 @@ namespace Platform.Os;
 public interface IClock
 {
     DateTime Now { get; }
+
+    /// <summary>
+    /// The time that has passed since the clock was made, whatever the date and time were set to
+    /// meanwhile: what a wait that must not be shortened by changing the clock counts.
+    /// </summary>
+    TimeSpan Elapsed { get; }
 }

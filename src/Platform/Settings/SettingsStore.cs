@@ -161,11 +161,24 @@ public sealed class SettingsStore : ISettingsStore
             bytes = SettingsFileFormat.Encode(_entries);
         }
 
+        // The reader refuses a file above the limit, so writing one would lose every record on the
+        // next start; the file on disk is kept as it is instead.
+        if (bytes.Length > MAX_FILE_BYTES)
+        {
+            Log.Error($"Settings were not saved to {FilePath}: {bytes.Length} bytes is more than the {MAX_FILE_BYTES} a store may hold; the saved file is kept as it was.");
+            return false;
+        }
+
         string temp = FilePath + TEMP_SUFFIX;
         string backupTemp = BackupPath + TEMP_SUFFIX;
         try
         {
             Directory.CreateDirectory(Folder);
+
+            // A folder, a pipe or a link at a temporary name would make every flush fail (or write
+            // through the link); it is set aside like an odd entry at the file's own name.
+            ClearTemporary(temp);
+            ClearTemporary(backupTemp);
             WriteDurably(temp, bytes);
 
             // Something that is not a file where the backup or the file belongs (a folder of that
@@ -226,6 +239,10 @@ public sealed class SettingsStore : ISettingsStore
 
         bool backupExists = IsPresent(BackupPath);
         Dictionary<string, string>? backup = backupExists ? TryRead(BackupPath) : null;
+
+        // An unreadable backup is the older generation of the records: it is set aside like the
+        // file, never left where the next flush would copy the new file over it.
+        string? backupAside = backupExists && backup == null && !IsReadOnly ? KeepAside(BackupPath) : null;
         string problem = !fileExists
             ? $"Settings file {FilePath} is missing"
             : IsReadOnly
@@ -245,7 +262,11 @@ public sealed class SettingsStore : ISettingsStore
             return (new Dictionary<string, string>(StringComparer.Ordinal), SettingsLoadOutcome.NoFile);
         }
 
-        string backupNote = backupExists ? $"the backup {BackupPath} could not be read either" : "there is no backup";
+        string backupNote = !backupExists
+            ? "there is no backup"
+            : backupAside != null
+                ? $"the backup {BackupPath} could not be read either and was kept aside as {backupAside}"
+                : $"the backup {BackupPath} could not be read either";
         Log.Error($"{problem}; {backupNote}; starting with empty settings.");
         return (new Dictionary<string, string>(StringComparer.Ordinal), SettingsLoadOutcome.StartedEmpty);
     }
@@ -334,6 +355,26 @@ public sealed class SettingsStore : ISettingsStore
         }
     }
 
+    /// <summary>
+    /// Empties a temporary name before it is written. What lies there was never the live settings:
+    /// a file, a pipe or a link is removed (a link, not what it leads to); a folder, which may hold
+    /// anything, is set aside.
+    /// </summary>
+    private static void ClearTemporary(string path)
+    {
+        if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget == null)
+        {
+            string? aside = KeepAside(path);
+            Log.Warning(aside != null ? $"{path} was a folder and was kept aside as {aside}." : $"{path} is a folder that could not be moved aside.");
+            return;
+        }
+
+        if (IsPresent(path))
+        {
+            File.Delete(path);
+        }
+    }
+
     /// <summary>Renames an unreadable file to a name no other file has; null when that fails.</summary>
     private static string? KeepAside(string path)
     {
@@ -389,8 +430,17 @@ public sealed class SettingsStore : ISettingsStore
     // A kill during a flush can leave a temporary file; its contents were never the live settings.
     private void RemoveLeftoverTemporaries()
     {
-        TryDelete(FilePath + TEMP_SUFFIX);
-        TryDelete(BackupPath + TEMP_SUFFIX);
+        foreach (string temp in new[] { FilePath + TEMP_SUFFIX, BackupPath + TEMP_SUFFIX })
+        {
+            try
+            {
+                ClearTemporary(temp);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Temporary settings file {temp} could not be removed: {e.Message}");
+            }
+        }
     }
 
     private static void TryDelete(string path)

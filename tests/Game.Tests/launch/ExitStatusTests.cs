@@ -1,4 +1,5 @@
 using Game.Persistence;
+using Platform.Os;
 using Platform.Settings;
 
 namespace Game.Tests.Launch;
@@ -67,8 +68,11 @@ public sealed class ExitStatusTests
         string folder = GameRun.NewFolder();
         try
         {
-            // A folder where the flush writes its temporary file: every save of the store fails.
-            Directory.CreateDirectory(Path.Combine(folder, SettingsStore.FILE_NAME + SettingsStore.TEMP_SUFFIX));
+            // A store filled to just under what its reader takes: with the records added, every save
+            // of it would be too large to read back, so none is made.
+            var full = new SettingsStore(folder);
+            full.SetString("padding", new string('x', (SettingsStore.MAX_FILE_BYTES - 512) / 2));
+            Assert.True(full.Save());
 
             (int status, _, string errors) = Run("--headless", "--fast", "--quit-after", "1", "--data-dir", folder);
 
@@ -76,6 +80,48 @@ public sealed class ExitStatusTests
             string[] lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
             Assert.Equal($"error: the records could not be saved in {folder}", lines[^1]);
             Assert.Single(lines, line => line.StartsWith("error:", StringComparison.Ordinal));
+        }
+        finally
+        {
+            GameRun.DeleteFolder(folder);
+        }
+    }
+
+    [Fact]
+    public void A_second_game_on_a_data_folder_in_use_keeps_nothing_says_so_once_and_leaves_the_records_readable()
+    {
+        string folder = GameRun.NewFolder();
+        try
+        {
+            Assert.Equal(0, Run("--headless", "--fast", "--quit-after", "1", "--data-dir", folder).Status);
+            string[] before = RecordsSnapshot(folder);
+            string file = Path.Combine(folder, SettingsStore.FILE_NAME);
+            DateTime written = File.GetLastWriteTimeUtc(file);
+
+            // The first game holds its folder the way a running one does.
+            using (DataFolderLock? first = DataFolderLock.TryTake(folder, out _))
+            {
+                Assert.NotNull(first);
+                (int status, string output, string errors) = Run("--headless", "--fast", "--quit-after", "4", "--data-dir", folder);
+                Assert.Equal(0, status);
+                Assert.Single((output + errors).Split('\n'), line => line.Contains("another copy of the game is running on it", StringComparison.Ordinal));
+                Assert.Equal(before, RecordsSnapshot(folder));
+                Assert.Equal(written, File.GetLastWriteTimeUtc(file));
+
+                (status, output, _) = Run("--print-records", "--data-dir", folder);
+                Assert.Equal(0, status);
+                Assert.Contains("\"NickName\":\"Me\"", output);
+
+                (status, _, errors) = Run("--simulate", "1", "--data-dir", folder);
+                Assert.Equal(2, status);
+                Assert.Equal($"error: bad value '{folder}' for --data-dir DIR: another copy of the game is running on it", errors.Trim());
+            }
+
+            // The lock file a game leaves behind when it is killed keeps nobody out.
+            Assert.True(File.Exists(Path.Combine(folder, DataFolderLock.FILE_NAME)));
+            (int lastStatus, string lastOutput, string lastErrors) = Run("--headless", "--fast", "--quit-after", "1", "--data-dir", folder);
+            Assert.Equal(0, lastStatus);
+            Assert.DoesNotContain("another copy", lastOutput + lastErrors);
         }
         finally
         {
@@ -128,8 +174,13 @@ public sealed class ExitStatusTests
         }
     }
 
-    private static string[] Snapshot(string folder) =>
+    // The store's files only: the log grows with every run, and the lock file is held while read.
+    private static string[] RecordsSnapshot(string folder) =>
+        Snapshot(folder, path => Path.GetFileName(path).StartsWith(SettingsStore.FILE_NAME, StringComparison.Ordinal));
+
+    private static string[] Snapshot(string folder, Func<string, bool>? include = null) =>
         Directory.GetFileSystemEntries(folder)
+            .Where(include ?? (_ => true))
             .Order(StringComparer.Ordinal)
             .Select(path => path + "=" + (File.Exists(path) ? Convert.ToHexString(File.ReadAllBytes(path)) : "folder"))
             .ToArray();

@@ -38,6 +38,63 @@ public sealed class QuitSignalTests
         }
     }
 
-    private static SettingsStore ReadStore(string folder) => SettingsStore.OpenForReading(folder);
+    [Theory]
+    [InlineData(ChildProcess.SIGTERM)]
+    [InlineData(ChildProcess.SIGINT)]
+    public void A_signal_early_in_start_up_still_ends_the_run_with_everything_saved(int signal)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
 
+        string folder = GameRun.NewFolder();
+        try
+        {
+            using ChildProcess game = ChildProcess.StartGame("--headless", "--data-dir", folder);
+
+            // The data folder is taken first thing, long before the first frame or the first save.
+            Assert.True(Wait.Until(() => File.Exists(Path.Combine(folder, Platform.Os.DataFolderLock.FILE_NAME)), TimeSpan.FromSeconds(60)), "the game never took its folder");
+            Assert.True(game.Signal(signal));
+
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not end");
+            Assert.Equal(0, game.ExitCode);
+            Assert.NotNull(ReadStore(folder).GetString("SettingSaveData"));
+        }
+        finally
+        {
+            GameRun.DeleteFolder(folder);
+        }
+    }
+
+    [Theory]
+    [InlineData(ChildProcess.SIGTERM)]
+    [InlineData(ChildProcess.SIGINT)]
+    public void A_signal_during_a_simulation_ends_it_after_the_match_in_play_with_the_summary(int signal)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        string folder = GameRun.NewFolder();
+        try
+        {
+            string trace = Path.Combine(folder, "trace.jsonl");
+            using ChildProcess game = ChildProcess.StartGame("--headless", "--data-dir", folder, "--simulate", "100000", "--trace", trace);
+            Assert.True(ChildProcess.WaitForFileLines(trace, "\"event\":\"gameover\"", 1, TimeSpan.FromSeconds(120)), "no match was played");
+
+            Assert.True(game.Signal(signal));
+
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the simulation did not end");
+            Assert.Equal(0, game.ExitCode);
+            Assert.Matches("^matches [1-9][0-9]*, .*zero-sum yes$", string.Join('\n', game.Output).Trim());
+        }
+        finally
+        {
+            GameRun.DeleteFolder(folder);
+        }
+    }
+
+    private static SettingsStore ReadStore(string folder) => SettingsStore.OpenForReading(folder);
 }

@@ -33,6 +33,25 @@ public sealed class SavedMatchTests : FreshRunState
     }
 
     [Fact]
+    public void Closing_the_window_while_arranging_keeps_the_board_as_arranged_and_the_time_left()
+    {
+        using var table = new TableRun(arrangement: WORKED_EXAMPLE);
+        Assert.True(table.RunUntilState(StateType.Playing, 10));
+        Assert.True(table.RunUntil(() => table.Dialog.clock.IsCounting, 3));
+        table.Dialog.OnSwapBtnClicked();
+        table.RunFor(10);
+        float left = GameTime.TimeLeft;
+
+        table.Run.CloseWindow();
+
+        GameModeSaveData record = Database.GameModeSaveData;
+        Assert.Equal(StateType.Playing, record.CurrentState);
+        Assert.InRange(record.TimeLeft, left - 0.2f, left);
+        Assert.Equal(Cards(WORKED_EXAMPLE[0][1]).Mask, record.CardData![0].handMask1);
+        Assert.Equal(Cards(WORKED_EXAMPLE[0][0]).Mask, record.CardData[0].handMask2);
+    }
+
+    [Fact]
     public void A_comparison_left_after_the_chips_moved_is_replayed_and_pays_once()
     {
         using var table = new TableRun(arrangement: WORKED_EXAMPLE);

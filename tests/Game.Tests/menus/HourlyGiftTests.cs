@@ -42,6 +42,26 @@ public sealed class HourlyGiftTests : FreshRunState
         Assert.True(gift.IsShowing);
     }
 
+    [Fact]
+    public void A_claim_shows_the_wait_at_once_and_the_home_screen_marks_the_gift_only_while_one_is_due()
+    {
+        using var run = new HomeRun();
+        run.Host.Step();
+        Assert.True(run.Home.giftReady.IsShown);
+        HourlyGiftDialog gift = OpenGift(run);
+
+        run.Host.Pointer.Click(gift.okBtn);
+        Assert.Equal("03:00:00", gift.timeText.Text);
+        run.Host.Pointer.Click(gift.closeBtn);
+        run.Settle(0.3f);
+        Assert.False(gift.IsShowing);
+        Assert.False(run.Home.giftReady.IsShown);
+
+        run.Clock.Advance(TimeSpan.FromHours(3));
+        run.Host.Step();
+        Assert.True(run.Home.giftReady.IsShown);
+    }
+
     [Theory]
     [InlineData(HOUR_MS * 3 - 303_000L, "00:05:03")]
     [InlineData(HOUR_MS * 3 - 3_723_400L, "01:02:03")]
@@ -98,15 +118,49 @@ public sealed class HourlyGiftTests : FreshRunState
     }
 
     [Fact]
-    public void A_claim_that_lies_in_the_future_counts_as_made_now_so_the_wait_never_exceeds_three_hours()
+    public void A_claim_that_lies_in_the_future_keeps_its_time_and_the_wait_never_exceeds_three_hours()
     {
         using var run = new HomeRun();
-        Claimed(HourlyGiftDialog.NowMilliseconds() + (10 * HOUR_MS));
+        long future = HourlyGiftDialog.NowMilliseconds() + (10 * HOUR_MS);
+        Claimed(future);
 
         Assert.False(HourlyGiftDialog.canShowReward());
         Assert.Equal("03:00:00", HourlyGiftDialog.GetTimeText());
-        Assert.Equal(HourlyGiftDialog.NowMilliseconds(), Database.SettingSaveData.LastTimeHourlyGiftOpen);
+        Assert.Equal(future, Database.SettingSaveData.LastTimeHourlyGiftOpen);
         run.Clock.Advance(TimeSpan.FromHours(3));
+        Assert.True(HourlyGiftDialog.canShowReward());
+    }
+
+    // The clock changed after a claim, in hours from the moment of the claim, one change after another.
+    [Theory]
+    [InlineData(new[] { -24.0, 1.0 / 60 })]
+    [InlineData(new[] { -24.0, -1.0 / 60 })]
+    [InlineData(new[] { -24.0, -48.0, -21.0 })]
+    [InlineData(new[] { 24.0 })]
+    [InlineData(new[] { -24.0, 1.0 / 60, -24.0, 1.0 / 30 })]
+    public void No_change_of_the_clock_brings_the_next_gift_sooner_than_three_hours_after_the_claim(double[] clockSetTo)
+    {
+        using var run = new HomeRun();
+        HourlyGiftDialog gift = OpenGift(run);
+        run.Host.Pointer.Click(gift.okBtn);
+        DateTime claimedAt = run.Clock.Now;
+        long stored = Database.SettingSaveData.LastTimeHourlyGiftOpen;
+
+        foreach (double hours in clockSetTo)
+        {
+            run.Clock.Now = claimedAt + TimeSpan.FromHours(hours);
+            run.Clock.Advance(TimeSpan.FromSeconds(30));
+            Assert.False(HourlyGiftDialog.canShowReward());
+            Assert.InRange(HourlyGiftDialog.GetTimeText(), "00:00:01", "03:00:00");
+            Assert.True(Database.SettingSaveData.LastTimeHourlyGiftOpen >= stored);
+        }
+
+        // The clock set right again: the gift comes exactly three hours after the claim.
+        TimeSpan passed = TimeSpan.FromSeconds(30 * clockSetTo.Length);
+        run.Clock.Now = claimedAt + passed;
+        run.Clock.Advance(TimeSpan.FromHours(3) - passed - TimeSpan.FromSeconds(1));
+        Assert.False(HourlyGiftDialog.canShowReward());
+        run.Clock.Advance(TimeSpan.FromSeconds(1));
         Assert.True(HourlyGiftDialog.canShowReward());
     }
 

@@ -49,6 +49,33 @@ public sealed class ResumeAtTableTests : FreshRunState
     }
 
     [Fact]
+    public void Resuming_a_match_brings_back_each_opponents_name_and_portrait()
+    {
+        WaitFor(() => Dialog.TopMost is Game.Arrangement.PlayerDragDropUI);
+        // Faces no draw of opponents ever seats, so a fresh draw on resuming cannot pass for them.
+        AIGambler[] opponents = Table.gamblersManager.AIGamblers;
+        string[] portraits = ["gambler_3_joko", "gambler_1_budi", "gambler_2_maya"];
+        for (int k = 0; k < opponents.Length; k++)
+        {
+            GamblerProfileSaveData profile = opponents[k].ProfileSaveData;
+            profile.Name = profile.opponentName = $"Tamu{k}";
+            profile.Avatar = RunState.Current.PictureLookup!(portraits[k]);
+            profile.opponentPortrait = portraits[k];
+            Assert.NotNull(profile.Avatar);
+        }
+
+        LeaveAndResume();
+        WaitFor(() => Dialog.TopMost is Game.Arrangement.PlayerDragDropUI);
+
+        for (int k = 0; k < opponents.Length; k++)
+        {
+            GamblerProfileSaveData profile = Table.gamblersManager.AIGamblers[k].ProfileSaveData;
+            Assert.Equal($"Tamu{k}", profile.Name);
+            Assert.Same(RunState.Current.PictureLookup!(portraits[k]), profile.Avatar);
+        }
+    }
+
+    [Fact]
     public void Resuming_a_match_left_during_the_comparison_after_the_chips_moved_replays_it_and_pays_once()
     {
         WaitFor(() => Table.CurrentStateType == StateType.Comparing);
@@ -67,6 +94,26 @@ public sealed class ResumeAtTableTests : FreshRunState
         long[] after = Table.gamblersManager.gamblers.Select(g => g.GetChip()).ToArray();
         Assert.Equal(expected, after.Zip(before, (a, b) => a - b));
         Assert.Equal(after[Array.IndexOf(Table.gamblersManager.gamblers, Table.gamblersManager.Player)], Database.PlayerSaveData.Chip);
+    }
+
+    [Theory]
+    [InlineData(StateType.Playing)]
+    [InlineData(StateType.Comparing)]
+    public void A_resumed_match_seats_the_player_with_the_wallet_as_it_is_now_and_pays_once_onto_it(StateType leftIn)
+    {
+        WaitFor(() => Table.CurrentStateType == leftIn && (leftIn != StateType.Playing || Dialog.TopMost is Game.Arrangement.PlayerDragDropUI));
+        SeatHands[] hands = Table.gamblersManager.gamblers.Select(g => g.Hands).ToArray();
+        long wallet = 0;
+
+        // Chips gained at home between leaving and resuming, as the hourly gift gives them.
+        LeaveAndResume(() => wallet = Database.PlayerSaveData.Chip = Database.PlayerSaveData.Chip + 5000000);
+
+        Assert.Equal(wallet, Table.gamblersManager.Player.GetChip());
+        if (leftIn == StateType.Comparing)
+        {
+            WaitFor(() => Table.continueButton.IsActiveInHierarchy);
+            Assert.Equal(wallet + Payments(hands, BettingHelper.GetCurrentBetChip())[0], Database.PlayerSaveData.Chip);
+        }
     }
 
     /// <summary>What the comparison pays each seat, worked out apart from the table from the cards alone.</summary>
@@ -90,12 +137,13 @@ public sealed class ResumeAtTableTests : FreshRunState
         return Enumerable.Range(0, seats.Length).Select(i => settlement.GetTotalChipsPayment(i, stake)).ToArray();
     }
 
-    private void LeaveAndResume()
+    private void LeaveAndResume(Action? atHome = null)
     {
         _run.Host.Pointer.Click(_run.Host.FindFirst<TableTopBar>()!.FindInSubtree<BackButton>()!);
         _run.Settle();
         Assert.Equal(Constant.SCENE_HOME, _run.Host.Scenes.CurrentSceneName);
         Assert.True(Database.GameModeSaveData.HasSavedGame());
+        atHome?.Invoke();
 
         _run.Host.Pointer.Click(_run.Home.playBtn);
         _run.Settle(0.3f);

@@ -78,6 +78,8 @@ public sealed class LoadedValueTests : RecordsFixture
         "a card beyond the deck",
         "a 4/6/3 arrangement",
         "NaN seconds left",
+        "100 seconds left",
+        "-5 seconds left",
         "negative chips",
     };
 
@@ -98,10 +100,15 @@ public sealed class LoadedValueTests : RecordsFixture
             case "a card beyond the deck": match.CardData![3].handMask3 = 0b11UL << 50 | 1UL << 60; break;
             case "a 4/6/3 arrangement": match.CardData![0].handMask2 |= match.CardData[0].handMask1 & (0UL - match.CardData[0].handMask1); match.CardData[0].handMask1 &= match.CardData[0].handMask1 - 1; break;
             case "NaN seconds left": match.TimeLeft = float.NaN; break;
+            case "100 seconds left": match.TimeLeft = 100f; break;
+            case "-5 seconds left": match.TimeLeft = -5f; break;
             case "negative chips": match.GamblersProfiles![1].chip = -1; break;
         }
 
+        // The home screen offers what the table resumes: the two never disagree on a record.
         Assert.False(match.HasSavedGame());
+        Assert.False(GameScene.IsWholeMatch(match, out _, out string problem));
+        Assert.NotEmpty(problem);
     }
 
     /// <summary>Seat i holds cards 13i to 13i+12, back hand first: one whole deck.</summary>

@@ -67,6 +67,7 @@ public sealed class RealWindowPlayTests : FreshRunState
             // minute runs out; then the game over and continue.
             var wall = Stopwatch.StartNew();
             Click(window, size, layout.Done);
+            SubmitEvenIfFouled(window);
             Assert.True(WaitForTrace(trace, "\"state\":\"Comparing\"", 1, 40), "done was not pressed");
             _output.WriteLine($"comparison {wall.Elapsed.TotalSeconds:F1} s after done");
             Assert.True(WaitForTrace(trace, "\"event\":\"gameover\"", 1, 60), "no game over");
@@ -80,6 +81,7 @@ public sealed class RealWindowPlayTests : FreshRunState
             Texture small = Settled(window, "6-board-1024x576");
             Assert.Equal((1024, 576), (small.Width, small.Height));
             Click(window, size, layout.Done);
+            SubmitEvenIfFouled(window);
             Assert.True(WaitForTrace(trace, "\"state\":\"Comparing\"", 2, 40), "done at 1024×576 did not land");
 
             // Larger, as large as the screen allows: continue still lands on continue.
@@ -162,6 +164,16 @@ public sealed class RealWindowPlayTests : FreshRunState
         Thread.Sleep(150);
         XDoTool(true, "mouseup", "--window", window, "1");
         Thread.Sleep(150);
+    }
+
+    /// <summary>
+    /// Done on a board with a red cross asks first, and Enter submits; on a board in order the board has
+    /// already gone and Enter at the table presses nothing.
+    /// </summary>
+    private static void SubmitEvenIfFouled(string window)
+    {
+        Thread.Sleep(600);
+        Key(window, "Return");
     }
 
     private static void Key(string window, string key)

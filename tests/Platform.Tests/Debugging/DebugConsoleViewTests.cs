@@ -154,6 +154,51 @@ public sealed class DebugConsoleViewTests
     }
 
     [Fact]
+    public void Lines_typed_within_one_frame_run_in_order_each_with_its_own_enter()
+    {
+        using var table = new ConsoleTable();
+        table.View.Open();
+
+        // Typed quickly: three lines, a mistake mended with Backspace, all before the next frame.
+        table.Host.Keys.Type("time.scale 0.5\nbogus\nchipx\b 5\nhel");
+
+        Assert.Equal(new[] { "time.scale 0.5", "bogus", "chip 5" }, table.Console.History);
+        Assert.Equal(0.5f, table.Host.Time.TimeScale);
+        Assert.Equal("hel", table.View.Overlay.InputText);
+    }
+
+    [Fact]
+    public void A_key_press_and_the_characters_around_it_keep_their_order_in_one_frame()
+    {
+        using var table = new ConsoleTable();
+        table.View.Open();
+
+        table.Host.Input.AddTyped('a');
+        table.Host.Input.SetKey(Key.Backspace, true);
+        table.Host.Input.AddTyped('b');
+        table.Host.Step();
+
+        Assert.Equal("b", table.View.Overlay.InputText);
+    }
+
+    [Fact]
+    public void A_command_line_longer_than_the_panel_scrolls_to_keep_its_end_and_the_caret_in_sight()
+    {
+        using var table = new ConsoleTable();
+        table.View.Open();
+        string line = "echo " + string.Concat(Enumerable.Range(10, 30).Select(i => $"word{i} "));
+
+        table.Host.Keys.Type(line + "END");
+
+        string shown = table.View.InputLabel.Text;
+        Assert.StartsWith(DebugConsoleView.PROMPT + DebugConsoleView.SCROLLED_MARK, shown);
+        Assert.EndsWith("word39 END", shown);
+        float width = table.Host.TextMeasurer.MeasureWidth(shown, table.View.InputLabel.FontSize);
+        Assert.InRange(width, 0f, table.View.Panel.Transform.Size.X);
+        Assert.Equal(line + "END", table.View.Overlay.InputText);
+    }
+
+    [Fact]
     public void A_held_backspace_repeats_on_the_real_clock()
     {
         using var table = new ConsoleTable();

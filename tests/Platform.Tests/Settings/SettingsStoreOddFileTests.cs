@@ -49,6 +49,53 @@ public sealed class SettingsStoreOddFileTests
         Assert.Equal("2", reopened.GetString("coins"));
     }
 
+    [Theory]
+    [InlineData(SettingsStore.FILE_NAME + SettingsStore.TEMP_SUFFIX, "directory")]
+    [InlineData(SettingsStore.FILE_NAME + SettingsStore.BACKUP_SUFFIX + SettingsStore.TEMP_SUFFIX, "directory")]
+    [InlineData(SettingsStore.FILE_NAME + SettingsStore.TEMP_SUFFIX, "fifo")]
+    [InlineData(SettingsStore.FILE_NAME + SettingsStore.BACKUP_SUFFIX + SettingsStore.TEMP_SUFFIX, "link to /dev/zero")]
+    public void An_odd_entry_at_a_temporary_name_does_not_block_saving_and_a_folder_there_is_kept(string name, string kind)
+    {
+        using var folder = new TempFolder();
+        var store = new SettingsStore(folder.Path);
+        store.SetString("coins", "1");
+        Assert.True(store.Save());
+        MakeOdd(folder.Combine(name), kind);
+
+        store.SetString("coins", "2");
+        Assert.True(SaveWithin(store, TimeSpan.FromSeconds(20)));
+        store.SetString("coins", "3");
+        Assert.True(store.Save());
+
+        var reopened = new SettingsStore(folder.Path);
+        Assert.Equal(SettingsLoadOutcome.Loaded, reopened.LoadOutcome);
+        Assert.Equal("3", reopened.GetString("coins"));
+        if (kind == "directory")
+        {
+            Assert.Single(Directory.GetDirectories(folder.Path, name + SettingsStore.UNREADABLE_SUFFIX + "-*"), aside => Directory.Exists(Path.Combine(aside, "inside")));
+        }
+    }
+
+    [Fact]
+    public void An_unreadable_backup_beside_an_unreadable_file_is_kept_aside_and_never_overwritten()
+    {
+        using var folder = new TempFolder();
+        string file = folder.Combine(SettingsStore.FILE_NAME);
+        byte[] damagedBackup = Enumerable.Repeat((byte)0x5A, 64).ToArray();
+        File.WriteAllBytes(file, Enumerable.Repeat((byte)0xA5, 64).ToArray());
+        File.WriteAllBytes(file + SettingsStore.BACKUP_SUFFIX, damagedBackup);
+
+        var store = new SettingsStore(folder.Path);
+        Assert.Equal(SettingsLoadOutcome.StartedEmpty, store.LoadOutcome);
+        for (int save = 0; save < 3; save++)
+        {
+            store.SetString("coins", save.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Assert.True(store.Save());
+        }
+
+        Assert.Single(Directory.GetFiles(folder.Path, SettingsStore.FILE_NAME + SettingsStore.BACKUP_SUFFIX + SettingsStore.UNREADABLE_SUFFIX + "-*"), aside => File.ReadAllBytes(aside).SequenceEqual(damagedBackup));
+    }
+
     [Fact]
     public void Reading_only_takes_the_backup_of_a_damaged_file_and_changes_nothing_on_disk()
     {
@@ -116,6 +163,13 @@ public sealed class SettingsStoreOddFileTests
                 File.CreateSymbolicLink(path, path + ".nowhere");
                 break;
         }
+    }
+
+    private static bool SaveWithin(SettingsStore store, TimeSpan limit)
+    {
+        var saving = Task.Run(store.Save);
+        Assert.True(saving.Wait(limit), "saving waited on an entry at a temporary name");
+        return saving.Result;
     }
 
     // A store that waits on the file would hang the test run; it fails the test instead.

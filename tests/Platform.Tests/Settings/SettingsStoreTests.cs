@@ -194,9 +194,9 @@ public sealed class SettingsStoreTests
         store.SetString("v", "old");
         Assert.True(store.Save());
 
-        // A folder where the temporary file must go makes the write fail.
-        Directory.CreateDirectory(store.FilePath + SettingsStore.TEMP_SUFFIX);
+        // A store larger than its reader takes is refused: writing it would lose everything on the next start.
         store.SetString("v", "new");
+        store.SetString("huge", new string('x', (SettingsStore.MAX_FILE_BYTES / 2) + 1));
         using var log = new LogCapture();
         Assert.False(store.Save());
 

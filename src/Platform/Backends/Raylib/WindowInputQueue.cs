@@ -20,7 +20,17 @@ internal static unsafe class WindowInputQueue
     private const int GLFW_RELEASE = 0;
     private const int GLFW_PRESS = 1;
 
-    private static readonly string[] FUNCTIONS = { "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback" };
+    private const int GLFW_KEY_ENTER = 257;
+    private const int GLFW_KEY_BACKSPACE = 259;
+    private const int GLFW_KEY_KP_ENTER = 335;
+
+    private static readonly string[] FUNCTIONS = { "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwSetCharCallback" };
+
+    // What was typed, characters and the Enter and Backspace strokes in one stream in their order:
+    // the key states above are handed out one change per frame, the text must not wait for them.
+    private static readonly char[] TYPED = new char[CAPACITY];
+    private static int _typedCount;
+    private static IntPtr _previousChar;
 
     private static readonly InputEvent[] EVENTS = new InputEvent[CAPACITY];
     private static int _first;
@@ -58,6 +68,8 @@ internal static unsafe class WindowInputQueue
         var setKey = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)functions[2];
         _previousMouse = setMouse(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)&OnMouseButton);
         _previousKey = setKey(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)&OnKey);
+        var setChar = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)functions[3];
+        _previousChar = setChar(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, uint, void>)&OnChar);
         IsInstalled = true;
         return true;
     }
@@ -68,6 +80,7 @@ internal static unsafe class WindowInputQueue
         IsInstalled = false;
         _previousMouse = IntPtr.Zero;
         _previousKey = IntPtr.Zero;
+        _previousChar = IntPtr.Zero;
         Clear();
     }
 
@@ -75,6 +88,27 @@ internal static unsafe class WindowInputQueue
     {
         _first = 0;
         _count = 0;
+        _typedCount = 0;
+    }
+
+    /// <summary>Hands every stroke typed since the last call to the frame's input, in order, and forgets them.</summary>
+    public static void TakeTyped(Platform.Input.InputState input)
+    {
+        for (int i = 0; i < _typedCount; i++)
+        {
+            input.AddTyped(TYPED[i]);
+        }
+
+        _typedCount = 0;
+    }
+
+    private static void AddTyped(char c)
+    {
+        // A frame that never comes must not let the text grow without end; the newest strokes wait.
+        if (_typedCount < TYPED.Length)
+        {
+            TYPED[_typedCount++] = c;
+        }
     }
 
     public static ref readonly InputEvent Peek(int index) => ref EVENTS[(_first + index) % CAPACITY];
@@ -130,6 +164,30 @@ internal static unsafe class WindowInputQueue
         if (action == GLFW_PRESS || action == GLFW_RELEASE)
         {
             Add(new InputEvent(true, key, action == GLFW_PRESS, RL.GetMousePosition()));
+        }
+
+        // A held key's repeats are the console's own to make, on the real clock: presses only.
+        if (action == GLFW_PRESS && (key == GLFW_KEY_ENTER || key == GLFW_KEY_KP_ENTER))
+        {
+            AddTyped(Platform.Input.InputState.ENTER_STROKE);
+        }
+        else if (action == GLFW_PRESS && key == GLFW_KEY_BACKSPACE)
+        {
+            AddTyped(Platform.Input.InputState.BACKSPACE_STROKE);
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void OnChar(IntPtr window, uint codepoint)
+    {
+        if (_previousChar != IntPtr.Zero)
+        {
+            ((delegate* unmanaged[Cdecl]<IntPtr, uint, void>)_previousChar)(window, codepoint);
+        }
+
+        if (codepoint < 0x10000)
+        {
+            AddTyped((char)codepoint);
         }
     }
 

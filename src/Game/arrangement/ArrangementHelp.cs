@@ -1,0 +1,276 @@
+using System.Globalization;
+using System.Numerics;
+using engine;
+using engine.analysis;
+using engine.core;
+using engine.maubinh;
+using Game.Art.Pictures;
+using Game.Framework;
+using Game.Localization;
+using Game.Views;
+using Platform.Input;
+using Platform.Nodes;
+using Platform.Ui;
+
+namespace Game.Arrangement;
+
+/// <summary>
+/// Help on the arrangement board, used only when the player asks: the hint (button or H) lays the cards
+/// out as the best split of the full search and, pressed again, as the next best ones in turn; while a
+/// hinted split lies on the board, each row says how often such a hand wins its row and the split its
+/// expected points. The two sorts lay the thirteen cards out by rank or by suit, back row first. Every
+/// move goes through the board's own exchanges, so it glides and is evaluated like the player's own.
+/// </summary>
+public sealed class ArrangementHelp : Node
+{
+    public const string HINT_TEXT_KEY = "arrangement_hint";
+    public const string HINT_SHORTCUT_KEY = "arrangement_hint_key";
+    public const string SORT_RANK_TEXT_KEY = "arrangement_sort_rank";
+    public const string SORT_SUIT_TEXT_KEY = "arrangement_sort_suit";
+    public const string ROW_REASON_KEY = "arrangement_hint_row";
+    public const string TOTAL_REASON_KEY = "arrangement_hint_total";
+    public const int HINT_CHOICES = 5;
+
+    private static readonly string[] ROW_NAME_KEYS = ["arrangement_hint_back", "arrangement_hint_middle", "arrangement_hint_front"];
+
+    // Suits in the order the table ranks them (spades, hearts, clubs, diamonds), for the sort by suit.
+    private static readonly int[] SUIT_ORDER = [0, 3, 1, 2];
+
+    private readonly PlayerDragDropUI _dialog;
+    private readonly SplitChoice[] _choices = new SplitChoice[HINT_CHOICES];
+    private readonly Label[] _rowReasons = new Label[Config.MAX_HANDS_PER_PLAYER];
+    private readonly Label _totalReason;
+    private readonly Node _reasons;
+    private readonly List<DragDropPair> _pairs = new(Config.MAX_CARDS_PER_PLAYER);
+    private readonly Action<LanguageChangedEvent> _onLanguageChanged;
+    private BestSplit? _search;
+    private CardCollection _searched;
+    private int _count;
+    private int _next;
+    private int _shown = -1;
+
+    public ArrangementHelp(PlayerDragDropUI dialog)
+        : base(nameof(ArrangementHelp))
+    {
+        _dialog = dialog;
+        _onLanguageChanged = _ => ShowReasons();
+        Transform.Stretch();
+        hintBtn = PlayerDragDropUI.MakeButton("HintBtn", ArtNames.BUTTON_ORANGE, HINT_TEXT_KEY, HINT_SHORTCUT_KEY, ArrangementLayout.HINT_POSITION);
+        sortRankBtn = SortButton("SortRankBtn", SORT_RANK_TEXT_KEY, ArrangementLayout.SORT_RANK_POSITION);
+        sortSuitBtn = SortButton("SortSuitBtn", SORT_SUIT_TEXT_KEY, ArrangementLayout.SORT_SUIT_POSITION);
+        _reasons = new Node("HintReasons");
+        _reasons.Transform.Stretch();
+        for (int row = 0; row < _rowReasons.Length; row++)
+        {
+            _rowReasons[row] = Reason("RowReason" + (row + 1), new Vector2(ArrangementLayout.LABEL_LEFT + (ArrangementLayout.REASON_SIZE.X * 0.5f), ArrangementLayout.ROW_Y[row] + ArrangementLayout.REASON_Y_OFFSET), ArrangementLayout.REASON_SIZE);
+            _reasons.AddChild(_rowReasons[row]);
+        }
+
+        _totalReason = Reason("TotalReason", ArrangementLayout.TOTAL_REASON_POSITION, ArrangementLayout.TOTAL_REASON_SIZE);
+        _totalReason.WordWrap = true;
+        _reasons.AddChild(_totalReason);
+        AddChild(hintBtn);
+        AddChild(sortRankBtn);
+        AddChild(sortSuitBtn);
+        AddChild(_reasons);
+    }
+
+#pragma warning disable IDE1006
+    public CocosStyleButton hintBtn { get; }
+
+    public CocosStyleButton sortRankBtn { get; }
+
+    public CocosStyleButton sortSuitBtn { get; }
+#pragma warning restore IDE1006
+
+    /// <summary>The hinted split now on the board (0 the best), or -1 when the board shows none.</summary>
+    public int ShownHint => _shown;
+
+    /// <summary>The reasons beside the rows, shown while a hinted split lies on the board.</summary>
+    public Node Reasons => _reasons;
+
+    public void OnHintBtnClicked()
+    {
+        PlayClick();
+        DragDropPanel panel = _dialog.panel;
+        CardCollection cards = panel.GetCardCollection();
+        if (cards != _searched)
+        {
+            _search ??= new BestSplit();
+            _count = _search.Find(cards, _choices).Count;
+            _searched = cards;
+            _next = 0;
+        }
+
+        // A special hand is laid out by the board itself, and a board without its cards has nothing to split.
+        if (_count == 0)
+        {
+            return;
+        }
+
+        int index = _next;
+        _next = (_next + 1) % _count;
+        SplitChoice choice = _choices[index];
+        panel.RearrangeCardCollection(choice.Hand1, choice.Hand2, choice.Hand3);
+        _shown = index;
+        ShowReasons();
+    }
+
+    public void OnSortByRankClicked() => Sort(bySuit: false);
+
+    public void OnSortBySuitClicked() => Sort(bySuit: true);
+
+    protected override void OnAwake()
+    {
+        hintBtn.Clicked += OnHintBtnClicked;
+        sortRankBtn.Clicked += OnSortByRankClicked;
+        sortSuitBtn.Clicked += OnSortBySuitClicked;
+        _reasons.SetActive(false);
+        EventManager.Subscribe(_onLanguageChanged);
+    }
+
+    protected override void OnDestroy() => EventManager.Unsubscribe(_onLanguageChanged);
+
+    protected override void OnUpdate()
+    {
+        // A move of the player's own ends the hint's reasons; they speak of the hinted split only.
+        if (_shown >= 0 && !BoardShows(_choices[_shown]))
+        {
+            _shown = -1;
+        }
+
+        if (_reasons.ActiveSelf != _shown >= 0)
+        {
+            _reasons.SetActive(_shown >= 0);
+        }
+
+        if (Host != null && Dialog.SHOWING_DIALOGS.Count > 0 && Dialog.SHOWING_DIALOGS.Peek() == _dialog
+            && Host.Keyboard.WasPressed(PlayerDragDropUI.ShortcutKey(HINT_SHORTCUT_KEY, Key.H)) && DraggableCardUI.Dragged == null && hintBtn.IsInteractable())
+        {
+            OnHintBtnClicked();
+        }
+    }
+
+    private bool BoardShows(SplitChoice choice)
+    {
+        DragDropPanel panel = _dialog.panel;
+        return panel.dragDropContainer1.GetCardCollection() == choice.Hand1
+            && panel.dragDropContainer2.GetCardCollection() == choice.Hand2
+            && panel.dragDropContainer3.GetCardCollection() == choice.Hand3;
+    }
+
+    private void ShowReasons()
+    {
+        if (_shown < 0 || _search == null)
+        {
+            return;
+        }
+
+        SplitChoice choice = _choices[_shown];
+        CardCollection[] rows = [choice.Hand1, choice.Hand2, choice.Hand3];
+        string rowText = Localize.GetLocalizeString(ROW_REASON_KEY);
+        for (int row = 0; row < rows.Length; row++)
+        {
+            double chance = _search.Table.WinChance(rows[row], (PokerHand)row);
+            int tenths = (int)Math.Round(chance * 10, MidpointRounding.AwayFromZero);
+            _rowReasons[row].Text = Format(rowText, tenths.ToString(CultureInfo.InvariantCulture), Localize.GetLocalizeString(ROW_NAME_KEYS[row]));
+        }
+
+        string points = choice.ExpectedPoints.ToString("+0.0;-0.0;0.0", CultureInfo.InvariantCulture);
+        _totalReason.Text = Format(Localize.GetLocalizeString(TOTAL_REASON_KEY), (_shown + 1).ToString(CultureInfo.InvariantCulture), points);
+    }
+
+    // A table text that is not a valid format shows as it is rather than failing.
+    private static string Format(string text, string first, string second)
+    {
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, text, first, second);
+        }
+        catch (FormatException)
+        {
+            return text;
+        }
+    }
+
+    private void Sort(bool bySuit)
+    {
+        PlayClick();
+        DragDropPanel panel = _dialog.panel;
+        ulong cards = panel.GetCardCollection().Mask;
+        if (System.Numerics.BitOperations.PopCount(cards) != Config.MAX_CARDS_PER_PLAYER)
+        {
+            return;
+        }
+
+        // Highest first, so the back row takes the strongest cards; within a row the cards stand left to right in the same order.
+        Span<int> order = stackalloc int[Config.MAX_CARDS_PER_PLAYER];
+        int n = 0;
+        if (bySuit)
+        {
+            foreach (int suit in SUIT_ORDER)
+            {
+                for (int card = Config.CARD_COUNT - 1; card >= 0; card--)
+                {
+                    if ((cards & (1UL << card)) != 0 && card % Config.CARD_SUIT_COUNT == suit)
+                    {
+                        order[n++] = card;
+                    }
+                }
+            }
+        }
+        else
+        {
+            for (int card = Config.CARD_COUNT - 1; card >= 0; card--)
+            {
+                if ((cards & (1UL << card)) != 0)
+                {
+                    order[n++] = card;
+                }
+            }
+        }
+
+        _pairs.Clear();
+        int place = 0;
+        foreach (DragDropContainer container in panel.AllHandContainers)
+        {
+            for (int slot = 0; slot < container.DroppableCardUis.Count && place < n; slot++)
+            {
+                DraggableCardUI? view = panel.FindDrag(new Card(order[place++]));
+                if (view != null)
+                {
+                    _pairs.Add(new DragDropPair(view, container.DroppableCardUis[slot]));
+                }
+            }
+        }
+
+        DragDropMapping.UpdatePairs(_pairs);
+    }
+
+    private static CocosStyleButton SortButton(string name, string textKey, Vector2 position)
+    {
+        CocosStyleButton button = PlayerDragDropUI.MakeButton(name, ArtNames.BUTTON_BLUE, textKey, null, position);
+        button.Transform.Place(ArrangementLayout.CENTRE, position, ArrangementLayout.SORT_BUTTON_SIZE);
+        if (button.GetChild(0) is Label label)
+        {
+            label.FontSize = ArrangementLayout.SORT_FONT_SIZE;
+        }
+
+        return button;
+    }
+
+    private static Label Reason(string name, Vector2 position, Vector2 size)
+    {
+        var label = new Label(name)
+        {
+            FontSize = ArrangementLayout.REASON_FONT_SIZE,
+            Alignment = TextAnchor.MiddleLeft,
+            Color = ArrangementLayout.REASON_COLOR,
+            RaycastTarget = false,
+        };
+        label.Transform.Place(ArrangementLayout.CENTRE, position, size);
+        return label;
+    }
+
+    private static void PlayClick() => ServiceLocator.GetService<Audio.AudioManager>()?.PlaySfxButtonClick();
+}
