@@ -1,7 +1,10 @@
 using engine.maubinh;
 using Game.Audio;
 using Game.Framework;
+using Game.History;
+using Game.Match.Results;
 using Platform.Async;
+using Platform.Os;
 using Platform.Tweening;
 
 namespace Game.Match;
@@ -23,6 +26,7 @@ public sealed partial class CompareState : BaseState
     private readonly Action _compareFlow;
     private CompareStep _compareStep = CompareStep.Begin;
     private Sequence? _sequence;
+    private Task<SplitAnalysis?>? _analysis;
 
     public CompareState(GameScene gameScene)
         : base(gameScene)
@@ -79,6 +83,7 @@ public sealed partial class CompareState : BaseState
         }
 
         Manager.CompareNormalHand();
+        _analysis = MatchStory.StartAnalysis(Manager.Settlement.Hands);
         await Frame.Next(token);
         CompareFlow();
     }
@@ -312,6 +317,13 @@ public sealed partial class CompareState : BaseState
                 money);
         }
 
+        var names = new string[Seats.Length];
+        for (int i = 0; i < Seats.Length; i++)
+        {
+            names[i] = Seats[i].ProfileSaveData.Name ?? string.Empty;
+        }
+
+        gameScene.LastReport = MatchStory.Record(Manager.Settlement, GamblersManager.Stake, names, _analysis, Os.Now);
         ServiceLocator.GetService<MatchJournal>()?.Settled(GamblersManager.Stake, records);
         return false;
     }

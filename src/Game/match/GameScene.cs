@@ -76,6 +76,9 @@ public sealed partial class GameScene : Dialog
 
     public StateType? CurrentStateType => _currentState?.StateType;
 
+    /// <summary>The last settled match, for the results board; null from the next deal on.</summary>
+    public Results.MatchReport? LastReport { get; set; }
+
     public AudioManager? Audio => ServiceLocator.GetService<AudioManager>();
 
     public PlayerDragDropUI? ArrangementDialog => ServiceLocator.GetService<PlayerDragDropUI>();
