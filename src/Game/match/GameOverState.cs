@@ -50,5 +50,9 @@ public sealed class GameOverState : BaseState
         }
 
         gameScene.ShowContinueButton();
+        if (gameScene.LastReport != null)
+        {
+            gameScene.Results.Show(gameScene.LastReport);
+        }
     }
 }

@@ -113,6 +113,8 @@ public sealed partial class GameScene : Dialog
 
     public void NextMatch()
     {
+        LastReport = null;
+        Results.Forget();
         gamblersManager.CheckAIProfileNotEnoughMoney();
         SwitchState(StateType.DealingCards);
     }
@@ -227,6 +229,7 @@ public sealed partial class GameScene : Dialog
         sortBtn.Clicked += OnSortBtnClicked;
         continueButton.Clicked += OnContineuButtonClicked;
         continueButton.SetActive(false);
+        DefaultButton = continueButton;
         DefaultValues.AddRect(topBar.Transform);
         ServiceLocator.Register(this);
     }
