@@ -12,7 +12,7 @@ namespace Game.Match.Results;
 public static class SplitAnalyst
 {
     /// <summary>The search the analysis uses; replaceable, for tests and for a stronger search.</summary>
-    public static ISplitSearch Search { get; set; } = new ArrangementAiSplitSearch();
+    public static ISplitSearch Search { get; set; } = new ExpectedPointsSplitSearch();
 
     /// <summary>The points <paramref name="split"/> scores at seat 0 against <paramref name="hands"/>[1..3].</summary>
     public static int Score(SeatHands split, ReadOnlySpan<SeatHands> hands)
@@ -32,13 +32,14 @@ public static class SplitAnalyst
         return seats[MatchReport.PLAYER].pointTotalHand;
     }
 
-    /// <summary>The player's points and the best split's against the same arrangements; null when the search found nothing.</summary>
-    public static SplitAnalysis? Analyse(ReadOnlySpan<SeatHands> hands, ISplitSearch? search = null)
+    /// <summary>The player's points and the best split's against the same arrangements; a holding the search does not split (a special hand) is its own best.</summary>
+    public static SplitAnalysis Analyse(ReadOnlySpan<SeatHands> hands, ISplitSearch? search = null)
     {
         SeatHands player = hands[MatchReport.PLAYER];
         if (!(search ?? Search).TryFindBest(player.Total, out SeatHands best))
         {
-            return null;
+            // A special hand is not split by the search: it scores the same however it lies.
+            best = player;
         }
 
         int playerPoints = Score(player, hands);
