@@ -174,6 +174,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             }
         }
 
+        input.WheelMove = RL.GetMouseWheelMove();
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
         {
             if (c < 0x10000)
