@@ -56,6 +56,7 @@ public static class Program
             }
 
             Console.Out.WriteLine("frames-ms " + string.Join(" ", shots.FrameMilliseconds.Select(ms => ms.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture))));
+            Console.Out.WriteLine("home-frame-ms " + shots.LongestHomeFrameMilliseconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
             Console.Out.WriteLine("frame-ms " + shots.LongestDialogFrameMilliseconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
             return 0;
         }

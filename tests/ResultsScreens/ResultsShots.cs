@@ -34,6 +34,9 @@ internal sealed class ResultsShots
 
     public double LongestDialogFrameMilliseconds { get; private set; }
 
+    /// <summary>The longest of 60 frames of the home screen just before the dialog was asked for: the window's own cost.</summary>
+    public double LongestHomeFrameMilliseconds { get; private set; }
+
     /// <summary>Each frame's time after the dialog was asked for, in order.</summary>
     public List<double> FrameMilliseconds { get; } = new();
 
@@ -67,8 +70,15 @@ internal sealed class ResultsShots
         HomeScene home = Until(() => ServiceLocator.GetService<HomeScene>() is { IsTopMost: true } h ? h : null, 20);
         _host.RunFor(0.5f);
         Shot("home-history-button-en");
-        home.OnHistoryBtnPressed();
         var clock = new Stopwatch();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            clock.Restart();
+            _host.Step();
+            LongestHomeFrameMilliseconds = Math.Max(LongestHomeFrameMilliseconds, clock.Elapsed.TotalMilliseconds);
+        }
+
+        home.OnHistoryBtnPressed();
         for (int frame = 0; frame < 60; frame++)
         {
             clock.Restart();

@@ -162,6 +162,9 @@ public sealed class HistoryDialog : Dialog
         ServiceLocator.Register(this);
     }
 
+    // Filled once while hidden, so the code that fills it is ready before the first opening.
+    protected override void OnStart() => Refill();
+
     protected override void OnDestroy()
     {
         EventManager.Unsubscribe(_onLanguage);

@@ -12,6 +12,5 @@ public static class MenuDialogs
         assets.lazyLoadClass.Add(new PreloadTemplate(typeof(ResumeDialog), static _ => new ResumeDialog()));
         assets.lazyLoadClass.Add(new PreloadTemplate(typeof(TutorialDialog), static _ => new TutorialDialog()));
         assets.lazyLoadClass.Add(new PreloadTemplate(typeof(SettingDialog), static _ => new SettingDialog()));
-        assets.lazyLoadClass.Add(new PreloadTemplate(typeof(HistoryDialog), static _ => new HistoryDialog()));
     }
 }
