@@ -13,10 +13,13 @@ namespace ResultsScreens;
 /// <summary>The results board of a match with a foul and five bombs, and the history dialog, each saved as a picture in both languages.</summary>
 internal sealed class ResultsShots
 {
-    /// <summary>The player wins every row against the fouled seat and scoops two seats; seat 2 is fouled.</summary>
+    /// <summary>
+    /// Seat 2 is fouled and bombed by every other seat; the player keeps the aces in the back, not
+    /// the split the search finds, so the board shows the best split as cards.
+    /// </summary>
     private static readonly string[][] FOUL_AND_BOMBS =
     {
-        new[] { "J♠ J♥ J♦ 10♠ 10♥", "2♣ 3♣ 4♣ 6♣ 7♣", "A♠ A♥ 5♦" },
+        new[] { "J♠ J♥ J♦ A♠ A♥", "2♣ 3♣ 4♣ 6♣ 7♣", "10♠ 10♥ 5♦" },
         new[] { "9♠ 9♥ 9♦ 9♣ 2♠", "3♥ 4♦ 5♣ 6♠ 7♥", "K♠ Q♦ 8♣" },
         new[] { "3♦ 4♥ 5♥ 6♦ 8♦", "7♠ 7♦ 10♣ Q♣ K♣", "A♣ A♦ 10♦" },
         new[] { "K♥ K♦ Q♠ Q♥ 2♥", "8♠ 8♥ 3♠ 4♠ 5♠", "J♣ 6♥ 2♦" },
@@ -68,7 +71,14 @@ internal sealed class ResultsShots
 
         TableExit.ExitToHome();
         HomeScene home = Until(() => ServiceLocator.GetService<HomeScene>() is { IsTopMost: true } h ? h : null, 20);
-        _host.RunFor(0.5f);
+
+        // The scene change fades out of black in real time.
+        for (int frame = 0; frame < 60; frame++)
+        {
+            Thread.Sleep(25);
+            _host.Step();
+        }
+
         Shot("home-history-button-en");
         var clock = new Stopwatch();
         for (int frame = 0; frame < 60; frame++)

@@ -41,16 +41,16 @@ public static class ResultsBoardLayout
     public static readonly Vector2 TABLE_LINE_SIZE = new(1600f, 44f);
     public const float TABLE_FONT_SIZE = 29f;
 
-    public static readonly Vector2 ANALYSIS_POSITION = new(0f, -252f);
+    public static readonly Vector2 ANALYSIS_POSITION = new(0f, -240f);
     public static readonly Vector2 ANALYSIS_SIZE = new(1600f, 44f);
     public const float ANALYSIS_FONT_SIZE = 28f;
 
-    public static readonly Vector2 BEST_CAPTION_POSITION = new(-600f, -330f);
+    public static readonly Vector2 BEST_CAPTION_POSITION = new(-640f, -312f);
     public static readonly Vector2 BEST_CAPTION_SIZE = new(300f, 44f);
     public const float BEST_CAPTION_FONT_SIZE = 28f;
     public static readonly Vector2 BEST_CARD_SIZE = new(60f, 84f);
     public const float BEST_CARD_SPACING = 50f;
     public const float BEST_HAND_GAP = 40f;
     public const float BEST_CARDS_LEFT = -420f;
-    public const float BEST_CARDS_Y = -330f;
+    public const float BEST_CARDS_Y = -312f;
 }
