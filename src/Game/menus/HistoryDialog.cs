@@ -25,8 +25,8 @@ public sealed class HistoryDialog : Dialog
     public const int WHEEL_ROWS = 3;
 
     private static readonly Vector2 PANEL_SIZE = new(1800f, 960f);
-    private static readonly float[] COLUMN_WIDTHS = { 250f, 120f, 100f, 150f, 250f };
-    private const float LIST_LEFT = -870f;
+    private static readonly float[] COLUMN_WIDTHS = { 230f, 130f, 90f, 140f, 300f };
+    private const float LIST_LEFT = -890f;
     private const float COLUMN_GAP = 6f;
     private static readonly Vector2 RECENT_POSITION = new(-430f, 380f);
     private static readonly Vector2 RECENT_SIZE = new(880f, 50f);
@@ -37,16 +37,16 @@ public sealed class HistoryDialog : Dialog
     private static readonly Vector2 POSITION_POSITION = new(-430f, -420f);
     private static readonly Vector2 POSITION_SIZE = new(880f, 44f);
     private const float HEADER_FONT_SIZE = 28f;
-    private const float ROW_FONT_SIZE = 27f;
+    private const float ROW_FONT_SIZE = 25f;
     private const float TITLE_FONT_SIZE = 34f;
 
-    private const float STATS_NAME_X = 310f;
-    private const float STATS_VALUE_X = 750f;
+    private const float STATS_NAME_X = 280f;
+    private const float STATS_VALUE_X = 715f;
     private static readonly Vector2 STATS_NAME_SIZE = new(500f, 44f);
-    private static readonly Vector2 STATS_VALUE_SIZE = new(220f, 44f);
+    private static readonly Vector2 STATS_VALUE_SIZE = new(300f, 44f);
     private const float STATS_FIRST_Y = 265f;
     private const float STATS_SPACING = 50f;
-    private const float STATS_FONT_SIZE = 27f;
+    private const float STATS_FONT_SIZE = 25f;
     private static readonly Vector2 GROUP_POSITION = new(500f, 350f);
     private static readonly Vector2 GROUP_SIZE = new(420f, 60f);
     private static readonly Vector2 GROUP_BUTTON_SIZE = new(90f, 80f);

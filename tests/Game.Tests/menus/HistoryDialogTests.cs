@@ -67,6 +67,56 @@ public sealed class HistoryDialogTests : FreshRunState
         Assert.Equal("1", dialog.StatValue(1).Text);
     }
 
+    [Theory]
+    [InlineData(Game.Localization.Language.Id)]
+    [InlineData(Game.Localization.Language.En)]
+    public void Every_label_of_the_dialog_fits_in_both_languages(Game.Localization.Language language)
+    {
+        List<HistoryEntry> entries = HistoryEntries.Numbered(30);
+        for (int difficulty = 1; difficulty <= 5; difficulty++)
+        {
+            entries.Add(HistoryEntries.Of(-99, stake: 10_000_000, difficulty: difficulty, foul: true, best: engine.maubinh.PokerType.StraightFlush, deal: 40 + difficulty));
+        }
+
+        // The longest texts on the newest row: the largest loss at the largest stake, the longest hand name.
+        entries.Add(HistoryEntries.Of(-324, stake: 10_000_000, best: engine.maubinh.PokerType.TripleStraightFlush, deal: 50));
+
+        HistoryFile.Rewrite(Path.Combine(_folder, MatchHistory.FILE_NAME), entries);
+        using var home = new HomeRun(_folder);
+        Game.Localization.Localize.SetLanguage(language);
+        EventManager.Notify(new LanguageChangedEvent());
+        home.Host.Pointer.Click(home.Home.historyButton);
+        HistoryDialog dialog = ServiceLocator.GetService<HistoryDialog>()!;
+        Assert.True(WaitFor(home, () => dialog.Snapshot != null));
+
+        var measurer = Platform.Backends.Raylib.RaylibFonts.Measurer(Game.Launch.GameLauncher.HOST_OPTIONS.Glyphs);
+        for (int group = 0; group <= 5; group++)
+        {
+            foreach (Platform.Ui.Label label in Labels(dialog).Where(l => l.Text.Length > 0 && !l.WordWrap))
+            {
+                Assert.True(measurer.MeasureWidth(label.Text, label.FontSize) <= label.Transform.SizeDelta.X + 0.5f, $"{language}: \"{label.Text}\" ({label.Name}) is wider than its label");
+            }
+
+            dialog.NextGroupButton.OnPointerClick(new PointerEventData());
+        }
+    }
+
+    private static IEnumerable<Platform.Ui.Label> Labels(Platform.Nodes.Node node)
+    {
+        if (node is Platform.Ui.Label label && label.Transform.SizeDelta.X > 0)
+        {
+            yield return label;
+        }
+
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            foreach (Platform.Ui.Label inner in Labels(node.GetChild(i)))
+            {
+                yield return inner;
+            }
+        }
+    }
+
     private static void Press(HomeRun home, Key key)
     {
         home.Host.Input.SetKey(key, true);
