@@ -117,7 +117,6 @@ public sealed partial class GameScene
         canvas.AddChild(sortBtn);
         canvas.AddChild(clock);
         canvas.AddChild(continueButton);
-        Results.AttachContinue(continueButton);
 
         topBar = new Node("TopBar");
         topBar.Transform.AnchorMin = new Vector2(0f, 1f);

@@ -17,7 +17,8 @@ namespace Game.Match.Results;
 /// three rows with both hand types and their points and bonuses, the special hands, the scoops and the
 /// total in points and chips; the table's totals, which sum to zero; and the analysis of the player's
 /// split with the best split as small cards. It only reads the report the settlement filled. The
-/// table's continue button stays in front of it; a button on the table brings it back until the next deal.
+/// table's continue button stays where it is, in front of it; a button on the table brings it back
+/// until the next deal.
 /// </summary>
 public sealed class ResultsBoard : Node
 {
@@ -48,8 +49,6 @@ public sealed class ResultsBoard : Node
     private readonly Label _bestCaption;
     private readonly CardUI[] _bestCards = new CardUI[13];
     private readonly Action<LanguageChangedEvent> _onLanguage;
-    private Button? _continue;
-    private Vector2 _continueHome;
     private bool _analysisShown;
 
     public ResultsBoard()
@@ -137,23 +136,12 @@ public sealed class ResultsBoard : Node
         yield return _bestCaption;
     }
 
-    /// <summary>The table's continue button: while the board is open it stands just below the panel, in front of the dim.</summary>
-    public void AttachContinue(Button continueButton)
-    {
-        _continue = continueButton;
-        _continueHome = continueButton.Transform.AnchoredPosition;
-    }
-
     public void Show(MatchReport report)
     {
         Report = report;
         _analysisShown = false;
         SetActive(true);
         ReopenButton.SetActive(false);
-        if (_continue != null)
-        {
-            _continue.Transform.AnchoredPosition = L.CONTINUE_POSITION;
-        }
 
         Fill();
     }
@@ -163,10 +151,6 @@ public sealed class ResultsBoard : Node
     {
         SetActive(false);
         ReopenButton.SetActive(Report != null);
-        if (_continue != null)
-        {
-            _continue.Transform.AnchoredPosition = _continueHome;
-        }
     }
 
     /// <summary>The next deal: the board and its button go until the next game over.</summary>
