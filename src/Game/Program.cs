@@ -43,6 +43,11 @@ public static class Program
             GameLauncher.Seed(seed);
         }
 
+        if (options.Speed is GameSpeed speed)
+        {
+            RunState.Current.SpeedOverride = speed;
+        }
+
         string dataFolder = DataFolder.Resolve(options.DataDir, GameLauncher.HOST_OPTIONS.DataFolderName);
         if ((options.PrintRecords || options.PrintHistory) && options.DataDir != null && File.Exists(dataFolder))
         {
@@ -56,12 +61,19 @@ public static class Program
             return 0;
         }
 
+        if (options.SimulateMatches != null && options.Jobs > 1)
+        {
+            // Every process must deal from one seed, so the matches do not depend on how many share them.
+            options.Seed ??= Random.Shared.Next();
+            return SimulationJobs.Run(options, args, Console.Out, Console.Error);
+        }
+
         return options.PrintRecords ? PrintRecords(dataFolder) : Play(options, dataFolder);
     }
 
     /// <summary>
     /// Plays the matches headless and as fast as the frames go, then prints one summary line. Without
-    /// --data-dir it plays on records in a temporary folder, so the player's own chips are not touched.
+    /// --data-dir it plays on fresh records kept in memory, so the player's own chips are not touched.
     /// </summary>
     private static int Simulate(GameOptions options)
     {
@@ -75,8 +87,12 @@ public static class Program
             Log.AddSink(sink);
             try
             {
-                using var host = new GameHost(RaylibFonts.Headless(GameLauncher.HOST_OPTIONS), GameLauncher.HOST_OPTIONS);
-                if (!GameLauncher.Start(host, new SettingsStore(folder)))
+                using var host = new GameHost(RaylibFonts.Headless(GameLauncher.HOST_OPTIONS), GameLauncher.HOST_OPTIONS) { Unwatched = true };
+                host.MainContext.RunsWorkInline = true;
+
+                // Records in a folder deleted at the end need not reach the disk after every match.
+                SettingsStore store = options.DataDir != null ? new SettingsStore(folder) : SettingsStore.OpenUnkept(folder);
+                if (!GameLauncher.Start(host, store))
                 {
                     return 1;
                 }

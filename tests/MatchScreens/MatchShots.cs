@@ -36,6 +36,7 @@ internal sealed class MatchShots
         CompareState.CompareStep last = compare.NextStep;
         bool bomb = false;
         bool chips = false;
+        bool changes = false;
         while (table.CurrentStateType == StateType.Comparing)
         {
             _host.Step();
@@ -71,6 +72,14 @@ internal sealed class MatchShots
                 _host.RunFor(0.25f);
                 chips = true;
                 Shot("5-chips-in-flight");
+            }
+
+            if (!changes && table.gamblersManager.Player.moneyLabel.ActiveSelf)
+            {
+                // Halfway up their rise: each seat's chip change beside its own portrait.
+                _host.RunFor(0.8f);
+                changes = true;
+                Shot("5-chips-changed");
             }
         }
 

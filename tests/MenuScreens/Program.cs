@@ -1,6 +1,8 @@
+using Game.Arrangement;
 using Game.Framework;
 using Game.Launch;
 using Game.Localization;
+using Game.Match;
 using Game.Menus;
 using Game.Persistence;
 using Platform.Backends.Raylib;
@@ -34,7 +36,7 @@ public static class Program
         Directory.CreateDirectory(data);
         Os.Clock = new ManualClock(new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Local));
         Os.Launcher = new NoLauncher();
-        RaylibBackend? backend = RaylibBackend.TryOpen(GameLauncher.HOST_OPTIONS, new RaylibWindowOptions { Width = width, Height = height });
+        RaylibBackend? backend = RaylibBackend.TryOpen(GameLauncher.HOST_OPTIONS, new RaylibWindowOptions { Width = width, Height = height, FitToScreen = false });
         if (backend == null)
         {
             Console.Error.WriteLine("error: no window");
@@ -81,6 +83,14 @@ public static class Program
         }
 
         Save("home");
+
+        // A system with no browser: the player is shown the address instead.
+        Os.Launcher = new NoLauncher { Opens = false };
+        ServiceLocator.GetService<HomeScene>()!.OnMoreGameBtnPressed();
+        Save("home-no-browser");
+        ServiceLocator.GetService<ConfirmDialog>()!.OnOkBtnClick();
+        Os.Launcher = new NoLauncher();
+        Frames(host, SETTLE_FRAMES);
         Database.PlayerSaveData.Chip = 1000000;
         Database.SettingSaveData.BettingLevel = 3;
         BettingDialog betting = ServiceLocator.GetService<BettingDialog>()!;
@@ -113,12 +123,16 @@ public static class Program
         Frames(host, 40);
         Save("gift-countdown");
         gift.Hide();
+        Save("home-gift-claimed");
 
         SettingDialog settings = ServiceLocator.GetService<SettingDialog>()!;
         settings.Show();
         Save("settings-id");
         settings.OnLanguageButtonPressed();
         Save("settings-en");
+        settings.OnFrontCardButtonPressed();
+        Save("settings-four-colour");
+        settings.OnFrontCardButtonPressed();
         settings.Hide();
         Frames(host, SETTLE_FRAMES);
 
@@ -134,6 +148,8 @@ public static class Program
         }
 
         Save("table");
+        settings.OnLanguageButtonPressed();
+        Save("table-id");
         BettingButton.OnBettingButtonPressed();
         Save("table-stake");
         ServiceLocator.GetService<BettingDialog>()!.Hide();
@@ -143,6 +159,30 @@ public static class Program
         Save("table-leave");
         confirm.OnNoBtnClick();
         Frames(host, SETTLE_FRAMES);
+
+        // Done on a fouled board asks first: the arrangement AI's back and middle hands, exchanged.
+        PlayerDragDropUI board = ServiceLocator.GetService<PlayerDragDropUI>()!;
+        var ai = new engine.maubinh.SmartAI(board.panel.GetCardCollection(), needCheckLowCards: false);
+        board.panel.RearrangeCardCollection(ai.GetHand(engine.maubinh.PokerHand.Hand2), ai.GetHand(engine.maubinh.PokerHand.Hand1), ai.GetHand(engine.maubinh.PokerHand.Hand3));
+        Frames(host, 20);
+        board.OnDoneBtnClicked();
+        Save("table-foul-question");
+        confirm.OnNoBtnClick();
+        Frames(host, SETTLE_FRAMES);
+        GameScene table = ServiceLocator.GetService<GameScene>()!;
+        table.Notice.Show(Localize.GetLocalizeString(PlayingState.TIME_UP_TEXT_KEY));
+        Save("table-time-up");
+        table.Notice.Hide();
+        confirm.ShowOk(string.Format(Localize.GetLocalizeString(GameOverState.OUT_OF_CHIPS_KEY), Money.Format(Constant.BETTING_CASINO_MODE[0])));
+        Save("table-out-of-chips");
+        confirm.OnOkBtnClick();
+        Frames(host, SETTLE_FRAMES);
+
+        // Done: the sort button now offers to rearrange.
+        board.OnAutoSortBtnClicked();
+        Frames(host, 20);
+        board.OnDoneBtnClicked();
+        Save("table-rearrange");
         return failures == 0 ? 0 : 1;
     }
 
@@ -156,6 +196,8 @@ public static class Program
 
     private sealed class NoLauncher : IUrlLauncher
     {
-        public bool Launch(string normalizedAddress) => true;
+        public bool Opens { get; init; } = true;
+
+        public bool Launch(string normalizedAddress) => Opens;
     }
 }

@@ -10,7 +10,7 @@ namespace Benchmarks.Match;
 /// <summary>
 /// A headless frame of the full table: during play (the arrangement dialog open over the four seats,
 /// the time held from running out) and during a pause of the comparison (every hand opened, badges
-/// and point labels shown; frames of no game time, so the pause lasts).
+/// and point labels shown; frames of no game time, so the pause lasts), each watched and unwatched.
 /// </summary>
 [MemoryDiagnoser]
 public class TableFrameBenchmarks
@@ -18,6 +18,10 @@ public class TableFrameBenchmarks
     private string _folder = null!;
     private GameHost _host = null!;
     private GameScene _table = null!;
+
+    /// <summary>A simulated run's frame: no hit test, layout or drawing, node tweens only at their ends.</summary>
+    [Params(false, true)]
+    public bool Unwatched { get; set; }
 
     [GlobalSetup(Target = nameof(PlayFrame))]
     public void SetupPlay() => Start(comparing: false);
@@ -60,6 +64,7 @@ public class TableFrameBenchmarks
             _host.Step();
         }
 
+        _host.Unwatched = Unwatched;
         if (!comparing)
         {
             return;

@@ -11,6 +11,28 @@ public static partial class PokerChecker
 
     public static PokerType GetHandType(CardCollection input, ref CardCollection output, PokerHand hand)
     {
+        ulong mask = input.Mask;
+        if ((mask & ~CardBits.CARDS) == 0)
+        {
+            int size = BitOperations.PopCount(mask);
+            if (size == 5)
+            {
+                return ClassifyFive(mask, ref output, hand);
+            }
+
+            if (size == 3)
+            {
+                return ClassifyThree(mask, ref output, hand);
+            }
+        }
+
+        return ClassifyBySearch(input, ref output, hand);
+    }
+
+    // Every search in the order of the rules; any size of holding. The five- and three-card shortcuts
+    // must give what this gives, type and cards, for every hand.
+    internal static PokerType ClassifyBySearch(CardCollection input, ref CardCollection output, PokerHand hand)
+    {
         output = CardCollection.Null;
         if (CheckStraightFlush(input, ref output, 5))
         {

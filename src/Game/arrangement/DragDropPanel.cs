@@ -9,6 +9,7 @@ using Game.Localization;
 using Game.Table;
 using Platform.Async;
 using Platform.Graphics;
+using Platform.Input;
 using Platform.Nodes;
 using Platform.Tweening;
 using Platform.Ui;
@@ -25,9 +26,14 @@ public sealed class DragDropPanel : Node
 {
     public const float SPECIAL_BADGE_POP_SCALE = 3f;
 
+    /// <summary>Clicks held while an exchange glides; far more than a hand can click in one glide.</summary>
+    public const int MAX_HELD_CLICKS = 16;
+
     private readonly List<DragDropPair> _pairs = new(Config.MAX_CARDS_PER_PLAYER);
     private readonly List<DroppableCardUI> _allSlots = new(Config.MAX_CARDS_PER_PLAYER);
     private readonly Action<DragDropChangedEvent> _onDragDropChanged;
+    private readonly Action<LanguageChangedEvent> _onLanguageChanged;
+    private readonly Queue<DroppableCardUI> _heldClicks = new(MAX_HELD_CLICKS);
     private Tween? _badgePop;
     private DraggableCardUI? _picked;
     private PokerHand _cursorHand = PokerHand.Hand1;
@@ -42,6 +48,7 @@ public sealed class DragDropPanel : Node
         Transform.Stretch();
         draggableCardPrefab = template ?? MakeCardView;
         _onDragDropChanged = OnDragDropChanged;
+        _onLanguageChanged = OnLanguageChanged;
         dragDropContainer1 = BuildRow(PokerHand.Hand1);
         dragDropContainer2 = BuildRow(PokerHand.Hand2);
         dragDropContainer3 = BuildRow(PokerHand.Hand3);
@@ -106,6 +113,7 @@ public sealed class DragDropPanel : Node
         dragDropContainer2.SetFaceDown(true);
         dragDropContainer3.SetFaceDown(true);
         _picked = null;
+        _heldClicks.Clear();
         return true;
     }
 
@@ -120,6 +128,61 @@ public sealed class DragDropPanel : Node
         }
 
         UpdatePokerType().Forget();
+    }
+
+    /// <summary>
+    /// Lays the board out as the player will first see it, before the dialog's fade-in draws a frame:
+    /// every card in its slot, visible and face up, and each row named and ticked for these cards, so
+    /// no back, no previous match's names and no stale crosses show while it fades in. A special hand
+    /// is left to the evaluation of <see cref="Show"/>, which arranges it and names it with its badge;
+    /// until then its rows are unnamed.
+    /// </summary>
+    public void Prepare()
+    {
+        foreach (KeyValuePair<DraggableCardUI, DroppableCardUI> pair in DragDropMapping.Pairs)
+        {
+            DraggableCardUI view = pair.Key;
+            view.MoveTween?.Kill();
+            view.MoveTween = null;
+            view.Transform.WorldPosition = pair.Value.Transform.WorldCenter;
+            view.Transform.LocalScale = Vector2.One;
+            view.SetActive(true);
+            view.IsFaceDown = false;
+        }
+
+        NameRows();
+        pokerTotalHandTypeDisplay.Hide();
+    }
+
+    // A language chosen over the open board renames its rows at once.
+    private void OnLanguageChanged(LanguageChangedEvent ev)
+    {
+        if (_dialog is { IsShowing: true })
+        {
+            NameRows();
+        }
+    }
+
+    // The rows' names and ticks for the cards as they lie; a special hand's rows stay unnamed.
+    private void NameRows()
+    {
+        CardCollection h1 = dragDropContainer1.GetCardCollection();
+        CardCollection h2 = dragDropContainer2.GetCardCollection();
+        CardCollection h3 = dragDropContainer3.GetCardCollection();
+        CardCollection unused = default;
+        if (PokerChecker.GetCleanSweepHandType(h1.Combine(h2).Combine(h3), ref unused) >= PokerType.TripleStraight)
+        {
+            for (int i = 0; i < AllHandContainers.Length; i++)
+            {
+                AllHandContainers[i].SetPokerTypeDisplay(PokerType.Type_Unknown, false);
+            }
+        }
+        else
+        {
+            ShowRowType(dragDropContainer1, h1, h1, h2, h3);
+            ShowRowType(dragDropContainer2, h2, h1, h2, h3);
+            ShowRowType(dragDropContainer3, h3, h1, h2, h3);
+        }
     }
 
     public CardCollection GetCardCollection() =>
@@ -211,6 +274,24 @@ public sealed class DragDropPanel : Node
         pokerTotalHandTypeDisplay.Hide();
     }
 
+    /// <summary>Whether any row shows a red cross: the arrangement on the board is a foul (a special hand never is).</summary>
+    public bool IsFouled()
+    {
+        CardCollection h1 = dragDropContainer1.GetCardCollection();
+        CardCollection h2 = dragDropContainer2.GetCardCollection();
+        CardCollection h3 = dragDropContainer3.GetCardCollection();
+        CardCollection unused = default;
+        if (PokerChecker.GetCleanSweepHandType(h1.Combine(h2).Combine(h3), ref unused) >= PokerType.TripleStraight)
+        {
+            return false;
+        }
+
+        CompareSuitType suits = MauBinhController.CompareSuitType;
+        return PokerChecker.IsMissSetHand(PokerHand.Hand1, h1, h2, h3, suits)
+            || PokerChecker.IsMissSetHand(PokerHand.Hand2, h1, h2, h3, suits)
+            || PokerChecker.IsMissSetHand(PokerHand.Hand3, h1, h2, h3, suits);
+    }
+
     /// <summary>
     /// Exchanges two cards as a drop of <paramref name="first"/> on the slot of <paramref name="second"/>
     /// would: the same lock, the same <see cref="DragDropMapping.Swap"/>, the same events.
@@ -232,26 +313,47 @@ public sealed class DragDropPanel : Node
 
     /// <summary>
     /// A click on a card: the first picks it, a second click on it lets it go, a click on another card
-    /// exchanges the two. Ignored while the board is locked by a drag or an exchange.
+    /// exchanges the two. Ignored during a drag.
     /// </summary>
     public void OnCardClicked(DraggableCardUI view)
     {
-        if (!CanTakeInput())
+        if (DragDropMapping.Pairs.Forward.TryGetValue(view, out DroppableCardUI slot))
+        {
+            OnSlotClicked(slot);
+        }
+    }
+
+    /// <summary>
+    /// A click on the card lying in <paramref name="slot"/>. While an exchange glides, a click that
+    /// only picks or lets go is taken at once and one that would exchange is held, with every click
+    /// after it, until the lock ends; so fast clicks come out as if each had been taken at once.
+    /// </summary>
+    public void OnSlotClicked(DroppableCardUI slot)
+    {
+        if (DraggableCardUI.Dragged != null)
         {
             return;
         }
 
-        if (_picked == null)
+        if (_heldClicks.Count == 0 && (CanTakeInput() || OnlyMovesPick(slot)))
         {
-            _picked = view;
-            return;
+            ApplyClick(slot);
         }
-
-        DraggableCardUI first = _picked;
-        _picked = null;
-        if (first != view)
+        else if (_heldClicks.Count < MAX_HELD_CLICKS)
         {
-            Exchange(first, view);
+            _heldClicks.Enqueue(slot);
+        }
+    }
+
+    /// <summary>The number of clicks waiting for the end of an exchange's glide.</summary>
+    public int HeldClicks => _heldClicks.Count;
+
+    /// <summary>Applies every held click now, lock or not: the board is about to be read as it stands.</summary>
+    public void ApplyHeldClicksNow()
+    {
+        while (_heldClicks.Count > 0)
+        {
+            ApplyClick(_heldClicks.Dequeue());
         }
     }
 
@@ -259,13 +361,31 @@ public sealed class DragDropPanel : Node
     public void PickAtCursor()
     {
         _cursorVisible = true;
-        if (DragDropMapping.Pairs.Reverse.TryGetValue(CursorSlot, out DraggableCardUI view))
-        {
-            OnCardClicked(view);
-        }
+        OnSlotClicked(CursorSlot);
     }
 
     public void DropPick() => _picked = null;
+
+    /// <summary>
+    /// Lets go of a drag (the card glides home, nothing is exchanged) or else of a pick and the clicks
+    /// held behind it; false when nothing was held.
+    /// </summary>
+    public bool LetGo(EventSystem? pointer)
+    {
+        if (DraggableCardUI.Dragged != null && pointer != null && pointer.CancelDrag())
+        {
+            return true;
+        }
+
+        if (_picked == null && _heldClicks.Count == 0)
+        {
+            return false;
+        }
+
+        _picked = null;
+        _heldClicks.Clear();
+        return true;
+    }
 
     /// <summary>
     /// Moves the cursor by whole slots: sideways within a row (wrapping), up and down between rows,
@@ -294,7 +414,11 @@ public sealed class DragDropPanel : Node
         }
     }
 
-    internal void OnCardDragBegan(DraggableCardUI view) => _picked = null;
+    internal void OnCardDragBegan(DraggableCardUI view)
+    {
+        _picked = null;
+        _heldClicks.Clear();
+    }
 
     protected override void OnAwake()
     {
@@ -306,12 +430,14 @@ public sealed class DragDropPanel : Node
         }
 
         EventManager.Subscribe(_onDragDropChanged);
+        EventManager.Subscribe(_onLanguageChanged);
         _dialog = FindAncestor<Dialog>();
         _set = true;
     }
 
     protected override void OnUpdate()
     {
+        ApplyHeldClicks();
         UpdateSlotLooks();
         UpdateShadow();
     }
@@ -331,6 +457,7 @@ public sealed class DragDropPanel : Node
         }
 
         EventManager.Unsubscribe(_onDragDropChanged);
+        EventManager.Unsubscribe(_onLanguageChanged);
     }
 
     private static DraggableCardUI MakeCardView()
@@ -453,6 +580,46 @@ public sealed class DragDropPanel : Node
     }
 
     private bool CanTakeInput() => DraggableCardUI.IsTouchEnabled && DraggableCardUI.Dragged == null;
+
+    private bool OnlyMovesPick(DroppableCardUI slot) =>
+        _picked == null || (DragDropMapping.Pairs.Reverse.TryGetValue(slot, out DraggableCardUI view) && view == _picked);
+
+    private void ApplyClick(DroppableCardUI slot)
+    {
+        if (!DragDropMapping.Pairs.Reverse.TryGetValue(slot, out DraggableCardUI view))
+        {
+            return;
+        }
+
+        if (_picked == null)
+        {
+            _picked = view;
+            return;
+        }
+
+        DraggableCardUI first = _picked;
+        _picked = null;
+        if (first != view)
+        {
+            Exchange(first, view);
+        }
+    }
+
+    // Held exchanges wait for the lock to end and for the pointer to be up: one made under a press
+    // that turns into a drag would end its lock in the middle of that drag.
+    private void ApplyHeldClicks()
+    {
+        while (_heldClicks.Count > 0 && DraggableCardUI.Dragged == null)
+        {
+            bool free = DraggableCardUI.IsTouchEnabled && !(Host?.EventSystem.IsPrimaryDown ?? false);
+            if (!free && !OnlyMovesPick(_heldClicks.Peek()))
+            {
+                return;
+            }
+
+            ApplyClick(_heldClicks.Dequeue());
+        }
+    }
 
     private void UpdateSlotLooks()
     {

@@ -10,7 +10,7 @@ namespace Game.Arrangement;
 /// holds. The rim lights up while it is the slot under a dragged card, while the keyboard's cursor or
 /// pick rests on it, and faintly while the pointer hovers over the card a press would grab.
 /// </summary>
-public sealed class DroppableCardUI : Image, IDropHandler
+public sealed class DroppableCardUI : Image, IDropHandler, IPointerUpHandler
 {
     public static readonly Color RESTING_COLOR = new(255, 255, 255, 90);
     public static readonly Color DROP_TARGET_COLOR = new(255, 214, 64, 255);
@@ -52,6 +52,19 @@ public sealed class DroppableCardUI : Image, IDropHandler
     }
 
     public void OnDrop(PointerEventData eventData) => DragDropMapping.OnDrop(this);
+
+    /// <summary>
+    /// While an exchange glides the cards let the pointer through to their slots, so a click then lands
+    /// here and counts as a click on this slot's card. A press here released over the card, once the
+    /// lock has ended, is the same click: the card did not see the press.
+    /// </summary>
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (!eventData.Dragging && Transform.ContainsWorldPoint(eventData.Position))
+        {
+            FindAncestor<DragDropPanel>()?.OnSlotClicked(this);
+        }
+    }
 
     // A board made before the pictures were loaded finds its slot picture when it comes on screen.
     protected override void OnAwake() => LoadRestingSprite();

@@ -16,19 +16,29 @@ namespace Game.Arrangement;
 /// The screen over the table on which the player arranges the thirteen cards: the board, the clock,
 /// swap and done. It hands the arrangement to the player's seat when done is pressed or the time is
 /// up. The keyboard drives the same operations as the pointer: arrows move a cursor over the slots,
-/// Space or Enter picks and exchanges, Escape lets a pick go, S swaps and D is done.
+/// Space or Enter picks and exchanges, Escape lets a pick go, and the letter in each button's corner
+/// presses it: the first letter of its word in the chosen language (S and D in English, T and S in
+/// Indonesian).
 /// </summary>
 public sealed class PlayerDragDropUI : Dialog
 {
     public const int SORT_ORDER = 40;
     public const string SWAP_TEXT_KEY = "arrangement_swap";
     public const string DONE_TEXT_KEY = "arrangement_done";
+    public const string SWAP_SHORTCUT_KEY = "arrangement_swap_key";
+    public const string DONE_SHORTCUT_KEY = "arrangement_done_key";
+    public const string FOUL_QUESTION_KEY = "arrangement_foul_confirm";
 
+    private readonly Action _submit;
+    private readonly Action _forgetFoulQuestion;
     private IArrangementSeat? _player;
+    private ConfirmDialog? _foulQuestion;
 
     public PlayerDragDropUI()
         : base(nameof(PlayerDragDropUI))
     {
+        _submit = Submit;
+        _forgetFoulQuestion = () => _foulQuestion = null;
         Transform.Stretch();
         var canvas = new Canvas("ArrangementCanvas") { SortOrder = SORT_ORDER };
         canvas.AddRaycaster();
@@ -37,8 +47,8 @@ public sealed class PlayerDragDropUI : Dialog
         panel = new DragDropPanel();
         clock = new CountDownClock();
         clock.Transform.Place(ArrangementLayout.CENTRE, ArrangementLayout.CLOCK_POSITION, ArrangementLayout.CLOCK_SIZE);
-        swapBtn = MakeButton("SwapBtn", ArtNames.BUTTON_BLUE, SWAP_TEXT_KEY, "S", ArrangementLayout.SWAP_POSITION);
-        doneBtn = MakeButton("DoneBtn", ArtNames.BUTTON_GREEN, DONE_TEXT_KEY, "D", ArrangementLayout.DONE_POSITION);
+        swapBtn = MakeButton("SwapBtn", ArtNames.BUTTON_BLUE, SWAP_TEXT_KEY, SWAP_SHORTCUT_KEY, ArrangementLayout.SWAP_POSITION);
+        doneBtn = MakeButton("DoneBtn", ArtNames.BUTTON_GREEN, DONE_TEXT_KEY, DONE_SHORTCUT_KEY, ArrangementLayout.DONE_POSITION);
         autoSortBtn = MakeButton("AutoSortBtn", ArtNames.BUTTON_ORANGE, null, null, ArrangementLayout.AUTO_SORT_POSITION);
         canvas.AddChild(dim);
         canvas.AddChild(clock);
@@ -89,6 +99,10 @@ public sealed class PlayerDragDropUI : Dialog
     /// <summary>Gives the seat the three hands as they lie on the board now, even mid-glide, and marks it done.</summary>
     public void FinishSorting()
     {
+        panel.ApplyHeldClicksNow();
+
+        // The time can run out while the foul question is open; the board's arrangement goes as it is.
+        _foulQuestion?.Hide();
         if (_player == null)
         {
             MyLogger.LogError("PlayerDragDropUI: there is no seat to give the arrangement to.");
@@ -103,13 +117,31 @@ public sealed class PlayerDragDropUI : Dialog
         _player.SortingDone = true;
     }
 
+    /// <summary>
+    /// Done: a board with a red cross asks first, over the open board, whether to submit the foul;
+    /// Enter (yes) submits, Escape or no goes back to the board.
+    /// </summary>
     public void OnDoneBtnClicked()
     {
         PlayClick();
-        clock.StopCounting();
-        Hide();
-        FinishSorting();
+        panel.ApplyHeldClicksNow();
+        ConfirmDialog? question = _foulQuestion == null && panel.IsFouled() ? ServiceLocator.GetService<ConfirmDialog>() : null;
+        if (question != null)
+        {
+            _foulQuestion = question;
+            question.ShowYesNo(Localize.GetLocalizeString(FOUL_QUESTION_KEY), _submit, null);
+            question.AddDidHideCallback(_forgetFoulQuestion);
+            return;
+        }
+
+        Submit();
     }
+
+    /// <summary>Whether the foul question is open over the board.</summary>
+    public bool IsAskingAboutFoul => _foulQuestion != null && _foulQuestion.IsShowing;
+
+    /// <summary>Escape lets a pick or a drag go; only with nothing in hand does it go on to ask about leaving.</summary>
+    public override bool LetGoOnEscape() => panel.LetGo(Host?.EventSystem);
 
     protected override void OnAwake()
     {
@@ -127,6 +159,13 @@ public sealed class PlayerDragDropUI : Dialog
         {
             ServiceLocator.Unregister<PlayerDragDropUI>();
         }
+    }
+
+    // The first frame of the fade-in already shows the board as it is and the time that is left.
+    protected override void OnWillShow()
+    {
+        panel.Prepare();
+        clock.StartCounting();
     }
 
     protected override void OnShow()
@@ -173,23 +212,39 @@ public sealed class PlayerDragDropUI : Dialog
         {
             panel.PickAtCursor();
         }
-        else if (keys.WasPressed(Key.Escape))
-        {
-            panel.DropPick();
-        }
-        else if (keys.WasPressed(Key.S) && DraggableCardUI.Dragged == null && swapBtn.IsInteractable())
+        else if (keys.WasPressed(ShortcutKey(SWAP_SHORTCUT_KEY, Key.S)) && DraggableCardUI.Dragged == null && swapBtn.IsInteractable())
         {
             OnSwapBtnClicked();
         }
-        else if (keys.WasPressed(Key.D) && DraggableCardUI.Dragged == null && doneBtn.IsInteractable())
+        else if (keys.WasPressed(ShortcutKey(DONE_SHORTCUT_KEY, Key.D)) && DraggableCardUI.Dragged == null && doneBtn.IsInteractable())
         {
             OnDoneBtnClicked();
         }
     }
 
+    /// <summary>The letter key the language table names for a button, or <paramref name="fallback"/> when it names none.</summary>
+    public static Key ShortcutKey(string textKey, Key fallback)
+    {
+        string letter = Localize.GetLocalizeString(textKey);
+        if (letter.Length != 1)
+        {
+            return fallback;
+        }
+
+        char c = char.ToUpperInvariant(letter[0]);
+        return c is >= 'A' and <= 'Z' ? Key.A + (c - 'A') : fallback;
+    }
+
+    private void Submit()
+    {
+        clock.StopCounting();
+        Hide();
+        FinishSorting();
+    }
+
     private static void PlayClick() => ServiceLocator.GetService<AudioManager>()?.PlaySfxButtonClick();
 
-    private static CocosStyleButton MakeButton(string name, string picture, string? textKey, string? shortcut, Vector2 position)
+    private static CocosStyleButton MakeButton(string name, string picture, string? textKey, string? shortcutKey, Vector2 position)
     {
         var button = new CocosStyleButton(name) { Sprite = Constant.LoadSpriteGeneral(picture) };
         button.Transform.Place(ArrangementLayout.CENTRE, position, ArrangementLayout.BUTTON_SIZE);
@@ -207,10 +262,10 @@ public sealed class PlayerDragDropUI : Dialog
             LocalizeText.Attach(label, textKey);
         }
 
-        if (shortcut != null)
+        if (shortcutKey != null)
         {
             // The key that presses the button, small in its corner, so the keyboard is found without a manual.
-            var hint = new Label(name + "Key", shortcut)
+            var hint = new Label(name + "Key")
             {
                 FontSize = ArrangementLayout.SHORTCUT_FONT_SIZE,
                 Alignment = TextAnchor.MiddleCenter,
@@ -219,6 +274,7 @@ public sealed class PlayerDragDropUI : Dialog
             };
             hint.Transform.Place(Vector2.One, ArrangementLayout.SHORTCUT_OFFSET, ArrangementLayout.SHORTCUT_SIZE);
             button.AddChild(hint);
+            LocalizeText.Attach(hint, shortcutKey);
         }
 
         return button;

@@ -81,6 +81,8 @@ public sealed class ShowFPS : Canvas
 
     protected override void OnUpdate()
     {
+        // The read-out measures the frames themselves, so while it shows every frame is drawn.
+        Host?.Frames.RequestFrame();
         float frame = Time.UnscaledDeltaTime;
         if (frame > 0f)
         {

@@ -183,6 +183,12 @@ public class Dialog : Node
         return true;
     }
 
+    /// <summary>
+    /// The Escape key's first use on this dialog: lets go of whatever the player holds in it (a picked
+    /// card, a drag) and answers whether there was anything, before Escape closes or asks to leave.
+    /// </summary>
+    public virtual bool LetGoOnEscape() => false;
+
     /// <summary>The Enter key: presses <see cref="DefaultButton"/> when it can be pressed now.</summary>
     public bool PressDefaultButton()
     {

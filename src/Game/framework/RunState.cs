@@ -68,14 +68,14 @@ public sealed class RunState
     internal SpriteAtlas? EmotionsAtlas => _emotionsAtlas ??= Constant.LoadEmotions();
 
     /// <summary>
-    /// The first start-up hook makes the run's state here. Only the random source chosen before the
-    /// start (a seed) carries over; what an earlier run left pending is written to its own store first.
+    /// The first start-up hook makes the run's state here. Only what the command line chose before the
+    /// start (a seed, a speed) carries over; what an earlier run left pending is written to its own store first.
     /// </summary>
     public static RunState Begin(GameHost host, ISettingsStore store)
     {
         RunState previous = Current;
         previous.Retire();
-        Current = new RunState(previous.Random) { Host = host, Store = store, Painting = host.Painting };
+        Current = new RunState(previous.Random) { Host = host, Store = store, Painting = host.Painting, SpeedOverride = previous.SpeedOverride };
         return Current;
     }
 
@@ -88,6 +88,9 @@ public sealed class RunState
 
     /// <summary>A stake chosen at the table that waits for the next match, as a stake index; -1 for none.</summary>
     public int PendingBettingIndex { get; set; } = -1;
+
+    /// <summary>The pace the command line chose for this run; null follows the stored setting.</summary>
+    public GameSpeed? SpeedOverride { get; set; }
 
     /// <summary>Seeds the run's random source, so a run repeats exactly.</summary>
     public void Seed(int seed) => Random = new Random(seed);

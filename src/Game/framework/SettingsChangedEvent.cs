@@ -12,5 +12,6 @@ public readonly record struct SettingsChangedEvent(SettingsChangedEvent.WhatChan
         Avatar = 4,
         MusicVolume = 5,
         SfxVolume = 6,
+        GameSpeed = 7,
     }
 }

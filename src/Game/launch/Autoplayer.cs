@@ -29,6 +29,9 @@ public sealed class Autoplayer : Node
 
     public bool IsPlaying => _always || Database.DebugMode.Player_AutoPlay;
 
+    /// <summary>Skips every comparison to its settlement as soon as it begins (--skip-show).</summary>
+    public bool SkipsShow { get; init; }
+
     protected override void OnAwake() => DontDestroyOnLoad();
 
     protected override void OnUpdate()
@@ -39,13 +42,13 @@ public sealed class Autoplayer : Node
             return;
         }
 
-        if (TryPress())
+        if (TryPress(SkipsShow))
         {
             _sincePress = 0d;
         }
     }
 
-    private static bool TryPress()
+    private static bool TryPress(bool skipsShow)
     {
         PlayerDragDropUI? arrangement = ServiceLocator.GetService<PlayerDragDropUI>();
         if (arrangement != null && IsOnTop(arrangement) && arrangement.clock.IsCounting)
@@ -58,7 +61,20 @@ public sealed class Autoplayer : Node
             }
         }
 
+        // A notice (out of chips at game over) is read and acknowledged, as a player would.
+        ConfirmDialog? notice = ServiceLocator.GetService<ConfirmDialog>();
+        if (notice != null && IsOnTop(notice) && notice.okBtn.ActiveSelf)
+        {
+            notice.OnOkBtnClick();
+            return true;
+        }
+
         GameScene? table = ServiceLocator.GetService<GameScene>();
+        if (skipsShow && table != null && IsOnTop(table) && table.CurrentState is CompareState { CanSkip: true } comparison)
+        {
+            return comparison.SkipToSettlement();
+        }
+
         if (table != null && IsOnTop(table) && table.continueButton.ActiveSelf && table.CurrentStateType == StateType.GameOver)
         {
             table.OnContineuButtonClicked();

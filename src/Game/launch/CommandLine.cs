@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Game.Framework;
 using Platform.Os;
 
 namespace Game.Launch;
@@ -11,6 +12,9 @@ namespace Game.Launch;
 public static class CommandLine
 {
     public const int BAD_USAGE_EXIT_CODE = 2;
+
+    /// <summary>More processes than this would only wait for each other.</summary>
+    public const int MAX_JOBS = 256;
 
     /// <summary>How much of an argument an error message repeats.</summary>
     public const int MAX_ECHOED_LENGTH = 60;
@@ -30,7 +34,11 @@ public static class CommandLine
         new("--print-history", null, "print the kept history of matches, one JSON line each, then the statistics, and exit", (o, _) => Set(true, () => o.PrintHistory = true)),
         new("--autoplay", null, "the player's seat arranges, presses done and continues by itself", (o, _) => Set(true, () => o.Autoplay = true)),
         new("--simulate", "N", "headless and fast: play N whole matches with autoplay, print a summary and exit", (o, v) => TryInt(v, n => o.SimulateMatches = n, 1)),
+        new("--jobs", "N", "with --simulate: spread the matches over N processes (each match has its own seed)", (o, v) => TryInt(v, n => o.Jobs = n, 1, MAX_JOBS)),
+        new("--first-match", "N", "with --simulate: number the matches from N, as a share of a longer simulation", (o, v) => TryInt(v, n => o.FirstMatch = n, 1)),
         new("--trace", "FILE", "append one JSON line per state change, sound, comparison step, bomb, settlement and game over", (o, v) => Set(IsGiven(v), () => o.TracePath = v)),
+        new("--speed", "SPEED", "normal, fast or fastest: the pace of the deal, the computer seats and the comparison", (o, v) => TrySpeed(v, speed => o.Speed = speed)),
+        new("--skip-show", null, "with --autoplay or --simulate, every comparison skips straight to its settlement", (o, _) => Set(true, () => o.SkipShow = true)),
         new("--console", null, "the developer console opens with the back-quote key from the start", (o, _) => Set(true, () => o.Console = true)),
     };
 
@@ -88,7 +96,8 @@ public static class CommandLine
             }
         }
 
-        return options;
+        error = CheckTogether(options);
+        return error == null ? options : null;
     }
 
     public static string Usage()
@@ -101,6 +110,22 @@ public static class CommandLine
         }
 
         return text.ToString();
+    }
+
+    // Options that only mean something beside another, or not beside a third.
+    private static string? CheckTogether(GameOptions options)
+    {
+        if (options.SimulateMatches == null && (options.Jobs != 1 || options.FirstMatch != 1))
+        {
+            return $"option {(options.Jobs != 1 ? "--jobs" : "--first-match")} needs --simulate N";
+        }
+
+        if (options.Jobs > 1 && options.DataDir != null)
+        {
+            return "option --jobs cannot share one --data-dir between processes";
+        }
+
+        return null;
     }
 
     private static CommandLineOption? Find(string name)
@@ -132,16 +157,27 @@ public static class CommandLine
         return valid;
     }
 
-    private static bool TryInt(string value, Action<int> store, int minimum = int.MinValue)
+    private static bool TryInt(string value, Action<int> store, int minimum = int.MinValue, int maximum = int.MaxValue)
     {
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int number)
-            || number < minimum)
+            || number < minimum || number > maximum)
         {
             return false;
         }
 
         store(number);
         return true;
+    }
+
+    private static bool TrySpeed(string value, Action<GameSpeed> store)
+    {
+        GameSpeed? speed = GamePace.Parse(value);
+        if (speed is GameSpeed chosen)
+        {
+            store(chosen);
+        }
+
+        return speed != null;
     }
 
     private static bool TrySeconds(string value, Action<double> store)

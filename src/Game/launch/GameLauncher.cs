@@ -49,7 +49,8 @@ public static class GameLauncher
 
     /// <summary>
     /// The helpers the command line asks for: the hand history (with --trace, and counting the matches
-    /// of --simulate, which quits after the last one), and the player who plays by itself (always there
+    /// of --simulate, which quits after the last one and, with a seed, deals every match from its own
+    /// seed), and the player who plays by itself (always there
     /// for the console's autoplay flag, on from the start with --autoplay or --simulate).
     /// </summary>
     public static MatchJournal? InstallPlayTools(GameHost host, GameOptions options)
@@ -57,13 +58,18 @@ public static class GameLauncher
         MatchJournal? journal = null;
         if (options.TracePath != null || options.SimulateMatches != null)
         {
-            journal = new MatchJournal(options.TracePath) { QuitAfterMatches = options.SimulateMatches };
+            journal = new MatchJournal(options.TracePath)
+            {
+                QuitAfterMatches = options.SimulateMatches,
+                RunSeed = options.SimulateMatches != null ? options.Seed : null,
+            };
+            journal.NumberFrom(options.FirstMatch);
             host.PersistentRoot.AddChild(journal);
         }
 
         // --autoplay sets the console's flag, so "autoplay" can turn it off again; a simulation always plays.
         Database.DebugMode.Player_AutoPlay = options.Autoplay;
-        host.PersistentRoot.AddChild(new Autoplayer(options.SimulateMatches != null));
+        host.PersistentRoot.AddChild(new Autoplayer(options.SimulateMatches != null) { SkipsShow = options.SkipShow });
         return journal;
     }
 

@@ -1,3 +1,5 @@
+using Game.Framework;
+
 namespace Game.Launch;
 
 /// <summary>What the command line asked for; every field has the value of a plain run by default.</summary>
@@ -34,8 +36,20 @@ public sealed class GameOptions
     /// <summary>Matches to play headless, fast and with autoplay before printing a summary; null for a normal run.</summary>
     public int? SimulateMatches { get; set; }
 
+    /// <summary>Processes that share the matches of --simulate; 1 plays them all in this one.</summary>
+    public int Jobs { get; set; } = 1;
+
+    /// <summary>The number of the first simulated match (its seed comes from the run's seed and this number).</summary>
+    public int FirstMatch { get; set; } = 1;
+
     /// <summary>Where the hand history is appended, one JSON object per line.</summary>
     public string? TracePath { get; set; }
+
+    /// <summary>The pace of the show for this run, over the stored setting; null keeps the setting.</summary>
+    public GameSpeed? Speed { get; set; }
+
+    /// <summary>The player who plays by itself also skips every comparison to its settlement.</summary>
+    public bool SkipShow { get; set; }
 
     /// <summary>The developer console opens with the back-quote key without the hidden presses.</summary>
     public bool Console { get; set; }

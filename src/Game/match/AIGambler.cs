@@ -41,7 +41,7 @@ public sealed class AIGambler : Gambler
 
         sortingStatus?.SetStatus(false);
         float seconds = MIN_SORTING_SECONDS + ((float)RunState.Current.Random.NextDouble() * (MAX_SORTING_SECONDS - MIN_SORTING_SECONDS));
-        TweenManager.CreateSequence(this).AppendInterval(seconds).AppendCallback(_finishSorting).Play();
+        TweenManager.CreateSequence(this).AppendInterval(GamePace.Seconds(seconds)).AppendCallback(_finishSorting).Play();
     }
 
     private void FinishSorting()

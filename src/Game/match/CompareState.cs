@@ -26,6 +26,10 @@ public sealed partial class CompareState : BaseState
     private readonly Action _compareFlow;
     private CompareStep _compareStep = CompareStep.Begin;
     private Sequence? _sequence;
+    private bool _cleanSweepSettled;
+    private bool _normalSettled;
+    private bool _chipsFlying;
+    private bool _moneyReceived;
     private Task<SplitAnalysis?>? _analysis;
 
     public CompareState(GameScene gameScene)
@@ -38,6 +42,12 @@ public sealed partial class CompareState : BaseState
 
     /// <summary>The next step to run.</summary>
     public CompareStep NextStep => _compareStep;
+
+    /// <summary>True once the show was skipped; the steps it left were run at once.</summary>
+    public bool Skipped { get; private set; }
+
+    /// <summary>Until the chips have been paid the rest of the show can be skipped.</summary>
+    public bool CanSkip => IsCurrent && !Skipped && !_moneyReceived;
 
     private GamblersManager Manager => gameScene.gamblersManager;
 
@@ -57,7 +67,7 @@ public sealed partial class CompareState : BaseState
         gameScene.sortBtn.SetActive(false);
         gameScene.SaveGame();
         gameScene.Audio?.PlaySfx(AudioClipName.compare_start);
-        _sequence = TweenManager.CreateSequence(gameScene).AppendInterval(START_DELAY).AppendCallback(() => Process().Forget());
+        _sequence = TweenManager.CreateSequence(gameScene).AppendInterval(GamePace.Seconds(START_DELAY)).AppendCallback(() => Process().Forget());
         _sequence.Play();
     }
 
@@ -75,8 +85,109 @@ public sealed partial class CompareState : BaseState
     {
         CancellationToken token = Token;
         await Frame.Next(token);
-        Manager.CompareCleanSweepHand();
+        if (Skipped)
+        {
+            return;
+        }
+
+        SettleCleanSweep();
         await Frame.Next(token);
+        if (Skipped)
+        {
+            return;
+        }
+
+        SettleNormalHands();
+        await Frame.Next(token);
+        if (!Skipped)
+        {
+            CompareFlow();
+        }
+    }
+
+    public void CompareFlow()
+    {
+        if (!IsCurrent || Skipped)
+        {
+            return;
+        }
+
+        float pause = RunStep(_compareStep);
+        _compareStep++;
+        if (_compareStep > CompareStep.LoseThreeHands || !IsCurrent)
+        {
+            return;
+        }
+
+        _sequence = TweenManager.CreateSequence(gameScene).AppendInterval(pause).AppendCallback(_compareFlow);
+        _sequence.Play();
+    }
+
+    /// <summary>
+    /// Jumps to the payment: the steps still to come are run at once, in their order (so every label,
+    /// emotion and line of the hand history comes out as the show would have left it), the bombs still
+    /// to land move their points, the chips are paid once, and game over follows the usual end pause.
+    /// </summary>
+    public bool SkipToSettlement()
+    {
+        if (!CanSkip)
+        {
+            return false;
+        }
+
+        Skipped = true;
+        _sequence?.Kill();
+        _sequence = null;
+        ServiceLocator.GetService<MatchJournal>()?.Skip(_compareStep);
+        SettleCleanSweep();
+        SettleNormalHands();
+        while (_compareStep < CompareStep.LoseThreeHands)
+        {
+            RunStep(_compareStep);
+            _compareStep++;
+        }
+
+        if (_compareStep == CompareStep.LoseThreeHands)
+        {
+            ShowHandComplete();
+            var pairs = new List<(int Winner, int Loser)>();
+            Manager.Settlement.CollectBombs(pairs);
+            ServiceLocator.GetService<MatchJournal>()?.Step(CompareStep.LoseThreeHands, false);
+            gameScene.ThrowBombCanvas.LandAtOnce(pairs);
+            _compareStep++;
+        }
+        else
+        {
+            gameScene.ThrowBombCanvas.LandRemainingAtOnce();
+        }
+
+        foreach (Gambler seat in Seats)
+        {
+            seat.PokerCards.OpenHandAndHighlight(PokerHand.Total);
+        }
+
+        gameScene.ChipsFlyCanvas.SkipFlight(_chipsFlying);
+        OnChipsLanded();
+        return true;
+    }
+
+    private void SettleCleanSweep()
+    {
+        if (!_cleanSweepSettled)
+        {
+            _cleanSweepSettled = true;
+            Manager.CompareCleanSweepHand();
+        }
+    }
+
+    private void SettleNormalHands()
+    {
+        if (_normalSettled)
+        {
+            return;
+        }
+
+        _normalSettled = true;
         for (int i = 0; i < Seats.Length; i++)
         {
             Manager.HandCompareAvailable(i);
@@ -84,18 +195,11 @@ public sealed partial class CompareState : BaseState
 
         Manager.CompareNormalHand();
         _analysis = MatchStory.StartAnalysis(Manager.Settlement.Hands);
-        await Frame.Next(token);
-        CompareFlow();
     }
 
-    public void CompareFlow()
+    /// <summary>Shows one step and answers the pause that follows it.</summary>
+    private float RunStep(CompareStep step)
     {
-        if (!IsCurrent)
-        {
-            return;
-        }
-
-        CompareStep step = _compareStep;
         bool shown = step switch
         {
             CompareStep.CleanSweepHand => ShowResultCleanSweepHand(),
@@ -110,18 +214,11 @@ public sealed partial class CompareState : BaseState
         if (shown && step is >= CompareStep.CleanSweepHand and <= CompareStep.Hand1)
         {
             gameScene.Audio?.PlaySfx(AudioClipName.card_played_0);
-            pause = COMPARE_STEP_DURATION;
+            pause = GamePace.Seconds(COMPARE_STEP_DURATION);
         }
 
         ServiceLocator.GetService<MatchJournal>()?.Step(step, shown && step != CompareStep.LoseThreeHands);
-        _compareStep++;
-        if (_compareStep > CompareStep.LoseThreeHands || !IsCurrent)
-        {
-            return;
-        }
-
-        _sequence = TweenManager.CreateSequence(gameScene).AppendInterval(pause).AppendCallback(_compareFlow);
-        _sequence.Play();
+        return pause;
     }
 
     public bool ShowResultCleanSweepHand()
@@ -273,7 +370,7 @@ public sealed partial class CompareState : BaseState
 
     public void CompareLoseThreeHandsFinish()
     {
-        if (IsCurrent)
+        if (IsCurrent && !Skipped)
         {
             ShowTotalScore();
         }
@@ -286,7 +383,8 @@ public sealed partial class CompareState : BaseState
             seat.PokerCards.OpenHandAndHighlight(PokerHand.Total);
         }
 
-        gameScene.ChipsFlyCanvas.FlyChipCoroutine(CHIP_FLY_DURATION, CHIP_WAIT_DURATION, OnChipsLanded, Token).Forget();
+        _chipsFlying = true;
+        gameScene.ChipsFlyCanvas.FlyChipCoroutine(GamePace.Seconds(CHIP_FLY_DURATION), GamePace.Seconds(CHIP_WAIT_DURATION), OnChipsLanded, Token).Forget();
     }
 
     public bool ReciveMoney()
@@ -357,13 +455,14 @@ public sealed partial class CompareState : BaseState
 
     private void OnChipsLanded()
     {
-        if (!IsCurrent)
+        if (!IsCurrent || _moneyReceived)
         {
             return;
         }
 
+        _moneyReceived = true;
         ReciveMoney();
-        _sequence = TweenManager.CreateSequence(gameScene).AppendInterval(END_DELAY).AppendCallback(NextMatch);
+        _sequence = TweenManager.CreateSequence(gameScene).AppendInterval(GamePace.Seconds(END_DELAY)).AppendCallback(NextMatch);
         _sequence.Play();
     }
 }

@@ -42,7 +42,7 @@ public sealed class DealingCardsState : BaseState
     {
         CancellationToken token = Token;
         gameScene.Audio?.PlaySfx(AudioClipName.game_start);
-        await Frame.Seconds(START_DELAY, token);
+        await Frame.Seconds(GamePace.Seconds(START_DELAY), token);
 
         List<int> deck = gameScene.DealOrder(RunState.Current.Random);
         Gambler[] seats = gameScene.gamblersManager.gamblers;
@@ -54,7 +54,7 @@ public sealed class DealingCardsState : BaseState
 
         await FlyCards(pairs, token);
         ShowDeck(false);
-        await Frame.Seconds(END_DELAY, token);
+        await Frame.Seconds(GamePace.Seconds(END_DELAY), token);
         gameScene.SwitchState(StateType.Playing);
     }
 
@@ -75,6 +75,10 @@ public sealed class DealingCardsState : BaseState
             card.SetActive(true);
         }
 
+        // A faster pace sends out more cards per frame rather than shorter frames, so the deal keeps its order.
+        int perFrame = GamePace.Factor;
+        float flight = GamePace.Seconds(CARD_FLIGHT_SECONDS);
+        int launched = 0;
         int seatCount = gameScene.gamblersManager.gamblers.Length;
         for (int c = 0; c < 13; c++)
         {
@@ -82,12 +86,12 @@ public sealed class DealingCardsState : BaseState
             {
                 (CardUI card, RectTransform slot) = pairs[c + (13 * k)];
                 card.SetAsFirstSibling();
-                card.Transform.MoveTo(slot.WorldPosition, CARD_FLIGHT_SECONDS);
+                card.Transform.MoveTo(slot.WorldPosition, flight);
 
                 // The card also shrinks or grows on its way, so it does not jump to its slot's size on landing.
                 RectTransform flying = card.Transform;
-                Tweens.To(() => flying.SizeDelta, size => flying.SizeDelta = size, slot.Size, CARD_FLIGHT_SECONDS, flying);
-                card.Transform.RotateTo(HALF_TURN, CARD_FLIGHT_SECONDS).OnComplete(() =>
+                Tweens.To(() => flying.SizeDelta, size => flying.SizeDelta = size, slot.Size, flight, flying);
+                card.Transform.RotateTo(HALF_TURN, flight).OnComplete(() =>
                 {
                     if (!card.IsDestroyed)
                     {
@@ -95,10 +99,16 @@ public sealed class DealingCardsState : BaseState
                     }
                 });
                 gameScene.Audio?.PlaySfxCardPlay();
-                await Frame.Next(token);
+                if (++launched % perFrame == 0)
+                {
+                    await Frame.Next(token);
+                }
             }
 
-            await Frame.Next(token);
+            if ((c + 1) % perFrame == 0)
+            {
+                await Frame.Next(token);
+            }
         }
     }
 }

@@ -107,6 +107,8 @@ public sealed class GamblersManager
                 chip = ComputerChips(random, stake),
                 Name = list[k].name,
                 Avatar = list[k].avatar,
+                opponentName = list[k].name,
+                opponentPortrait = list[k].avatarPictureName,
             };
             AIGamblers[k].GamblerIndex = k + 1;
             AIGamblers[k].ChangeProfile(ai);
@@ -131,6 +133,8 @@ public sealed class GamblersManager
                 chip = ComputerChips(random, stake),
                 Name = list[k].name,
                 Avatar = list[k].avatar,
+                opponentName = list[k].name,
+                opponentPortrait = list[k].avatarPictureName,
             });
         }
     }

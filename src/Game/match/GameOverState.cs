@@ -1,11 +1,15 @@
 using Game.Framework;
+using Game.Localization;
 using Game.Persistence;
 
 namespace Game.Match;
 
-/// <summary>Writes the player's chips back; below the stake the player goes home, otherwise the continue button waits.</summary>
+/// <summary>Writes the player's chips back; below the stake the player is told why and goes home, otherwise the continue button waits.</summary>
 public sealed class GameOverState : BaseState
 {
+    /// <summary>The notice for a player whose chips cover no stake; "{0}" is what the home screen tops them up to.</summary>
+    public const string OUT_OF_CHIPS_KEY = "info_dialog_out_of_chips";
+
     public GameOverState(GameScene gameScene)
         : base(gameScene)
     {
@@ -27,7 +31,7 @@ public sealed class GameOverState : BaseState
         ServiceLocator.GetService<MatchJournal>()?.GameOver(Database.PlayerSaveData.Chip);
         if (manager.Player.GetChip() < GamblersManager.Stake)
         {
-            gameScene.ExitToHomeScene();
+            GoHomeWithNotice(Database.PlayerSaveData.Chip);
             return;
         }
 
@@ -40,6 +44,33 @@ public sealed class GameOverState : BaseState
 
     public override void Update()
     {
+    }
+
+    /// <summary>
+    /// Says why the table closes before it does: out of chips (with what the home screen gives back),
+    /// or short of this stake. However the notice is closed, the player goes home.
+    /// </summary>
+    private void GoHomeWithNotice(long chips)
+    {
+        ConfirmDialog? notice = ServiceLocator.GetService<ConfirmDialog>();
+        if (notice == null)
+        {
+            gameScene.ExitToHomeScene();
+            return;
+        }
+
+        long lowest = Constant.BETTING_CASINO_MODE[0];
+        string text = chips < lowest
+            ? string.Format(Localize.GetLocalizeString(OUT_OF_CHIPS_KEY), Money.Format(lowest))
+            : Localize.GetLocalizeString(LocalizeKey.info_dialog_not_enough_chip);
+        notice.ShowOk(text);
+        notice.AddDidHideCallback(() =>
+        {
+            if (IsCurrent)
+            {
+                gameScene.ExitToHomeScene();
+            }
+        });
     }
 
     private void NextMatch()

@@ -6,6 +6,7 @@ using Game.Framework;
 using Game.Persistence;
 using Game.Table;
 using Game.Views;
+using Platform.Graphics;
 using Platform.Nodes;
 
 namespace Game.Match;
@@ -118,8 +119,10 @@ public sealed partial class GameScene
             {
                 aiProfileIndex = saved.aiProfileIndex,
                 chip = saved.chip,
-                Name = profile.Name,
-                Avatar = profile.Avatar,
+                Name = saved.opponentName ?? profile.Name,
+                Avatar = SavedPortrait(saved) ?? profile.Avatar,
+                opponentName = saved.opponentName ?? profile.opponentName,
+                opponentPortrait = saved.opponentPortrait ?? profile.opponentPortrait,
             });
 
             GamblerCardData hands = record.CardData![i];
@@ -136,6 +139,10 @@ public sealed partial class GameScene
             gamblersManager.pokerResults[i] = results[i];
         }
     }
+
+    // A record written before faces were kept, or a picture that no longer exists, keeps the face just drawn.
+    private static Sprite? SavedPortrait(GamblerProfileSaveData saved) =>
+        saved.opponentPortrait != null ? RunState.Current.PictureLookup?.Invoke(saved.opponentPortrait) : null;
 
     private static void AddCards(List<int> order, ulong mask)
     {

@@ -20,6 +20,9 @@ public sealed partial class GameScene
     /// <summary>The face-down deck shown at the deck point while the cards are dealt.</summary>
     public Image DeckPicture { get; private set; } = null!;
 
+    /// <summary>The short word across the table (the arrangement time is up).</summary>
+    public TableNotice Notice { get; private set; } = null!;
+
     /// <summary>The seats' card slots, in seat order, for the deal and the layout tests.</summary>
     public HandCardPosition[] SeatSlots { get; private set; } = null!;
 
@@ -36,6 +39,7 @@ public sealed partial class GameScene
 
         tableBackground = new TableBackground(autoChange: true);
         canvas.AddChild(tableBackground);
+        canvas.AddChild(new ComparisonSkip(this));
 
         deckPosition = new Node("DeckPosition");
         deckPosition.Transform.Place(TableLayout.CENTRE, TableLayout.DECK_POSITION, TableLayout.DECK_SIZE);
@@ -111,6 +115,7 @@ public sealed partial class GameScene
         Results.ReopenButton.SetActive(false);
 
         sortBtn = TextButton("SortBtn", ArtNames.BUTTON_BLUE, LocalizeKey.game_scene_sort, TableLayout.SORT_BUTTON_POSITION, TableLayout.SORT_BUTTON_SIZE);
+        _sortText = sortBtn.FindInSubtree<LocalizeText>()!;
         clock = new CountDownClock("TableClock");
         clock.Transform.Place(TableLayout.CENTRE, TableLayout.CLOCK_POSITION, clock.Transform.SizeDelta);
         continueButton = TextButton("ContinueBtn", ArtNames.BUTTON_GREEN, LocalizeKey.game_scene_continue, TableLayout.CONTINUE_BUTTON_POSITION, TableLayout.CONTINUE_BUTTON_SIZE);
@@ -139,8 +144,10 @@ public sealed partial class GameScene
         AddChild(canvas);
         ThrowBombCanvas = new ThrowBombCanvas(gamblers);
         ChipsFlyCanvas = new ChipsFlyCanvas();
+        Notice = new TableNotice();
         AddChild(ThrowBombCanvas);
         AddChild(ChipsFlyCanvas);
+        AddChild(Notice);
         SetUp(canvas, group);
     }
 

@@ -137,6 +137,8 @@ public sealed partial class GameScene : Dialog
                 chip = comparison.ChipsAtStart[i],
                 Name = profile.Name,
                 Avatar = profile.Avatar,
+                opponentName = profile.opponentName,
+                opponentPortrait = profile.opponentPortrait,
             };
             SeatHands hands = i == 0 ? PlayerHandsToKeep() : seats[i].Hands;
             cards[i] = new GamblerCardData
@@ -236,7 +238,11 @@ public sealed partial class GameScene : Dialog
 
     protected override void OnStart() => StartMatches().Forget();
 
-    protected override void OnUpdate() => _currentState?.Update();
+    protected override void OnUpdate()
+    {
+        _currentState?.Update();
+        UpdateSortText();
+    }
 
     protected override void OnDestroy()
     {

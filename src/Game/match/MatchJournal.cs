@@ -39,11 +39,22 @@ public sealed class MatchJournal : Node
     /// <summary>When set, the run quits once this many matches have reached game over.</summary>
     public int? QuitAfterMatches { get; set; }
 
+    /// <summary>When set, every deal first seeds the random source from this and the match's number (<see cref="MatchSeeds"/>).</summary>
+    public int? RunSeed { get; set; }
+
+    /// <summary>Gives the next match dealt this number; a share of a longer simulation starts further on.</summary>
+    public void NumberFrom(int firstMatch) => MatchNumber = firstMatch - 1;
+
     public void State(StateType state)
     {
         if (state == StateType.DealingCards)
         {
             MatchNumber++;
+            if (RunSeed is int seed)
+            {
+                // The shuffle comes half a second into the deal, so it already draws from the match's own seed.
+                RunState.Current.Seed(MatchSeeds.For(seed, MatchNumber));
+            }
         }
 
         if (Begin("state"))
@@ -68,6 +79,16 @@ public sealed class MatchJournal : Node
         {
             Append("step", step.ToString());
             _line.Append(",\"shown\":").Append(shown ? "true" : "false");
+            End();
+        }
+    }
+
+    /// <summary>The player skipped the rest of the comparison; <paramref name="next"/> is the step it was to run next.</summary>
+    public void Skip(CompareState.CompareStep next)
+    {
+        if (Begin("skip"))
+        {
+            Append("step", next.ToString());
             End();
         }
     }

@@ -1,5 +1,6 @@
 using engine.maubinh;
 using Game.Framework;
+using Game.Localization;
 using Platform.Async;
 
 namespace Game.Match;
@@ -11,6 +12,8 @@ namespace Game.Match;
 /// </summary>
 public sealed class PlayingState : BaseState
 {
+    public const string TIME_UP_TEXT_KEY = "arrangement_time_up";
+
     private bool _isStateExited;
     private bool _computersArranged;
     private bool _compareWhenArranged;
@@ -57,6 +60,8 @@ public sealed class PlayingState : BaseState
         PlayerGambler player = manager.Player;
         if (!player.SortingDone)
         {
+            // Only the time-out comes here with the board still open: say so, or it would just vanish.
+            gameScene.Notice.Show(Localize.GetLocalizeString(TIME_UP_TEXT_KEY));
             gameScene.ArrangementDialog?.FinishSorting();
         }
 
@@ -94,14 +99,26 @@ public sealed class PlayingState : BaseState
             return;
         }
 
-        for (int i = 0; i < seats.Length; i++)
+        // All four done at one moment: a board reopened after done holds the match again until done
+        // once more (or the time-out), rather than vanishing when the computer seats finish.
+        while (!_isStateExited && !AllDone(seats))
         {
-            while (!_isStateExited && !seats[i].SortingDone)
-            {
-                await Frame.Next(token);
-            }
+            await Frame.Next(token);
         }
 
         NextState();
+    }
+
+    private static bool AllDone(Gambler[] seats)
+    {
+        for (int i = 0; i < seats.Length; i++)
+        {
+            if (!seats[i].SortingDone)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }

@@ -34,13 +34,15 @@ public sealed class BettingLevel : Node
         mark.Transform.Stretch();
         toggle.AddChild(mark);
         toggle.CheckMark = mark;
-        _plate = new Image(name + "Plate") { Sprite = Constant.LoadSpriteGeneral(ArtNames.BUTTON_GREY), Color = ENABLED_PLATE, RaycastTarget = false };
-        _plate.Transform.Place(ScreenParts.CENTRE, PLATE_POSITION, PLATE_SIZE);
+        // The plate hangs under the selector so a press on the written stake presses the selector:
+        // the ring and its label are one choice.
+        _plate = new Image(name + "Plate") { Sprite = Constant.LoadSpriteGeneral(ArtNames.BUTTON_GREY), Color = ENABLED_PLATE };
+        _plate.Transform.Place(ScreenParts.CENTRE, PLATE_POSITION - TOGGLE_POSITION, PLATE_SIZE);
         label = MenuParts.Text(name + "Label", Vector2.Zero, Vector2.Zero, LABEL_FONT_SIZE, ENABLED_TEXT);
         label.Transform.Stretch();
         _plate.AddChild(label);
+        toggle.AddChild(_plate);
         AddChild(toggle);
-        AddChild(_plate);
     }
 
 #pragma warning disable IDE1006

@@ -60,6 +60,7 @@ public sealed class HomeScene : Dialog
         playBtn.AddChild(playButton);
         giftButton = new Button("GiftBtn") { Sprite = Constant.LoadSpriteGeneral(ArtNames.GIFT), Color = Color.White };
         giftButton.Transform.Place(BOTTOM_LEFT, GIFT_POSITION, GIFT_SIZE);
+        giftReady = new GiftReadyBadge(giftButton);
         moreGameBtn = MenuParts.TextButton("MoreGameBtn", ArtNames.BUTTON_BLUE, MenuTexts.MORE_GAMES, MORE_GAMES_POSITION, MORE_GAMES_SIZE, MORE_GAMES_FONT_SIZE);
         moreGameBtn.Transform.Place(BOTTOM_RIGHT, MORE_GAMES_POSITION, MORE_GAMES_SIZE);
         settingButton = new SettingButton();
@@ -74,7 +75,7 @@ public sealed class HomeScene : Dialog
         chipDisplay.Transform.Place(TOP_LEFT, CHIP_POSITION, COUNTER_SIZE);
         coinDisplay = new CurrencyDisplay(PlayerDataChangedEvent.WhatChange.Coin);
         coinDisplay.Transform.Place(TOP_LEFT, COIN_POSITION, COUNTER_SIZE);
-        ScreenParts.Add(canvas, table, logo, playBtn, giftButton, moreGameBtn, freeChipButton, historyButton, helpButton, settingButton, chipDisplay, coinDisplay);
+        ScreenParts.Add(canvas, table, logo, playBtn, giftReady, giftButton, moreGameBtn, freeChipButton, historyButton, helpButton, settingButton, chipDisplay, coinDisplay);
         AddChild(canvas);
         SetUp(canvas, group);
         DefaultButton = playBtn;
@@ -88,6 +89,8 @@ public sealed class HomeScene : Dialog
     public Button moreGameBtn { get; }
 
     public Button giftButton { get; }
+
+    public GiftReadyBadge giftReady { get; }
 
     public SettingButton settingButton { get; }
 
@@ -164,7 +167,7 @@ public sealed class HomeScene : Dialog
     public void OnMoreGameBtnPressed()
     {
         MenuParts.PlayClick();
-        Os.OpenUrl(Constant.DEVELOPER_PAGE_ANDROID);
+        ExternalAddress.Open(Constant.DEVELOPER_PAGE_ANDROID, ExternalAddress.WithoutScheme(Constant.DEVELOPER_PAGE_ANDROID));
     }
 
     public void OnHistoryBtnPressed()

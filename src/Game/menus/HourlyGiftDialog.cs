@@ -53,6 +53,7 @@ public sealed class HourlyGiftDialog : Dialog
         Transform.Stretch();
         Canvas canvas = MenuParts.DialogCanvas(nameof(HourlyGiftDialog), out CanvasGroup group, out DimBackground dim);
         Image panel = MenuParts.Panel("GiftPanel", PANEL_SIZE, MenuTexts.GIFT_TITLE, out _);
+        closeBtn = MenuParts.CloseButton(panel, this);
         _hint = MenuParts.Text("GiftHint", HINT_POSITION, HINT_SIZE, HINT_FONT_SIZE, MenuParts.LIGHT_TEXT);
         _hintText = LocalizeText.Attach(_hint, MenuTexts.GIFT_HINT_REWARD);
         roundingImage = new RoundingEffect("GiftRays") { Sprite = Constant.LoadSpriteGeneral(ArtNames.RAYS), Color = Color.White };
@@ -71,6 +72,8 @@ public sealed class HourlyGiftDialog : Dialog
     }
 
 #pragma warning disable IDE1006
+    public Button closeBtn { get; }
+
     public Button okBtn { get; }
 
     public Label timeText { get; }
@@ -130,6 +133,8 @@ public sealed class HourlyGiftDialog : Dialog
         okBtn.SetActive(false);
         timeText.SetActive(true);
         ShowHint(MenuTexts.GIFT_HINT_TIME);
+        // Written at once, not only at the first tick a second later, so the dialog is never blank.
+        timeText.Text = GetTimeText();
         StopTimer();
         playTimeSequence = Tweens.Sequence(this).AppendInterval(UPDATE_SECONDS).AppendCallback(_updateTime).SetLoops(-1);
         playTimeSequence.Play();

@@ -26,6 +26,10 @@ public static class MenuParts
     public const float TITLE_FONT_SIZE = 54f;
     public const float TITLE_HEIGHT = 110f;
     public const float TITLE_OVERLAP = 30f;
+    public const float CLOSE_SIZE = 100f;
+
+    // Half over the panel's rim, clear of the title ribbon.
+    private static readonly Vector2 CLOSE_POSITION = new(30f, 30f);
 
     /// <summary>The drawing layer of a pop-up, with its faded group and the dim that counts as outside.</summary>
     public static Canvas DialogCanvas(string name, out CanvasGroup group, out DimBackground dim)
@@ -51,6 +55,26 @@ public static class MenuParts
         ribbon.AddChild(title);
         panel.AddChild(ribbon);
         return panel;
+    }
+
+    /// <summary>
+    /// The round button in the panel's top right corner that closes <paramref name="dialog"/>, so a
+    /// player who does not think of Escape or a tap outside sees a way out.
+    /// </summary>
+    public static Button CloseButton(Image panel, Dialog dialog)
+    {
+        var button = new CocosStyleButton(panel.Name + "CloseBtn") { Sprite = Constant.LoadSpriteGeneral(ArtNames.BUTTON_ROUND), Color = Color.White };
+        button.Transform.Place(Vector2.One, CLOSE_POSITION, new Vector2(CLOSE_SIZE, CLOSE_SIZE));
+        var cross = new Image(panel.Name + "CloseIcon") { Sprite = Constant.LoadSpriteGeneral(ArtNames.ICON_CLOSE), Color = Color.White, RaycastTarget = false };
+        cross.Transform.Place(ScreenParts.CENTRE, Vector2.Zero, new Vector2(CLOSE_SIZE * 0.6f, CLOSE_SIZE * 0.6f));
+        button.AddChild(cross);
+        button.Clicked += () =>
+        {
+            PlayClick();
+            dialog.Hide();
+        };
+        panel.AddChild(button);
+        return button;
     }
 
     /// <summary>A label placed by the centre of its parent; with a key it follows the language.</summary>

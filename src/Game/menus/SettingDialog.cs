@@ -23,6 +23,12 @@ public sealed class SettingDialog : Dialog
     /// <summary>The King of Hearts: the face the front-style preview shows.</summary>
     public const int PREVIEW_CARD = (11 * 4) + 3;
 
+    /// <summary>
+    /// The kings fanned behind it, spades, clubs and diamonds: one of each suit, so a two-colour and a
+    /// four-colour face can be told apart in the preview.
+    /// </summary>
+    public static readonly int[] PREVIEW_FAN_CARDS = [11 * 4, (11 * 4) + 1, (11 * 4) + 2];
+
     private static readonly Vector2 PANEL_SIZE = new(1560f, 860f);
     private const float TILE_Y = 130f;
     private const float TILE_SPACING = 290f;
@@ -34,6 +40,10 @@ public sealed class SettingDialog : Dialog
     private static readonly Vector2 SQUARE_PREVIEW_SIZE = new(170f, 170f);
     private static readonly Vector2 TABLE_PREVIEW_SIZE = new(200f, 120f);
     private static readonly Vector2 CARD_PREVIEW_SIZE = new(136f, 190f);
+    private static readonly Vector2 FAN_CARD_SIZE = new(98f, 137f);
+    private const float FAN_STEP_X = 30f;
+    private const float FAN_DROP_Y = 5f;
+    private const float FAN_TURN_DEGREES = 7f;
     private static readonly Vector2 FLAG_PREVIEW_SIZE = new(190f, 130f);
     private const float SWITCH_Y = -185f;
     private static readonly Vector2 SFX_POSITION = new(-520f, SWITCH_Y);
@@ -61,9 +71,11 @@ public sealed class SettingDialog : Dialog
         Transform.Stretch();
         Canvas canvas = MenuParts.DialogCanvas(nameof(SettingDialog), out CanvasGroup group, out DimBackground dim);
         Image panel = MenuParts.Panel("SettingPanel", PANEL_SIZE, LocalizeKey.settings_dialog_title.ToString(), out _);
+        closeBtn = MenuParts.CloseButton(panel, this);
         (avatarBtn, avatarImg) = Tile(panel, "Avatar", 0, LocalizeKey.settings_dialog_avatar.ToString(), SQUARE_PREVIEW_SIZE);
         (tableBtn, tableImg) = Tile(panel, "Table", 1, LocalizeKey.settings_dialog_table.ToString(), TABLE_PREVIEW_SIZE);
         (frontCardBtn, frontCardImg) = Tile(panel, "FrontCard", 2, MenuTexts.CARD_FRONT, CARD_PREVIEW_SIZE);
+        frontCardFan = Fan(frontCardBtn, frontCardImg);
         (backCardBtn, backCardImg) = Tile(panel, "BackCard", 3, MenuTexts.CARD_BACK, CARD_PREVIEW_SIZE);
         (languageBtn, languageImg) = Tile(panel, "Language", 4, LocalizeKey.settings_dialog_language.ToString(), FLAG_PREVIEW_SIZE);
         (sfxToggle, _sfxIcon) = Switch(panel, "Sfx", SFX_POSITION, LocalizeKey.settings_dialog_sound.ToString(), ArtNames.ICON_SOUND);
@@ -72,7 +84,9 @@ public sealed class SettingDialog : Dialog
         versionLbl = MenuParts.Text(VERSION_LABEL_NAME, VERSION_POSITION, VERSION_SIZE, VERSION_FONT_SIZE, new Color(170, 180, 200));
         versionLbl.RaycastTarget = true;
         CheatActivateButton.AttachTo(versionLbl);
+        speedChoice = new SpeedChoice();
         ScreenParts.Add(panel, feedbackBtn, versionLbl);
+        panel.AddChild(speedChoice);
         canvas.AddChild(panel);
         AddChild(canvas);
         SetUp(canvas, group, dim);
@@ -87,11 +101,16 @@ public sealed class SettingDialog : Dialog
     public const string VERSION_LABEL_NAME = "VersionLbl";
 
 #pragma warning disable IDE1006
+    public Button closeBtn { get; }
+
     public Image avatarImg { get; }
 
     public Image tableImg { get; }
 
     public Image frontCardImg { get; }
+
+    /// <summary>The faces behind <see cref="frontCardImg"/>, in the order of <see cref="PREVIEW_FAN_CARDS"/>.</summary>
+    public Image[] frontCardFan { get; }
 
     public Image backCardImg { get; }
 
@@ -116,7 +135,22 @@ public sealed class SettingDialog : Dialog
     public List<LanguageFlag> languageFlags { get; }
 
     public Label versionLbl { get; }
+
+    public SpeedChoice speedChoice { get; }
 #pragma warning restore IDE1006
+
+    /// <summary>
+    /// The next game speed, from the one in force: a speed the command line chose for the run gives
+    /// way to the player's choice here.
+    /// </summary>
+    public void OnSpeedButtonPressed()
+    {
+        GameSpeed next = SpeedChoice.Next(GamePace.Speed);
+        RunState.Current.SpeedOverride = null;
+        _settingSaveData.GameSpeed = next;
+        speedChoice.Show(next);
+        EventManager.Notify(new SettingsChangedEvent(SettingsChangedEvent.WhatChange.GameSpeed));
+    }
 
     public void OnAvatarButtonPressed()
     {
@@ -223,13 +257,21 @@ public sealed class SettingDialog : Dialog
         EventManager.Notify(new SettingsChangedEvent(SettingsChangedEvent.WhatChange.MusicVolume));
     }
 
-    public void OnFeedBackButtonPressed() => Os.OpenUrl(FeedbackMail.Address(Os.Version, Os.DeviceModelName));
+    public void OnFeedBackButtonPressed() => ExternalAddress.Open(FeedbackMail.Address(Os.Version, Os.DeviceModelName), Constant.EMAIL_FEEDBACK);
 
     public void LoadAvatarByIndex(int index) => avatarImg.Sprite = Sprites()?.GetAvatar(index);
 
     public void LoadTableThumbnailByIndex(int index) => tableImg.Sprite = Sprites()?.GetBackgroundThumbnails(index);
 
-    public void LoadFrontCardByIndex(int index) => frontCardImg.Sprite = ServiceLocator.GetService<CardStylesManager>()?.GetFrontSprite(new Card(PREVIEW_CARD), index);
+    public void LoadFrontCardByIndex(int index)
+    {
+        CardStylesManager? styles = ServiceLocator.GetService<CardStylesManager>();
+        frontCardImg.Sprite = styles?.GetFrontSprite(new Card(PREVIEW_CARD), index);
+        for (int i = 0; i < frontCardFan.Length; i++)
+        {
+            frontCardFan[i].Sprite = styles?.GetFrontSprite(new Card(PREVIEW_FAN_CARDS[i]), index);
+        }
+    }
 
     public void LoadBackCardByIndex(int index) => backCardImg.Sprite = ServiceLocator.GetService<CardStylesManager>()?.GetBackSprite(index);
 
@@ -243,6 +285,7 @@ public sealed class SettingDialog : Dialog
         frontCardBtn.Clicked += OnFrontCardButtonPressed;
         backCardBtn.Clicked += OnBackCardButtonPressed;
         languageBtn.Clicked += OnLanguageButtonPressed;
+        speedChoice.Button.Clicked += OnSpeedButtonPressed;
         sfxToggle.ValueChanged += OnSfxValueChanged;
         musicToggle.ValueChanged += OnMusicValueChanged;
         ServiceLocator.Register(this);
@@ -269,6 +312,7 @@ public sealed class SettingDialog : Dialog
         _settingSaveData = Database.SettingSaveData;
         LoadFrontCardByIndex(_settingSaveData.FrontCardStyleIndex);
         LoadBackCardByIndex(_settingSaveData.BackCardStyleIndex);
+        speedChoice.Show(GamePace.Speed);
     }
 
     protected override void OnHide() => _settingSaveData.Save();
@@ -331,6 +375,28 @@ public sealed class SettingDialog : Dialog
         tile.AddChild(button);
         panel.AddChild(tile);
         return (button, preview);
+    }
+
+    /// <summary>Lays the kings out as a fan in the button, <paramref name="front"/> last and so on top.</summary>
+    private static Image[] Fan(Button button, Image front)
+    {
+        var fan = new Image[PREVIEW_FAN_CARDS.Length];
+        float middle = PREVIEW_FAN_CARDS.Length / 2f;
+        for (int i = 0; i <= fan.Length; i++)
+        {
+            Image card = i < fan.Length ? new Image("FrontCardFan" + i) { Color = Color.White, RaycastTarget = false } : front;
+            float step = i - middle;
+            card.Transform.Place(ScreenParts.CENTRE, new Vector2(step * FAN_STEP_X, -MathF.Abs(step) * FAN_DROP_Y), FAN_CARD_SIZE);
+            card.Transform.LocalRotation = -step * FAN_TURN_DEGREES;
+            if (i < fan.Length)
+            {
+                fan[i] = card;
+                button.AddChild(card);
+            }
+        }
+
+        front.SetAsLastSibling();
+        return fan;
     }
 
     private static (Toggle Toggle, Image Icon) Switch(Image panel, string name, Vector2 position, string captionKey, string icon)

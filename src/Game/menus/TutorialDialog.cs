@@ -78,6 +78,7 @@ public sealed class TutorialDialog : Dialog
         Transform.Stretch();
         Canvas canvas = MenuParts.DialogCanvas(nameof(TutorialDialog), out CanvasGroup group, out DimBackground dim);
         Image panel = MenuParts.Panel("TutorialPanel", PANEL_SIZE, LocalizeKey.tutorial_title.ToString(), out _);
+        closeBtn = MenuParts.CloseButton(panel, this);
         buttons = new Button[TutorialPages.TABS.Length];
         _pages = new Node[TutorialPages.TABS.Length];
         for (int i = 0; i < buttons.Length; i++)
@@ -109,6 +110,8 @@ public sealed class TutorialDialog : Dialog
 #pragma warning disable IDE1006
     /// <summary>The tab buttons; pressing one shows its page.</summary>
     public Button[] buttons { get; }
+
+    public Button closeBtn { get; }
 #pragma warning restore IDE1006
 
     public int CurrentPage { get; private set; } = -1;

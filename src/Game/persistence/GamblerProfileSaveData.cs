@@ -14,4 +14,12 @@ public sealed class GamblerProfileSaveData
 
     [JsonIgnore]
     public Sprite? Avatar;
+
+    // An opponent's face is kept so a resumed match seats the same people. Written only when set
+    // (never for the player), so older records and the player's profile read and write as before.
+    [JsonProperty(NullValueHandling = NullValueHandling.Ignore)]
+    public string? opponentName;
+
+    [JsonProperty(NullValueHandling = NullValueHandling.Ignore)]
+    public string? opponentPortrait;
 }

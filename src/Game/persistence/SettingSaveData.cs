@@ -1,6 +1,7 @@
 using System.Runtime.Serialization;
 using Game.Framework;
 using Game.Localization;
+using Newtonsoft.Json;
 
 namespace Game.Persistence;
 
@@ -25,6 +26,13 @@ public sealed class SettingSaveData : Savable
     /// <summary>Local wall-clock milliseconds since 0001-01-01 of the last hourly gift.</summary>
     public long LastTimeHourlyGiftOpen;
 
+    /// <summary>
+    /// The pace of the table's show. Written only when it is not normal, so a record of a player who
+    /// never chose one keeps its exact text, and an older record without it reads as normal.
+    /// </summary>
+    [JsonProperty(DefaultValueHandling = DefaultValueHandling.Ignore)]
+    public GameSpeed GameSpeed;
+
     // The highest difficulty the seat set-up tells apart; anything beyond was never written by the game.
     private const int MAX_DIFFICULTY = 6;
 
@@ -48,6 +56,11 @@ public sealed class SettingSaveData : Savable
         if (!Enum.IsDefined(Language))
         {
             Language = Language.Id;
+        }
+
+        if (!Enum.IsDefined(GameSpeed))
+        {
+            GameSpeed = GameSpeed.Normal;
         }
 
         LastTimeHourlyGiftOpen = Math.Clamp(LastTimeHourlyGiftOpen, 0, DateTime.MaxValue.Ticks / TimeSpan.TicksPerMillisecond);

@@ -47,7 +47,7 @@ public sealed class Bomb : Image
         animator.SetBool(ExplosionState, true);
         ServiceLocator.GetService<AudioManager>()?.PlaySfx(AudioClipName.explosive);
         _explosionEnd?.Kill();
-        _explosionEnd = Tweens.Sequence(this).AppendInterval(EXPLOSION_SECONDS).AppendCallback(() =>
+        _explosionEnd = Tweens.Sequence(this).AppendInterval(GamePace.Seconds(EXPLOSION_SECONDS)).AppendCallback(() =>
         {
             _explosionEnd = null;
             complete?.Invoke();

@@ -27,6 +27,11 @@ public sealed class ChipsFlyCanvas : Canvas
     private readonly List<Image> _flyingChips = new(4 * MAX_CHIPS_PER_SEAT);
     private readonly float _chipYPadding;
 
+    // The flight under way, and whether it has drawn its chips' scatter yet: a skipped flight still
+    // draws it once, so the random source stands where the whole flight would have left it.
+    private CancellationTokenSource? _flight;
+    private bool _scattered;
+
     public ChipsFlyCanvas()
         : base(nameof(ChipsFlyCanvas))
     {
@@ -70,7 +75,10 @@ public sealed class ChipsFlyCanvas : Canvas
             return;
         }
 
-        CancellationToken cancel = token.CanBeCanceled ? token : scene.DestroyToken;
+        _flight?.Cancel();
+        _flight = CancellationTokenSource.CreateLinkedTokenSource(token.CanBeCanceled ? token : scene.DestroyToken);
+        _scattered = false;
+        CancellationToken cancel = _flight.Token;
         Vector2 deck = scene.deckPosition.Transform.WorldPosition;
         Gambler[] seats = scene.gamblersManager.gamblers;
         int stake = (int)GamblersManager.Stake;
@@ -101,6 +109,7 @@ public sealed class ChipsFlyCanvas : Canvas
             }
         }
 
+        _scattered = true;
         audio?.PlaySfx(AudioClipName.fly_chip);
         await Frame.Seconds(waitDuration + flyDuration, cancel);
 
@@ -130,9 +139,42 @@ public sealed class ChipsFlyCanvas : Canvas
         }
 
         audio?.PlaySfx(AudioClipName.fly_chip);
-        await Frame.Seconds(flyDuration + HAND_OUT_PAUSE, cancel);
+        await Frame.Seconds(flyDuration + GamePace.Seconds(HAND_OUT_PAUSE), cancel);
+        _flight = null;
         ReleaseAllFlyingChips();
         onCompleted?.Invoke();
+    }
+
+    /// <summary>
+    /// Ends the flight under way, or stands for one that has not begun when <paramref name="begun"/> is
+    /// false: no chip is left on the table and the scatter is drawn exactly once.
+    /// </summary>
+    public void SkipFlight(bool begun)
+    {
+        bool drawn = begun && (_flight == null || _scattered);
+        _flight?.Cancel();
+        _flight = null;
+        if (!drawn && ServiceLocator.GetService<GameScene>() is { } scene)
+        {
+            DrawScatter(scene.gamblersManager, scene.gamblersManager.gamblers.Length, (int)GamblersManager.Stake, RunState.Current.Random);
+        }
+
+        _scattered = true;
+        ReleaseAllFlyingChips();
+    }
+
+    private static void DrawScatter(GamblersManager manager, int seats, int stake, Random random)
+    {
+        for (int i = 0; i < seats; i++)
+        {
+            long payment = manager.GetTotalChipsPayment(i);
+            int count = payment < 0 ? GetObjectAmount(payment, stake) : 0;
+            for (int j = 0; j < count; j++)
+            {
+                random.Next(-SCATTER, SCATTER);
+                random.Next(-SCATTER, SCATTER);
+            }
+        }
     }
 
     public void ReleaseAllFlyingChips()

@@ -13,11 +13,12 @@ public static class TableLayout
     public static readonly Vector2 CENTRE = new(0.5f, 0.5f);
 
     public static readonly Vector2 PLAYER_CARD_SIZE = CardUI.DEFAULT_SIZE;
-    public static readonly Vector2 COMPUTER_CARD_SIZE = CardUI.DEFAULT_SIZE * 0.6f;
+    // Large enough, and spread enough, that the rank and suit of every card of a shown row read at 1280×720.
+    public static readonly Vector2 COMPUTER_CARD_SIZE = CardUI.DEFAULT_SIZE * 0.8f;
 
     public const float PLAYER_CARD_SPACING = 66f;
     public const float PLAYER_ROW_SPACING = 78f;
-    public const float COMPUTER_CARD_SPACING = 38f;
+    public const float COMPUTER_CARD_SPACING = 60f;
     public const float COMPUTER_ROW_SPACING = 46f;
 
     /// <summary>Seats in seat order: the player, then the computer seats left, top and right.</summary>
@@ -29,43 +30,43 @@ public static class TableLayout
             CardSize: PLAYER_CARD_SIZE,
             CardSpacing: PLAYER_CARD_SPACING,
             RowSpacing: PLAYER_ROW_SPACING,
-            TotalLabel: new Vector2(-360f, -235f),
-            MoneyLabel: new Vector2(-360f, -170f),
+            TotalLabel: new Vector2(-445f, -235f),
+            MoneyLabel: new Vector2(-590f, -400f),
             SortingBadge: Vector2.Zero,
             Badges: new Vector2(325f, 0f),
             BadgesBesideRows: true),
         new(
             Avatar: new Vector2(-815f, 50f),
-            Cards: new Vector2(-585f, 70f),
+            Cards: new Vector2(-540f, 70f),
             CardSize: COMPUTER_CARD_SIZE,
             CardSpacing: COMPUTER_CARD_SPACING,
             RowSpacing: COMPUTER_ROW_SPACING,
-            TotalLabel: new Vector2(-585f, -150f),
-            MoneyLabel: new Vector2(-815f, 215f),
-            SortingBadge: new Vector2(-585f, 70f),
-            Badges: new Vector2(0f, -132f),
+            TotalLabel: new Vector2(-540f, -150f),
+            MoneyLabel: new Vector2(-815f, 250f),
+            SortingBadge: new Vector2(-540f, 70f),
+            Badges: new Vector2(0f, -150f),
             BadgesBesideRows: false),
         new(
             Avatar: new Vector2(-250f, 310f),
-            Cards: new Vector2(0f, 320f),
+            Cards: new Vector2(50f, 320f),
             CardSize: COMPUTER_CARD_SIZE,
             CardSpacing: COMPUTER_CARD_SPACING,
             RowSpacing: COMPUTER_ROW_SPACING,
-            TotalLabel: new Vector2(250f, 320f),
+            TotalLabel: new Vector2(340f, 320f),
             MoneyLabel: new Vector2(-480f, 300f),
-            SortingBadge: new Vector2(0f, 320f),
-            Badges: new Vector2(0f, -130f),
+            SortingBadge: new Vector2(50f, 320f),
+            Badges: new Vector2(0f, -150f),
             BadgesBesideRows: false),
         new(
             Avatar: new Vector2(815f, 50f),
-            Cards: new Vector2(585f, 70f),
+            Cards: new Vector2(540f, 70f),
             CardSize: COMPUTER_CARD_SIZE,
             CardSpacing: COMPUTER_CARD_SPACING,
             RowSpacing: COMPUTER_ROW_SPACING,
-            TotalLabel: new Vector2(585f, -150f),
-            MoneyLabel: new Vector2(815f, 215f),
-            SortingBadge: new Vector2(585f, 70f),
-            Badges: new Vector2(0f, -132f),
+            TotalLabel: new Vector2(540f, -150f),
+            MoneyLabel: new Vector2(815f, 250f),
+            SortingBadge: new Vector2(540f, 70f),
+            Badges: new Vector2(0f, -150f),
             BadgesBesideRows: false),
     };
 

@@ -22,6 +22,13 @@ public sealed class ThrowBombCanvas : Canvas
     private readonly Stack<Bomb> _pool = new(INITIAL_CAPACITY);
     private readonly int[] _noBonuses = Array.Empty<int>();
 
+    // The throws of the comparison under way, the bombs of it in the air, and how many have landed:
+    // a skip lands the rest at once, each exactly once.
+    private readonly List<(int Winner, int Loser)> _throws = new();
+    private readonly List<(Bomb Bomb, Sequence Flight)> _inFlight = new();
+    private int _landed;
+    private Sequence? _throwing;
+
     public ThrowBombCanvas(Gambler[] gamblers)
         : base(nameof(ThrowBombCanvas))
     {
@@ -47,12 +54,17 @@ public sealed class ThrowBombCanvas : Canvas
     /// <summary>Throws one bomb per (winner, loser) pair at 0, throwTime, 2·throwTime, …; calls <paramref name="complete"/> at n·throwTime.</summary>
     public void HandleLoseThreeHands(IReadOnlyList<(int Winner, int Loser)> list, Action complete)
     {
+        _throws.Clear();
+        _throws.AddRange(list);
+        _landed = 0;
         Sequence throws = TweenManager.CreateSequence(Owner);
+        _throwing = throws;
+        float interval = PacedThrowTime;
         float delay = 0f;
         foreach ((int winner, int loser) in list)
         {
             throws.InsertCallback(delay, () => ThrowBombFromTo(gamblers[winner], gamblers[loser]));
-            delay += throwTime;
+            delay += interval;
         }
 
         throws.InsertCallback(delay, complete);
@@ -65,13 +77,44 @@ public sealed class ThrowBombCanvas : Canvas
         bomb.SetNormalState();
         Vector2 from = winner.avatar.Transform.WorldPosition;
         Vector2 to = loser.avatar.Transform.WorldPosition;
-        float flight = FlightTime(from, to, throwTime);
+        float flight = GamePace.Seconds(FlightTime(from, to, throwTime));
         bomb.Transform.WorldPosition = from;
-        TweenManager.CreateSequence(Owner)
+        Sequence flying = TweenManager.CreateSequence(Owner)
             .Append(bomb.Transform.MoveTo(to, flight).SetEase(Ease.Linear))
-            .AppendCallback(() => Land(bomb, winner, loser))
-            .Play();
+            .AppendCallback(() => Land(bomb, winner, loser));
+        _inFlight.Add((bomb, flying));
+        flying.Play();
     }
+
+    /// <summary>Moves the points of every bomb of <paramref name="list"/> now, with nothing thrown.</summary>
+    public void LandAtOnce(IReadOnlyList<(int Winner, int Loser)> list)
+    {
+        _throws.Clear();
+        _throws.AddRange(list);
+        _landed = 0;
+        LandRemainingAtOnce();
+    }
+
+    /// <summary>Stops the throws under way and moves the points of each bomb that has not landed yet.</summary>
+    public void LandRemainingAtOnce()
+    {
+        _throwing?.Kill();
+        _throwing = null;
+        for (int i = _inFlight.Count - 1; i >= 0; i--)
+        {
+            _inFlight[i].Flight.Kill();
+            ReleaseBombThrow(_inFlight[i].Bomb);
+        }
+
+        _inFlight.Clear();
+        for (; _landed < _throws.Count; _landed++)
+        {
+            MovePoints(gamblers[_throws[_landed].Winner], gamblers[_throws[_landed].Loser]);
+        }
+    }
+
+    /// <summary>The interval between two throws at the current pace.</summary>
+    public float PacedThrowTime => GamePace.Seconds(throwTime);
 
     /// <summary>The smaller of <paramref name="throwTime"/> and the distance at 500 units a second.</summary>
     public static float FlightTime(Vector2 from, Vector2 to, float throwTime) => MathF.Min(throwTime, Vector2.Distance(from, to) / BOMB_SPEED);
@@ -111,10 +154,25 @@ public sealed class ThrowBombCanvas : Canvas
 
     private void Land(Bomb bomb, Gambler winner, Gambler loser)
     {
+        for (int i = 0; i < _inFlight.Count; i++)
+        {
+            if (ReferenceEquals(_inFlight[i].Bomb, bomb))
+            {
+                _inFlight.RemoveAt(i);
+                break;
+            }
+        }
+
+        _landed++;
+        MovePoints(winner, loser);
+        bomb.Explosive(() => ReleaseBombThrow(bomb));
+    }
+
+    private void MovePoints(Gambler winner, Gambler loser)
+    {
         winner.CompareShowPointAt(engine.maubinh.PokerHand.Total, MatchSettlement.LOSE_THREE_HANDS_POINTS, _noBonuses);
         loser.CompareShowPointAt(engine.maubinh.PokerHand.Total, -MatchSettlement.LOSE_THREE_HANDS_POINTS, _noBonuses);
         ServiceLocator.GetService<MatchJournal>()?.Bomb(winner.GamblerIndex, loser.GamblerIndex);
-        bomb.Explosive(() => ReleaseBombThrow(bomb));
     }
 
     private Bomb TakeBomb()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Art.Pictures;
 using Game.Framework;
+using Game.Localization;
 using Game.Persistence;
 using Platform.Graphics;
 using Platform.Nodes;
@@ -43,6 +44,8 @@ public sealed class Avatar : Node
     public readonly Node chipSpot;
 
     private readonly Action _hideEmotion;
+    private readonly Action<LanguageChangedEvent> _onLanguageChanged;
+    private string? _name;
 
     public Avatar(string? name = null)
         : base(name ?? "Avatar")
@@ -89,18 +92,21 @@ public sealed class Avatar : Node
         emotion.SetActive(false);
         border.SetActive(false);
         _hideEmotion = () => emotion.SetActive(false);
+        _onLanguageChanged = _ => ShowName();
     }
 
     /// <summary>Shows the profile's name, picture and chips.</summary>
     public void Init(GamblerProfileSaveData profileSaveData)
     {
-        nameText.Text = profileSaveData.Name ?? string.Empty;
+        _name = profileSaveData.Name;
+        ShowName();
         avatarImage.Sprite = profileSaveData.Avatar;
         avatarImage.Color = profileSaveData.Avatar == null ? Color.Clear : Color.White;
         SetChipText(profileSaveData.chip);
     }
 
-    public void SetChipText(long value) => chipText.Text = Money.Format(value);
+    /// <summary>A seat that lost more than it held shows 0: the record keeps no debt, and neither does the counter.</summary>
+    public void SetChipText(long value) => chipText.Text = Money.Format(Math.Max(value, 0L));
 
     /// <summary>Shows an emotion picked for the result for two seconds.</summary>
     public void ShowEmotion(float point)
@@ -117,7 +123,27 @@ public sealed class Avatar : Node
     /// <summary>Marks the seat whose turn it is, or stops marking it.</summary>
     public void SetBorder(bool show) => border.SetActive(show);
 
-    protected override void OnDestroy() => TweenManager.KillSequence(this);
+    protected override void OnAwake() => EventManager.Subscribe(_onLanguageChanged);
+
+    protected override void OnDestroy()
+    {
+        EventManager.Unsubscribe(_onLanguageChanged);
+        TweenManager.KillSequence(this);
+    }
+
+    // The player's default nickname is shown as the chosen language's word for it; a name of the
+    // player's own, and every opponent's, is shown as it is.
+    private void ShowName()
+    {
+        string shown = _name ?? string.Empty;
+        if (_name == Constant.DEFAULT_NICK_NAME)
+        {
+            string word = Localize.GetLocalizeString(LocalizeKey.player_name_me);
+            shown = word.Length > 0 ? word : _name;
+        }
+
+        nameText.Text = shown;
+    }
 
     // A picture missing from the atlas would otherwise be drawn as a plain rectangle.
     private static void HideWithoutPicture(params Image[] images)

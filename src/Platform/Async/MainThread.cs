@@ -56,6 +56,13 @@ public sealed class MainThread : SynchronizationContext, IFrameSystem
 
     public bool IsMainThread => Environment.CurrentManagedThreadId == _threadId;
 
+    /// <summary>
+    /// Work sent to a worker runs on here, within the frame that sent it: in a run whose frames do not
+    /// wait for the clock, the game time a worker's job lasts would otherwise depend on how fast the
+    /// machine computes, and two runs with one seed would drift apart.
+    /// </summary>
+    public bool RunsWorkInline { get; set; }
+
     /// <summary>Routines waiting for a frame, seconds or the end of a frame.</summary>
     public int PendingWaits => _waitCount + _endWaitCount;
 

@@ -6,7 +6,8 @@ namespace Platform.Async;
 public readonly struct WorkerSwitch : ICriticalNotifyCompletion
 {
     public bool IsCompleted =>
-        Thread.CurrentThread.IsThreadPoolThread && MainThread.Current is not { IsMainThread: true };
+        MainThread.Current is { RunsWorkInline: true, IsMainThread: true }
+        || (Thread.CurrentThread.IsThreadPoolThread && MainThread.Current is not { IsMainThread: true });
 
     public WorkerSwitch GetAwaiter() => this;
 

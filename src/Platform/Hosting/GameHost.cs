@@ -32,8 +32,10 @@ public sealed class GameHost : IDisposable
     private readonly NodeTree _tree;
     private readonly List<IFrameSystem> _systems = new();
     private readonly UiRenderer _renderer = new();
+    private readonly FrameFingerprint _fingerprint = new();
     private bool _focused = true;
     private bool _quitHandled;
+    private bool _unwatched;
 
     public GameHost(IBackend backend, HostOptions? options = null)
     {
@@ -45,6 +47,7 @@ public sealed class GameHost : IDisposable
         Scenes = new SceneManager(this, _tree);
         Pointer = new ScriptedPointer(this);
         Keys = new ScriptedKeys(this);
+        Frames.OnDemand = backend.HasWindow;
 
         // Continuations run before tweens, so a routine that starts a tween sees it move this frame.
         MainContext = new Async.MainThread(Time);
@@ -83,6 +86,9 @@ public sealed class GameHost : IDisposable
 
     public Time Time { get; } = new();
 
+    /// <summary>Which frames put a new picture on screen: with a window, only those that show something new.</summary>
+    public FrameDemand Frames { get; } = new();
+
     public SceneManager Scenes { get; }
 
     public EventSystem EventSystem { get; } = new();
@@ -103,6 +109,21 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Seconds per frame when the clock does not follow real time (headless, fast runs, <see cref="Step()"/>).</summary>
     public float FixedStep { get; set; } = 1f / 30f;
+
+    /// <summary>
+    /// Nobody looks at the frames and no pointer moves over them (a simulated run): a frame skips the
+    /// pointer's hit test, the layout and the drawing, and the tweens of node properties skip their
+    /// in-between values; all of these change what would be seen, never what happens.
+    /// </summary>
+    public bool Unwatched
+    {
+        get => _unwatched;
+        set
+        {
+            _unwatched = value;
+            Tweens.ShowsOnlyEnds = value;
+        }
+    }
 
     public bool IsFocused => _focused;
 
@@ -203,7 +224,11 @@ public sealed class GameHost : IDisposable
 
         UpdateFocus(Backend.IsFocused);
         Keyboard.Update(Input);
-        EventSystem.Process(Input, Stage);
+        if (!Unwatched)
+        {
+            EventSystem.Process(Input, Stage);
+        }
+
         Backend.SetCursor(EventSystem.Cursor);
         Scenes.ProcessPending();
         _tree.RunStarts();
@@ -213,7 +238,11 @@ public sealed class GameHost : IDisposable
             Guard(_systems[i], false);
         }
 
-        Draw();
+        if (!Unwatched)
+        {
+            Draw();
+        }
+
         for (int i = 0; i < _systems.Count; i++)
         {
             Guard(_systems[i], true);
@@ -253,7 +282,7 @@ public sealed class GameHost : IDisposable
 
             if (!options.Fast)
             {
-                WaitForFrame(clock, frameStart);
+                WaitForFrame(clock, frameStart, Frames.LastFrameDrawn);
             }
         }
 
@@ -268,7 +297,7 @@ public sealed class GameHost : IDisposable
             return false;
         }
 
-        Draw();
+        Draw(forced: true);
         return File.Exists(path);
     }
 
@@ -345,7 +374,7 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    private void WaitForFrame(Stopwatch clock, double frameStart)
+    private void WaitForFrame(Stopwatch clock, double frameStart, bool drawn)
     {
         int rate = Time.TargetFrameRate;
         if (rate <= 0)
@@ -355,6 +384,20 @@ public sealed class GameHost : IDisposable
 
         double end = frameStart + (1.0 / rate);
         double remaining = end - clock.Elapsed.TotalSeconds;
+
+        // A frame that drew nothing needs no exact pacing: the thread sleeps in the window's event
+        // wait (input is taken in as it comes) rather than spinning out the last millisecond.
+        if (!drawn)
+        {
+            while (remaining > 0)
+            {
+                Backend.WaitForEvents(remaining);
+                remaining = end - clock.Elapsed.TotalSeconds;
+            }
+
+            return;
+        }
+
         if (remaining > 0.002)
         {
             Thread.Sleep(TimeSpan.FromSeconds(remaining - 0.001));
@@ -366,9 +409,22 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    private void Draw()
+    private void Draw(bool forced = false)
     {
         LayoutPass.Run(Stage);
+        ulong picture = 0;
+        if (Frames.OnDemand)
+        {
+            _renderer.Render(Stage, _fingerprint, Backend.TextMeasurer, Fit, ClearColor);
+            picture = _fingerprint.Value;
+        }
+
+        if (!Frames.ShouldDraw(picture, Backend.WindowSize, forced || Backend.TakeRedrawRequest()))
+        {
+            Backend.RenderTarget.KeepFrame();
+            return;
+        }
+
         _renderer.Render(Stage, Backend.RenderTarget, Backend.TextMeasurer, Fit, ClearColor);
     }
 
@@ -380,6 +436,9 @@ public sealed class GameHost : IDisposable
         }
 
         _focused = focused;
+
+        // Some window managers repaint a window's frame on a focus change and take its picture along.
+        Frames.RequestFrame();
         try
         {
             FocusChanged?.Invoke(focused);

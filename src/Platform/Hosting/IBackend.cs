@@ -44,6 +44,18 @@ public interface IBackend : IDisposable
     {
     }
 
+    /// <summary>True once after the window lost its picture (uncovered, restored), so the next frame is drawn whatever it shows.</summary>
+    bool TakeRedrawRequest() => false;
+
+    /// <summary>Waits up to <paramref name="seconds"/> for the window's events, taking them in; without a window, sleeps.</summary>
+    void WaitForEvents(double seconds)
+    {
+        if (seconds > 0)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        }
+    }
+
     /// <summary>Asks the next drawn frame to be saved as PNG; false when the backend cannot.</summary>
     bool RequestScreenshot(string path);
 }

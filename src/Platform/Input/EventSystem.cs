@@ -49,6 +49,32 @@ public sealed class EventSystem
     /// <summary>The topmost pointer-receiving node at a canvas point, or null.</summary>
     public Node? RaycastAt(Node stage, Vector2 point) => _traversal.Raycast(stage, point);
 
+    /// <summary>
+    /// Ends the drag under way as a release over nothing would (end drag, no drop), and lets the rest of
+    /// the press do nothing: no click, no new drag. False when nothing was being dragged.
+    /// </summary>
+    public bool CancelDrag()
+    {
+        if (!_dragging || !Alive(_dragTarget))
+        {
+            return false;
+        }
+
+        Node? dragged = _dragTarget;
+        _data.Hit = null;
+        _dragging = false;
+        _data.Dragging = false;
+        _dragTarget = null;
+        _clickTarget = null;
+        if (dragged is IEndDragHandler end)
+        {
+            Deliver(end, EventKind.EndDrag);
+        }
+
+        _data.PointerDrag = null;
+        return true;
+    }
+
     internal void Process(InputState input, Node stage)
     {
         Vector2 position = input.PointerPosition;

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Reflection;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Logging;
@@ -15,6 +17,9 @@ namespace Platform.Nodes;
 public class Node : ILifetime
 {
     private static readonly Time DETACHED_TIME = new();
+    private static readonly ConcurrentDictionary<Type, bool> UPDATING_TYPES = new();
+    private static readonly Func<Type, bool> OVERRIDES_UPDATE = type =>
+        type.GetMethod(nameof(OnUpdate), BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Node);
 
     private readonly List<Node> _children = new();
     private CancellationTokenSource? _destroySource;
@@ -29,6 +34,7 @@ public class Node : ILifetime
     {
         Name = name ?? GetType().Name;
         Transform = new RectTransform(this);
+        HasOwnUpdate = UPDATING_TYPES.GetOrAdd(GetType(), OVERRIDES_UPDATE);
     }
 
     public string Name { get; set; }
@@ -93,6 +99,9 @@ public class Node : ILifetime
 
     internal bool HasStarted => _started;
 
+    /// <summary>Whether the node's type overrides <see cref="OnUpdate"/>; the others have nothing to do each frame.</summary>
+    internal bool HasOwnUpdate { get; }
+
     internal bool StartScheduled { get; set; }
 
     public Node GetChild(int index) => _children[index];
@@ -117,6 +126,7 @@ public class Node : ILifetime
             return false;
         }
 
+        Tree?.MarkChanged();
         Parent?._children.Remove(this);
         Parent = parent;
         if (parent != null)
@@ -132,6 +142,7 @@ public class Node : ILifetime
         }
 
         SetTree(parent?.Tree);
+        Tree?.MarkChanged();
         RefreshActive();
         return true;
     }
@@ -157,6 +168,7 @@ public class Node : ILifetime
             return;
         }
 
+        Tree?.MarkChanged();
         List<Node> siblings = Parent._children;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
@@ -280,6 +292,7 @@ public class Node : ILifetime
         }
 
         _destroying = true;
+        Tree?.MarkChanged();
         RefreshActive();
         DestroySubtree();
         Parent?._children.Remove(this);
@@ -370,6 +383,7 @@ public class Node : ILifetime
         }
 
         _activeInHierarchy = active;
+        Tree?.MarkChanged();
         if (active)
         {
             if (!_awoken)

@@ -11,6 +11,9 @@ internal sealed class NodeTree
 {
     private readonly List<Node> _pendingStarts = new();
     private readonly List<Node> _walk = new();
+    private readonly List<Node> _updating = new();
+    private long _version;
+    private long _updatingVersion = -1;
 
     public NodeTree(GameHost host, Vector2 referenceSize)
     {
@@ -65,19 +68,27 @@ internal sealed class NodeTree
     /// <summary>OnUpdate of every active, started node in tree order, on a snapshot so hooks may reshape the tree.</summary>
     public void RunUpdates()
     {
-        _walk.Clear();
-        Collect(Stage, _walk);
-        for (int i = 0; i < _walk.Count; i++)
+        // The snapshot of the last frame still holds when no node has moved, come or gone or changed
+        // its activity since; a change made by a hook below shows in the next frame's snapshot.
+        if (_updatingVersion != _version)
         {
-            Node node = _walk[i];
+            _updating.Clear();
+            CollectUpdating(Stage, _updating);
+            _updatingVersion = _version;
+        }
+
+        for (int i = 0; i < _updating.Count; i++)
+        {
+            Node node = _updating[i];
             if (node.IsActiveInHierarchy && node.HasStarted)
             {
                 node.RunUpdate();
             }
         }
-
-        _walk.Clear();
     }
+
+    /// <summary>Called whenever a node of this tree moves, comes, goes, or turns active or inactive.</summary>
+    public void MarkChanged() => _version++;
 
     public void BroadcastFocus(bool hasFocus)
     {
@@ -161,6 +172,25 @@ internal sealed class NodeTree
         for (int i = 0; i < node.ChildCount; i++)
         {
             Collect(node.GetChild(i), into);
+        }
+    }
+
+    // Most nodes never override OnUpdate; leaving them out of the snapshot keeps a frame's walk short.
+    private static void CollectUpdating(Node node, List<Node> into)
+    {
+        if (!node.IsActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (node.HasOwnUpdate)
+        {
+            into.Add(node);
+        }
+
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            CollectUpdating(node.GetChild(i), into);
         }
     }
 

@@ -19,6 +19,11 @@ public interface IRenderTarget
 
     void EndFrame();
 
+    /// <summary>A frame that leaves the last picture on screen: nothing is drawn, the window still takes its events.</summary>
+    void KeepFrame()
+    {
+    }
+
     /// <summary>Puts a texture on the GPU ahead of its first draw; false where there is no GPU to put it on.</summary>
     bool Prepare(Texture texture) => false;
 }

@@ -7,4 +7,6 @@ internal sealed class TargetAccess<TTarget, T>(TTarget target, Func<TTarget, T> 
     public override T Get() => getter(target);
 
     public override void Set(T value) => setter(target, value);
+
+    public override bool OnlyShows => true;
 }

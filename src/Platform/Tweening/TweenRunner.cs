@@ -38,6 +38,12 @@ public sealed class TweenRunner : IFrameSystem
 
     public Ease DefaultEase { get; set; } = Ease.OutQuad;
 
+    /// <summary>
+    /// The tweens of node properties write only their first and last values, none in between: set for a
+    /// run that nobody watches, where the in-between values would be drawn by no one.
+    /// </summary>
+    public bool ShowsOnlyEnds { get; set; }
+
     /// <summary>Single tweens start by themselves unless this is false.</summary>
     public bool AutoPlayTweens { get; set; } = true;
 

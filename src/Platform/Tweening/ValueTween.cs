@@ -79,6 +79,12 @@ internal sealed class ValueTween<T, TOps> : Tween
 
     private protected override void Render(double position, bool silent)
     {
+        // Unwatched, a node's property need only reach the values its tween starts and ends on.
+        if (Runner is { ShowsOnlyEnds: true } && _access.OnlyShows && position > 0d && position < PlayLength)
+        {
+            return;
+        }
+
         float progress = Easing.Evaluate(Ease, LoopProgress(position, out _));
         _access.Set(ValueAt(progress));
     }

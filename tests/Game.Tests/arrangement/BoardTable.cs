@@ -32,6 +32,9 @@ public sealed class BoardTable : IDisposable
         RunState.Reset();
         Dialog.ResetStack();
         DragDropMapping.ClearAll();
+
+        // The board's names and keys follow the language; these tests read the English table's.
+        Game.Localization.Localize.SetLanguage(Game.Localization.Language.En);
         _audio = new AudioTable();
         PaintedArt art = GamePictures.PaintedWith(RaylibFonts.Painting);
         RunState.Current.AtlasLoader = name => art.Atlases.TryGetValue(name, out var atlas) ? atlas : null;
@@ -39,6 +42,9 @@ public sealed class BoardTable : IDisposable
         Screen = new PlayerDragDropUI();
         Screen.SetPlayer(Seat);
         Host.SceneRoot.AddChild(Screen);
+
+        // Escape reaches the board the way it does in the game: through the keys of the dialog on top.
+        Host.PersistentRoot.AddChild(new Game.Menus.DialogKeys());
         Host.Step();
         _record = e => Events.Add($"{e.AddThisDrag.Drag.Card.Index}:{SlotName(e.RemoveThisDrag.Drop)}>{SlotName(e.AddThisDrag.Drop)}");
         EventManager.Subscribe(_record);

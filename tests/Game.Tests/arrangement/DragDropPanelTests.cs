@@ -334,6 +334,93 @@ public sealed class DragDropPanelTests : IDisposable
         Assert.Empty(_table.Events);
     }
 
+    public static TheoryData<string> FastClicks => new()
+    {
+        // Four exchanges clicked back to back, each click two frames after the last: most fall in a lock.
+        "1.0 2.0 1.1 2.1 1.2 2.2 3.0 1.4",
+
+        // The card just exchanged into a slot is clicked again at once and goes on travelling.
+        "1.0 2.0 2.0 3.1 3.1 1.3",
+
+        // A pick let go by a second click on it, inside a lock, then a new pair.
+        "1.0 2.4 1.1 1.1 3.2 2.0",
+    };
+
+    [Theory]
+    [MemberData(nameof(FastClicks))]
+    public void Clicks_during_an_exchange_are_held_and_applied_in_order(string clicks)
+    {
+        _table.Deal(BACK, MIDDLE, FRONT);
+        var expected = new Dictionary<string, int>();
+        foreach (DroppableCardUI slot in _table.Panel.AllHandContainers.SelectMany(c => c.DroppableCardUis))
+        {
+            expected[SlotName(slot)] = DragDropMapping.Pairs.Reverse[slot].Card.Index;
+        }
+
+        // What instant exchanges would give: a pick, then an exchange with the card now in the next slot.
+        string? picked = null;
+        foreach (string slot in clicks.Split(' '))
+        {
+            if (picked == null)
+            {
+                picked = slot;
+                continue;
+            }
+
+            (expected[picked], expected[slot]) = (expected[slot], expected[picked]);
+            picked = null;
+        }
+
+        foreach (string slot in clicks.Split(' '))
+        {
+            _table.Host.Pointer.Click(_table.Slot(slot));
+        }
+
+        _table.Host.RunFor(4 * (DragDropMapping.MOVE_DURATION + 0.05f));
+
+        Assert.Null(_table.Panel.Picked);
+        Assert.True(DraggableCardUI.IsTouchEnabled);
+        Assert.All(expected, pair => Assert.Equal(pair.Value, _table.CardIn(pair.Key)));
+        foreach (DraggableCardUI view in _table.Panel.GetCardsUI())
+        {
+            Assert.Equal(DragDropMapping.Pairs.Forward[view].Transform.WorldCenter, view.Transform.WorldPosition);
+        }
+    }
+
+    [Fact]
+    public void A_press_in_the_lock_released_after_it_over_the_card_is_still_a_click()
+    {
+        _table.Deal(BACK, MIDDLE, FRONT);
+        _table.Host.Pointer.Click(_table.Slot("1.0"));
+        _table.Host.Pointer.Click(_table.Slot("2.0"));
+        Assert.False(DraggableCardUI.IsTouchEnabled);
+
+        // The press lands on the slot (the cards let it through); the release, on the card above it.
+        _table.Host.Pointer.Press(_table.Slot("1.1"));
+        _table.Host.RunFor(DragDropMapping.MOVE_DURATION);
+        Assert.True(DraggableCardUI.IsTouchEnabled);
+        _table.Host.Pointer.Release();
+
+        Assert.Same(_table.ViewIn("1.1"), _table.Panel.Picked);
+    }
+
+    [Fact]
+    public void Done_pressed_while_a_click_is_held_hands_over_the_board_with_that_click_applied()
+    {
+        _table.Deal(BACK, MIDDLE, FRONT);
+
+        foreach (string slot in new[] { "1.0", "2.0", "1.1", "2.1" })
+        {
+            _table.Host.Pointer.Click(_table.Slot(slot));
+        }
+
+        Assert.False(DraggableCardUI.IsTouchEnabled);
+        _table.Screen.OnDoneBtnClicked();
+
+        Assert.Equal(Set(7, 12, 21, 40, 50), _table.Seat.Given[^1].Hand1);
+        Assert.Equal(Set(3, 8, 19, 33, 45), _table.Seat.Given[^1].Hand2);
+    }
+
     public static TheoryData<int[], int[], int[]> BrokenPartitions => new()
     {
         { new[] { 3, 8, 21, 40 }, new[] { 50, 7, 12, 19, 33, 45 }, new[] { 1, 28, 36 } }, // 4, 6, 3

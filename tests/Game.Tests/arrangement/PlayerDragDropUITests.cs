@@ -30,7 +30,6 @@ public sealed class PlayerDragDropUITests : IDisposable
         Assert.True(_table.Panel.SetCardCollection(BACK, MIDDLE, FRONT));
         _table.Screen.Show();
         _table.Host.RunFor(Dialog.FADE_DURATION - 0.05f);
-        Assert.All(DraggableCardUI.ALL_CARDS, c => Assert.False(c.ActiveSelf));
         Assert.True(_table.Seat.SortingDone);
 
         _table.Host.RunFor(0.1f + DragDropMapping.MOVE_DURATION);
@@ -40,6 +39,37 @@ public sealed class PlayerDragDropUITests : IDisposable
         Assert.True(_table.Screen.clock.IsCounting);
         Assert.False(_table.Screen.autoSortBtn.ActiveSelf);
     }
+
+    [Fact]
+    public void A_board_opened_for_a_new_deal_shows_its_cards_names_and_time_from_the_first_frame_of_the_fade_in()
+    {
+        _table.Deal(BACK, MIDDLE, FRONT);
+        _table.Screen.OnDoneBtnClicked();
+        _table.Host.RunFor(Dialog.FADE_DURATION + 0.05f);
+        Game.Match.GameTime.TimeLeft = 42.2f;
+
+        DragDropContainer[] rows = _table.Panel.AllHandContainers;
+        string[] before = Looks(rows);
+
+        // A fouled deal: a straight at the back, a high card in the middle and a pair of twos in front.
+        Assert.True(_table.Panel.SetCardCollection(Set(4, 9, 14, 19, 20), Set(2, 27, 29, 38, 47), Set(0, 1, 40)));
+        _table.Screen.Show();
+        _table.Host.Step();
+
+        Assert.True(_table.Screen.IsShowing);
+        Assert.All(DraggableCardUI.ALL_CARDS, c => Assert.True(c.ActiveSelf && !c.IsFaceDown));
+        Assert.All(DragDropMapping.Pairs, pair => Assert.True(Vector2.Distance(pair.Key.Transform.WorldCenter, pair.Value.Transform.WorldCenter) < 1f));
+        Assert.True(_table.Screen.clock.IsCounting);
+        Assert.Equal("42", _table.Screen.clock.countingLbl.Text);
+        string[] first = Looks(rows);
+        Assert.NotEqual(before, first);
+        Assert.Contains(rows, r => r.tick.Sprite!.Name == Game.Art.Pictures.ArtNames.TICK_WRONG);
+
+        _table.Host.RunFor(BoardTable.SHOW_SECONDS);
+        Assert.Equal(Looks(rows), first);
+    }
+
+    private static string[] Looks(DragDropContainer[] rows) => [.. rows.Select(r => r.pokerTypeLabel.Text + "/" + r.tick.Sprite?.Name)];
 
     [Fact]
     public void A_tap_outside_the_board_does_nothing()
@@ -97,6 +127,30 @@ public sealed class PlayerDragDropUITests : IDisposable
         Assert.Equal(MIDDLE, _table.Panel.dragDropContainer1.GetCardCollection());
         _table.Host.RunFor(0.4f);
         _table.Host.Keys.Press(Key.D);
+
+        var given = Assert.Single(_table.Seat.Given);
+        Assert.Equal((MIDDLE, BACK, FRONT), (given.Hand1, given.Hand2, given.Hand3));
+    }
+
+    /// <summary>Language → the letters in the corners of swap and done, which are also the keys that press them.</summary>
+    [Theory]
+    [InlineData(Game.Localization.Language.Id, "T", "S")]
+    [InlineData(Game.Localization.Language.En, "S", "D")]
+    public void The_letter_in_each_buttons_corner_is_its_words_first_letter_and_presses_it(Game.Localization.Language language, string swap, string done)
+    {
+        Assert.True(Game.Localization.Localize.SetLanguage(language));
+        EventManager.Notify(default(LanguageChangedEvent));
+        _table.Deal(BACK, MIDDLE, FRONT);
+        Assert.Equal(swap, (_table.Screen.swapBtn.FindDescendant("SwapBtnKey") as Platform.Ui.Label)!.Text);
+        Assert.Equal(done, (_table.Screen.doneBtn.FindDescendant("DoneBtnKey") as Platform.Ui.Label)!.Text);
+        Assert.StartsWith(swap, (_table.Screen.swapBtn.FindDescendant("SwapBtnLabel") as Platform.Ui.Label)!.Text);
+        Assert.StartsWith(done, (_table.Screen.doneBtn.FindDescendant("DoneBtnLabel") as Platform.Ui.Label)!.Text);
+
+        _table.Host.Keys.Press(Key.A + (swap[0] - 'A'));
+        Assert.Equal(MIDDLE, _table.Panel.dragDropContainer1.GetCardCollection());
+        Assert.Empty(_table.Seat.Given);
+        _table.Host.RunFor(0.4f);
+        _table.Host.Keys.Press(Key.A + (done[0] - 'A'));
 
         var given = Assert.Single(_table.Seat.Given);
         Assert.Equal((MIDDLE, BACK, FRONT), (given.Hand1, given.Hand2, given.Hand3));

@@ -17,6 +17,14 @@ public class CommandLineValueTests
     [InlineData("--seed|1\n2", "bad value '1\\n2' for --seed N")]
     [InlineData("--bo\u001b[2Jgus", "unknown option '--bo\\u001b[2Jgus'")]
     [InlineData("--quit-after|\r\nerror: forged", "bad value '\\r\\nerror: forged' for --quit-after S")]
+    [InlineData("--simulate|5|--jobs|0", "bad value '0' for --jobs N")]
+    [InlineData("--simulate|5|--jobs|257", "bad value '257' for --jobs N")]
+    [InlineData("--simulate|5|--jobs=4|--first-match|3", "ok")]
+    [InlineData("--jobs|4", "option --jobs needs --simulate N")]
+    [InlineData("--first-match|2|--headless", "option --first-match needs --simulate N")]
+    [InlineData("--simulate|5|--first-match|0", "bad value '0' for --first-match N")]
+    [InlineData("--simulate|5|--jobs|2|--data-dir|/tmp/x", "option --jobs cannot share one --data-dir between processes")]
+    [InlineData("--simulate|5|--jobs|1|--data-dir|/tmp/x", "ok")]
     public void Bad_values_are_refused_and_echoed_on_one_line(string line, string expected)
     {
         CommandLine.Parse(line.Split('|'), out string? error);

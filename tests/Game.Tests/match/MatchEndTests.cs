@@ -1,4 +1,5 @@
 using Game.Framework;
+using Game.Localization;
 using Game.Match;
 using Game.Menus;
 using Game.Persistence;
@@ -31,8 +32,83 @@ public sealed class MatchEndTests
         }
         else
         {
+            // The player is told why before the table closes.
+            ConfirmDialog notice = ServiceLocator.GetService<ConfirmDialog>()!;
+            Assert.True(notice.IsShowing);
+            table.Host.Pointer.Click(notice.okBtn);
+            table.RunFor(2f);
             Assert.Equal(Constant.SCENE_HOME, table.Host.Scenes.CurrentSceneName);
         }
+    }
+
+    [Fact]
+    public void Escape_on_the_continue_screen_asks_plainly_since_no_game_is_in_progress()
+    {
+        using var table = new TableRun(arrangement: WORKED_EXAMPLE);
+        Assert.True(table.RunUntilState(StateType.Playing, 10));
+        Assert.True(table.RunUntil(() => table.Dialog.IsShowing && table.Dialog.clock.IsCounting, 2));
+        ConfirmDialog confirm = ServiceLocator.GetService<ConfirmDialog>()!;
+        table.Host.Keys.Press(Platform.Input.Key.Escape);
+        Assert.Equal(Localize.GetLocalizeString(LocalizeKey.info_dialog_abort_game), confirm.title.Text);
+        table.Host.Pointer.Click(confirm.noBtn);
+        table.RunFor(0.5f);
+        table.PressDoneWhenOpen();
+        Assert.True(table.RunUntil(() => table.Scene.continueButton.ActiveSelf, 60));
+
+        table.Host.Keys.Press(Platform.Input.Key.Escape);
+
+        Assert.True(confirm.IsShowing);
+        Assert.Equal(Localize.GetLocalizeString(DialogKeys.LEAVE_BETWEEN_MATCHES_KEY), confirm.title.Text);
+        Assert.NotEqual(string.Empty, confirm.title.Text);
+    }
+
+    public static TheoryData<long, int, long> ShortMatches => new()
+    {
+        // chips before the payment, stake level, chips the player goes home with
+        { -1000000L, 0, Constant.BETTING_CASINO_MODE[0] }, // lost more than held: nothing left, topped up
+        { -500001L, 0, Constant.BETTING_CASINO_MODE[0] }, // 99999 left, below every stake: topped up
+        { -2800000L, 1, 200000L }, // 200K left, short of the 500K stake, enough for a smaller one
+    };
+
+    [Theory]
+    [MemberData(nameof(ShortMatches))]
+    public void A_player_short_of_the_stake_is_told_why_before_going_home_and_never_sees_a_negative_count(long chipsBeforePayment, int level, long chipsAtHome)
+    {
+        using var table = new TableRun(arrangement: WORKED_EXAMPLE);
+        Database.SettingSaveData.BettingLevel = level;
+        Assert.True(table.RunUntilState(StateType.Playing, 10));
+        table.PressDoneWhenOpen();
+        Assert.True(table.RunUntilState(StateType.Comparing, 25));
+        PlayerGambler player = table.Scene.gamblersManager.Player;
+        player.SetChip(chipsBeforePayment);
+
+        var counts = new List<string>();
+        Assert.True(table.RunUntil(
+            () =>
+            {
+                counts.Add(player.avatar.chipText.Text);
+                return table.States.Any(s => s.State == StateType.GameOver);
+            },
+            30));
+        table.RunFor(2f);
+
+        ConfirmDialog notice = ServiceLocator.GetService<ConfirmDialog>()!;
+        Assert.True(notice.IsShowing && notice.IsTopMost);
+        Assert.Equal(Constant.SCENE_GAME, table.Host.Scenes.CurrentSceneName);
+        string expected = chipsAtHome == Constant.BETTING_CASINO_MODE[0]
+            ? string.Format(Localize.GetLocalizeString(GameOverState.OUT_OF_CHIPS_KEY), "100K")
+            : Localize.GetLocalizeString(LocalizeKey.info_dialog_not_enough_chip);
+        Assert.Equal(expected, notice.title.Text);
+        Assert.Contains("100K", string.Format(Localize.GetLocalizeString(GameOverState.OUT_OF_CHIPS_KEY), "100K"));
+        Assert.DoesNotContain(counts.Append(player.avatar.chipText.Text), text => text.StartsWith('-'));
+
+        // Closed by Escape rather than OK, the notice still leads home.
+        table.Host.Keys.Press(Platform.Input.Key.Escape);
+        table.RunFor(3f);
+
+        Assert.Equal(Constant.SCENE_HOME, table.Host.Scenes.CurrentSceneName);
+        Assert.Equal(chipsAtHome, Database.PlayerSaveData.Chip);
+        Assert.False(ServiceLocator.GetService<ConfirmDialog>()!.IsShowing);
     }
 
     [Fact]

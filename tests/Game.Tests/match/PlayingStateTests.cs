@@ -14,6 +14,9 @@ public sealed class PlayingStateTests
 {
     private const double FRAME = 1.0 / 30.0;
 
+    // The comparison shows nothing for its first two seconds.
+    private const double COMPARE_LEAD_IN = 1.9;
+
     [Fact]
     public void When_the_time_runs_out_the_board_as_it_lies_is_played_even_fouled()
     {
@@ -147,5 +150,137 @@ public sealed class PlayingStateTests
             Assert.False(computer.SortingDone);
             Assert.False(computer.sortingStatus.IsShown);
         }
+    }
+
+    [Fact]
+    public void A_board_reopened_after_done_holds_the_match_until_done_again()
+    {
+        using var table = new TableRun(arrangement: WORKED_EXAMPLE);
+        Assert.True(table.RunUntilState(StateType.Playing, 10));
+        table.PressDoneWhenOpen();
+        Assert.True(table.RunUntil(() => !table.Dialog.IsShowing, 1));
+
+        // Reopened before the computer seats are done, the board must not be taken away when they are.
+        table.Host.Pointer.Click(table.Scene.sortBtn);
+        Assert.True(table.RunUntil(() => table.Dialog.IsShowing && table.Dialog.clock.IsCounting, 2));
+        table.RunFor(AIGambler.MAX_SORTING_SECONDS + 2);
+        Assert.Equal(StateType.Playing, table.Scene.CurrentStateType);
+        Assert.All(table.Scene.gamblersManager.AIGamblers, seat => Assert.True(seat.SortingDone));
+        Assert.True(table.Dialog.IsShowing);
+
+        table.Dialog.OnDoneBtnClicked();
+        Assert.True(table.RunUntilState(StateType.Comparing, 1));
+        Assert.Equal(1, table.States.Count(s => s.State == StateType.Comparing));
+    }
+
+    [Fact]
+    public void The_sort_button_offers_to_rearrange_while_the_player_is_done()
+    {
+        using var table = new TableRun(arrangement: WORKED_EXAMPLE);
+        Assert.True(table.RunUntilState(StateType.Playing, 10));
+        Platform.Ui.Label text = table.Scene.sortBtn.FindInSubtree<Platform.Ui.Label>()!;
+        string rearrange = Game.Localization.Localize.GetLocalizeString(GameScene.REARRANGE_TEXT_KEY);
+        Assert.Equal(Game.Localization.Localize.GetLocalizeString(Game.Localization.LocalizeKey.game_scene_sort), text.Text);
+
+        table.PressDoneWhenOpen();
+        table.Frame();
+        Assert.Equal(rearrange, text.Text);
+        Assert.NotEqual(string.Empty, rearrange);
+        Assert.True(table.RunUntil(() => !table.Dialog.IsShowing, 1));
+        table.Host.Pointer.Click(table.Scene.sortBtn);
+
+        Assert.Equal(Game.Localization.Localize.GetLocalizeString(Game.Localization.LocalizeKey.game_scene_sort), text.Text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void When_the_time_runs_out_on_an_open_board_the_table_says_so_before_the_comparison(bool pressDone)
+    {
+        using var table = new TableRun(arrangement: WORKED_EXAMPLE);
+        Assert.True(table.RunUntilState(StateType.Playing, 10));
+        if (pressDone)
+        {
+            table.PressDoneWhenOpen();
+        }
+
+        bool seen = false;
+        Assert.True(table.RunUntil(
+            () =>
+            {
+                seen |= table.Scene.Notice.IsShown;
+                return table.Scene.CurrentStateType == StateType.Comparing;
+            },
+            65));
+
+        Assert.Equal(!pressDone, table.Scene.Notice.IsShown);
+        Assert.False(seen && pressDone);
+        if (!pressDone)
+        {
+            string text = Game.Localization.Localize.GetLocalizeString(PlayingState.TIME_UP_TEXT_KEY);
+            Assert.NotEqual(string.Empty, text);
+            Assert.Equal(text, table.Scene.Notice.text.Text);
+
+            // Gone before the comparison shows its first step, two seconds in.
+            table.RunFor(COMPARE_LEAD_IN);
+            Assert.False(table.Scene.Notice.IsShown);
+        }
+    }
+
+    [Fact]
+    public void Done_on_a_fouled_board_asks_once_over_the_open_board_escape_returns_and_enter_submits()
+    {
+        using var table = new TableRun(arrangement: WORKED_EXAMPLE);
+        Assert.True(table.RunUntilState(StateType.Playing, 10));
+        Assert.True(table.RunUntil(() => table.Dialog.IsShowing && table.Dialog.clock.IsCounting, 2));
+        PlayerGambler player = table.Scene.gamblersManager.Player;
+        ConfirmDialog question = ServiceLocator.GetService<ConfirmDialog>()!;
+        table.Dialog.OnSwapBtnClicked();
+        table.RunFor(0.5f);
+        Assert.True(table.Dialog.panel.IsFouled());
+
+        // The done key is the letter of the language's word for done.
+        Platform.Input.Key done = PlayerDragDropUI.ShortcutKey(PlayerDragDropUI.DONE_SHORTCUT_KEY, Platform.Input.Key.D);
+        table.Host.Keys.Press(done);
+        Assert.True(question.IsShowing);
+        Assert.Equal(Game.Localization.Localize.GetLocalizeString(PlayerDragDropUI.FOUL_QUESTION_KEY), question.title.Text);
+        Assert.True(table.Dialog.IsShowing);
+        Assert.False(player.SortingDone);
+        table.Host.Keys.Press(done);
+        table.Host.Keys.Press(Platform.Input.Key.Escape);
+        table.RunFor(0.5f);
+        Assert.False(question.IsShowing);
+        Assert.True(table.Dialog.IsShowing && table.Dialog.IsTopMost);
+        Assert.False(player.SortingDone);
+
+        table.Host.Pointer.Click(table.Dialog.doneBtn);
+        Assert.True(question.IsShowing);
+        table.Host.Keys.Press(Platform.Input.Key.Enter);
+
+        Assert.True(player.SortingDone);
+        Assert.Equal(Cards(WORKED_EXAMPLE[0][1]), player.PokerCards.GetCardByHand(PokerHand.Hand1));
+        table.RunFor(0.5f);
+        Assert.False(table.Dialog.IsShowing);
+        Assert.False(question.IsShowing);
+    }
+
+    [Fact]
+    public void The_time_running_out_while_the_foul_question_is_open_closes_it_and_plays_the_board()
+    {
+        using var table = new TableRun(arrangement: WORKED_EXAMPLE);
+        Assert.True(table.RunUntilState(StateType.Playing, 10));
+        Assert.True(table.RunUntil(() => table.Dialog.IsShowing && table.Dialog.clock.IsCounting, 2));
+        table.Dialog.OnSwapBtnClicked();
+        table.RunFor(0.5f);
+        table.Dialog.OnDoneBtnClicked();
+        Assert.True(table.Dialog.IsAskingAboutFoul);
+
+        Assert.True(table.RunUntilState(StateType.Comparing, 65));
+        table.RunFor(0.5f);
+
+        Assert.False(ServiceLocator.GetService<ConfirmDialog>()!.IsShowing);
+        Assert.False(table.Dialog.IsShowing);
+        Assert.True(table.Scene.gamblersManager.pokerResults[0].isMissSetHand);
+        Assert.Same(table.Scene, Dialog.TopMost);
     }
 }

@@ -74,6 +74,24 @@ public sealed class BettingTests : IDisposable
     }
 
     [Fact]
+    public void A_stakes_label_chooses_it_as_its_ring_does_and_a_greyed_label_chooses_nothing()
+    {
+        Database.PlayerSaveData.Chip = 1000000;
+        Database.SettingSaveData.BettingLevel = 0;
+        _run.Host.Pointer.Click(_run.Home.playBtn);
+        _run.Settle(0.3f);
+        BettingDialog dialog = ServiceLocator.GetService<BettingDialog>()!;
+
+        _run.Host.Pointer.Click(dialog.LevelToggles[2].label);
+        Assert.Equal(2, IndexOfSelected(dialog));
+        _run.Host.Pointer.Click(dialog.LevelToggles[4].label);
+        Assert.Equal(2, IndexOfSelected(dialog));
+        _run.Host.Pointer.Click(dialog.LevelToggles[1].label);
+
+        Assert.Equal(1, IndexOfSelected(dialog));
+    }
+
+    [Fact]
     public void A_stake_chosen_at_the_table_waits_for_the_next_match_and_the_clock_stands_still_meanwhile()
     {
         Database.SettingSaveData.BettingLevel = 0;

@@ -1,7 +1,11 @@
+using System.Numerics;
+using engine.core;
+using Game.Arrangement;
 using Game.Framework;
 using Game.Localization;
 using Game.Menus;
 using Platform.Input;
+using Platform.Ui;
 
 namespace Game.Tests.Menus;
 
@@ -28,6 +32,30 @@ public sealed class DialogKeysTests : IDisposable
         Assert.True(_run.Home.IsShowing);
         Assert.True(_run.Home.IsTopMost);
         Assert.False(ServiceLocator.GetService<ConfirmDialog>()!.IsShowing);
+    }
+
+    [Theory]
+    [InlineData("settings")]
+    [InlineData("help")]
+    [InlineData("gift")]
+    public void Each_menu_dialog_has_a_close_button_that_closes_it(string which)
+    {
+        (Button opener, Func<Dialog> dialog, Func<Dialog, Button> close) = which switch
+        {
+            "settings" => ((Button)_run.Home.settingButton, (Func<Dialog>)(() => ServiceLocator.GetService<SettingDialog>()!), (Func<Dialog, Button>)(d => ((SettingDialog)d).closeBtn)),
+            "help" => (_run.Home.helpButton, () => ServiceLocator.GetService<TutorialDialog>()!, d => ((TutorialDialog)d).closeBtn),
+            _ => (_run.Home.giftButton, () => ServiceLocator.GetService<HourlyGiftDialog>()!, d => ((HourlyGiftDialog)d).closeBtn),
+        };
+        _run.Host.Pointer.Click(opener);
+        _run.Settle(0.3f);
+        Dialog open = dialog();
+        Assert.True(open.IsTopMost);
+
+        _run.Host.Pointer.Click(close(open));
+        _run.Settle(0.3f);
+
+        Assert.False(open.IsShowing);
+        Assert.True(_run.Home.IsTopMost);
     }
 
     [Fact]
@@ -76,5 +104,45 @@ public sealed class DialogKeysTests : IDisposable
         _run.Settle();
 
         Assert.Equal(Constant.SCENE_HOME, _run.Host.Scenes.CurrentSceneName);
+    }
+
+    [Fact]
+    public void Escape_on_the_board_lets_a_pick_or_a_drag_go_before_it_asks_to_leave()
+    {
+        _run.GoToTable();
+        PlayerDragDropUI board = ServiceLocator.GetService<PlayerDragDropUI>()!;
+        for (int i = 0; i < 300 && !(board.IsShowing && board.clock.IsCounting); i++)
+        {
+            _run.Host.Step();
+        }
+
+        _run.Settle(0.5f);
+        ConfirmDialog confirm = ServiceLocator.GetService<ConfirmDialog>()!;
+        DragDropPanel panel = board.panel;
+        DraggableCardUI first = panel.dragDropContainer1.DraggableCardUis[0];
+        DraggableCardUI other = panel.dragDropContainer2.DraggableCardUis[0];
+        CardCollection before = panel.dragDropContainer1.GetCardCollection();
+
+        _run.Host.Pointer.Click(first);
+        Assert.Same(first, panel.Picked);
+        _run.Host.Keys.Press(Key.Escape);
+        Assert.Null(panel.Picked);
+        Assert.False(confirm.IsShowing);
+
+        // A drag let go mid-way: the card goes home and the release over another card exchanges nothing.
+        _run.Host.Pointer.Press(first);
+        _run.Host.Pointer.MoveTo(first.Transform.WorldCenter + new Vector2(0f, 200f));
+        Assert.Same(first, DraggableCardUI.Dragged);
+        _run.Host.Keys.Press(Key.Escape);
+        Assert.Null(DraggableCardUI.Dragged);
+        _run.Host.Pointer.MoveTo(other);
+        _run.Host.Pointer.Release();
+        _run.Settle(0.5f);
+        Assert.Equal(before, panel.dragDropContainer1.GetCardCollection());
+        Assert.True(DraggableCardUI.IsTouchEnabled);
+        Assert.False(confirm.IsShowing);
+
+        _run.Host.Keys.Press(Key.Escape);
+        Assert.True(confirm.IsShowing);
     }
 }

@@ -63,10 +63,13 @@ public sealed class HomeRun : IDisposable
     {
         public List<string> Addresses { get; } = new();
 
+        /// <summary>False plays a system with no browser or mail program: nothing can be opened.</summary>
+        public bool Opens { get; set; } = true;
+
         public bool Launch(string normalizedAddress)
         {
             Addresses.Add(normalizedAddress);
-            return true;
+            return Opens;
         }
     }
 }

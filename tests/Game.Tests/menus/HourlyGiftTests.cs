@@ -43,6 +43,26 @@ public sealed class HourlyGiftTests
         Assert.True(gift.IsShowing);
     }
 
+    [Fact]
+    public void A_claim_shows_the_wait_at_once_and_the_home_screen_marks_the_gift_only_while_one_is_due()
+    {
+        using var run = new HomeRun();
+        run.Host.Step();
+        Assert.True(run.Home.giftReady.IsShown);
+        HourlyGiftDialog gift = OpenGift(run);
+
+        run.Host.Pointer.Click(gift.okBtn);
+        Assert.Equal("03:00:00", gift.timeText.Text);
+        run.Host.Pointer.Click(gift.closeBtn);
+        run.Settle(0.3f);
+        Assert.False(gift.IsShowing);
+        Assert.False(run.Home.giftReady.IsShown);
+
+        run.Clock.Advance(TimeSpan.FromHours(3));
+        run.Host.Step();
+        Assert.True(run.Home.giftReady.IsShown);
+    }
+
     [Theory]
     [InlineData(HOUR_MS * 3 - 303_000L, "00:05:03")]
     [InlineData(HOUR_MS * 3 - 3_723_400L, "01:02:03")]

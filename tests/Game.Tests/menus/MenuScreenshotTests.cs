@@ -10,7 +10,8 @@ public sealed class MenuScreenshotTests
 {
     private static readonly string[] SHOTS =
     {
-        "home", "stake", "resume", "tutorial-0", "tutorial-1", "tutorial-2", "tutorial-3", "gift-reward", "gift-countdown", "settings-id", "settings-en", "table", "table-stake", "table-leave",
+        "home", "home-no-browser", "stake", "resume", "tutorial-0", "tutorial-1", "tutorial-2", "tutorial-3", "gift-reward", "gift-countdown", "settings-id", "settings-en", "table", "table-stake", "table-leave",
+        "table-foul-question", "table-time-up", "table-out-of-chips", "table-rearrange",
     };
 
     private readonly ITestOutputHelper _output;
@@ -56,7 +57,7 @@ public sealed class MenuScreenshotTests
         int panel = Count(picture, (r, g, b) => b > r + 12 && b > g && r < 70 && b < 110);
         int light = Count(picture, (r, g, b) => r > 230 && g > 220 && b > 190);
         _output.WriteLine($"{width}x{height} {shot}: panel {panel}, light text {light} of {picture.Width * picture.Height}");
-        if (shot is "home" or "table")
+        if (shot is "home" or "table" or "table-time-up" or "table-rearrange")
         {
             Assert.True(light > 1500, $"{shot}: the logo and the captions should show");
             return;

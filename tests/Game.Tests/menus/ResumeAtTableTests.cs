@@ -42,6 +42,33 @@ public sealed class ResumeAtTableTests : IDisposable
     }
 
     [Fact]
+    public void Resuming_a_match_brings_back_each_opponents_name_and_portrait()
+    {
+        WaitFor(() => Dialog.TopMost is Game.Arrangement.PlayerDragDropUI);
+        // Faces no draw of opponents ever seats, so a fresh draw on resuming cannot pass for them.
+        AIGambler[] opponents = Table.gamblersManager.AIGamblers;
+        string[] portraits = ["gambler_3_joko", "gambler_1_budi", "gambler_2_maya"];
+        for (int k = 0; k < opponents.Length; k++)
+        {
+            GamblerProfileSaveData profile = opponents[k].ProfileSaveData;
+            profile.Name = profile.opponentName = $"Tamu{k}";
+            profile.Avatar = RunState.Current.PictureLookup!(portraits[k]);
+            profile.opponentPortrait = portraits[k];
+            Assert.NotNull(profile.Avatar);
+        }
+
+        LeaveAndResume();
+        WaitFor(() => Dialog.TopMost is Game.Arrangement.PlayerDragDropUI);
+
+        for (int k = 0; k < opponents.Length; k++)
+        {
+            GamblerProfileSaveData profile = Table.gamblersManager.AIGamblers[k].ProfileSaveData;
+            Assert.Equal($"Tamu{k}", profile.Name);
+            Assert.Same(RunState.Current.PictureLookup!(portraits[k]), profile.Avatar);
+        }
+    }
+
+    [Fact]
     public void Resuming_a_match_left_during_the_comparison_after_the_chips_moved_replays_it_and_pays_once()
     {
         WaitFor(() => Table.CurrentStateType == StateType.Comparing);

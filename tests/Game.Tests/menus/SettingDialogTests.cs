@@ -188,6 +188,56 @@ public sealed class SettingDialogTests : IDisposable
         return Newtonsoft.Json.JsonConvert.DeserializeObject<SettingSaveData>(Savable.EncryptDecrypt(raw, Savable.ENCRYPT_KEY))!.TableIndex;
     }
 
+    [Fact]
+    public void The_face_preview_shows_a_king_of_every_suit_in_the_chosen_style()
+    {
+        SettingDialog settings = Open();
+        global::Game.Views.CardStylesManager styles = ServiceLocator.GetService<global::Game.Views.CardStylesManager>()!;
+        for (int press = 0; press < 2; press++)
+        {
+            int style = Database.SettingSaveData.FrontCardStyleIndex;
+            Platform.Graphics.Sprite?[] shown = [.. settings.frontCardFan.Select(card => card.Sprite), settings.frontCardImg.Sprite];
+            Platform.Graphics.Sprite?[] kings = [.. Enumerable.Range(0, 4).Select(suit => styles.GetFrontSprite(new engine.core.Card((11 * 4) + suit), style))];
+
+            Assert.All(kings, Assert.NotNull);
+            Assert.Equal(kings, shown);
+            Assert.All(settings.frontCardFan, card => Assert.True(card.IsActiveInHierarchy));
+            _run.Host.Pointer.Click(settings.frontCardBtn);
+        }
+    }
+
+    [Theory]
+    [InlineData("more games", true)]
+    [InlineData("more games", false)]
+    [InlineData("feedback", true)]
+    [InlineData("feedback", false)]
+    public void Without_a_browser_or_mail_program_the_player_is_shown_the_address(string button, bool opens)
+    {
+        _run.Opened.Opens = opens;
+        string shown = "chinesepoker.example/games";
+        if (button == "feedback")
+        {
+            _run.Host.Pointer.Click(_run.Home.settingButton);
+            _run.Settle(0.3f);
+            _run.Host.Pointer.Click(ServiceLocator.GetService<SettingDialog>()!.feedbackBtn);
+            shown = Constant.EMAIL_FEEDBACK;
+        }
+        else
+        {
+            _run.Host.Pointer.Click(_run.Home.moreGameBtn);
+        }
+
+        _run.Settle(0.3f);
+        Assert.Single(_run.Opened.Addresses);
+        ConfirmDialog notice = ServiceLocator.GetService<ConfirmDialog>()!;
+        Assert.Equal(!opens, notice.IsShowing && notice.IsTopMost);
+        if (!opens)
+        {
+            Assert.Equal(string.Format(Game.Localization.Localize.GetLocalizeString(ExternalAddress.NO_PROGRAM_TEXT_KEY), shown), notice.title.Text);
+            Assert.Contains(shown, notice.title.Text);
+        }
+    }
+
     private SettingDialog Open()
     {
         _run.Host.Pointer.Click(_run.Home.settingButton);

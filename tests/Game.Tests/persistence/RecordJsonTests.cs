@@ -110,4 +110,28 @@ public sealed class RecordJsonTests : RecordsFixture
         // One seat holding every card is not a match that can be resumed.
         Assert.False(back.HasSavedGame());
     }
+
+    [Fact]
+    public void An_opponents_face_is_written_after_the_old_members_and_an_older_profile_reads_without_it()
+    {
+        GameModeSaveData match = Database.GameModeSaveData;
+        match.GamblersProfiles =
+        [
+            new GamblerProfileSaveData { aiProfileIndex = 0, chip = 1500, Name = "Me" },
+            new GamblerProfileSaveData { aiProfileIndex = 1, chip = 7, Name = "Sari", opponentName = "Sari", opponentPortrait = "gambler_1_sari" },
+        ];
+        match.Save();
+        Database.FlushNow();
+
+        Assert.Equal(
+            """{"GamblersProfiles":[{"aiProfileIndex":0,"chip":1500},{"aiProfileIndex":1,"chip":7,"opponentName":"Sari","opponentPortrait":"gambler_1_sari"}],"CardData":null,"PokerResults":null,"TimeLeft":0.0,"CurrentState":4}""",
+            StoredJson("GameModeSaveData"));
+
+        Store.Preset("GameModeSaveData", Scramble("""{"GamblersProfiles":[{"aiProfileIndex":2,"chip":9}],"CardData":null,"PokerResults":null,"TimeLeft":0.0,"CurrentState":4}"""));
+        Database.Init(Store);
+        GamblerProfileSaveData older = Database.GameModeSaveData.GamblersProfiles![0];
+        Assert.Equal((2, 9L), (older.aiProfileIndex, older.chip));
+        Assert.Null(older.opponentName);
+        Assert.Null(older.opponentPortrait);
+    }
 }

@@ -134,6 +134,13 @@ public sealed class FirstHourTests : FreshRunState
         host.RunFor(DragDropMapping.MOVE_DURATION + 0.1f);
         Assert.Equal(middleHand, panel.dragDropContainer1.GetCardCollection());
         host.Pointer.Click(board.doneBtn);
+        if (panel.IsFouled())
+        {
+            // A board with a red cross asks first; yes submits it as it lies.
+            Assert.True(board.IsAskingAboutFoul);
+            host.Pointer.Click(ServiceLocator.GetService<ConfirmDialog>()!.yesBtn);
+        }
+
         host.RunFor(Dialog.FADE_DURATION + 0.1f);
         Assert.False(board.IsShowing);
         PlayerGambler player = table.gamblersManager.Player;

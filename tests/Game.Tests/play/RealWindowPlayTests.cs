@@ -75,6 +75,7 @@ public sealed class RealWindowPlayTests : FreshRunState
             // minute runs out; then the game over and continue.
             var wall = Stopwatch.StartNew();
             Click(window, size, layout.Done);
+            SubmitEvenIfFouled(window);
             Assert.True(WaitForTrace(trace, "\"state\":\"Comparing\"", 1, 40), "done was not pressed");
             _output.WriteLine($"comparison {wall.Elapsed.TotalSeconds:F1} s after done");
             Assert.True(WaitForTrace(trace, "\"event\":\"gameover\"", 1, 60), "no game over");
@@ -90,6 +91,7 @@ public sealed class RealWindowPlayTests : FreshRunState
             Texture small = Shot(window, "6-board-1024x576")!;
             Assert.Equal((1024, 576), (small.Width, small.Height));
             Click(window, size, layout.Done);
+            SubmitEvenIfFouled(window);
             Assert.True(WaitForTrace(trace, "\"state\":\"Comparing\"", 2, 40), "done at 1024×576 did not land");
 
             // Larger: continue still lands on continue.
@@ -200,6 +202,16 @@ public sealed class RealWindowPlayTests : FreshRunState
         Thread.Sleep(150);
         XDoTool(true, "mouseup", "--window", window, "1");
         Thread.Sleep(150);
+    }
+
+    /// <summary>
+    /// Done on a board with a red cross asks first, and Enter submits; on a board in order the board has
+    /// already gone and Enter at the table presses nothing.
+    /// </summary>
+    private static void SubmitEvenIfFouled(string window)
+    {
+        Thread.Sleep(600);
+        Key(window, "Return");
     }
 
     private static void Key(string window, string key)

@@ -82,6 +82,8 @@ public sealed class PokerTypeDisplayTests : IDisposable
     [Fact]
     public void The_manager_answers_both_tables_for_every_type()
     {
+        // The names follow the chosen language; the English table holds exactly these.
+        Assert.True(Game.Localization.Localize.SetLanguage(Game.Localization.Language.En));
         var manager = new PokerTypeManager();
         string[] pictures =
         {

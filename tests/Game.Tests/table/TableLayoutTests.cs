@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Match;
 using Game.Table;
 using Game.Tests.Match;
+using Game.Views;
 using Platform.Graphics;
 using Platform.Nodes;
 
@@ -59,6 +60,69 @@ public sealed class TableLayoutTests
                 bool sameSeatBadges = parts[i].Name == parts[j].Name && parts[i].Name.EndsWith(" badge", StringComparison.Ordinal);
                 Assert.False(!sameSeatBadges && Overlap(parts[i].Rect, parts[j].Rect), $"{parts[i].Name} and {parts[j].Name} overlap: {parts[i].Rect} {parts[j].Rect}");
             }
+        }
+    }
+
+    [Fact]
+    public void Every_card_of_a_computer_seats_row_leaves_its_corner_index_in_view_at_1280x720()
+    {
+        // 1280×720 shows the canvas at two thirds. A corner index (rank over suit) reads from about
+        // 36 pixels of a card's width uncovered and a card 84 pixels tall.
+        const float windowScale = 1280f / 1920f;
+        using var table = new TableRun();
+        table.Host.Step();
+        foreach (Gambler seat in table.Scene.gamblersManager.gamblers.Where(g => g is AIGambler))
+        {
+            foreach (List<RectTransform> row in new[] { seat.handCardPosition.hand1Cards, seat.handCardPosition.hand2Cards, seat.handCardPosition.hand3Cards })
+            {
+                for (int i = 0; i < row.Count; i++)
+                {
+                    Assert.True(Rect(row[i]).Height * windowScale >= 84f, $"{seat.Name}: a card {Rect(row[i]).Height * windowScale} px tall");
+                    if (i + 1 < row.Count)
+                    {
+                        float uncovered = Math.Min(Rect(row[i + 1]).X - Rect(row[i]).X, Rect(row[i]).Width);
+                        Assert.True(uncovered * windowScale >= 36f, $"{seat.Name}: {uncovered * windowScale} px of a card in view");
+                    }
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void Each_chip_change_rises_beside_its_own_portrait_clear_of_every_bubble_label_and_card()
+    {
+        using var table = new TableRun();
+        table.Host.Step();
+        Gambler[] seats = table.Scene.gamblersManager.gamblers;
+        var obstacles = new List<(string Name, RectF Rect)> { ("top bar", Rect(table.Scene.topBar.Transform)) };
+        foreach (Gambler seat in seats)
+        {
+            obstacles.Add(($"{seat.Name} portrait", Rect(seat.avatar.Transform)));
+            obstacles.Add(($"{seat.Name} emotion", Rect(seat.avatar.emotion.Transform)));
+            obstacles.Add(($"{seat.Name} total", Rect(seat.pointTotalLabel.Transform)));
+            obstacles.Add(($"{seat.Name} cards", Rect(seat.handCardPosition.Transform)));
+        }
+
+        foreach (Gambler seat in seats)
+        {
+            // From where the change appears to the top of its rise (y grows upwards here).
+            RectF start = Rect(seat.moneyLabel.Transform);
+            var rise = new RectF(start.X, start.Y, start.Width, start.Height + PointChangedAnimation.RISE);
+            Assert.True(Inside(new RectF(0f, 0f, 1920f, 1080f), rise), $"{seat.Name}'s chip change lies on the canvas: {rise}");
+            foreach ((string name, RectF rect) in obstacles)
+            {
+                Assert.False(Overlap(rise, rect), $"{seat.Name}'s chip change and {name} overlap: {rise} {rect}");
+            }
+
+            Vector2 centre = seat.moneyLabel.Transform.WorldCenter;
+            Gambler nearest = seats.MinBy(s => Vector2.Distance(s.avatar.Transform.WorldCenter, centre))!;
+            Assert.Same(seat, nearest);
+        }
+
+        // The emotion bubble covers no total label, the player's included.
+        foreach (Gambler seat in seats)
+        {
+            Assert.All(seats, other => Assert.False(Overlap(Rect(seat.avatar.emotion.Transform), Rect(other.pointTotalLabel.Transform)), $"{seat.Name}'s emotion covers {other.Name}'s total"));
         }
     }
 

@@ -24,7 +24,11 @@ public sealed class StartedGameViewsTests : IDisposable
         Assert.Equal(2, styles.frontCardStylesAtlas.Count);
         Assert.Equal(2, styles.backCardStylesSprites.Count);
         Assert.True(Database.PlayerSaveData.FindCardStyle(0)!.owned && Database.PlayerSaveData.FindCardStyle(1)!.owned);
-        Assert.Equal("2 Pairs", ServiceLocator.GetService<PokerTypeManager>()!.GetPokerTypeString(PokerType.TwoPairs));
+        // A first start is in Indonesian; the hand names follow the chosen language.
+        PokerTypeManager names = ServiceLocator.GetService<PokerTypeManager>()!;
+        Assert.Equal("Dua Pasang", names.GetPokerTypeString(PokerType.TwoPairs));
+        Assert.True(Game.Localization.Localize.SetLanguage(Game.Localization.Language.En));
+        Assert.Equal("2 Pairs", names.GetPokerTypeString(PokerType.TwoPairs));
 
         _run.RunGameTime(4);
         Assert.Equal(Constant.SCENE_HOME, _run.Host.Scenes.CurrentSceneName);

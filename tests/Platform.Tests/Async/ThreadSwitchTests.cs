@@ -43,6 +43,39 @@ public class ThreadSwitchTests
     }
 
     [Fact]
+    public void With_work_run_inline_a_routine_does_its_worker_part_on_the_main_thread_without_a_frame_passing()
+    {
+        var driver = new FrameDriver();
+        driver.MainThread.RunsWorkInline = true;
+        int mainId = Environment.CurrentManagedThreadId;
+        var threads = new List<int>();
+
+        async Task Routine()
+        {
+            await Threads.ToWorker();
+            threads.Add(Environment.CurrentManagedThreadId);
+            await Threads.ToMain();
+            threads.Add(Environment.CurrentManagedThreadId);
+        }
+
+        SynchronizationContext? previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(driver.MainThread);
+        Task routine;
+        try
+        {
+            routine = Routine();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+
+        Assert.True(routine.IsCompletedSuccessfully);
+        Assert.Equal(0, driver.Time.FrameCount);
+        Assert.Equal(new[] { mainId, mainId }, threads);
+    }
+
+    [Fact]
     public void An_owner_destroyed_while_the_worker_ran_ends_the_routine_before_it_touches_the_main_thread()
     {
         var driver = new FrameDriver();

@@ -139,6 +139,37 @@ public class PointerTests
     }
 
     [Fact]
+    public void A_cancelled_drag_ends_at_once_and_the_rest_of_the_press_drops_nothing()
+    {
+        var log = new List<string>();
+        DragCard card = null!;
+        Slot slot = null!;
+        using GameHost host = Hosts.WithScene(root =>
+        {
+            var canvas = new Canvas();
+            canvas.AddRaycaster();
+            root.AddChild(canvas);
+            slot = new Slot("Slot", log);
+            slot.Transform.Place(Vector2.Zero, new Vector2(700f, 100f), new Vector2(100f, 140f));
+            canvas.AddChild(slot);
+            card = new DragCard("Card", log) { Sprite = new Sprite("card", PIXEL) };
+            card.Transform.Place(Vector2.Zero, new Vector2(100f, 100f), new Vector2(100f, 140f));
+            canvas.AddChild(card);
+        });
+        card.BeganDrag = () => card.AddCanvasGroup().BlocksRaycasts = false;
+
+        Assert.False(host.EventSystem.CancelDrag());
+        host.Pointer.Press(card);
+        host.Pointer.MoveTo(new Vector2(400f, 100f));
+        Assert.True(host.EventSystem.CancelDrag());
+        Assert.False(host.EventSystem.IsDragging);
+        host.Pointer.MoveTo(slot);
+        host.Pointer.Release();
+
+        Assert.Equal("down begin drag end up", string.Join(' ', log));
+    }
+
+    [Fact]
     public void Keys_report_press_hold_and_release()
     {
         using GameHost host = Hosts.WithScene(_ => { });

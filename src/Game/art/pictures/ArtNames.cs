@@ -43,9 +43,11 @@ public static class ArtNames
     public const string INFO_PLATE = "info_plate";
     public const string GIFT = "gift";
     public const string RAYS = "rays";
+    public const string NOTICE_DOT = "notice_dot";
     public const string ICON_SETTINGS = "icon_settings";
     public const string ICON_HELP = "icon_help";
     public const string ICON_BACK = "icon_back";
+    public const string ICON_CLOSE = "icon_close";
     public const string ICON_SOUND = "icon_sound";
     public const string ICON_SOUND_OFF = "icon_sound_off";
     public const string ICON_MUSIC = "icon_music";

@@ -200,6 +200,26 @@ public sealed class IconPainter
         return t;
     }
 
+    public Texture NoticeDot()
+    {
+        var t = new Texture(64, 64);
+        IPainter p = _painting.CreatePainter(t);
+        var c = new Vector2(32, 32);
+        p.FillCircle(c, 30f, GLYPH);
+        p.FillCircle(c, 26f, Paint.Radial(new Vector2(26, 24), 30f, new Color(255, 110, 100), new Color(210, 30, 40)));
+        p.DrawTextCentered("!", c, 40f, GLYPH);
+        return t;
+    }
+
+    public Texture Close()
+    {
+        var t = new Texture(96, 96);
+        IPainter p = _painting.CreatePainter(t);
+        p.DrawLine(new Vector2(24, 24), new Vector2(72, 72), 13f, GLYPH);
+        p.DrawLine(new Vector2(24, 72), new Vector2(72, 24), 13f, GLYPH);
+        return t;
+    }
+
     public Texture Speaker(bool muted)
     {
         var t = new Texture(96, 96);

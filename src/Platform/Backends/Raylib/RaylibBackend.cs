@@ -44,6 +44,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     private bool _disposed;
     private RaylibAudioDevice? _audio;
     private PointerCursor _cursor;
+    private (int X, int Y, int Width, int Height)? _windowedPlace;
 
     /// <summary>See <see cref="RaylibWindowOptions.DropUploadedPixels"/>.</summary>
     public bool DropUploadedPixels { get; set; }
@@ -64,6 +65,11 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             {
                 _keyOfCode[code] = i;
             }
+        }
+
+        if (!WindowEvents.TryInstall())
+        {
+            Log.Info("The window's events are waited for by sleeping; an uncovered window is painted again with its next change.");
         }
 
         if (!WindowInputQueue.TryInstall())
@@ -128,7 +134,34 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             return null;
         }
 
+        if (options.FitToScreen)
+        {
+            PlaceFirstWindow(options);
+        }
+
         return new RaylibBackend(host, options);
+    }
+
+    /// <summary>
+    /// F11: the window fills its monitor without a border, or goes back to exactly the size and place
+    /// it had before, which the window library does not always restore by itself.
+    /// </summary>
+    public void ToggleFullscreen()
+    {
+        if (!RL.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Vector2 position = RL.GetWindowPosition();
+            _windowedPlace = ((int)position.X, (int)position.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+            RL.ToggleBorderlessWindowed();
+            return;
+        }
+
+        RL.ToggleBorderlessWindowed();
+        if (_windowedPlace is { } place)
+        {
+            RL.SetWindowSize(place.Width, place.Height);
+            RL.SetWindowPosition(place.X, place.Y);
+        }
     }
 
     public bool HasWindow => true;
@@ -185,7 +218,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
 
         if (RL.IsKeyPressed(KeyboardKey.F11))
         {
-            RL.ToggleBorderlessWindowed();
+            ToggleFullscreen();
         }
     }
 
@@ -237,6 +270,22 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         return changed[primary] ? _lastClickPosition : RL.GetMousePosition();
     }
 
+    private static void PlaceFirstWindow(RaylibWindowOptions options)
+    {
+        int monitor = RL.GetCurrentMonitor();
+        Vector2 origin = RL.GetMonitorPosition(monitor);
+        (int x, int y, int width, int height) = WindowPlacement.First(
+            options.Width, options.Height, (int)origin.X, (int)origin.Y, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        width = Math.Max(width, options.MinWidth);
+        height = Math.Max(height, options.MinHeight);
+        if (width != RL.GetScreenWidth() || height != RL.GetScreenHeight())
+        {
+            RL.SetWindowSize(width, height);
+        }
+
+        RL.SetWindowPosition(x, y);
+    }
+
     public void SetCursor(PointerCursor cursor)
     {
         if (cursor == _cursor)
@@ -267,6 +316,13 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             RL.ClearWindowState(ConfigFlags.VSyncHint);
         }
     }
+
+    public bool TakeRedrawRequest() => WindowEvents.TakeDamage();
+
+    public void WaitForEvents(double seconds) => WindowEvents.Wait(seconds);
+
+    /// <summary>Without an end of drawing the window library would not read its events; this frame reads them alone.</summary>
+    public void KeepFrame() => RL.PollInputEvents();
 
     public bool RequestScreenshot(string path)
     {
@@ -377,6 +433,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         _audio?.Dispose();
         _grayScale.Dispose();
         WindowInputQueue.Uninstall();
+        WindowEvents.Uninstall();
         RL.CloseWindow();
     }
 

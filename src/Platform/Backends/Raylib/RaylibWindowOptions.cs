@@ -11,6 +11,12 @@ public sealed record RaylibWindowOptions
 
     public int MinHeight { get; init; } = 360;
 
+    /// <summary>
+    /// Shrinks the first window to fit its monitor and centres it there (see <see cref="WindowPlacement"/>);
+    /// off for a caller that needs exactly the asked number of pixels.
+    /// </summary>
+    public bool FitToScreen { get; init; } = true;
+
     public bool VSync { get; init; }
 
     /// <summary>

@@ -13,6 +13,9 @@ public sealed class HeadlessAudioDevice : IAudioDevice
 
     private readonly List<HeadlessVoice> _voices = new();
     private readonly Dictionary<int, HeadlessVoice> _byId = new();
+
+    // The voices still sounding, so a frame's advance does not walk past every ended one kept for tests.
+    private readonly List<HeadlessVoice> _sounding = new();
     private int _nextId = 1;
 
     public bool IsAvailable => true;
@@ -31,6 +34,7 @@ public sealed class HeadlessAudioDevice : IAudioDevice
 
         var voice = new HeadlessVoice(_nextId++, clip, volume, loop);
         _voices.Add(voice);
+        _sounding.Add(voice);
         _byId[voice.Id] = voice;
         return voice.Id;
     }
@@ -78,9 +82,17 @@ public sealed class HeadlessAudioDevice : IAudioDevice
     /// <summary>Moves every unpaused voice on by some seconds; voices that reach their end stop unless they loop.</summary>
     public void Advance(double seconds)
     {
-        foreach (HeadlessVoice voice in _voices)
+        int kept = 0;
+        for (int i = 0; i < _sounding.Count; i++)
         {
-            if (!voice.IsActive || voice.IsPaused)
+            HeadlessVoice voice = _sounding[i];
+            if (!voice.IsActive)
+            {
+                continue;
+            }
+
+            _sounding[kept++] = voice;
+            if (voice.IsPaused)
             {
                 continue;
             }
@@ -101,6 +113,8 @@ public sealed class HeadlessAudioDevice : IAudioDevice
                 voice.IsActive = false;
             }
         }
+
+        _sounding.RemoveRange(kept, _sounding.Count - kept);
     }
 
     private void ForgetEndedVoices()
