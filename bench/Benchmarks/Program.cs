@@ -13,6 +13,12 @@ public static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == "--history-frames")
+        {
+            Environment.ExitCode = History.HistoryDialogFrames.Run();
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

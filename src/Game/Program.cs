@@ -49,10 +49,16 @@ public static class Program
         }
 
         string dataFolder = DataFolder.Resolve(options.DataDir, GameLauncher.HOST_OPTIONS.DataFolderName);
-        if (options.PrintRecords && options.DataDir != null && File.Exists(dataFolder))
+        if ((options.PrintRecords || options.PrintHistory) && options.DataDir != null && File.Exists(dataFolder))
         {
             Console.Error.WriteLine($"error: bad value '{CommandLine.Echo(options.DataDir)}' for --data-dir DIR: it is a file, not a folder");
             return CommandLine.BAD_USAGE_EXIT_CODE;
+        }
+
+        if (options.PrintHistory)
+        {
+            Game.History.HistoryPrinter.Print(dataFolder, Console.Out, Console.Error);
+            return 0;
         }
 
         if (options.SimulateMatches != null && options.Jobs > 1)

@@ -92,6 +92,8 @@ internal sealed class MatchShots
             throw new InvalidOperationException("the match did not end at the continue button");
         }
 
+        // The table itself at the continue button; the results board over it is pictured by ResultsScreens.
+        table.Results.Hide();
         _host.RunFor(0.5f);
         Shot("6-game-over-continue");
         return _saved;

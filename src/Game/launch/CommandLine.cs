@@ -33,6 +33,7 @@ public static class CommandLine
         new("--export-art", "DIR", "write every painted picture as PNG under DIR and exit", (o, v) => Set(IsGiven(v), () => o.ExportArtDir = v)),
         new("--export-audio", "DIR", "write every sound as WAV into DIR and exit", (o, v) => Set(IsGiven(v), () => o.ExportAudioDir = v)),
         new("--print-records", null, "print the three stored records as plain JSON and exit", (o, _) => Set(true, () => o.PrintRecords = true)),
+        new("--print-history", null, "print the kept history of matches, one JSON line each, then the statistics, and exit", (o, _) => Set(true, () => o.PrintHistory = true)),
         new("--autoplay", null, "the player's seat arranges, presses done and continues by itself", (o, _) => Set(true, () => o.Autoplay = true)),
         new("--simulate", "N", "headless and fast: play N whole matches with autoplay, print a summary and exit", (o, v) => TryInt(v, n => o.SimulateMatches = n, 1)),
         new("--jobs", "N", "with --simulate: spread the matches over N processes (each match has its own seed)", (o, v) => TryInt(v, n => o.Jobs = n, 1, MAX_JOBS)),

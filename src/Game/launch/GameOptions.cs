@@ -27,6 +27,9 @@ public sealed class GameOptions
 
     public bool PrintRecords { get; set; }
 
+    /// <summary>Print the history of matches and its statistics and exit, changing nothing.</summary>
+    public bool PrintHistory { get; set; }
+
     /// <summary>The player's seat arranges with the arrangement AI, presses done and continues by itself.</summary>
     public bool Autoplay { get; set; }
 

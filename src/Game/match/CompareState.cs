@@ -1,7 +1,10 @@
 using engine.maubinh;
 using Game.Audio;
 using Game.Framework;
+using Game.History;
+using Game.Match.Results;
 using Platform.Async;
+using Platform.Os;
 using Platform.Tweening;
 
 namespace Game.Match;
@@ -27,6 +30,7 @@ public sealed partial class CompareState : BaseState
     private bool _normalSettled;
     private bool _chipsFlying;
     private bool _moneyReceived;
+    private Task<SplitAnalysis?>? _analysis;
 
     public CompareState(GameScene gameScene)
         : base(gameScene)
@@ -190,6 +194,7 @@ public sealed partial class CompareState : BaseState
         }
 
         Manager.CompareNormalHand();
+        _analysis = MatchStory.StartAnalysis(Manager.Settlement.Hands);
     }
 
     /// <summary>Shows one step and answers the pause that follows it.</summary>
@@ -410,6 +415,13 @@ public sealed partial class CompareState : BaseState
                 money);
         }
 
+        var names = new string[Seats.Length];
+        for (int i = 0; i < Seats.Length; i++)
+        {
+            names[i] = Seats[i].ProfileSaveData.Name ?? string.Empty;
+        }
+
+        gameScene.LastReport = MatchStory.Record(Manager.Settlement, GamblersManager.Stake, names, _analysis, Os.Now);
         ServiceLocator.GetService<MatchJournal>()?.Settled(GamblersManager.Stake, records);
         return false;
     }

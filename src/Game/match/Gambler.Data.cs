@@ -22,6 +22,9 @@ public abstract partial class Gambler
         public readonly int[,] pointHandModelCard = new int[HAND_COUNT, SEAT_COUNT];
 #pragma warning restore IDE1006
 
+        /// <summary>The special-hand points by opponent seat, whose sum is <c>pointCleanSweepHand</c>: the results board shows them per opponent.</summary>
+        public readonly int[] CleanSweepPointsBySeat = new int[SEAT_COUNT];
+
         public void Reset()
         {
             isMissSet = false;
@@ -30,6 +33,7 @@ public abstract partial class Gambler
             pointCleanSweepHand = 0;
             Array.Clear(pointHand);
             Array.Clear(pointHandModelCard);
+            Array.Clear(CleanSweepPointsBySeat);
         }
 
         /// <summary>The net hands won minus lost in row <paramref name="hand"/>.</summary>

@@ -84,5 +84,9 @@ public sealed class GameOverState : BaseState
         }
 
         gameScene.ShowContinueButton();
+        if (gameScene.LastReport != null)
+        {
+            gameScene.Results.Show(gameScene.LastReport);
+        }
     }
 }

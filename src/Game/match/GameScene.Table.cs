@@ -26,6 +26,9 @@ public sealed partial class GameScene
     /// <summary>The seats' card slots, in seat order, for the deal and the layout tests.</summary>
     public HandCardPosition[] SeatSlots { get; private set; } = null!;
 
+    /// <summary>The story of the last match, shown at game over.</summary>
+    public Results.ResultsBoard Results { get; private set; } = null!;
+
     /// <summary>Builds the whole table; every number comes from <see cref="TableLayout"/>.</summary>
     private void BuildTable(Gambler[] gamblers)
     {
@@ -104,6 +107,12 @@ public sealed partial class GameScene
                 player.AttachHandLabels(labels[0], labels[1], labels[2]);
             }
         }
+
+        // The results board covers the table at game over; the buttons after it stay in front of it.
+        Results = new Results.ResultsBoard();
+        canvas.AddChild(Results);
+        canvas.AddChild(Results.ReopenButton);
+        Results.ReopenButton.SetActive(false);
 
         sortBtn = TextButton("SortBtn", ArtNames.BUTTON_BLUE, LocalizeKey.game_scene_sort, TableLayout.SORT_BUTTON_POSITION, TableLayout.SORT_BUTTON_SIZE);
         _sortText = sortBtn.FindInSubtree<LocalizeText>()!;

@@ -73,6 +73,9 @@ public sealed partial class GameScene : Dialog
 
     public StateType? CurrentStateType => _currentState?.StateType;
 
+    /// <summary>The last settled match, for the results board; null from the next deal on.</summary>
+    public Results.MatchReport? LastReport { get; set; }
+
     public AudioManager? Audio => ServiceLocator.GetService<AudioManager>();
 
     public PlayerDragDropUI? ArrangementDialog => ServiceLocator.GetService<PlayerDragDropUI>();
@@ -107,6 +110,8 @@ public sealed partial class GameScene : Dialog
 
     public void NextMatch()
     {
+        LastReport = null;
+        Results.Forget();
         gamblersManager.CheckAIProfileNotEnoughMoney();
         SwitchState(StateType.DealingCards);
     }
@@ -223,6 +228,7 @@ public sealed partial class GameScene : Dialog
         sortBtn.Clicked += OnSortBtnClicked;
         continueButton.Clicked += OnContineuButtonClicked;
         continueButton.SetActive(false);
+        DefaultButton = continueButton;
         DefaultValues.AddRect(topBar.Transform);
         ServiceLocator.Register(this);
     }

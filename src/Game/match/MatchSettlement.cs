@@ -332,5 +332,7 @@ public sealed class MatchSettlement
         int points = MauBinhController.GetCardsSpecialPoint(Results[winner].cleanSweepResult.type);
         Seats[winner].pointCleanSweepHand += points;
         Seats[loser].pointCleanSweepHand -= points;
+        Seats[winner].CleanSweepPointsBySeat[loser] += points;
+        Seats[loser].CleanSweepPointsBySeat[winner] -= points;
     }
 }

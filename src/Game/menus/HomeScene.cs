@@ -33,6 +33,9 @@ public sealed class HomeScene : Dialog
     private const float ROUND_BUTTON_SIZE = 120f;
     private static readonly Vector2 SETTINGS_POSITION = new(-40f, -40f);
     private static readonly Vector2 HELP_POSITION = new(-190f, -40f);
+    private static readonly Vector2 HISTORY_POSITION = new(-340f, -40f);
+    private static readonly Vector2 HISTORY_SIZE = new(260f, 120f);
+    private const float HISTORY_FONT_SIZE = 36f;
     private static readonly Vector2 GIFT_POSITION = new(60f, 60f);
     private static readonly Vector2 GIFT_SIZE = new(170f, 170f);
     private static readonly Vector2 MORE_GAMES_POSITION = new(-60f, 60f);
@@ -64,13 +67,15 @@ public sealed class HomeScene : Dialog
         settingButton.Transform.Place(TOP_RIGHT, SETTINGS_POSITION, new Vector2(ROUND_BUTTON_SIZE, ROUND_BUTTON_SIZE));
         helpButton = new HelpButton();
         helpButton.Transform.Place(TOP_RIGHT, HELP_POSITION, new Vector2(ROUND_BUTTON_SIZE, ROUND_BUTTON_SIZE));
+        historyButton = MenuParts.TextButton("HistoryBtn", ArtNames.BUTTON_BLUE, HistoryTexts.BUTTON, HISTORY_POSITION, HISTORY_SIZE, HISTORY_FONT_SIZE);
+        historyButton.Transform.Place(TOP_RIGHT, HISTORY_POSITION, HISTORY_SIZE);
         freeChipButton = new FreeChipButton();
         freeChipButton.Transform.Place(BOTTOM_CENTRE, FREE_CHIP_POSITION, FreeChipButton.SIZE);
         chipDisplay = new CurrencyDisplay(PlayerDataChangedEvent.WhatChange.Chip);
         chipDisplay.Transform.Place(TOP_LEFT, CHIP_POSITION, COUNTER_SIZE);
         coinDisplay = new CurrencyDisplay(PlayerDataChangedEvent.WhatChange.Coin);
         coinDisplay.Transform.Place(TOP_LEFT, COIN_POSITION, COUNTER_SIZE);
-        ScreenParts.Add(canvas, table, logo, playBtn, giftReady, giftButton, moreGameBtn, freeChipButton, helpButton, settingButton, chipDisplay, coinDisplay);
+        ScreenParts.Add(canvas, table, logo, playBtn, giftReady, giftButton, moreGameBtn, freeChipButton, historyButton, helpButton, settingButton, chipDisplay, coinDisplay);
         AddChild(canvas);
         SetUp(canvas, group);
         DefaultButton = playBtn;
@@ -90,6 +95,8 @@ public sealed class HomeScene : Dialog
     public SettingButton settingButton { get; }
 
     public HelpButton helpButton { get; }
+
+    public Button historyButton { get; }
 
     public FreeChipButton freeChipButton { get; }
 
@@ -163,6 +170,12 @@ public sealed class HomeScene : Dialog
         ExternalAddress.Open(Constant.DEVELOPER_PAGE_ANDROID, ExternalAddress.WithoutScheme(Constant.DEVELOPER_PAGE_ANDROID));
     }
 
+    public void OnHistoryBtnPressed()
+    {
+        MenuParts.PlayClick();
+        ServiceLocator.GetService<HistoryDialog>()?.Show();
+    }
+
     public void OnGiftBtnPressed() => ServiceLocator.GetService<HourlyGiftDialog>()?.Show();
 
     /// <summary>The saved match is given up for good; then a new one as usual.</summary>
@@ -181,6 +194,7 @@ public sealed class HomeScene : Dialog
         playBtn.Clicked += OnPlayGameBtnPressed;
         moreGameBtn.Clicked += OnMoreGameBtnPressed;
         giftButton.Clicked += OnGiftBtnPressed;
+        historyButton.Clicked += OnHistoryBtnPressed;
         ServiceLocator.Register(this);
     }
 

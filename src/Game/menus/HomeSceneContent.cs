@@ -17,5 +17,8 @@ public sealed class HomeSceneContent : Scene
 
         // Part of the home screen from its start, so its reward or countdown is settled before it opens.
         DialogsContainer.Instance.AddChild(new HourlyGiftDialog());
+
+        // Made with the screen, so the press that opens it only fills it: the first frame stays short.
+        DialogsContainer.Instance.AddChild(new HistoryDialog());
     }
 }

@@ -22,6 +22,9 @@ public sealed class InputState
 
     public bool PrimaryDown { get; set; }
 
+    /// <summary>Wheel notches turned this frame, positive away from the user (scrolling up).</summary>
+    public float WheelMove { get; set; }
+
     internal bool[] KeysDown { get; } = new bool[KEY_COUNT];
 
     internal int TypedCount { get; private set; }

@@ -53,6 +53,14 @@ public sealed class ScriptedPointer
         Release();
     }
 
+    /// <summary>Turns the wheel by <paramref name="notches"/> (positive scrolls up) for one frame.</summary>
+    public void Scroll(float notches)
+    {
+        _host.Input.WheelMove = notches;
+        _host.Step();
+        _host.Input.WheelMove = 0f;
+    }
+
     public void Click(Vector2 position)
     {
         Press(position);

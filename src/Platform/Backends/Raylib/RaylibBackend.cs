@@ -214,6 +214,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             }
         }
 
+        input.WheelMove = RL.GetMouseWheelMove();
         if (!WindowInputQueue.IsInstalled)
         {
             for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())

@@ -1,0 +1,47 @@
+using engine.maubinh;
+
+namespace Game.History;
+
+/// <summary>One settled match: when, at which stake and difficulty, the four seats, the bombs and the player's analysis.</summary>
+public sealed class HistoryEntry
+{
+    public const int SEAT_COUNT = 4;
+    public const int PLAYER_SEAT = 0;
+
+    /// <summary>Local date and time of the settlement, to the second.</summary>
+    public DateTime Time { get; init; }
+
+    public long Stake { get; init; }
+
+    public int Difficulty { get; init; }
+
+    /// <summary>The four seats in seat order, the player's first.</summary>
+    public HistorySeat[] Seats { get; init; } = new HistorySeat[SEAT_COUNT];
+
+    /// <summary>Who bombed whom: every seat that won all three hands against another, in throw order.</summary>
+    public (int From, int To)[] Bombs { get; init; } = Array.Empty<(int, int)>();
+
+    /// <summary>The player's strongest hand of the match as a plain type: a special hand, else the best of the three rows.</summary>
+    public PokerType BestHand { get; init; } = PokerType.MissSethand;
+
+    /// <summary>The analysis of the player's split; null for an entry written without one.</summary>
+    public SplitAnalysis? Analysis { get; init; }
+
+    public HistorySeat Player => Seats[PLAYER_SEAT];
+
+    /// <summary>Whether two entries settled the same deal the same way: a resumed comparison settles its match again.</summary>
+    public bool SameDealAs(HistoryEntry other)
+    {
+        for (int i = 0; i < SEAT_COUNT; i++)
+        {
+            HistorySeat a = Seats[i];
+            HistorySeat b = other.Seats[i];
+            if (a.Hand1 != b.Hand1 || a.Hand2 != b.Hand2 || a.Hand3 != b.Hand3)
+            {
+                return false;
+            }
+        }
+
+        return Stake == other.Stake;
+    }
+}

@@ -1,0 +1,131 @@
+using engine.maubinh;
+using Game.History;
+
+namespace Game.Match.Results;
+
+/// <summary>
+/// The story of one settled match for the results board and the history, copied out of the
+/// settlement before game over clears the seats: every seat's hands, types, foul, special hand,
+/// points and chips, and the player's outcome against each opponent.
+/// </summary>
+public sealed class MatchReport
+{
+    public const int PLAYER = 0;
+
+    private MatchReport(long stake)
+    {
+        Stake = stake;
+    }
+
+    public long Stake { get; }
+
+    public string[] Names { get; } = new string[MatchSettlement.SEAT_COUNT];
+
+    public SeatHands[] Hands { get; } = new SeatHands[MatchSettlement.SEAT_COUNT];
+
+    /// <summary>[seat, hand] the position-aware type of each row; <c>MissSethand</c> for a fouled seat.</summary>
+    public PokerType[,] Types { get; } = new PokerType[MatchSettlement.SEAT_COUNT, MatchSettlement.HAND_COUNT];
+
+    /// <summary>Each seat's special thirteen-card hand, <c>Type_Unknown</c> for none.</summary>
+    public PokerType[] Special { get; } = new PokerType[MatchSettlement.SEAT_COUNT];
+
+    public bool[] Fouled { get; } = new bool[MatchSettlement.SEAT_COUNT];
+
+    public int[] Points { get; } = new int[MatchSettlement.SEAT_COUNT];
+
+    public long[] Chips { get; } = new long[MatchSettlement.SEAT_COUNT];
+
+    /// <summary>The player against seats 1, 2 and 3, in that order.</summary>
+    public OpponentResult[] Opponents { get; } = new OpponentResult[MatchSettlement.SEAT_COUNT - 1];
+
+    public List<(int From, int To)> Bombs { get; } = new();
+
+    /// <summary>The analysis of the player's split, made on a worker; its result is null when none could be made.</summary>
+    public Task<SplitAnalysis?> Analysis { get; set; } = Task.FromResult<SplitAnalysis?>(null);
+
+    /// <summary>Copies a settled match out of <paramref name="settlement"/>, whose hands the caller filled from the table.</summary>
+    public static MatchReport Of(MatchSettlement settlement, long stake, ReadOnlySpan<string> names)
+    {
+        var report = new MatchReport(stake);
+        for (int seat = 0; seat < MatchSettlement.SEAT_COUNT; seat++)
+        {
+            Gambler.Data data = settlement.Seats[seat];
+            PokerResult result = settlement.Results[seat];
+            report.Names[seat] = seat < names.Length ? names[seat] : string.Empty;
+            report.Hands[seat] = settlement.Hands[seat];
+            report.Special[seat] = result.cleanSweepResult.type;
+            report.Fouled[seat] = data.isMissSet;
+            report.Points[seat] = data.pointTotalHand;
+            report.Chips[seat] = settlement.GetTotalChipsPayment(seat, stake);
+            for (int h = 0; h < MatchSettlement.HAND_COUNT; h++)
+            {
+                report.Types[seat, h] = result.handResult[h].type;
+            }
+        }
+
+        Gambler.Data player = settlement.Seats[PLAYER];
+        for (int k = 0; k < report.Opponents.Length; k++)
+        {
+            int seat = k + 1;
+            var opponent = new OpponentResult(seat) { SpecialPoints = player.CleanSweepPointsBySeat[seat] };
+            for (int h = 0; h < MatchSettlement.HAND_COUNT; h++)
+            {
+                opponent.RowPoints[h] = player.pointHand[h, seat];
+                opponent.RowBonuses[h] = player.pointHandModelCard[h, seat];
+            }
+
+            if (settlement.CheckLoseThreeHands(PLAYER, seat) == LoseThreeHand.Player_1_won)
+            {
+                opponent.ScoopPoints = MatchSettlement.LOSE_THREE_HANDS_POINTS;
+            }
+            else if (settlement.CheckLoseThreeHands(seat, PLAYER) == LoseThreeHand.Player_1_won)
+            {
+                opponent.ScoopPoints = -MatchSettlement.LOSE_THREE_HANDS_POINTS;
+            }
+
+            report.Opponents[k] = opponent;
+        }
+
+        settlement.CollectBombs(report.Bombs);
+        return report;
+    }
+
+    /// <summary>The player's strongest hand as a plain type: the special hand, else the best of the three rows.</summary>
+    public PokerType PlayerBestHand()
+    {
+        if (HandStrength.IsSpecial(Special[PLAYER]))
+        {
+            return Special[PLAYER];
+        }
+
+        PokerType best = PokerType.MissSethand;
+        for (int h = 0; h < MatchSettlement.HAND_COUNT; h++)
+        {
+            best = HandStrength.Stronger(best, HandStrength.Plain(Types[PLAYER, h]));
+        }
+
+        return best;
+    }
+
+    /// <summary>The history's entry for this match, stamped with <paramref name="time"/>.</summary>
+    public HistoryEntry ToHistoryEntry(DateTime time, int difficulty, SplitAnalysis? analysis)
+    {
+        var seats = new HistorySeat[MatchSettlement.SEAT_COUNT];
+        for (int i = 0; i < seats.Length; i++)
+        {
+            SeatHands hands = Hands[i];
+            seats[i] = new HistorySeat(hands.Hand1.Mask, hands.Hand2.Mask, hands.Hand3.Mask, Fouled[i], (int)Special[i], Points[i], Chips[i]);
+        }
+
+        return new HistoryEntry
+        {
+            Time = time,
+            Stake = Stake,
+            Difficulty = difficulty,
+            Seats = seats,
+            Bombs = Bombs.ToArray(),
+            BestHand = PlayerBestHand(),
+            Analysis = analysis,
+        };
+    }
+}

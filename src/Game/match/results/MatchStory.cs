@@ -1,0 +1,49 @@
+using Game.Framework;
+using Game.History;
+using Game.Persistence;
+
+namespace Game.Match.Results;
+
+/// <summary>
+/// What the table keeps of a settled match: the analysis of the player's split, started on a worker
+/// as soon as the arrangements are final, and the report and history entry made at the settlement.
+/// </summary>
+public static class MatchStory
+{
+    /// <summary>Starts the analysis of the player's split on a worker; the hands are copied first.</summary>
+    public static Task<SplitAnalysis?> StartAnalysis(ReadOnlySpan<SeatHands> hands)
+    {
+        SeatHands[] copy = hands.ToArray();
+        return Task.Factory.StartNew(() => Analyse(copy), CancellationToken.None, TaskCreationOptions.None, TaskScheduler.Default);
+    }
+
+    /// <summary>
+    /// Copies the settled match into a report and hands its entry to the history, which writes it
+    /// once the analysis is done.
+    /// </summary>
+    public static MatchReport Record(MatchSettlement settlement, long stake, ReadOnlySpan<string> names, Task<SplitAnalysis?>? analysis, DateTime time)
+    {
+        MatchReport report = MatchReport.Of(settlement, stake, names);
+        report.Analysis = analysis ?? StartAnalysis(settlement.Hands);
+        int difficulty = Database.SettingSaveData.GameDifficulty;
+        ServiceLocator.GetService<MatchHistory>()?.Append(report.Analysis.ContinueWith(
+            done => report.ToHistoryEntry(time, difficulty, done.IsCompletedSuccessfully ? done.Result : null),
+            CancellationToken.None,
+            TaskContinuationOptions.None,
+            TaskScheduler.Default));
+        return report;
+    }
+
+    private static SplitAnalysis? Analyse(SeatHands[] hands)
+    {
+        try
+        {
+            return SplitAnalyst.Analyse(hands);
+        }
+        catch (Exception error) when (error is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
+        {
+            MyLogger.LogWarning($"Results: the player's split could not be analysed ({error.Message})");
+            return null;
+        }
+    }
+}

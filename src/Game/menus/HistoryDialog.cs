@@ -1,0 +1,346 @@
+using System.Globalization;
+using System.Numerics;
+using engine.maubinh;
+using Game.Art.Pictures;
+using Game.Framework;
+using Game.History;
+using Game.Localization;
+using Game.Match.Results;
+using Platform.Graphics;
+using Platform.Hosting;
+using Platform.Input;
+using Platform.Ui;
+
+namespace Game.Menus;
+
+/// <summary>
+/// The kept history from the home screen: the recent matches newest first (date, stake, points, chips,
+/// the player's best hand), scrolled by the wheel and the keys, and the statistics overall or for one
+/// difficulty, chosen with the arrows. The entries and statistics are read on the history's worker;
+/// the dialog shows them on the first frame after they are ready and only lays out the visible rows.
+/// </summary>
+public sealed class HistoryDialog : Dialog
+{
+    public const int VISIBLE_ROWS = 13;
+    public const int WHEEL_ROWS = 3;
+
+    private static readonly Vector2 PANEL_SIZE = new(1800f, 960f);
+    private static readonly float[] COLUMN_WIDTHS = { 220f, 120f, 90f, 130f, 270f };
+    private const float LIST_LEFT = -800f;
+    private const float COLUMN_GAP = 6f;
+    private static readonly Vector2 RECENT_POSITION = new(-373f, 380f);
+    private static readonly Vector2 RECENT_SIZE = new(854f, 50f);
+    private const float HEADER_Y = 320f;
+    private const float FIRST_ROW_Y = 265f;
+    private const float ROW_SPACING = 50f;
+    private const float ROW_HEIGHT = 46f;
+    private static readonly Vector2 POSITION_POSITION = new(-373f, -420f);
+    private static readonly Vector2 POSITION_SIZE = new(854f, 44f);
+    private const float HEADER_FONT_SIZE = 24f;
+    private const float ROW_FONT_SIZE = 24f;
+    private const float TITLE_FONT_SIZE = 34f;
+
+    private const float STATS_NAME_X = 300f;
+    private const float STATS_VALUE_X = 665f;
+    private static readonly Vector2 STATS_NAME_SIZE = new(450f, 44f);
+    private static readonly Vector2 STATS_VALUE_SIZE = new(270f, 44f);
+    private const float STATS_FIRST_Y = 265f;
+    private const float STATS_SPACING = 50f;
+    private const float STATS_FONT_SIZE = 23f;
+    private static readonly Vector2 GROUP_POSITION = new(440f, 350f);
+    private static readonly Vector2 GROUP_SIZE = new(480f, 60f);
+    private static readonly Vector2 GROUP_BUTTON_SIZE = new(90f, 80f);
+    private const float GROUP_BUTTON_OFFSET = 300f;
+    private const float GROUP_FONT_SIZE = 34f;
+    private static readonly Vector2 CLOSE_POSITION = new(790f, 430f);
+    private static readonly Vector2 CLOSE_SIZE = new(150f, 70f);
+    private const float CLOSE_FONT_SIZE = 28f;
+
+    private static readonly Color WIN = new(140, 235, 120);
+    private static readonly Color LOSS = new(255, 130, 110);
+
+    private readonly Label[,] _cells = new Label[VISIBLE_ROWS, 5];
+    private readonly Label _position;
+    private readonly Label _group;
+    private readonly Label[] _statNames = new Label[HistoryTexts.STATISTICS.Length];
+    private readonly Label[] _statValues = new Label[HistoryTexts.STATISTICS.Length];
+    private readonly Action<LanguageChangedEvent> _onLanguage;
+    private Task<HistorySnapshot>? _pending;
+    private int _shownOffset = -1;
+    private int _shownGroup = -1;
+
+    public HistoryDialog()
+        : base(nameof(HistoryDialog))
+    {
+        Transform.Stretch();
+        Canvas canvas = MenuParts.DialogCanvas(nameof(HistoryDialog), out CanvasGroup group, out DimBackground dim);
+        Image panel = MenuParts.Panel("HistoryPanel", PANEL_SIZE, HistoryTexts.TITLE, out _);
+        panel.AddChild(MenuParts.Text("HistoryRecent", RECENT_POSITION, RECENT_SIZE, TITLE_FONT_SIZE, MenuParts.GOLD_TEXT, HistoryTexts.RECENT));
+        float x = LIST_LEFT;
+        for (int c = 0; c < COLUMN_WIDTHS.Length; c++)
+        {
+            float width = COLUMN_WIDTHS[c];
+            float centre = x + (width / 2f);
+            x += width + COLUMN_GAP;
+            panel.AddChild(MenuParts.Text("HistoryColumn" + c, new Vector2(centre, HEADER_Y), new Vector2(width, ROW_HEIGHT), HEADER_FONT_SIZE, MenuParts.GOLD_TEXT, HistoryTexts.COLUMNS[c]));
+            for (int r = 0; r < VISIBLE_ROWS; r++)
+            {
+                _cells[r, c] = MenuParts.Text($"HistoryCell{r}_{c}", new Vector2(centre, FIRST_ROW_Y - (r * ROW_SPACING)), new Vector2(width, ROW_HEIGHT), ROW_FONT_SIZE, MenuParts.LIGHT_TEXT);
+                panel.AddChild(_cells[r, c]);
+            }
+        }
+
+        _position = MenuParts.Text("HistoryPosition", POSITION_POSITION, POSITION_SIZE, ROW_FONT_SIZE, MenuParts.LIGHT_TEXT);
+        panel.AddChild(_position);
+
+        _group = MenuParts.Text("HistoryGroup", GROUP_POSITION, GROUP_SIZE, TITLE_FONT_SIZE, MenuParts.GOLD_TEXT);
+        panel.AddChild(_group);
+        PreviousGroupButton = MenuParts.TextButton("HistoryGroupPrevious", ArtNames.BUTTON_BLUE, null, GROUP_POSITION - new Vector2(GROUP_BUTTON_OFFSET, 0f), GROUP_BUTTON_SIZE, GROUP_FONT_SIZE);
+        NextGroupButton = MenuParts.TextButton("HistoryGroupNext", ArtNames.BUTTON_BLUE, null, GROUP_POSITION + new Vector2(GROUP_BUTTON_OFFSET, 0f), GROUP_BUTTON_SIZE, GROUP_FONT_SIZE);
+        ((Label)PreviousGroupButton.GetChild(0)).Text = "<";
+        ((Label)NextGroupButton.GetChild(0)).Text = ">";
+        PreviousGroupButton.Clicked += () => ChangeGroup(-1, click: true);
+        NextGroupButton.Clicked += () => ChangeGroup(1, click: true);
+        panel.AddChild(PreviousGroupButton);
+        panel.AddChild(NextGroupButton);
+        for (int i = 0; i < _statNames.Length; i++)
+        {
+            float y = STATS_FIRST_Y - (i * STATS_SPACING);
+            _statNames[i] = MenuParts.Text("HistoryStatName" + i, new Vector2(STATS_NAME_X, y), STATS_NAME_SIZE, STATS_FONT_SIZE, MenuParts.LIGHT_TEXT, HistoryTexts.STATISTICS[i], alignment: TextAnchor.MiddleLeft);
+            _statValues[i] = MenuParts.Text("HistoryStatValue" + i, new Vector2(STATS_VALUE_X, y), STATS_VALUE_SIZE, STATS_FONT_SIZE, Color.White, alignment: TextAnchor.MiddleRight);
+            panel.AddChild(_statNames[i]);
+            panel.AddChild(_statValues[i]);
+        }
+
+        CloseButton = MenuParts.TextButton("HistoryClose", ArtNames.BUTTON_GREY, HistoryTexts.CLOSE, CLOSE_POSITION, CLOSE_SIZE, CLOSE_FONT_SIZE);
+        CloseButton.Clicked += () =>
+        {
+            MenuParts.PlayClick();
+            Hide();
+        };
+        panel.AddChild(CloseButton);
+        canvas.AddChild(panel);
+        AddChild(canvas);
+        SetUp(canvas, group, dim);
+        _onLanguage = _ => Refill();
+    }
+
+    public Button CloseButton { get; }
+
+    public Button PreviousGroupButton { get; }
+
+    public Button NextGroupButton { get; }
+
+    /// <summary>The entries and statistics shown; null until the history has been read.</summary>
+    public HistorySnapshot? Snapshot { get; private set; }
+
+    /// <summary>How many of the newest matches are scrolled past.</summary>
+    public int Offset { get; private set; }
+
+    /// <summary>0 for all matches, otherwise the position of a difficulty in the statistics (lowest first) plus one.</summary>
+    public int StatisticsGroup { get; private set; }
+
+    public Label Cell(int row, int column) => _cells[row, column];
+
+    public Label StatValue(int index) => _statValues[index];
+
+    public Label GroupLabel => _group;
+
+    public Label PositionLabel => _position;
+
+    public int MaxOffset => Snapshot == null ? 0 : Math.Max(0, Snapshot.Entries.Count - VISIBLE_ROWS);
+
+    public void ScrollBy(int rows)
+    {
+        Offset = Math.Clamp(Offset + rows, 0, MaxOffset);
+        ShowRows();
+    }
+
+    protected override void OnAwake()
+    {
+        EventManager.Subscribe(_onLanguage);
+        ServiceLocator.Register(this);
+    }
+
+    // Filled once while hidden, so the code that fills it is ready before the first opening.
+    protected override void OnStart() => Refill();
+
+    protected override void OnDestroy()
+    {
+        EventManager.Unsubscribe(_onLanguage);
+        ServiceLocator.Unregister<HistoryDialog>(this);
+    }
+
+    protected override void OnWillShow()
+    {
+        Offset = 0;
+        StatisticsGroup = 0;
+        Snapshot = null;
+        _shownOffset = -1;
+        _shownGroup = -1;
+        MatchHistory? history = ServiceLocator.GetService<MatchHistory>();
+        _pending = history?.Snapshot() ?? Task.FromResult(new HistorySnapshot(Array.Empty<HistoryEntry>(), new HistoryStatistics()));
+        Refill();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_pending != null && _pending.IsCompleted)
+        {
+            Snapshot = _pending.IsCompletedSuccessfully ? _pending.Result : new HistorySnapshot(Array.Empty<HistoryEntry>(), new HistoryStatistics());
+            _pending = null;
+            Refill();
+        }
+
+        GameHost? host = Host;
+        if (host == null || !IsShowing || !IsTopMost || Snapshot == null)
+        {
+            return;
+        }
+
+        int rows = 0;
+        float wheel = host.Input.WheelMove;
+        if (wheel != 0f)
+        {
+            rows -= (int)MathF.Round(wheel * WHEEL_ROWS);
+        }
+
+        Platform.Input.Keyboard keys = host.Keyboard;
+        rows += keys.WasPressed(Key.Down) ? 1 : keys.WasPressed(Key.Up) ? -1 : 0;
+        rows += keys.WasPressed(Key.PageDown) ? VISIBLE_ROWS : keys.WasPressed(Key.PageUp) ? -VISIBLE_ROWS : 0;
+        rows += keys.WasPressed(Key.End) ? int.MaxValue / 2 : keys.WasPressed(Key.Home) ? int.MinValue / 2 : 0;
+        if (rows != 0)
+        {
+            ScrollBy(rows);
+        }
+
+        if (keys.WasPressed(Key.Right))
+        {
+            ChangeGroup(1, click: false);
+        }
+        else if (keys.WasPressed(Key.Left))
+        {
+            ChangeGroup(-1, click: false);
+        }
+    }
+
+    private void ChangeGroup(int step, bool click)
+    {
+        if (click)
+        {
+            MenuParts.PlayClick();
+        }
+
+        int groups = 1 + (Snapshot?.Statistics.ByDifficulty.Count ?? 0);
+        StatisticsGroup = ((StatisticsGroup + step) % groups + groups) % groups;
+        ShowStatistics();
+    }
+
+    private void Refill()
+    {
+        _shownOffset = -1;
+        _shownGroup = -1;
+        ShowRows();
+        ShowStatistics();
+    }
+
+    private void ShowRows()
+    {
+        if (Offset == _shownOffset && Snapshot != null)
+        {
+            return;
+        }
+
+        IReadOnlyList<HistoryEntry> entries = Snapshot?.Entries ?? Array.Empty<HistoryEntry>();
+        _shownOffset = Snapshot == null ? -1 : Offset;
+        for (int r = 0; r < VISIBLE_ROWS; r++)
+        {
+            int index = entries.Count - 1 - (Offset + r);
+            if (index < 0)
+            {
+                for (int c = 0; c < 5; c++)
+                {
+                    _cells[r, c].Text = string.Empty;
+                }
+
+                continue;
+            }
+
+            HistoryEntry entry = entries[index];
+            HistorySeat player = entry.Player;
+            _cells[r, 0].Text = entry.Time.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
+            _cells[r, 1].Text = Money.Format(entry.Stake);
+            _cells[r, 2].Text = player.Points > 0 ? "+" + player.Points : player.Points.ToString(CultureInfo.InvariantCulture);
+            _cells[r, 3].Text = Money.Format(player.Chips, signed: true);
+            _cells[r, 4].Text = HandNames.Of(entry.BestHand);
+            Color tint = player.Points > 0 ? WIN : player.Points < 0 ? LOSS : MenuParts.LIGHT_TEXT;
+            _cells[r, 2].Color = tint;
+            _cells[r, 3].Color = tint;
+        }
+
+        if (Snapshot == null)
+        {
+            _position.Text = Localize.GetLocalizeString(HistoryTexts.LOADING);
+        }
+        else if (entries.Count == 0)
+        {
+            _position.Text = Localize.GetLocalizeString(HistoryTexts.EMPTY);
+        }
+        else
+        {
+            int last = Math.Min(entries.Count, Offset + VISIBLE_ROWS);
+            _position.Text = string.Create(CultureInfo.InvariantCulture, $"{Offset + 1}–{last} / {entries.Count}");
+        }
+    }
+
+    private void ShowStatistics()
+    {
+        if (StatisticsGroup == _shownGroup && Snapshot != null)
+        {
+            return;
+        }
+
+        _shownGroup = Snapshot == null ? -1 : StatisticsGroup;
+        HistoryStatistics statistics = Snapshot?.Statistics ?? new HistoryStatistics();
+        HistoryTotals totals = statistics.Overall;
+        string name = Localize.GetLocalizeString(HistoryTexts.OVERALL);
+        int position = 1;
+        foreach ((int difficulty, HistoryTotals group) in statistics.ByDifficulty)
+        {
+            if (position++ == StatisticsGroup)
+            {
+                totals = group;
+                name = DifficultyName(difficulty);
+            }
+        }
+
+        _group.Text = name;
+        string[] values =
+        {
+            totals.Matches.ToString(CultureInfo.InvariantCulture),
+            totals.Won.ToString(CultureInfo.InvariantCulture),
+            Money.Format(totals.NetChips, signed: true),
+            Money.Format(totals.BiggestWin, signed: true),
+            Money.Format(totals.BiggestLoss, signed: true),
+            totals.Matches == 0 ? "-" : HandNames.Of(totals.BestHand),
+            totals.Fouls.ToString(CultureInfo.InvariantCulture),
+            totals.ScoopsGiven.ToString(CultureInfo.InvariantCulture),
+            totals.ScoopsTaken.ToString(CultureInfo.InvariantCulture),
+            totals.SpecialHands.ToString(CultureInfo.InvariantCulture),
+            totals.CurrentStreak.ToString(CultureInfo.InvariantCulture),
+            totals.LongestStreak.ToString(CultureInfo.InvariantCulture),
+            totals.MeanPointsLost.ToString("0.0", CultureInfo.InvariantCulture),
+        };
+        for (int i = 0; i < _statValues.Length; i++)
+        {
+            _statValues[i].Text = values[i];
+        }
+    }
+
+    private static string DifficultyName(int difficulty)
+    {
+        string key = "difficulty_" + difficulty.ToString(CultureInfo.InvariantCulture);
+        string text = Localize.GetLocalizeString(key);
+        return text.Length > 0 ? text : difficulty.ToString(CultureInfo.InvariantCulture);
+    }
+}

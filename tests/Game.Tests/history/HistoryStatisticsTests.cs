@@ -1,0 +1,47 @@
+using engine.maubinh;
+using Game.History;
+
+namespace Game.Tests.History;
+
+public sealed class HistoryStatisticsTests
+{
+    [Fact]
+    public void The_figures_follow_the_order_of_play_overall_and_per_difficulty()
+    {
+        var entries = new List<HistoryEntry>
+        {
+            HistoryEntries.Of(5, difficulty: 1, bombs: new[] { (0, 2) }, bestPoints: 8, deal: 1),
+            HistoryEntries.Of(2, difficulty: 2, bombs: new[] { (1, 0), (0, 3) }, deal: 2, best: PokerType.StraightFlush_1),
+            HistoryEntries.Of(0, difficulty: 1, bestPoints: -4, deal: 3),
+            HistoryEntries.Of(-9, difficulty: 2, foul: true, deal: 4),
+            HistoryEntries.Of(1, difficulty: 1, deal: 5),
+            HistoryEntries.Of(30, difficulty: 1, special: (int)PokerType.Dragon, bestPoints: 30, deal: 6, best: PokerType.Dragon),
+        };
+
+        HistoryStatistics statistics = HistoryStatistics.Of(entries);
+        HistoryTotals all = statistics.Overall;
+
+        Assert.Equal(
+            (6, 4, 2_900_000L, 3_000_000L, -900_000L, PokerType.Dragon, 1, 2, 1, 1, 2, 2),
+            (all.Matches, all.Won, all.NetChips, all.BiggestWin, all.BiggestLoss, all.BestHand, all.Fouls, all.ScoopsGiven, all.ScoopsTaken, all.SpecialHands, all.CurrentStreak, all.LongestStreak));
+        // Lost to the best split: 3, nothing for a split that beat the best, 0: a mean of 1 over three analysed matches.
+        Assert.Equal(1.0, all.MeanPointsLost, 6);
+        Assert.Equal(new[] { 1, 2 }, statistics.ByDifficulty.Keys);
+        HistoryTotals hard = statistics.ByDifficulty[2];
+        Assert.Equal((2, 1, -700_000L, PokerType.StraightFlush_1, 0), (hard.Matches, hard.Won, hard.NetChips, hard.BestHand, hard.CurrentStreak));
+        Assert.Equal(0, hard.MeanPointsLost);
+    }
+
+    [Fact]
+    public void The_statistics_line_holds_the_figures_by_name()
+    {
+        string line = HistoryStatistics.Of(new[] { HistoryEntries.Of(3), HistoryEntries.Of(-1, deal: 1) }).ToJsonLine();
+
+        using var json = System.Text.Json.JsonDocument.Parse(line);
+        System.Text.Json.JsonElement statistics = json.RootElement.GetProperty("statistics");
+        Assert.Equal(2, statistics.GetProperty("matches").GetInt32());
+        Assert.Equal(1, statistics.GetProperty("won").GetInt32());
+        Assert.Equal(200000, statistics.GetProperty("netChips").GetInt64());
+        Assert.Equal(2, statistics.GetProperty("byDifficulty").GetProperty("1").GetProperty("matches").GetInt32());
+    }
+}

@@ -1,0 +1,139 @@
+using System.Text.Json;
+using Game.Framework;
+using Game.Launch;
+using Game.Localization;
+using Game.Match;
+using Game.Match.Results;
+using Game.Persistence;
+using Platform.Backends.Raylib;
+using static Game.Tests.Match.MatchFixtures;
+
+namespace Game.Tests.Match;
+
+[Collection(StaticStateCollection.Name)]
+public sealed class ResultsBoardTests
+{
+    private const int MATCHES = 8;
+
+    [Fact]
+    public void Over_many_seeded_matches_the_board_shows_the_settled_line_of_the_trace()
+    {
+        string trace = Path.Combine(Path.GetTempPath(), "results-" + Guid.NewGuid().ToString("N") + ".jsonl");
+        var shown = new List<(MatchReport Report, string[] Points, string[] Chips, string Table)>();
+        try
+        {
+            using (var table = new TableRun(seed: 41, tracePath: trace))
+            {
+                table.Host.PersistentRoot.AddChild(new Autoplayer(always: true));
+                void OnState(GameStateChangedEvent ev)
+                {
+                    ResultsBoard board = table.Scene.Results;
+                    if (ev.CurrentState == StateType.GameOver && board.IsShowing)
+                    {
+                        string[] points = Enumerable.Range(0, ResultsBoard.ROWS).Select(r => board.PointsLabel(r, 6).Text).ToArray();
+                        string[] chips = Enumerable.Range(0, ResultsBoard.ROWS).Select(r => board.PointsLabel(r, 7).Text).ToArray();
+                        shown.Add((board.Report!, points, chips, board.TablePointsLabel.Text));
+                    }
+                }
+
+                EventManager.Subscribe<GameStateChangedEvent>(OnState);
+                try
+                {
+                    Assert.True(table.RunUntilWorkersAllow(() => table.Journal.GamesOver >= MATCHES, 120));
+                }
+                finally
+                {
+                    EventManager.Unsubscribe<GameStateChangedEvent>(OnState);
+                }
+            }
+
+            string[] settled = File.ReadAllLines(trace).Where(l => l.Contains("\"event\":\"settled\"", StringComparison.Ordinal)).Take(MATCHES).ToArray();
+            Assert.Equal(MATCHES, settled.Length);
+            Assert.True(shown.Count >= MATCHES);
+            for (int m = 0; m < MATCHES; m++)
+            {
+                (MatchReport report, string[] points, string[] chips, string tableLine) = shown[m];
+                JsonElement seats = JsonDocument.Parse(settled[m]).RootElement.GetProperty("seats");
+                for (int seat = 0; seat < MatchSettlement.SEAT_COUNT; seat++)
+                {
+                    JsonElement line = seats[seat];
+                    Assert.Equal(line.GetProperty("hand1").GetUInt64(), report.Hands[seat].Hand1.Mask);
+                    Assert.Equal(line.GetProperty("hand3").GetUInt64(), report.Hands[seat].Hand3.Mask);
+                    Assert.Equal(line.GetProperty("missSet").GetBoolean(), report.Fouled[seat]);
+                    Assert.Equal(line.GetProperty("cleanSweep").GetInt32(), (int)report.Special[seat]);
+                    Assert.Equal(line.GetProperty("points").GetInt32(), report.Points[seat]);
+                    Assert.Equal(line.GetProperty("chips").GetInt64(), report.Chips[seat]);
+                    Assert.Contains(" " + Signed(report.Points[seat]) + "  ·", tableLine, StringComparison.Ordinal);
+                }
+
+                // The player's rows against the three opponents add up to the player's settled total.
+                Assert.Equal(report.Points[0], report.Opponents.Sum(o => o.Total));
+                Assert.Equal(Signed(report.Points[0]), points[0]);
+                Assert.Equal(Money.Format(report.Chips[0], signed: true), chips[0]);
+                for (int k = 0; k < report.Opponents.Length; k++)
+                {
+                    Assert.Equal(Signed(report.Opponents[k].Total), points[k + 1]);
+                }
+
+                Assert.Equal(0, report.Points.Sum());
+            }
+        }
+        finally
+        {
+            File.Delete(trace);
+        }
+    }
+
+    [Fact]
+    public void The_worked_example_shows_the_foul_the_bonus_and_the_scoops_and_continue_stays_in_reach()
+    {
+        using var table = new TableRun(arrangement: WORKED_EXAMPLE);
+        Assert.True(table.RunUntilState(StateType.Playing, 10));
+        table.PressDoneWhenOpen();
+        Assert.True(table.RunUntilState(StateType.GameOver, 60));
+        ResultsBoard board = table.Scene.Results;
+        Assert.True(board.IsShowing);
+
+        // Against seat 1 the back row lost with its bonus of 7; seat 2 fouled; seats 2 and 3 were scooped.
+        Assert.Equal(new[] { 6, -6, 6, 6 }, new[] { board.Report!.Points[0], board.Report.Opponents[0].Total, board.Report.Opponents[1].Total, board.Report.Opponents[2].Total });
+        Assert.Equal("-1 -7 " + Localize.GetLocalizeString(ResultsTexts.BONUS), board.PointsLabel(1, 3).Text);
+        Assert.Equal(Localize.GetLocalizeString(ResultsTexts.FOUL), board.TypeLabel(2, 1).Text);
+        Assert.Equal(new[] { string.Empty, "+3", "+3" }, new[] { board.PointsLabel(1, 5).Text, board.PointsLabel(2, 5).Text, board.PointsLabel(3, 5).Text });
+
+        table.Host.Pointer.Click(board.CloseButton);
+        Assert.False(board.IsShowing);
+        Assert.True(board.ReopenButton.ActiveSelf);
+        table.Host.Pointer.Click(board.ReopenButton);
+        Assert.True(board.IsShowing);
+
+        // The continue button lies in front of the board, where a click reaches it, and Enter presses it.
+        Assert.True(table.Host.RaycastAt(table.Scene.continueButton.Transform.WorldCenter)!.IsSelfOrDescendantOf(table.Scene.continueButton));
+        Assert.True(table.Scene.PressDefaultButton());
+        table.Host.Step();
+        Assert.Equal(StateType.DealingCards, table.Scene.CurrentStateType);
+        Assert.False(board.IsShowing);
+        Assert.False(board.ReopenButton.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Language.Id)]
+    [InlineData(Language.En)]
+    public void Every_label_of_the_board_fits_in_both_languages(Language language)
+    {
+        using var table = new TableRun(arrangement: WORKED_EXAMPLE);
+        Assert.True(table.RunUntilState(StateType.Playing, 10));
+        table.PressDoneWhenOpen();
+        Assert.True(table.RunUntilState(StateType.GameOver, 60));
+        Localize.SetLanguage(language);
+        EventManager.Notify(new LanguageChangedEvent());
+        table.Host.Step();
+
+        var measurer = RaylibFonts.Measurer(GameLauncher.HOST_OPTIONS.Glyphs);
+        foreach (Platform.Ui.Label label in table.Scene.Results.Labels().Where(l => l.Text.Length > 0))
+        {
+            Assert.True(measurer.MeasureWidth(label.Text, label.FontSize) <= label.Transform.SizeDelta.X, $"{language}: \"{label.Text}\" ({label.Name}) is wider than its label");
+        }
+    }
+
+    private static string Signed(int value) => value > 0 ? "+" + value : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using Platform.Backends.Raylib;
+using Platform.Graphics;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Match;
+
+[Collection(StaticStateCollection.Name)]
+public sealed class ResultsWindowedTests
+{
+    private readonly ITestOutputHelper _output;
+
+    public ResultsWindowedTests(ITestOutputHelper output) => _output = output;
+
+    /// <summary>
+    /// In a real window, in a process of its own: the results board after a match with a foul and five
+    /// bombs at three window sizes and in both languages, then the history dialog over 10,000 entries.
+    /// </summary>
+    [WindowedFact]
+    public void The_results_board_and_the_history_dialog_are_drawn_in_both_languages()
+    {
+        string folder = Environment.GetEnvironmentVariable("RESULTS_SCREENSHOTS") ?? Path.Combine(Path.GetTempPath(), "results-screenshots");
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        string dll = Path.Combine(here.Parent!.Parent!.Parent!.Parent!.FullName, "ResultsScreens", "bin", here.Parent.Name, here.Name, "ResultsScreens.dll");
+        Assert.True(File.Exists(dll), $"{dll} was not built");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add(dll);
+        start.ArgumentList.Add(folder);
+        using Process process = Process.Start(start)!;
+        Task<string> lines = process.StandardOutput.ReadToEndAsync();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(240_000))
+        {
+            process.Kill(true);
+            throw new Xunit.Sdk.XunitException("ResultsScreens did not finish");
+        }
+
+        Assert.True(process.ExitCode == 0, $"ResultsScreens failed ({process.ExitCode}): {errors.Result}");
+        string[] output = lines.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        string[] shots = output.Where(line => line.EndsWith(".png", StringComparison.Ordinal)).ToArray();
+        _output.WriteLine(string.Join("\n", output.Where(line => line.EndsWith(".png", StringComparison.Ordinal) || line.Contains("frame", StringComparison.Ordinal))));
+        string[] names = shots.Select(Path.GetFileNameWithoutExtension).ToArray()!;
+        Assert.Equal(
+            new[] { "results-board-id-1280", "results-board-en-1280", "results-board-en-1024", "results-board-en-1920", "results-closed-reopen-en", "home-history-button-en", "history-en", "history-id-scrolled-difficulty" },
+            names);
+        foreach (string shot in shots)
+        {
+            Texture? picture = ImageFiles.Load(shot);
+            Assert.NotNull(picture);
+            int light = 0;
+            byte[] p = picture.Pixels;
+            for (int i = 0; i < p.Length; i += 4)
+            {
+                light += p[i] > 235 && p[i + 1] > 235 && p[i + 2] > 225 ? 1 : 0;
+            }
+
+            Assert.True(light > 2000, $"{shot}: the texts should show");
+        }
+    }
+}

@@ -1,0 +1,139 @@
+using Game.Framework;
+using Game.History;
+using Game.Menus;
+using Game.Tests.History;
+using Platform.Input;
+
+namespace Game.Tests.Menus;
+
+[Collection(StaticStateCollection.Name)]
+public sealed class HistoryDialogTests : FreshRunState
+{
+    private readonly string _folder = GameRun.NewFolder();
+
+    public override void Dispose()
+    {
+        GameRun.DeleteFolder(_folder);
+        base.Dispose();
+    }
+
+    [Fact]
+    public void The_button_beside_help_opens_the_newest_matches_first_and_the_wheel_and_keys_scroll_them()
+    {
+        string folder = _folder;
+        List<HistoryEntry> entries = HistoryEntries.Numbered(40);
+        HistoryFile.Rewrite(Path.Combine(folder, MatchHistory.FILE_NAME), entries);
+        using var home = new HomeRun(folder);
+
+        home.Host.Pointer.Click(home.Home.historyButton);
+        HistoryDialog dialog = ServiceLocator.GetService<HistoryDialog>()!;
+        Assert.True(WaitFor(home, () => dialog.Snapshot != null));
+        Assert.True(dialog.IsTopMost);
+
+        Assert.Equal(Money.Format(entries[^1].Stake), dialog.Cell(0, 1).Text);
+        Assert.Equal(Money.Format(entries[^HistoryDialog.VISIBLE_ROWS].Stake), dialog.Cell(HistoryDialog.VISIBLE_ROWS - 1, 1).Text);
+
+        home.Host.Pointer.Scroll(-1f);
+        Assert.Equal(HistoryDialog.WHEEL_ROWS, dialog.Offset);
+        Press(home, Key.Down);
+        Press(home, Key.PageDown);
+        Assert.Equal(HistoryDialog.WHEEL_ROWS + 1 + HistoryDialog.VISIBLE_ROWS, dialog.Offset);
+        Assert.Equal(Money.Format(entries[^(dialog.Offset + 1)].Stake), dialog.Cell(0, 1).Text);
+        Press(home, Key.End);
+        Assert.Equal(entries.Count - HistoryDialog.VISIBLE_ROWS, dialog.Offset);
+        Assert.Equal(Money.Format(entries[0].Stake), dialog.Cell(HistoryDialog.VISIBLE_ROWS - 1, 1).Text);
+        home.Host.Pointer.Scroll(40f);
+        Assert.Equal(0, dialog.Offset);
+
+        Assert.Equal(entries.Count.ToString(System.Globalization.CultureInfo.InvariantCulture), dialog.StatValue(0).Text);
+        Press(home, Key.Escape);
+        Assert.True(WaitFor(home, () => !dialog.IsShowing));
+    }
+
+    [Fact]
+    public void A_match_played_at_the_table_is_in_the_dialog_when_it_next_opens()
+    {
+        string folder = _folder;
+        using var home = new HomeRun(folder);
+        MatchHistory history = ServiceLocator.GetService<MatchHistory>()!;
+        history.Append(HistoryEntries.Of(7, deal: 3));
+
+        home.Host.Pointer.Click(home.Home.historyButton);
+        HistoryDialog dialog = ServiceLocator.GetService<HistoryDialog>()!;
+        Assert.True(WaitFor(home, () => dialog.Snapshot != null));
+
+        Assert.Equal("+7", dialog.Cell(0, 2).Text);
+        Assert.Equal(string.Empty, dialog.Cell(1, 2).Text);
+        Assert.Equal("1", dialog.StatValue(1).Text);
+    }
+
+    [Theory]
+    [InlineData(Game.Localization.Language.Id)]
+    [InlineData(Game.Localization.Language.En)]
+    public void Every_label_of_the_dialog_fits_in_both_languages(Game.Localization.Language language)
+    {
+        List<HistoryEntry> entries = HistoryEntries.Numbered(30);
+        for (int difficulty = 1; difficulty <= 5; difficulty++)
+        {
+            entries.Add(HistoryEntries.Of(-99, stake: 10_000_000, difficulty: difficulty, foul: true, best: engine.maubinh.PokerType.StraightFlush, deal: 40 + difficulty));
+        }
+
+        // The longest texts on the newest row: the largest loss at the largest stake, the longest hand name.
+        entries.Add(HistoryEntries.Of(-324, stake: 10_000_000, best: engine.maubinh.PokerType.TripleStraightFlush, deal: 50));
+
+        HistoryFile.Rewrite(Path.Combine(_folder, MatchHistory.FILE_NAME), entries);
+        using var home = new HomeRun(_folder);
+        Game.Localization.Localize.SetLanguage(language);
+        EventManager.Notify(new LanguageChangedEvent());
+        home.Host.Pointer.Click(home.Home.historyButton);
+        HistoryDialog dialog = ServiceLocator.GetService<HistoryDialog>()!;
+        Assert.True(WaitFor(home, () => dialog.Snapshot != null));
+
+        var measurer = Platform.Backends.Raylib.RaylibFonts.Measurer(Game.Launch.GameLauncher.HOST_OPTIONS.Glyphs);
+        for (int group = 0; group <= 5; group++)
+        {
+            foreach (Platform.Ui.Label label in Labels(dialog).Where(l => l.Text.Length > 0 && !l.WordWrap))
+            {
+                Assert.True(measurer.MeasureWidth(label.Text, label.FontSize) <= label.Transform.SizeDelta.X + 0.5f, $"{language}: \"{label.Text}\" ({label.Name}) is wider than its label");
+            }
+
+            dialog.NextGroupButton.OnPointerClick(new PointerEventData());
+        }
+    }
+
+    private static IEnumerable<Platform.Ui.Label> Labels(Platform.Nodes.Node node)
+    {
+        if (node is Platform.Ui.Label label && label.Transform.SizeDelta.X > 0)
+        {
+            yield return label;
+        }
+
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            foreach (Platform.Ui.Label inner in Labels(node.GetChild(i)))
+            {
+                yield return inner;
+            }
+        }
+    }
+
+    private static void Press(HomeRun home, Key key)
+    {
+        home.Host.Input.SetKey(key, true);
+        home.Host.Step();
+        home.Host.Input.SetKey(key, false);
+        home.Host.Step();
+    }
+
+    private static bool WaitFor(HomeRun home, Func<bool> condition)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && clock.Elapsed.TotalSeconds < 20)
+        {
+            Thread.Sleep(1);
+            home.Host.Step();
+        }
+
+        return condition();
+    }
+}
