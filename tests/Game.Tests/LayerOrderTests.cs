@@ -36,7 +36,6 @@ public class LayerOrderTests
         "Game.Framework.ConfirmDialog -> Localization",
         "Game.Framework.GamePace -> Persistence",
         "Game.Framework.GamePictures -> Art",
-        "Game.Framework.GameStateChangedEvent -> Match",
         "Game.Framework.PreLoadAssets -> Ads",
         "Game.Framework.PreLoadAssets -> Audio",
         "Game.Framework.PreLoadAssets -> Menus",
@@ -47,14 +46,8 @@ public class LayerOrderTests
         "Game.Framework.SpritesManager -> Persistence",
         "Game.Localization.Localize -> Persistence",
         "Game.Localization.LocalizeString -> Persistence",
-        "Game.Match.GamblersManager -> Menus",
-        "Game.Match.GameScene -> Menus",
         "Game.Menus.SettingDialog -> Debug",
-        "Game.Persistence.GameModeSaveData -> Match",
         "Game.Persistence.SettingSaveData -> Localization",
-        "Game.Table.ChipsFlyCanvas -> Match",
-        "Game.Table.CountDownClock -> Match",
-        "Game.Table.ThrowBombCanvas -> Match",
     ];
 
     private static readonly Assembly GameAssembly = typeof(Game.Framework.RunState).Assembly;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.Serialization;
 using engine.maubinh;
-using Game.Match;
+using Game.Framework;
 
 namespace Game.Persistence;
 
@@ -17,7 +17,7 @@ public sealed class GameModeSaveData : Savable
     public float TimeLeft;
     public StateType CurrentState = StateType.GameOver;
 
-    public const int SEAT_COUNT = Gambler.Data.SEAT_COUNT;
+    public const int SEAT_COUNT = engine.Config.PLAYER_COUNT;
 
     private const ulong DECK_MASK = (1UL << 52) - 1;
 

@@ -1,4 +1,4 @@
-namespace Game.Match;
+namespace Game.Framework;
 
 /// <summary>
 /// The shared arrangement time of a match. The playing state sets and counts it down; the clocks only
