@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text.RegularExpressions;
 using NetArchTest.Rules;
 
 namespace Game.Tests;
@@ -22,20 +23,27 @@ public class LayerOrderTests
     // The list may only shrink: a new entry needs the same review as the import it excuses.
     private static readonly string[] Unmended =
     [
+        // Neighbours on one row; which of the two sits lower is not settled yet.
         "Game.Ads.FreeChipButton -> Views",
         "Game.Arrangement.DragDropContainer -> Table",
         "Game.Arrangement.DragDropPanel -> Table",
         "Game.Arrangement.PlayerDragDropUI -> Table",
-        "Game.Art.Sounds.AnnouncementSounds -> Audio",
-        "Game.Art.Sounds.GameSounds -> Audio",
-        "Game.Art.Sounds.InterfaceSounds -> Audio",
-        "Game.Audio.AudioManager -> Persistence",
+        "Game.Menus.SettingDialog -> Debug",
+
+        // The audio plays the bank the art synthesizes: art would sit below audio.
         "Game.Audio.GameAudioClips -> Art",
+
+        // The settings record keeps the language and the volumes, which its neighbours read back:
+        // persistence would sit below audio and localization.
+        "Game.Audio.AudioManager -> Persistence",
+        "Game.Localization.Localize -> Persistence",
+        "Game.Localization.LocalizeKeyValue -> Persistence",
+        "Game.Localization.LocalizeString -> Persistence",
+
+        // The run's start-up hooks, its list of services and its state reach every folder; they are
+        // being reworked with the run state, after which the hooks and the list belong to the launch.
         "Game.Framework.AppDelegate -> Localization",
         "Game.Framework.AppDelegate -> Persistence",
-        "Game.Framework.ConfirmDialog -> Localization",
-        "Game.Framework.GamePace -> Persistence",
-        "Game.Framework.GamePictures -> Art",
         "Game.Framework.PreLoadAssets -> Ads",
         "Game.Framework.PreLoadAssets -> Audio",
         "Game.Framework.PreLoadAssets -> Menus",
@@ -43,14 +51,21 @@ public class LayerOrderTests
         "Game.Framework.PreLoadAssets -> Views",
         "Game.Framework.RunState -> Art",
         "Game.Framework.RunState -> Persistence",
+
+        // Base pieces that read a stored setting, a picture or a text.
+        "Game.Framework.ConfirmDialog -> Localization",
+        "Game.Framework.GamePace -> Persistence",
+        "Game.Framework.GamePictures -> Art",
         "Game.Framework.SpritesManager -> Persistence",
-        "Game.Localization.Localize -> Persistence",
-        "Game.Localization.LocalizeString -> Persistence",
-        "Game.Menus.SettingDialog -> Debug",
-        "Game.Persistence.SettingSaveData -> Localization",
     ];
 
     private static readonly Assembly GameAssembly = typeof(Game.Framework.RunState).Assembly;
+
+    private static readonly string GameSource = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Game");
+
+    // A constant or an enum value is copied into the code that reads it, so the compiled game does not
+    // show that import: the written using directives and qualified names are read as well.
+    private static readonly Regex WrittenImport = new(@"^\s*using\s+(?:static\s+)?(?:\w+\s*=\s*)?Game\.(\w+)|(?<![\w.])Game\.(\w+)\.", RegexOptions.Multiline);
 
     public static TheoryData<string> Folders => new(Layers.SelectMany(row => row));
 
@@ -76,7 +91,12 @@ public class LayerOrderTests
     private static IEnumerable<string> WrongWayImports(string folder)
     {
         int row = Array.FindIndex(Layers, r => r.Contains(folder));
-        var forbidden = Layers.Skip(row).SelectMany(r => r).Where(other => other != folder);
+        var forbidden = Layers.Skip(row).SelectMany(r => r).Where(other => other != folder).ToHashSet();
+        return CompiledImports(folder, forbidden).Concat(WrittenImports(folder, forbidden)).Distinct().Order(StringComparer.Ordinal);
+    }
+
+    private static IEnumerable<string> CompiledImports(string folder, IEnumerable<string> forbidden)
+    {
         foreach (string other in forbidden)
         {
             var result = Types.InAssembly(GameAssembly)
@@ -88,6 +108,31 @@ public class LayerOrderTests
                 yield return type + " -> " + other;
             }
         }
+    }
+
+    private static IEnumerable<string> WrittenImports(string folder, HashSet<string> forbidden)
+    {
+        string root = Path.Combine(GameSource, folder.ToLowerInvariant());
+        foreach (string path in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
+        {
+            string code = string.Join('\n', File.ReadLines(path).Where(line => !line.TrimStart().StartsWith("//", StringComparison.Ordinal)));
+            foreach (System.Text.RegularExpressions.Match import in WrittenImport.Matches(code))
+            {
+                string other = import.Groups[1].Success ? import.Groups[1].Value : import.Groups[2].Value;
+                if (forbidden.Contains(other))
+                {
+                    yield return TypeOfFile(path) + " -> " + other;
+                }
+            }
+        }
+    }
+
+    // One public type per file, named after it; a partial's further files add a part after a dot.
+    private static string TypeOfFile(string path)
+    {
+        string relative = Path.GetRelativePath(GameSource, path);
+        var folders = Path.GetDirectoryName(relative)!.Split(Path.DirectorySeparatorChar).Select(part => char.ToUpperInvariant(part[0]) + part[1..]);
+        return "Game." + string.Join('.', folders) + "." + Path.GetFileName(path).Split('.')[0];
     }
 
     // A lambda's closure or a state machine counts as the type that wrote it.

@@ -1,4 +1,5 @@
 using engine.maubinh;
+using Game.Framework;
 
 namespace Game.Audio;
 
