@@ -52,8 +52,7 @@ public class LayerOrderTests
         "Game.Framework.RunState -> Art",
         "Game.Framework.RunState -> Persistence",
 
-        // Base pieces that read a stored setting, a picture or a text.
-        "Game.Framework.ConfirmDialog -> Localization",
+        // Base pieces that read a stored setting or a picture.
         "Game.Framework.GamePace -> Persistence",
         "Game.Framework.GamePictures -> Art",
         "Game.Framework.SpritesManager -> Persistence",

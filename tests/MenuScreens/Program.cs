@@ -3,6 +3,7 @@ using Game.Launch;
 using Game.Localization;
 using Game.Menus;
 using Game.Persistence;
+using Game.Views;
 using Platform.Backends.Raylib;
 using Platform.Hosting;
 using Platform.Os;

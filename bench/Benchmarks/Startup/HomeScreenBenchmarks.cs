@@ -1,9 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using Game.Framework;
 using Game.Launch;
+using Game.Views;
+using Platform.Backends.Raylib;
 using Platform.Hosting;
 using Platform.Settings;
-using Platform.Backends.Raylib;
 
 namespace Benchmarks.Startup;
 

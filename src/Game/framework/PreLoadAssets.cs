@@ -29,7 +29,7 @@ public sealed class PreLoadAssets
         assets.serviceTemplates.Add(new PreloadTemplate(typeof(Table.PokerTypeManager), static _ => new Table.PokerTypeManager()));
         assets.serviceTemplates.Add(new PreloadTemplate(typeof(SceneSwitcher), static _ => new SceneSwitcher()));
         assets.serviceTemplates.Add(new PreloadTemplate(typeof(GoogleAds), static _ => new GoogleAds()));
-        assets.lazyLoadClass.Add(new PreloadTemplate(typeof(ConfirmDialog), static _ => new ConfirmDialog()));
+        assets.lazyLoadClass.Add(new PreloadTemplate(typeof(Views.ConfirmDialog), static _ => new Views.ConfirmDialog()));
         Menus.MenuDialogs.AddTo(assets);
         return assets;
     }

@@ -1,5 +1,6 @@
 using Game.Framework;
 using Game.Localization;
+using Game.Views;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Nodes;

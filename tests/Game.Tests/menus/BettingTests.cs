@@ -1,7 +1,8 @@
 using Game.Framework;
+using Game.Localization;
 using Game.Menus;
 using Game.Persistence;
-using Game.Localization;
+using Game.Views;
 
 namespace Game.Tests.Menus;
 

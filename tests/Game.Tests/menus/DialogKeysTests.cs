@@ -1,6 +1,7 @@
 using Game.Framework;
 using Game.Localization;
 using Game.Menus;
+using Game.Views;
 using Platform.Input;
 
 namespace Game.Tests.Menus;
