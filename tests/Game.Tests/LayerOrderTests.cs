@@ -4,7 +4,7 @@ using NetArchTest.Rules;
 
 namespace Game.Tests;
 
-public class LayerOrderTests
+public sealed class LayerOrderTests
 {
     // Lowest first. A folder may import the folders of the rows before its own, never its own row's
     // neighbours or a row after it; what needs to reach up takes a small interface or a plain value.
