@@ -5,6 +5,7 @@ using Game.Localization;
 using Game.Match;
 using Game.Menus;
 using Game.Persistence;
+using Game.Views;
 using Platform.Backends.Raylib;
 using Platform.Hosting;
 using Platform.Os;

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Game.Art.Sounds;
 using Game.Audio;
+using Game.Framework;
 
 namespace Benchmarks.Sounds;
 

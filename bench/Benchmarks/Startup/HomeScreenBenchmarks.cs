@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Game.Framework;
 using Game.Launch;
+using Game.Views;
 using Platform.Backends.Raylib;
 using Platform.Hosting;
 using Platform.Settings;

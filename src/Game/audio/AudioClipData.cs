@@ -1,3 +1,4 @@
+using Game.Framework;
 using Platform.Audio;
 
 namespace Game.Audio;

@@ -1,4 +1,5 @@
 using Game.Art.Sounds;
+using Game.Framework;
 using Platform.Audio;
 
 namespace Game.Audio;

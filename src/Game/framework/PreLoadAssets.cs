@@ -30,7 +30,7 @@ public sealed class PreLoadAssets
         assets.serviceTemplates.Add(new PreloadTemplate(typeof(SceneSwitcher), static _ => new SceneSwitcher()));
         assets.serviceTemplates.Add(new PreloadTemplate(typeof(GoogleAds), static _ => new GoogleAds()));
         assets.preloadClass.Add(new PreloadTemplate(typeof(History.MatchHistory), static _ => History.MatchHistory.ForRun()));
-        assets.lazyLoadClass.Add(new PreloadTemplate(typeof(ConfirmDialog), static _ => new ConfirmDialog()));
+        assets.lazyLoadClass.Add(new PreloadTemplate(typeof(Views.ConfirmDialog), static _ => new Views.ConfirmDialog()));
         Menus.MenuDialogs.AddTo(assets);
         return assets;
     }

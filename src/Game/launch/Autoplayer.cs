@@ -4,6 +4,7 @@ using Game.Framework;
 using Game.Match;
 using Game.Menus;
 using Game.Persistence;
+using Game.Views;
 using Platform.Nodes;
 
 namespace Game.Launch;

@@ -33,7 +33,7 @@ public static class GameLauncher
     {
         host.Scenes.Register<LoadingSceneContent>(LoadingSceneContent.NAME);
         host.Scenes.Register<HomeSceneContent>(HomeSceneContent.NAME);
-        host.Scenes.Register<GameSceneContent>(GameSceneContent.NAME);
+        host.Scenes.Register(GameSceneContent.NAME, () => new GameSceneContent(new TableMenus()));
     }
 
     /// <summary>Registers the scenes and loads the first one with the hooks around it; false when it could not be loaded.</summary>

@@ -1,3 +1,5 @@
+using Game.Persistence;
+
 namespace Game.Localization;
 
 /// <summary>One language's text of a <see cref="LocalizeString"/>.</summary>

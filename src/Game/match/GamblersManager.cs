@@ -1,6 +1,5 @@
 using engine.maubinh;
 using Game.Framework;
-using Game.Menus;
 using Game.Persistence;
 
 namespace Game.Match;

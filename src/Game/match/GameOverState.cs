@@ -1,6 +1,7 @@
 using Game.Framework;
 using Game.Localization;
 using Game.Persistence;
+using Game.Views;
 
 namespace Game.Match;
 

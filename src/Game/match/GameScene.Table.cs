@@ -3,7 +3,6 @@ using engine.maubinh;
 using Game.Art.Pictures;
 using Game.Framework;
 using Game.Localization;
-using Game.Menus;
 using Game.Table;
 using Game.Views;
 using Platform.Graphics;
@@ -130,15 +129,10 @@ public sealed partial class GameScene
         topBar.Transform.SizeDelta = new Vector2(0f, TableLayout.TOP_BAR_HEIGHT);
         var strip = new Image("TopBarStrip") { Color = TOP_BAR_COLOR, RaycastTarget = false };
         strip.Transform.Stretch();
-        var back = new BackButton();
-        back.Transform.Place(new Vector2(0f, 1f), TableLayout.BACK_BUTTON_POSITION, TableLayout.TOP_BAR_BUTTON_SIZE);
-        back.Transform.Pivot = TableLayout.CENTRE;
         topBar.AddChild(strip);
 
         // The bar's buttons draw on the menus' layer above the arrangement board, so they stay in reach.
-        var menuBar = new TableTopBar();
-        menuBar.AddChild(back);
-        topBar.AddChild(menuBar);
+        topBar.AddChild(_menus.MakeTopBar());
         canvas.AddChild(topBar);
 
         AddChild(canvas);

@@ -6,7 +6,6 @@ using Game.Art.Pictures;
 using Game.Audio;
 using Game.Framework;
 using Game.Localization;
-using Game.Menus;
 using Game.Persistence;
 using Game.Table;
 using Game.Views;
@@ -28,10 +27,12 @@ public sealed partial class GameScene : Dialog
 
     private BaseState? _currentState;
     private bool _continueRequested;
+    private readonly ITableMenus _menus;
 
-    public GameScene()
+    public GameScene(ITableMenus menus)
         : base(nameof(GameScene))
     {
+        _menus = menus;
         Transform.Stretch();
         var gamblers = new Gambler[TableLayout.SEATS.Length];
         gamblers[0] = new PlayerGambler("Player");
@@ -306,7 +307,7 @@ public sealed partial class GameScene : Dialog
         continueButton.SetActive(false);
 
         // A stake chosen during the match that just ended applies from this one on.
-        ServiceLocator.GetService<BettingButton>()?.OnNewGame();
+        _menus.OnNewMatch();
         NextMatch();
     }
 }

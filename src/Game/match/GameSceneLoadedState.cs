@@ -1,3 +1,5 @@
+using Game.Framework;
+
 namespace Game.Match;
 
 /// <summary>The state before the first deal; the scene never switches back to it.</summary>

@@ -1,4 +1,5 @@
 using Game.Framework;
+using Game.Persistence;
 using Platform.Graphics;
 using Platform.Ui;
 

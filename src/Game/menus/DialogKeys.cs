@@ -1,6 +1,7 @@
 using Game.Framework;
 using Game.Localization;
 using Game.Match;
+using Game.Views;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Nodes;

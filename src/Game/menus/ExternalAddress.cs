@@ -1,5 +1,6 @@
 using Game.Framework;
 using Game.Localization;
+using Game.Views;
 using Platform.Os;
 
 namespace Game.Menus;

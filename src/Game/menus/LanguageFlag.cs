@@ -1,4 +1,5 @@
 using Game.Localization;
+using Game.Persistence;
 using Platform.Graphics;
 
 namespace Game.Menus;

@@ -1,6 +1,6 @@
 using System.Runtime.Serialization;
 using engine.maubinh;
-using Game.Match;
+using Game.Framework;
 
 namespace Game.Persistence;
 
@@ -16,7 +16,7 @@ public sealed class GameModeSaveData : Savable
     public float TimeLeft;
     public StateType CurrentState = StateType.GameOver;
 
-    public const int SEAT_COUNT = Gambler.Data.SEAT_COUNT;
+    public const int SEAT_COUNT = engine.Config.PLAYER_COUNT;
 
     /// <summary>The longest a playing state's clock runs; a saved time beyond it is no time the game writes.</summary>
     public const float MAX_TIME_LEFT = GameTime.MAX_TIME;

@@ -1,6 +1,5 @@
 using System.Runtime.Serialization;
 using Game.Framework;
-using Game.Localization;
 using Newtonsoft.Json;
 
 namespace Game.Persistence;

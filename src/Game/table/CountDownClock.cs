@@ -2,7 +2,6 @@ using System.Numerics;
 using Game.Art.Pictures;
 using Game.Audio;
 using Game.Framework;
-using Game.Match;
 using Platform.Audio;
 using Platform.Graphics;
 using Platform.Nodes;

@@ -3,6 +3,7 @@ using Game.Ads;
 using Game.Framework;
 using Game.Localization;
 using Game.Persistence;
+using Game.Views;
 using Platform.Ui;
 
 namespace Game.Tests.Ads;

@@ -4,6 +4,7 @@ using Game.Framework;
 using Game.Menus;
 using Game.Persistence;
 using Game.Tests.Menus;
+using Game.Views;
 using Platform.Nodes;
 
 namespace Game.Tests.Ads;

@@ -2,6 +2,7 @@ using engine.analysis;
 using engine.core;
 using Game.Arrangement;
 using Game.Localization;
+using Game.Persistence;
 using Platform.Input;
 using static Game.Tests.Arrangement.BoardTable;
 

@@ -5,6 +5,7 @@ using Game.Art.Pictures;
 using Game.Framework;
 using Game.Launch;
 using Game.Localization;
+using Game.Persistence;
 using Game.Table;
 using Game.Tests.Launch;
 using Game.Views;

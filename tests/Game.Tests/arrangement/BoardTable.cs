@@ -34,7 +34,7 @@ public sealed class BoardTable : IDisposable
         DragDropMapping.ClearAll();
 
         // The board's names and keys follow the language; these tests read the English table's.
-        Game.Localization.Localize.SetLanguage(Game.Localization.Language.En);
+        Game.Localization.Localize.SetLanguage(Game.Persistence.Language.En);
         _audio = new AudioTable();
         PaintedArt art = GamePictures.PaintedWith(RaylibFonts.Painting);
         RunState.Current.AtlasLoader = name => art.Atlases.TryGetValue(name, out var atlas) ? atlas : null;

@@ -54,7 +54,7 @@ public sealed class PlayerDragDropUITests : FreshRunState
         _table.Deal(BACK, MIDDLE, FRONT);
         _table.Screen.OnDoneBtnClicked();
         _table.Host.RunFor(Dialog.FADE_DURATION + 0.05f);
-        Game.Match.GameTime.TimeLeft = 42.2f;
+        Game.Framework.GameTime.TimeLeft = 42.2f;
 
         DragDropContainer[] rows = _table.Panel.AllHandContainers;
         string[] before = Looks(rows);
@@ -142,9 +142,9 @@ public sealed class PlayerDragDropUITests : FreshRunState
 
     /// <summary>Language → the letters in the corners of swap and done, which are also the keys that press them.</summary>
     [Theory]
-    [InlineData(Game.Localization.Language.Id, "T", "S")]
-    [InlineData(Game.Localization.Language.En, "S", "D")]
-    public void The_letter_in_each_buttons_corner_is_its_words_first_letter_and_presses_it(Game.Localization.Language language, string swap, string done)
+    [InlineData(Game.Persistence.Language.Id, "T", "S")]
+    [InlineData(Game.Persistence.Language.En, "S", "D")]
+    public void The_letter_in_each_buttons_corner_is_its_words_first_letter_and_presses_it(Game.Persistence.Language language, string swap, string done)
     {
         Assert.True(Game.Localization.Localize.SetLanguage(language));
         EventManager.Notify(default(LanguageChangedEvent));

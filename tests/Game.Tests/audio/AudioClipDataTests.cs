@@ -1,4 +1,5 @@
 using Game.Audio;
+using Game.Framework;
 using Platform.Audio;
 
 namespace Game.Tests.Audio;

@@ -1,4 +1,5 @@
 using Game.Audio;
+using Game.Framework;
 
 namespace Game.Tests.Audio;
 

@@ -1,6 +1,7 @@
 using Game.Framework;
 using Game.Localization;
 using Game.Match;
+using Game.Persistence;
 
 namespace Game.Tests.Framework;
 

@@ -1,4 +1,5 @@
 using Game.Audio;
+using Game.Framework;
 using Game.Launch;
 
 namespace Game.Tests.Launch;

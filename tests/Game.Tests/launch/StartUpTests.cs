@@ -2,6 +2,7 @@ using engine.other;
 using Game.Framework;
 using Game.Menus;
 using Game.Persistence;
+using Game.Views;
 using Platform.Logging;
 using Platform.Settings;
 

@@ -1,5 +1,6 @@
 using engine.maubinh;
 using Game.Localization;
+using Game.Persistence;
 using Game.Table;
 
 namespace Game.Tests.Localization;

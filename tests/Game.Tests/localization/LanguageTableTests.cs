@@ -1,4 +1,5 @@
 using Game.Localization;
+using Game.Persistence;
 
 namespace Game.Tests.Localization;
 

@@ -1,3 +1,4 @@
+using Game.Framework;
 using Game.Match;
 
 namespace Game.Tests.Match;

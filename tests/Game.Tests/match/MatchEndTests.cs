@@ -3,6 +3,7 @@ using Game.Localization;
 using Game.Match;
 using Game.Menus;
 using Game.Persistence;
+using Game.Views;
 using static Game.Tests.Match.MatchFixtures;
 
 namespace Game.Tests.Match;

@@ -5,6 +5,7 @@ using Game.Framework;
 using Game.Match;
 using Game.Menus;
 using Game.Persistence;
+using Game.Views;
 using static Game.Tests.Match.MatchFixtures;
 
 namespace Game.Tests.Match;

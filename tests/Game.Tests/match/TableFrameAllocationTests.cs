@@ -1,3 +1,4 @@
+using Game.Framework;
 using Game.Match;
 using static Game.Tests.Match.MatchFixtures;
 

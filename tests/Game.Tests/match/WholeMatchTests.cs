@@ -1,6 +1,7 @@
 using engine.core;
 using engine.maubinh;
 using Game.Arrangement;
+using Game.Framework;
 using Game.Launch;
 using Game.Match;
 using static Game.Tests.Match.MatchFixtures;

@@ -4,6 +4,7 @@ using Game.Arrangement;
 using Game.Framework;
 using Game.Localization;
 using Game.Menus;
+using Game.Views;
 using Platform.Input;
 using Platform.Ui;
 

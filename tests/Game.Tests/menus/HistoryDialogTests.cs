@@ -68,9 +68,9 @@ public sealed class HistoryDialogTests : FreshRunState
     }
 
     [Theory]
-    [InlineData(Game.Localization.Language.Id)]
-    [InlineData(Game.Localization.Language.En)]
-    public void Every_label_of_the_dialog_fits_in_both_languages(Game.Localization.Language language)
+    [InlineData(Game.Persistence.Language.Id)]
+    [InlineData(Game.Persistence.Language.En)]
+    public void Every_label_of_the_dialog_fits_in_both_languages(Game.Persistence.Language language)
     {
         List<HistoryEntry> entries = HistoryEntries.Numbered(30);
         for (int difficulty = 1; difficulty <= 5; difficulty++)

@@ -1,6 +1,7 @@
 using Game.Framework;
 using Game.Menus;
 using Game.Persistence;
+using Game.Views;
 
 namespace Game.Tests.Menus;
 

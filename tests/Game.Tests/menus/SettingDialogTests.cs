@@ -2,6 +2,7 @@ using Game.Framework;
 using Game.Localization;
 using Game.Menus;
 using Game.Persistence;
+using Game.Views;
 using Platform.Settings;
 
 namespace Game.Tests.Menus;

@@ -58,14 +58,14 @@ public sealed class TableFreezeTests : FreshRunState
 
         Dialog dialog = Open("help");
         Assert.True(dialog.IsShowing);
-        float left = Game.Match.GameTime.TimeLeft;
+        float left = GameTime.TimeLeft;
         Assert.InRange(left, 1f, 58f);
         _run.Host.RunFor(5f);
-        Assert.Equal(left, Game.Match.GameTime.TimeLeft);
+        Assert.Equal(left, GameTime.TimeLeft);
         dialog.Hide();
         _run.Host.RunFor(1f);
 
-        Assert.True(Game.Match.GameTime.TimeLeft < left);
+        Assert.True(GameTime.TimeLeft < left);
     }
 
     [Fact]
@@ -78,12 +78,12 @@ public sealed class TableFreezeTests : FreshRunState
         _run.Settle();
 
         Assert.Equal(Constant.SCENE_HOME, _run.Host.Scenes.CurrentSceneName);
-        Assert.Equal(Game.Match.StateType.Playing, Game.Persistence.Database.GameModeSaveData.CurrentState);
+        Assert.Equal(StateType.Playing, Game.Persistence.Database.GameModeSaveData.CurrentState);
     }
 
     private void WaitForTheBoard()
     {
-        for (int frame = 0; frame < 600 && (Dialog.TopMost is not Game.Arrangement.PlayerDragDropUI || Game.Match.GameTime.TimeLeft > 58f); frame++)
+        for (int frame = 0; frame < 600 && (Dialog.TopMost is not Game.Arrangement.PlayerDragDropUI || GameTime.TimeLeft > 58f); frame++)
         {
             _run.Host.Step();
         }

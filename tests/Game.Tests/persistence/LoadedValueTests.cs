@@ -1,4 +1,5 @@
 using engine.maubinh;
+using Game.Framework;
 using Game.Match;
 using Game.Persistence;
 

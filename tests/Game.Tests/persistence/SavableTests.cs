@@ -137,7 +137,7 @@ public sealed class SavableTests : RecordsFixture
 
         Assert.Equal(3, settings.BettingLevel);
         Assert.Equal(0.25f, settings.MusicVolume);
-        Assert.Equal(Game.Localization.Language.En, settings.Language);
+        Assert.Equal(Game.Persistence.Language.En, settings.Language);
         Assert.Equal(1f, settings.SfxVolume);
         Assert.Equal(1, settings.GameDifficulty);
         Assert.True(settings.IsFirstInstalled);

@@ -1,4 +1,5 @@
 using Game.Localization;
+using Game.Persistence;
 using Game.Views;
 using Platform.Hosting;
 using Platform.Nodes;

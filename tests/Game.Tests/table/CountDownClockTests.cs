@@ -1,4 +1,4 @@
-using Game.Match;
+using Game.Framework;
 using Game.Table;
 using Game.Tests.Views;
 

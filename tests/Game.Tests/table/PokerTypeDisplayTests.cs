@@ -91,7 +91,7 @@ public sealed class PokerTypeDisplayTests : FreshRunState
     public void The_manager_answers_both_tables_for_every_type()
     {
         // The names follow the chosen language; the English table holds exactly these.
-        Assert.True(Game.Localization.Localize.SetLanguage(Game.Localization.Language.En));
+        Assert.True(Game.Localization.Localize.SetLanguage(Game.Persistence.Language.En));
         var manager = new PokerTypeManager();
         string[] pictures =
         {

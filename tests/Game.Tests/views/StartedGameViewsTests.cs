@@ -35,7 +35,7 @@ public sealed class StartedGameViewsTests : FreshRunState
         // A first start is in Indonesian; the hand names follow the chosen language.
         PokerTypeManager names = ServiceLocator.GetService<PokerTypeManager>()!;
         Assert.Equal("Dua Pasang", names.GetPokerTypeString(PokerType.TwoPairs));
-        Assert.True(Game.Localization.Localize.SetLanguage(Game.Localization.Language.En));
+        Assert.True(Game.Localization.Localize.SetLanguage(Game.Persistence.Language.En));
         Assert.Equal("2 Pairs", names.GetPokerTypeString(PokerType.TwoPairs));
 
         _run.RunGameTime(4);

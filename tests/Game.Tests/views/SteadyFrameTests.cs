@@ -1,4 +1,4 @@
-using Game.Match;
+using Game.Framework;
 
 namespace Game.Tests.Views;
 

@@ -1,5 +1,5 @@
 using System.Reflection;
-using Game.Audio;
+using Game.Framework;
 
 namespace Game.Art.Sounds;
 

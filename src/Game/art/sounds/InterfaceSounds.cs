@@ -1,4 +1,4 @@
-using Game.Audio;
+using Game.Framework;
 
 namespace Game.Art.Sounds;
 

@@ -1,5 +1,6 @@
 using Game.Art.Sounds;
 using Game.Audio;
+using Game.Framework;
 
 namespace Game.Tests.Art.Sounds;
 

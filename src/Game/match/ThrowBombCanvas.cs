@@ -1,11 +1,11 @@
 using System.Numerics;
 using Game.Framework;
-using Game.Match;
+using Game.Table;
 using Platform.Nodes;
 using Platform.Tweening;
 using Platform.Ui;
 
-namespace Game.Table;
+namespace Game.Match;
 
 /// <summary>
 /// The layer the bombs fly on: one bomb per seat beaten in all three hands, thrown one interval after

@@ -1,7 +1,8 @@
 using Game.Framework;
+using Game.Views;
 using Platform.Hosting;
 
-namespace Game.Tests.Framework;
+namespace Game.Tests.Views;
 
 public sealed class ConfirmDialogTests : FreshRunState
 {

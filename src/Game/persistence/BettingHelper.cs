@@ -1,7 +1,6 @@
 using Game.Framework;
-using Game.Persistence;
 
-namespace Game.Menus;
+namespace Game.Persistence;
 
 /// <summary>
 /// The stake of one point. The stored level is written unchecked and clamped by every reader, so a

@@ -1,8 +1,9 @@
-namespace Game.Audio;
+namespace Game.Framework;
 
 /// <summary>
 /// Every sound effect the game can play. Each name is also the name of its clip, so the names
 /// keep their exact spelling and letter case; the numbers are stable because other data refers to them.
+/// The art that makes the sounds and the audio that plays them both name them, so the names sit below both.
 /// </summary>
 public enum AudioClipName
 {

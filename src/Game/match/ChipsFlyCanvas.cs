@@ -2,12 +2,12 @@ using System.Numerics;
 using Game.Art.Pictures;
 using Game.Audio;
 using Game.Framework;
-using Game.Match;
+using Game.Table;
 using Platform.Async;
 using Platform.Tweening;
 using Platform.Ui;
 
-namespace Game.Table;
+namespace Game.Match;
 
 /// <summary>
 /// The layer the chips fly on at the end of a match: from every paying seat to the deck, then from the

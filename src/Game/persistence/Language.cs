@@ -1,4 +1,4 @@
-namespace Game.Localization;
+namespace Game.Persistence;
 
 // Stored in the settings record as a number; the name is the language table's resource name.
 public enum Language

@@ -1,6 +1,4 @@
-using Game.Framework;
-
-namespace Game.Match;
+namespace Game.Framework;
 
 /// <summary>
 /// The shared arrangement time of a match. The playing state sets and counts it down; the clocks only

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Game.Framework;
 using Game.Localization;
 using Platform.Graphics;
 using Platform.Ui;
 
-namespace Game.Framework;
+namespace Game.Views;
 
 /// <summary>The confirmation box: a question with yes and no, or a message with OK.</summary>
 public sealed class ConfirmDialog : Dialog

@@ -1,6 +1,7 @@
 using engine.maubinh;
+using Game.Framework;
 
-namespace Game.Audio;
+namespace Game.Framework;
 
 /// <summary>Which announcement each ordinary hand type gets; the position-aware variants share their base type's voice.</summary>
 public static class PokerTypeSounds

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Game.Framework;
+using Game.Match;
+using Game.Table;
+using Platform.Nodes;
+
+namespace Game.Menus;
+
+/// <summary>The menus' parts of the table, handed to it when its scene is made.</summary>
+public sealed class TableMenus : ITableMenus
+{
+    public Node MakeTopBar()
+    {
+        var back = new BackButton();
+        back.Transform.Place(new Vector2(0f, 1f), TableLayout.BACK_BUTTON_POSITION, TableLayout.TOP_BAR_BUTTON_SIZE);
+        back.Transform.Pivot = TableLayout.CENTRE;
+        var menuBar = new TableTopBar();
+        menuBar.AddChild(back);
+        return menuBar;
+    }
+
+    public void OnNewMatch() => ServiceLocator.GetService<BettingButton>()?.OnNewGame();
+}
