@@ -42,6 +42,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     private string? _screenshotPath;
     private bool _vsync;
     private bool _disposed;
+    private readonly bool _lastWindow;
     private RaylibAudioDevice? _audio;
     private PointerCursor _cursor;
 
@@ -52,6 +53,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     {
         _vsync = options.VSync;
         DropUploadedPixels = options.DropUploadedPixels;
+        _lastWindow = options.LastWindow;
         RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(0);
@@ -357,7 +359,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             // dead handle, and so needs the pixels this one dropped after their upload.
             if (owner.TryGetTarget(out Texture? texture) && ReferenceEquals(texture.BackendHandle, gpu))
             {
-                if (!texture.HasPixels)
+                if (!texture.HasPixels && !_lastWindow)
                 {
                     texture.RestorePixels(ReadBack(gpu.Handle));
                 }
