@@ -7,6 +7,7 @@ using Game.Match;
 using Game.Persistence;
 using Platform.Backends.Raylib;
 using Platform.Debugging;
+using Platform.Graphics;
 using Platform.Hosting;
 using Platform.Logging;
 using Platform.Os;
@@ -146,11 +147,17 @@ public static class Program
         // which keeps the main thread waiting for a while anyway.
         GamePictures.StartPainting(RaylibFonts.Painting);
         JsonWarmUp.Start();
+        Task<Texture>? icon = options.Headless ? null : Task.Run(() => new AppIconPainter(RaylibFonts.Painting, new SuitShapes()).Paint());
         IBackend? backend = options.Headless ? RaylibFonts.Headless(game) : RaylibBackend.TryOpen(game, new RaylibWindowOptions { DropUploadedPixels = true, LastWindow = true });
         if (backend == null)
         {
             Console.Error.WriteLine("error: no window could be opened; use --headless to run without one");
             return 1;
+        }
+
+        if (backend is RaylibBackend window && icon != null)
+        {
+            window.SetIcon(icon.GetAwaiter().GetResult());
         }
 
         using var host = new GameHost(backend, game);

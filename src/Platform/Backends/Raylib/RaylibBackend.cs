@@ -238,6 +238,34 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         return changed[primary] ? _lastClickPosition : RL.GetMousePosition();
     }
 
+    /// <summary>
+    /// Shows <paramref name="icon"/> as the window's icon (title bar, task bar, switcher); false when
+    /// it has no pixels. The window system copies it. A macOS window has no icon of its own: there the
+    /// application bundle's icon shows.
+    /// </summary>
+    public unsafe bool SetIcon(Texture icon)
+    {
+        if (!icon.HasPixels)
+        {
+            return false;
+        }
+
+        fixed (byte* pixels = icon.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            RL.SetWindowIcon(image);
+        }
+
+        return true;
+    }
+
     public void SetCursor(PointerCursor cursor)
     {
         if (cursor == _cursor)
