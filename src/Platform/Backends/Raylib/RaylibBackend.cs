@@ -327,6 +327,11 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             _grayScale.Begin(grayScale);
         }
 
+        if (sprite.Texture.BackendHandle is GpuTexture gpu && rect.Width > 0f && rect.Height > 0f)
+        {
+            gpu.SmallestDrawnScale = MathF.Min(gpu.SmallestDrawnScale, MathF.Min(dest.Width / rect.Width, dest.Height / rect.Height));
+        }
+
         RL.DrawTexturePro(texture, source, dest, origin, rotation, ToRaylib(color));
         if (gray)
         {
@@ -366,6 +371,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
 
         RL.EndDrawing();
+        ChooseFilters();
         if (++_framesSinceSweep >= SWEEP_INTERVAL_FRAMES)
         {
             _framesSinceSweep = 0;
@@ -455,6 +461,14 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     // rlgl's texture parameter for the level-of-detail bias, in hundredths.
     private const int MIPMAP_BIAS_RATIO = 0x4000;
     private const int MIPMAP_BIAS_HUNDREDTHS = -40;
+    private const int GL_TEXTURE_MIN_FILTER = 0x2801;
+    private const int GL_LINEAR = 0x2601;
+    private const int GL_LINEAR_MIPMAP_LINEAR = 0x2703;
+
+    // Drawn at this share of its size or more, a picture's level of detail with the bias above is at
+    // most 0, where the filter between sizes samples the full size only: bilinear filtering then gives
+    // the same pixels, for much less work in a software renderer.
+    private static readonly float FULL_SIZE_SCALE = MathF.Pow(2f, MIPMAP_BIAS_HUNDREDTHS / 100f);
 
     /// <summary>
     /// Pictures are painted larger than most windows show them. Smaller copies filtered between two
@@ -464,8 +478,37 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     private static unsafe void Sharpen(GpuTexture gpu)
     {
         RL.GenTextureMipmaps(ref gpu.Handle);
-        RL.SetTextureFilter(gpu.Handle, gpu.Handle.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        gpu.SamplesMipmaps = gpu.Handle.Mipmaps > 1;
+        RL.SetTextureFilter(gpu.Handle, gpu.SamplesMipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Rlgl.TextureParameters(gpu.Handle.Id, MIPMAP_BIAS_RATIO, MIPMAP_BIAS_HUNDREDTHS);
+    }
+
+    /// <summary>
+    /// Filters between sizes only the pictures the last frame drew smaller than their full-size
+    /// share, for the frames that follow; a picture only ever drawn at its size or larger (a table
+    /// painted for the window) is filtered bilinearly, which gives the same pixels there.
+    /// </summary>
+    private void ChooseFilters()
+    {
+        for (int i = 0; i < _uploaded.Count; i++)
+        {
+            GpuTexture gpu = _uploaded[i].Gpu;
+            float smallest = gpu.SmallestDrawnScale;
+            gpu.SmallestDrawnScale = float.PositiveInfinity;
+            if (float.IsPositiveInfinity(smallest) || gpu.Handle.Mipmaps <= 1)
+            {
+                continue;
+            }
+
+            bool wantsMipmaps = smallest < FULL_SIZE_SCALE;
+            if (wantsMipmaps != gpu.SamplesMipmaps)
+            {
+                // Set directly: the window library's bilinear filter on a texture with smaller copies
+                // still picks one of them per pixel, which costs nearly as much as filtering between two.
+                gpu.SamplesMipmaps = wantsMipmaps;
+                Rlgl.TextureParameters(gpu.Handle.Id, GL_TEXTURE_MIN_FILTER, wantsMipmaps ? GL_LINEAR_MIPMAP_LINEAR : GL_LINEAR);
+            }
+        }
     }
 
     private static unsafe byte[] ReadBack(Texture2D handle)
