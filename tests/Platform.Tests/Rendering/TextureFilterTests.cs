@@ -7,8 +7,8 @@ namespace Platform.Tests.Rendering;
 
 /// <summary>
 /// A picture the window only ever draws at its size or larger is filtered bilinearly (the same
-/// pixels for less work); one drawn smaller anywhere in a frame keeps filtering between its
-/// smaller copies, so a small window does not break thin lines up.
+/// pixels for less work) and gets no smaller copies; one drawn smaller anywhere in a frame filters
+/// between its smaller copies, so a small window does not break thin lines up.
 /// </summary>
 [Collection(WindowCollection.NAME)]
 public class TextureFilterTests
@@ -46,5 +46,8 @@ public class TextureFilterTests
 
         var gpu = Assert.IsType<GpuTexture>(picture.BackendHandle);
         Assert.Equal(filtersBetweenSizes, gpu.SamplesMipmaps);
+
+        // Smaller copies are made only for a picture drawn smaller: a full-size one costs no more memory or time.
+        Assert.Equal(filtersBetweenSizes, gpu.Handle.Mipmaps > 1);
     }
 }

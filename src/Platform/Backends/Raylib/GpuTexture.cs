@@ -7,7 +7,7 @@ internal sealed class GpuTexture
 {
     public Texture2D Handle;
 
-    /// <summary>Whether it samples between its smaller copies (trilinear) or only its full size (bilinear).</summary>
+    /// <summary>Whether it samples between its smaller copies (trilinear) or only its full size (bilinear); it has smaller copies only once drawn smaller.</summary>
     public bool SamplesMipmaps;
 
     /// <summary>The smallest share of its size it was drawn at in the frame being drawn; infinity when not drawn.</summary>

@@ -329,7 +329,12 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
 
         if (sprite.Texture.BackendHandle is GpuTexture gpu && rect.Width > 0f && rect.Height > 0f)
         {
-            gpu.SmallestDrawnScale = MathF.Min(gpu.SmallestDrawnScale, MathF.Min(dest.Width / rect.Width, dest.Height / rect.Height));
+            float scale = MathF.Min(dest.Width / rect.Width, dest.Height / rect.Height);
+            gpu.SmallestDrawnScale = MathF.Min(gpu.SmallestDrawnScale, scale);
+            if (scale < FULL_SIZE_SCALE && !gpu.SamplesMipmaps)
+            {
+                FilterBetweenSizes(gpu);
+            }
         }
 
         RL.DrawTexturePro(texture, source, dest, origin, rotation, ToRaylib(color));
@@ -473,20 +478,30 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     /// <summary>
     /// Pictures are painted larger than most windows show them. Smaller copies filtered between two
     /// sizes keep small corner indices and thin lines from breaking up when the window is small; a
-    /// slight bias towards the larger copy keeps them sharp at full size.
+    /// slight bias towards the larger copy keeps them sharp at full size. They are made when a
+    /// picture is first drawn smaller than its full-size share, not at its upload: a table painted
+    /// for the window never needs them, and making them for it took most of the first frame.
     /// </summary>
-    private static unsafe void Sharpen(GpuTexture gpu)
+    private static void FilterBetweenSizes(GpuTexture gpu)
     {
-        RL.GenTextureMipmaps(ref gpu.Handle);
-        gpu.SamplesMipmaps = gpu.Handle.Mipmaps > 1;
-        RL.SetTextureFilter(gpu.Handle, gpu.SamplesMipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        Rlgl.TextureParameters(gpu.Handle.Id, MIPMAP_BIAS_RATIO, MIPMAP_BIAS_HUNDREDTHS);
+        // What the batch holds so far is drawn first, at the filter it was queued with.
+        Rlgl.DrawRenderBatchActive();
+        if (gpu.Handle.Mipmaps <= 1)
+        {
+            RL.GenTextureMipmaps(ref gpu.Handle);
+        }
+
+        if (gpu.Handle.Mipmaps > 1)
+        {
+            gpu.SamplesMipmaps = true;
+            Rlgl.TextureParameters(gpu.Handle.Id, GL_TEXTURE_MIN_FILTER, GL_LINEAR_MIPMAP_LINEAR);
+        }
     }
 
     /// <summary>
-    /// Filters between sizes only the pictures the last frame drew smaller than their full-size
-    /// share, for the frames that follow; a picture only ever drawn at its size or larger (a table
-    /// painted for the window) is filtered bilinearly, which gives the same pixels there.
+    /// A picture the last frame drew only at its full-size share or larger goes back to bilinear
+    /// filtering (set directly: the window library's bilinear filter on a texture with smaller
+    /// copies still picks one per pixel, which costs nearly as much as filtering between two).
     /// </summary>
     private void ChooseFilters()
     {
@@ -495,18 +510,10 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             GpuTexture gpu = _uploaded[i].Gpu;
             float smallest = gpu.SmallestDrawnScale;
             gpu.SmallestDrawnScale = float.PositiveInfinity;
-            if (float.IsPositiveInfinity(smallest) || gpu.Handle.Mipmaps <= 1)
+            if (gpu.SamplesMipmaps && !float.IsPositiveInfinity(smallest) && smallest >= FULL_SIZE_SCALE)
             {
-                continue;
-            }
-
-            bool wantsMipmaps = smallest < FULL_SIZE_SCALE;
-            if (wantsMipmaps != gpu.SamplesMipmaps)
-            {
-                // Set directly: the window library's bilinear filter on a texture with smaller copies
-                // still picks one of them per pixel, which costs nearly as much as filtering between two.
-                gpu.SamplesMipmaps = wantsMipmaps;
-                Rlgl.TextureParameters(gpu.Handle.Id, GL_TEXTURE_MIN_FILTER, wantsMipmaps ? GL_LINEAR_MIPMAP_LINEAR : GL_LINEAR);
+                gpu.SamplesMipmaps = false;
+                Rlgl.TextureParameters(gpu.Handle.Id, GL_TEXTURE_MIN_FILTER, GL_LINEAR);
             }
         }
     }
@@ -562,14 +569,19 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
                 gpu = new GpuTexture { Handle = RL.LoadTextureFromImage(image) };
-                Sharpen(gpu);
+                RL.SetTextureFilter(gpu.Handle, TextureFilter.Bilinear);
+                Rlgl.TextureParameters(gpu.Handle.Id, MIPMAP_BIAS_RATIO, MIPMAP_BIAS_HUNDREDTHS);
                 texture.BackendHandle = gpu;
                 _uploaded.Add((new WeakReference<Texture>(texture), gpu));
             }
             else
             {
                 RL.UpdateTexture(gpu.Handle, pixels);
-                Sharpen(gpu);
+                if (gpu.Handle.Mipmaps > 1)
+                {
+                    // The smaller copies follow the new pixels.
+                    RL.GenTextureMipmaps(ref gpu.Handle);
+                }
             }
         }
 
