@@ -42,6 +42,8 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     private string? _screenshotPath;
     private bool _vsync;
     private bool _disposed;
+    private long _framesDrawn;
+    private bool _smallerCopiesWaiting;
     private readonly bool _lastWindow;
     private RaylibAudioDevice? _audio;
     private PointerCursor _cursor;
@@ -305,6 +307,11 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
 
     public void BeginFrame(Platform.Graphics.Color clear)
     {
+        if (_smallerCopiesWaiting)
+        {
+            MakeWaitingSmallerCopies();
+        }
+
         RL.BeginDrawing();
         RL.ClearBackground(ToRaylib(clear));
     }
@@ -331,7 +338,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         {
             float scale = MathF.Min(dest.Width / rect.Width, dest.Height / rect.Height);
             gpu.SmallestDrawnScale = MathF.Min(gpu.SmallestDrawnScale, scale);
-            if (scale < FULL_SIZE_SCALE && !gpu.SamplesMipmaps)
+            if (scale < FULL_SIZE_SCALE && !gpu.SamplesMipmaps && _framesDrawn > 0)
             {
                 FilterBetweenSizes(gpu);
             }
@@ -377,6 +384,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
 
         RL.EndDrawing();
         ChooseFilters();
+        _framesDrawn++;
         if (++_framesSinceSweep >= SWEEP_INTERVAL_FRAMES)
         {
             _framesSinceSweep = 0;
@@ -501,7 +509,9 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     /// <summary>
     /// A picture the last frame drew only at its full-size share or larger goes back to bilinear
     /// filtering (set directly: the window library's bilinear filter on a texture with smaller
-    /// copies still picks one per pixel, which costs nearly as much as filtering between two).
+    /// copies still picks one per pixel, which costs nearly as much as filtering between two). The
+    /// first frame makes no smaller copies: the first one made compiles the renderer's copy filter,
+    /// which took longer than all the rest of that frame, so those it drew smaller wait for the next.
     /// </summary>
     private void ChooseFilters()
     {
@@ -514,6 +524,25 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             {
                 gpu.SamplesMipmaps = false;
                 Rlgl.TextureParameters(gpu.Handle.Id, GL_TEXTURE_MIN_FILTER, GL_LINEAR);
+            }
+            else if (!gpu.SamplesMipmaps && smallest < FULL_SIZE_SCALE)
+            {
+                gpu.WaitsForSmallerCopies = true;
+                _smallerCopiesWaiting = true;
+            }
+        }
+    }
+
+    private void MakeWaitingSmallerCopies()
+    {
+        _smallerCopiesWaiting = false;
+        for (int i = 0; i < _uploaded.Count; i++)
+        {
+            GpuTexture gpu = _uploaded[i].Gpu;
+            if (gpu.WaitsForSmallerCopies)
+            {
+                gpu.WaitsForSmallerCopies = false;
+                FilterBetweenSizes(gpu);
             }
         }
     }
