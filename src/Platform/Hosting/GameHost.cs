@@ -134,6 +134,9 @@ public sealed class GameHost : IDisposable
 
     public Node PersistentRoot => _tree.PersistentRoot;
 
+    /// <summary>When the current frame began, in <see cref="Stopwatch"/> ticks: what a frame's own work took is measured from here.</summary>
+    public long FrameStartTimestamp { get; private set; }
+
     /// <summary>Pictures and text runs handed to the backend in the last drawn frame.</summary>
     public int LastDrawCount => _renderer.LastDrawCount;
 
@@ -207,6 +210,7 @@ public sealed class GameHost : IDisposable
 
     private void RunFrame(float realSeconds)
     {
+        FrameStartTimestamp = Stopwatch.GetTimestamp();
         Time.Advance(realSeconds);
         Backend.PollInput(Input, Fit);
         if (Backend.CloseRequested)

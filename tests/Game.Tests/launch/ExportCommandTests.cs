@@ -7,7 +7,7 @@ namespace Game.Tests.Launch;
 public sealed class ExportCommandTests
 {
     [Theory]
-    [InlineData("--export-art", "Cards/Front0/A-4.png Atlas/PokerType/pair_lose.png Atlas/GenAtlas/joy.png Atlas/GenAtlas/contact_sheet.png")]
+    [InlineData("--export-art", "Cards/Front0/A-4.png Atlas/PokerType/pair_lose.png Atlas/GenAtlas/joy.png Atlas/GenAtlas/contact_sheet.png Icon/chinese-poker.png")]
     [InlineData("--export-audio", "music.wav")]
     public void An_export_command_writes_its_files_and_exits_without_a_window(string option, string expectedFiles)
     {

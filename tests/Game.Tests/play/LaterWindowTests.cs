@@ -16,6 +16,23 @@ public sealed class LaterWindowTests : FreshRunState
     [WindowedFact]
     public void A_picture_drawn_in_a_closed_window_still_has_its_pixels_for_the_next_window()
     {
+        Texture picture = DrawInWindowAndClose(lastWindow: false);
+
+        Assert.True(picture.HasPixels, "the closed window took the picture's only copy with it");
+        Assert.Equal(200, picture.Pixels[0]);
+        Assert.Equal(255, picture.Pixels[^1]);
+    }
+
+    [WindowedFact]
+    public void The_last_window_of_a_run_does_not_read_its_pictures_back_when_it_closes()
+    {
+        Texture picture = DrawInWindowAndClose(lastWindow: true);
+
+        Assert.False(picture.HasPixels, "closing the run's last window brought a CPU copy back, which only makes the memory peak at exit");
+    }
+
+    private static Texture DrawInWindowAndClose(bool lastWindow)
+    {
         var picture = new Texture(8, 8);
         for (int i = 0; i < picture.Pixels.Length; i += 4)
         {
@@ -24,7 +41,7 @@ public sealed class LaterWindowTests : FreshRunState
         }
 
         picture.Finish();
-        RaylibBackend? backend = RaylibBackend.TryOpen(GameLauncher.HOST_OPTIONS, new RaylibWindowOptions { Width = 320, Height = 180, DropUploadedPixels = true });
+        RaylibBackend? backend = RaylibBackend.TryOpen(GameLauncher.HOST_OPTIONS, new RaylibWindowOptions { Width = 320, Height = 180, DropUploadedPixels = true, LastWindow = lastWindow });
         Assert.NotNull(backend);
         using (var host = new GameHost(backend, GameLauncher.HOST_OPTIONS))
         {
@@ -36,8 +53,6 @@ public sealed class LaterWindowTests : FreshRunState
             Assert.False(picture.HasPixels, "the window keeps the CPU copy of a finished picture it drew");
         }
 
-        Assert.True(picture.HasPixels, "the closed window took the picture's only copy with it");
-        Assert.Equal(200, picture.Pixels[0]);
-        Assert.Equal(255, picture.Pixels[^1]);
+        return picture;
     }
 }

@@ -11,6 +11,10 @@ public static class ArtExporter
 {
     public const string CONTACT_SHEET = "contact_sheet.png";
 
+    /// <summary>Where the program's icon lands, for a desktop's launcher: Icon/chinese-poker.png.</summary>
+    public const string ICON_FOLDER = "Icon";
+    public const string ICON_FILE = "chinese-poker.png";
+
     /// <summary>Exit code 0 when every file was written, 1 otherwise; prints a one-line summary.</summary>
     public static int Export(string directory, IPaintingService painting, TextWriter output)
     {
@@ -35,6 +39,9 @@ public static class ArtExporter
             folders++;
             WriteAll(painting, directory, name, list, ref written, ref failed);
         }
+
+        folders++;
+        Count(painting.ExportPng(new AppIconPainter(painting, new SuitShapes()).Paint(), Path.Combine(directory, ICON_FOLDER, ICON_FILE)), ref written, ref failed);
 
         string root = Path.GetFullPath(directory);
         if (failed > 0)

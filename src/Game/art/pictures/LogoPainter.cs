@@ -57,7 +57,8 @@ public sealed class LogoPainter
         return t;
     }
 
-    private Texture Ace(int suit, Color ink)
+    /// <summary>One upright ace of the fan, 110 by 154 pixels; the window's icon fans them too.</summary>
+    internal Texture Ace(int suit, Color ink)
     {
         var ace = new Texture(110, 154);
         IPainter p = _painting.CreatePainter(ace);

@@ -42,6 +42,9 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     private string? _screenshotPath;
     private bool _vsync;
     private bool _disposed;
+    private long _framesDrawn;
+    private bool _smallerCopiesWaiting;
+    private readonly bool _lastWindow;
     private RaylibAudioDevice? _audio;
     private PointerCursor _cursor;
     private (int X, int Y, int Width, int Height)? _windowedPlace;
@@ -53,6 +56,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     {
         _vsync = options.VSync;
         DropUploadedPixels = options.DropUploadedPixels;
+        _lastWindow = options.LastWindow;
         RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(0);
@@ -296,6 +300,34 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         RL.SetWindowPosition(x, y);
     }
 
+    /// <summary>
+    /// Shows <paramref name="icon"/> as the window's icon (title bar, task bar, switcher); false when
+    /// it has no pixels. The window system copies it. A macOS window has no icon of its own: there the
+    /// application bundle's icon shows.
+    /// </summary>
+    public unsafe bool SetIcon(Texture icon)
+    {
+        if (!icon.HasPixels)
+        {
+            return false;
+        }
+
+        fixed (byte* pixels = icon.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            RL.SetWindowIcon(image);
+        }
+
+        return true;
+    }
+
     public void SetCursor(PointerCursor cursor)
     {
         if (cursor == _cursor)
@@ -342,6 +374,11 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
 
     public void BeginFrame(Platform.Graphics.Color clear)
     {
+        if (_smallerCopiesWaiting)
+        {
+            MakeWaitingSmallerCopies();
+        }
+
         RL.BeginDrawing();
         RL.ClearBackground(ToRaylib(clear));
     }
@@ -362,6 +399,16 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         if (gray)
         {
             _grayScale.Begin(grayScale);
+        }
+
+        if (sprite.Texture.BackendHandle is GpuTexture gpu && rect.Width > 0f && rect.Height > 0f)
+        {
+            float scale = MathF.Min(dest.Width / rect.Width, dest.Height / rect.Height);
+            gpu.SmallestDrawnScale = MathF.Min(gpu.SmallestDrawnScale, scale);
+            if (scale < FULL_SIZE_SCALE && !gpu.SamplesMipmaps && _framesDrawn > 0)
+            {
+                FilterBetweenSizes(gpu);
+            }
         }
 
         RL.DrawTexturePro(texture, source, dest, origin, rotation, ToRaylib(color));
@@ -403,6 +450,8 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
 
         RL.EndDrawing();
+        ChooseFilters();
+        _framesDrawn++;
         if (++_framesSinceSweep >= SWEEP_INTERVAL_FRAMES)
         {
             _framesSinceSweep = 0;
@@ -424,7 +473,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             // dead handle, and so needs the pixels this one dropped after their upload.
             if (owner.TryGetTarget(out Texture? texture) && ReferenceEquals(texture.BackendHandle, gpu))
             {
-                if (!texture.HasPixels)
+                if (!texture.HasPixels && !_lastWindow)
                 {
                     texture.RestorePixels(ReadBack(gpu.Handle));
                 }
@@ -493,17 +542,77 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     // rlgl's texture parameter for the level-of-detail bias, in hundredths.
     private const int MIPMAP_BIAS_RATIO = 0x4000;
     private const int MIPMAP_BIAS_HUNDREDTHS = -40;
+    private const int GL_TEXTURE_MIN_FILTER = 0x2801;
+    private const int GL_LINEAR = 0x2601;
+    private const int GL_LINEAR_MIPMAP_LINEAR = 0x2703;
+
+    // Drawn at this share of its size or more, a picture's level of detail with the bias above is at
+    // most 0, where the filter between sizes samples the full size only: bilinear filtering then gives
+    // the same pixels, for much less work in a software renderer.
+    private static readonly float FULL_SIZE_SCALE = MathF.Pow(2f, MIPMAP_BIAS_HUNDREDTHS / 100f);
 
     /// <summary>
     /// Pictures are painted larger than most windows show them. Smaller copies filtered between two
     /// sizes keep small corner indices and thin lines from breaking up when the window is small; a
-    /// slight bias towards the larger copy keeps them sharp at full size.
+    /// slight bias towards the larger copy keeps them sharp at full size. They are made when a
+    /// picture is first drawn smaller than its full-size share, not at its upload: a table painted
+    /// for the window never needs them, and making them for it took most of the first frame.
     /// </summary>
-    private static unsafe void Sharpen(GpuTexture gpu)
+    private static void FilterBetweenSizes(GpuTexture gpu)
     {
-        RL.GenTextureMipmaps(ref gpu.Handle);
-        RL.SetTextureFilter(gpu.Handle, gpu.Handle.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        Rlgl.TextureParameters(gpu.Handle.Id, MIPMAP_BIAS_RATIO, MIPMAP_BIAS_HUNDREDTHS);
+        // What the batch holds so far is drawn first, at the filter it was queued with.
+        Rlgl.DrawRenderBatchActive();
+        if (gpu.Handle.Mipmaps <= 1)
+        {
+            RL.GenTextureMipmaps(ref gpu.Handle);
+        }
+
+        if (gpu.Handle.Mipmaps > 1)
+        {
+            gpu.SamplesMipmaps = true;
+            Rlgl.TextureParameters(gpu.Handle.Id, GL_TEXTURE_MIN_FILTER, GL_LINEAR_MIPMAP_LINEAR);
+        }
+    }
+
+    /// <summary>
+    /// A picture the last frame drew only at its full-size share or larger goes back to bilinear
+    /// filtering (set directly: the window library's bilinear filter on a texture with smaller
+    /// copies still picks one per pixel, which costs nearly as much as filtering between two). The
+    /// first frame makes no smaller copies: the first one made compiles the renderer's copy filter,
+    /// which took longer than all the rest of that frame, so those it drew smaller wait for the next.
+    /// </summary>
+    private void ChooseFilters()
+    {
+        for (int i = 0; i < _uploaded.Count; i++)
+        {
+            GpuTexture gpu = _uploaded[i].Gpu;
+            float smallest = gpu.SmallestDrawnScale;
+            gpu.SmallestDrawnScale = float.PositiveInfinity;
+            if (gpu.SamplesMipmaps && !float.IsPositiveInfinity(smallest) && smallest >= FULL_SIZE_SCALE)
+            {
+                gpu.SamplesMipmaps = false;
+                Rlgl.TextureParameters(gpu.Handle.Id, GL_TEXTURE_MIN_FILTER, GL_LINEAR);
+            }
+            else if (!gpu.SamplesMipmaps && smallest < FULL_SIZE_SCALE)
+            {
+                gpu.WaitsForSmallerCopies = true;
+                _smallerCopiesWaiting = true;
+            }
+        }
+    }
+
+    private void MakeWaitingSmallerCopies()
+    {
+        _smallerCopiesWaiting = false;
+        for (int i = 0; i < _uploaded.Count; i++)
+        {
+            GpuTexture gpu = _uploaded[i].Gpu;
+            if (gpu.WaitsForSmallerCopies)
+            {
+                gpu.WaitsForSmallerCopies = false;
+                FilterBetweenSizes(gpu);
+            }
+        }
     }
 
     private static unsafe byte[] ReadBack(Texture2D handle)
@@ -557,14 +666,19 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
                 gpu = new GpuTexture { Handle = RL.LoadTextureFromImage(image) };
-                Sharpen(gpu);
+                RL.SetTextureFilter(gpu.Handle, TextureFilter.Bilinear);
+                Rlgl.TextureParameters(gpu.Handle.Id, MIPMAP_BIAS_RATIO, MIPMAP_BIAS_HUNDREDTHS);
                 texture.BackendHandle = gpu;
                 _uploaded.Add((new WeakReference<Texture>(texture), gpu));
             }
             else
             {
                 RL.UpdateTexture(gpu.Handle, pixels);
-                Sharpen(gpu);
+                if (gpu.Handle.Mipmaps > 1)
+                {
+                    // The smaller copies follow the new pixels.
+                    RL.GenTextureMipmaps(ref gpu.Handle);
+                }
             }
         }
 

@@ -25,6 +25,13 @@ public sealed record RaylibWindowOptions
     /// </summary>
     public bool DropUploadedPixels { get; init; }
 
+    /// <summary>
+    /// No window opens after this one in the process: closing it lets the pictures on the GPU go
+    /// instead of reading each back into CPU memory for a later window, which at the end of a run
+    /// only made the memory peak at exit.
+    /// </summary>
+    public bool LastWindow { get; init; }
+
     /// <summary>A TrueType file to use instead of the located system font.</summary>
     public string? FontPath { get; init; }
 }
