@@ -16,11 +16,11 @@ namespace Game.Menus;
 /// </summary>
 public sealed class DifficultyChoice : Node
 {
-    private static readonly Vector2 ROW_SIZE = new(900f, 100f);
-    private static readonly Vector2 CAPTION_POSITION = new(-200f, 0f);
-    private static readonly Vector2 CAPTION_SIZE = new(400f, 80f);
-    private static readonly Vector2 BUTTON_POSITION = new(180f, 0f);
-    private static readonly Vector2 BUTTON_SIZE = new(320f, 96f);
+    private static readonly Vector2 ROW_SIZE = new(640f, 100f);
+    private static readonly Vector2 CAPTION_POSITION = new(-175f, 0f);
+    private static readonly Vector2 CAPTION_SIZE = new(340f, 80f);
+    private static readonly Vector2 BUTTON_POSITION = new(150f, 0f);
+    private static readonly Vector2 BUTTON_SIZE = new(300f, 90f);
     private const float FONT_SIZE = 38f;
 
     // The language tables already name five levels; the three that exist take these names.

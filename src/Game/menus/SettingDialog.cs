@@ -56,7 +56,7 @@ public sealed class SettingDialog : Dialog
     private static readonly Vector2 FEEDBACK_SIZE = new(440f, 110f);
     private static readonly Vector2 VERSION_POSITION = new(0f, -340f);
     private static readonly Vector2 VERSION_SIZE = new(900f, 50f);
-    private static readonly Vector2 DIFFICULTY_POSITION = new(0f, -70f);
+    private static readonly Vector2 DIFFICULTY_POSITION = new(-330f, -70f);
     private const float CAPTION_FONT_SIZE = 36f;
     private const float BUTTON_FONT_SIZE = 42f;
     private const float VERSION_FONT_SIZE = 30f;

@@ -17,13 +17,13 @@ public sealed class SpeedChoice : Node
 {
     public const string SPEED = "settings_dialog_speed";
 
-    private static readonly Vector2 ROW_POSITION = new(-40f, -272f);
-    private static readonly Vector2 ROW_SIZE = new(700f, 70f);
-    private static readonly Vector2 CAPTION_POSITION = new(-170f, 0f);
-    private static readonly Vector2 CAPTION_SIZE = new(300f, 70f);
-    private static readonly Vector2 BUTTON_POSITION = new(160f, 0f);
-    private static readonly Vector2 BUTTON_SIZE = new(300f, 66f);
-    private const float FONT_SIZE = 34f;
+    private static readonly Vector2 ROW_POSITION = new(370f, -70f);
+    private static readonly Vector2 ROW_SIZE = new(640f, 100f);
+    private static readonly Vector2 CAPTION_POSITION = new(-160f, 0f);
+    private static readonly Vector2 CAPTION_SIZE = new(300f, 80f);
+    private static readonly Vector2 BUTTON_POSITION = new(150f, 0f);
+    private static readonly Vector2 BUTTON_SIZE = new(300f, 90f);
+    private const float FONT_SIZE = 38f;
 
     private readonly LocalizeText _name;
 

@@ -39,14 +39,16 @@ public sealed class RealWindowPlayTests : FreshRunState
         Directory.CreateDirectory(ShotsFolder);
         string folder = GameRun.NewFolder();
         string trace = Path.Combine(folder, "trace.jsonl");
-        using ChildProcess game = ChildProcess.StartGame("--data-dir", folder, "--trace", trace, "--seed", "7");
+        // The fastest show: the deal, the computer seats and the comparison take a quarter of their time.
+        using ChildProcess game = ChildProcess.StartGame("--data-dir", folder, "--trace", trace, "--seed", "7", "--speed", "fastest");
         try
         {
             string window = FindWindow(game);
             Vector2 size = WindowSize(window);
             Assert.True(WaitFor(() => Shot(window, "probe") is { } s && Felt(s) > 0.5, 30), "the window never showed the table's felt");
-            Texture home = Settled(window, "1-home");
-            Assert.True(Felt(home) > 0.3, "the home screen is not on the felt");
+            // Past the loading screen: the home screen's felt, come to rest.
+            Texture? home = null;
+            Assert.True(WaitFor(() => Felt(home = Settled(window, "1-home")) > 0.3, 30), "the home screen is not on the felt");
 
             // Play by pointer, the stake by the Enter key: the table starts playing.
             Click(window, size, layout.Play);
