@@ -234,13 +234,20 @@ public sealed class RealWindowPlayTests : FreshRunState
         return last!;
     }
 
+    // The gift's rays turn for as long as a gift waits, under any dialog: the bottom-left corner
+    // they light is left out of the comparison.
     private static double ShareChanged(Texture before, Texture after)
     {
         int changed = 0;
         byte[] a = before.Pixels, b = after.Pixels;
-        for (int i = 0; i < a.Length; i += 4)
+        int raysRight = before.Width / 6, raysTop = before.Height * 7 / 10;
+        for (int y = 0; y < before.Height; y++)
         {
-            changed += Math.Abs(a[i] - b[i]) + Math.Abs(a[i + 1] - b[i + 1]) + Math.Abs(a[i + 2] - b[i + 2]) > 60 ? 1 : 0;
+            for (int x = y >= raysTop ? raysRight : 0; x < before.Width; x++)
+            {
+                int i = ((y * before.Width) + x) * 4;
+                changed += Math.Abs(a[i] - b[i]) + Math.Abs(a[i + 1] - b[i + 1]) + Math.Abs(a[i + 2] - b[i + 2]) > 60 ? 1 : 0;
+            }
         }
 
         return changed / (double)(before.Width * before.Height);
