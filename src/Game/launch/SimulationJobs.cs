@@ -89,7 +89,7 @@ public static class SimulationJobs
         // Started by the dotnet host, the program is the assembly it was given.
         if (Path.GetFileNameWithoutExtension(program) == "dotnet")
         {
-            start.ArgumentList.Add(typeof(SimulationJobs).Assembly.Location);
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(SimulationJobs).Assembly.GetName().Name + ".dll"));
         }
 
         foreach (string arg in kept)

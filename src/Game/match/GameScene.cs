@@ -222,6 +222,18 @@ public sealed partial class GameScene : Dialog
         continueButton.SetActive(true);
     }
 
+    /// <summary>Escape at game over puts the results board away before anything asks to leave.</summary>
+    public override bool LetGoOnEscape()
+    {
+        if (Results is { IsShowing: true } board)
+        {
+            board.Hide();
+            return true;
+        }
+
+        return false;
+    }
+
     protected override void OnAwake()
     {
         gamblersManager.SetUp();

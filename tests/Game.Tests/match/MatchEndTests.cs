@@ -77,6 +77,10 @@ public sealed class MatchEndTests : FreshRunState
         table.PressDoneWhenOpen();
         Assert.True(table.RunUntil(() => table.Scene.continueButton.ActiveSelf, 60));
 
+        // The first Escape puts the results board away; the next one asks.
+        table.Host.Keys.Press(Platform.Input.Key.Escape);
+        Assert.False(table.Scene.Results.IsShowing);
+        Assert.False(confirm.IsShowing);
         table.Host.Keys.Press(Platform.Input.Key.Escape);
 
         Assert.True(confirm.IsShowing);

@@ -106,6 +106,13 @@ public sealed class ResultsBoardTests
         table.Host.Pointer.Click(board.ReopenButton);
         Assert.True(board.IsShowing);
 
+        // Escape puts the board away first; only then would it ask to leave.
+        table.Host.Keys.Press(Platform.Input.Key.Escape);
+        Assert.False(board.IsShowing);
+        Assert.False(ServiceLocator.GetService<Game.Views.ConfirmDialog>()?.IsShowing ?? false);
+        table.Host.Pointer.Click(board.ReopenButton);
+        Assert.True(board.IsShowing);
+
         // The continue button lies in front of the board, where a click reaches it, and Enter presses it.
         Assert.True(table.Host.RaycastAt(table.Scene.continueButton.Transform.WorldCenter)!.IsSelfOrDescendantOf(table.Scene.continueButton));
         Assert.True(table.Scene.PressDefaultButton());
