@@ -19,6 +19,9 @@ namespace Game.Tests.Play;
 /// then at 1024×576 and at 1920×1080 a click still lands on its button. The game's trace says what
 /// happened; a picture of the window is kept at every stop.
 /// </summary>
+// It moves the display's one pointer and raises its window: beside the other window tests, which
+// run early in their own processes, it would take their pointer, so it runs with the serial ones.
+[Collection(StaticStateCollection.Name)]
 public sealed class RealWindowPlayTests : FreshRunState
 {
     private readonly ITestOutputHelper _output;
