@@ -24,15 +24,15 @@ public static class HistoryJson
         return line.ToString();
     }
 
-    public static void Write(HistoryEntry entry, StringBuilder line)
+    /// <summary>
+    /// The seats' members as the trace's settled line writes them (the history keeps the same), each
+    /// seat an object, comma-separated, without the enclosing brackets; allocates nothing.
+    /// </summary>
+    public static void AppendSeats(StringBuilder line, ReadOnlySpan<HistorySeat> seats)
     {
-        line.Append("{\"time\":\"").Append(entry.Time.ToString(TIME_FORMAT, CultureInfo.InvariantCulture)).Append('"')
-            .Append(",\"stake\":").Append(entry.Stake)
-            .Append(",\"difficulty\":").Append(entry.Difficulty)
-            .Append(",\"seats\":[");
-        for (int i = 0; i < entry.Seats.Length; i++)
+        for (int i = 0; i < seats.Length; i++)
         {
-            HistorySeat seat = entry.Seats[i];
+            HistorySeat seat = seats[i];
             line.Append(i == 0 ? "{" : ",{")
                 .Append("\"hand1\":").Append(seat.Hand1)
                 .Append(",\"hand2\":").Append(seat.Hand2)
@@ -43,7 +43,15 @@ public static class HistoryJson
                 .Append(",\"chips\":").Append(seat.Chips)
                 .Append('}');
         }
+    }
 
+    public static void Write(HistoryEntry entry, StringBuilder line)
+    {
+        line.Append("{\"time\":\"").Append(entry.Time.ToString(TIME_FORMAT, CultureInfo.InvariantCulture)).Append('"')
+            .Append(",\"stake\":").Append(entry.Stake)
+            .Append(",\"difficulty\":").Append(entry.Difficulty)
+            .Append(",\"seats\":[");
+        AppendSeats(line, entry.Seats);
         line.Append("],\"bombs\":[");
         for (int i = 0; i < entry.Bombs.Length; i++)
         {

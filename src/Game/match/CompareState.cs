@@ -389,7 +389,7 @@ public sealed partial class CompareState : BaseState
 
     public bool ReciveMoney()
     {
-        Span<MatchSeatRecord> records = stackalloc MatchSeatRecord[MatchSettlement.SEAT_COUNT];
+        Span<HistorySeat> records = stackalloc HistorySeat[MatchSettlement.SEAT_COUNT];
         for (int i = 0; i < Seats.Length; i++)
         {
             Gambler seat = Seats[i];
@@ -405,7 +405,7 @@ public sealed partial class CompareState : BaseState
                 seat.SetEmotion(money > 0 ? 1f : -1f);
             }
 
-            records[i] = new MatchSeatRecord(
+            records[i] = new HistorySeat(
                 seat.PokerCards.GetCardByHand(PokerHand.Hand1).Mask,
                 seat.PokerCards.GetCardByHand(PokerHand.Hand2).Mask,
                 seat.PokerCards.GetCardByHand(PokerHand.Hand3).Mask,

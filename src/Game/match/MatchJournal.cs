@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Game.Audio;
 using Game.Framework;
+using Game.History;
 using Platform.Nodes;
 using Platform.Os;
 
@@ -119,7 +120,7 @@ public sealed class MatchJournal : Node
         }
     }
 
-    public void Settled(long stake, ReadOnlySpan<MatchSeatRecord> seats)
+    public void Settled(long stake, ReadOnlySpan<HistorySeat> seats)
     {
         Statistics.AddSettlement(seats);
         if (!Begin("settled"))
@@ -128,19 +129,7 @@ public sealed class MatchJournal : Node
         }
 
         _line.Append(",\"stake\":").Append(stake).Append(",\"seats\":[");
-        for (int i = 0; i < seats.Length; i++)
-        {
-            MatchSeatRecord seat = seats[i];
-            _line.Append(i == 0 ? "{" : ",{")
-                .Append("\"hand1\":").Append(seat.Hand1)
-                .Append(",\"hand2\":").Append(seat.Hand2)
-                .Append(",\"hand3\":").Append(seat.Hand3)
-                .Append(",\"missSet\":").Append(seat.MissSet ? "true" : "false")
-                .Append(",\"cleanSweep\":").Append(seat.CleanSweep)
-                .Append(",\"points\":").Append(seat.Points)
-                .Append(",\"chips\":").Append(seat.Chips)
-                .Append('}');
-        }
+        HistoryJson.AppendSeats(_line, seats);
 
         _line.Append(']');
         End();

@@ -1,3 +1,5 @@
+using Game.History;
+
 namespace Game.Match;
 
 /// <summary>What a run of matches added up to: the simulation's summary.</summary>
@@ -25,11 +27,11 @@ public sealed class MatchStatistics
 
     public void AddBomb() => Bombs++;
 
-    public void AddSettlement(ReadOnlySpan<MatchSeatRecord> seats)
+    public void AddSettlement(ReadOnlySpan<HistorySeat> seats)
     {
         Matches++;
         long sum = 0;
-        foreach (MatchSeatRecord seat in seats)
+        foreach (HistorySeat seat in seats)
         {
             sum += seat.Chips;
             if (seat.Chips > 0)

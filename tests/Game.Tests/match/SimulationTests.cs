@@ -1,3 +1,4 @@
+using Game.History;
 using Game.Match;
 
 namespace Game.Tests.Match;
@@ -55,12 +56,12 @@ public sealed class SimulationTests
     public void A_settlement_that_does_not_sum_to_zero_spoils_the_summary()
     {
         var statistics = new MatchStatistics();
-        statistics.AddSettlement(new MatchSeatRecord[]
+        statistics.AddSettlement(new HistorySeat[]
         {
             new(0, 0, 0, false, 16, 3, 300000), new(0, 0, 0, true, 16, -3, -300000), new(0, 0, 0, false, 27, 0, 0), new(0, 0, 0, false, 16, 0, 0),
         });
         Assert.True(statistics.EverySumWasZero);
-        statistics.AddSettlement(new MatchSeatRecord[] { new(0, 0, 0, false, 16, 1, 100000), new(0, 0, 0, false, 16, 0, 0) });
+        statistics.AddSettlement(new HistorySeat[] { new(0, 0, 0, false, 16, 1, 100000), new(0, 0, 0, false, 16, 0, 0) });
 
         Assert.False(statistics.EverySumWasZero);
         Assert.Equal(2, statistics.Matches);
