@@ -250,7 +250,7 @@ public sealed class ArrangementHelp : Node
     private static CocosStyleButton SortButton(string name, string textKey, Vector2 position)
     {
         CocosStyleButton button = PlayerDragDropUI.MakeButton(name, ArtNames.BUTTON_BLUE, textKey, null, position);
-        button.Transform.Place(ArrangementLayout.CENTRE, position, ArrangementLayout.SORT_BUTTON_SIZE);
+        button.Transform.Place(Anchor.CENTRE, position, ArrangementLayout.SORT_BUTTON_SIZE);
         if (button.GetChild(0) is Label label)
         {
             label.FontSize = ArrangementLayout.SORT_FONT_SIZE;
@@ -268,7 +268,7 @@ public sealed class ArrangementHelp : Node
             Color = ArrangementLayout.REASON_COLOR,
             RaycastTarget = false,
         };
-        label.Transform.Place(ArrangementLayout.CENTRE, position, size);
+        label.Transform.Place(Anchor.CENTRE, position, size);
         return label;
     }
 

@@ -11,8 +11,6 @@ namespace Game.Arrangement;
 /// </summary>
 public static class ArrangementLayout
 {
-    public static readonly Vector2 CENTRE = new(0.5f, 0.5f);
-
     public static readonly Vector2 CARD_SIZE = new(168f, 235f);
 
     /// <summary>A slot is a little larger than its card, so its lit rim shows around the card.</summary>

@@ -8,6 +8,7 @@ using Game.Framework;
 using Game.Localization;
 using Game.Persistence;
 using Game.Table;
+using Game.Views;
 using Platform.Async;
 using Platform.Graphics;
 using Platform.Input;
@@ -61,12 +62,12 @@ public sealed class DragDropPanel : Node
             Color = ArrangementLayout.SHADOW_COLOR,
             RaycastTarget = false,
         };
-        dragShadow.Transform.Place(ArrangementLayout.CENTRE, Vector2.Zero, ArrangementLayout.CARD_SIZE * DraggableCardUI.DRAG_SCALE);
+        dragShadow.Transform.Place(Anchor.CENTRE, Vector2.Zero, ArrangementLayout.CARD_SIZE * DraggableCardUI.DRAG_SCALE);
         dragShadow.SetActive(false);
         spawnContainer.AddChild(dragShadow);
         AddChild(spawnContainer);
         pokerTotalHandTypeDisplay = new PokerTypeDisplay();
-        pokerTotalHandTypeDisplay.Transform.Place(ArrangementLayout.CENTRE, ArrangementLayout.SPECIAL_BADGE_POSITION, ArrangementLayout.SPECIAL_BADGE_SIZE);
+        pokerTotalHandTypeDisplay.Transform.Place(Anchor.CENTRE, ArrangementLayout.SPECIAL_BADGE_POSITION, ArrangementLayout.SPECIAL_BADGE_SIZE);
         AddChild(pokerTotalHandTypeDisplay);
         AllHandContainers = new[] { dragDropContainer1, dragDropContainer2, dragDropContainer3 };
     }
@@ -462,7 +463,7 @@ public sealed class DragDropPanel : Node
     private static DraggableCardUI MakeCardView()
     {
         var view = new DraggableCardUI();
-        view.Transform.Place(ArrangementLayout.CENTRE, ArrangementLayout.DECK_POSITION, ArrangementLayout.CARD_SIZE);
+        view.Transform.Place(Anchor.CENTRE, ArrangementLayout.DECK_POSITION, ArrangementLayout.CARD_SIZE);
         return view;
     }
 
@@ -504,17 +505,17 @@ public sealed class DragDropPanel : Node
     private DragDropContainer BuildRow(PokerHand hand)
     {
         var row = new Node("Hand" + ((int)hand + 1));
-        row.Transform.Place(ArrangementLayout.CENTRE, ArrangementLayout.RowPosition(hand), ArrangementLayout.RowSize(hand));
+        row.Transform.Place(Anchor.CENTRE, ArrangementLayout.RowPosition(hand), ArrangementLayout.RowSize(hand));
         for (int i = 0; i < ArrangementLayout.SlotCount(hand); i++)
         {
             var slot = new DroppableCardUI($"Slot{(int)hand + 1}.{i}", ArtNames.CARD_SLOT);
-            slot.Transform.Place(ArrangementLayout.CENTRE, ArrangementLayout.SlotPosition(hand, i), ArrangementLayout.SLOT_SIZE);
+            slot.Transform.Place(Anchor.CENTRE, ArrangementLayout.SlotPosition(hand, i), ArrangementLayout.SLOT_SIZE);
             row.AddChild(slot);
         }
 
         float y = ArrangementLayout.ROW_Y[(int)hand];
         var tick = new Image("Tick" + ((int)hand + 1)) { RaycastTarget = false };
-        tick.Transform.Place(ArrangementLayout.CENTRE, new Vector2(ArrangementLayout.TICK_X, y), ArrangementLayout.TICK_SIZE);
+        tick.Transform.Place(Anchor.CENTRE, new Vector2(ArrangementLayout.TICK_X, y), ArrangementLayout.TICK_SIZE);
         tick.SetActive(false);
         var label = new Label("PokerType" + ((int)hand + 1))
         {
@@ -522,14 +523,14 @@ public sealed class DragDropPanel : Node
             Alignment = TextAnchor.MiddleLeft,
             Color = DragDropContainer.LABEL_COLOR,
         };
-        label.Transform.Place(ArrangementLayout.CENTRE, new Vector2(ArrangementLayout.LABEL_LEFT + (ArrangementLayout.LABEL_SIZE.X * 0.5f), y + ArrangementLayout.LABEL_Y_OFFSET), ArrangementLayout.LABEL_SIZE);
+        label.Transform.Place(Anchor.CENTRE, new Vector2(ArrangementLayout.LABEL_LEFT + (ArrangementLayout.LABEL_SIZE.X * 0.5f), y + ArrangementLayout.LABEL_Y_OFFSET), ArrangementLayout.LABEL_SIZE);
         var caption = new Label("Caption" + ((int)hand + 1))
         {
             FontSize = ArrangementLayout.CAPTION_FONT_SIZE,
             Alignment = TextAnchor.MiddleLeft,
             Color = ArrangementLayout.CAPTION_COLOR,
         };
-        caption.Transform.Place(ArrangementLayout.CENTRE, new Vector2(ArrangementLayout.LABEL_LEFT + (ArrangementLayout.CAPTION_SIZE.X * 0.5f), y + ArrangementLayout.CAPTION_Y_OFFSET), ArrangementLayout.CAPTION_SIZE);
+        caption.Transform.Place(Anchor.CENTRE, new Vector2(ArrangementLayout.LABEL_LEFT + (ArrangementLayout.CAPTION_SIZE.X * 0.5f), y + ArrangementLayout.CAPTION_Y_OFFSET), ArrangementLayout.CAPTION_SIZE);
         LocalizeText.Attach(caption, hand switch { PokerHand.Hand1 => LocalizeKey.hand_1, PokerHand.Hand2 => LocalizeKey.hand_2, _ => LocalizeKey.hand_3 });
         AddChild(row);
         AddChild(tick);

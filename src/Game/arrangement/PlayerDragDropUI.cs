@@ -49,7 +49,7 @@ public sealed class PlayerDragDropUI : Dialog
         var dim = new DimBackground { Color = ArrangementLayout.DIM_COLOR };
         panel = new DragDropPanel();
         clock = new CountDownClock();
-        clock.Transform.Place(ArrangementLayout.CENTRE, ArrangementLayout.CLOCK_POSITION, ArrangementLayout.CLOCK_SIZE);
+        clock.Transform.Place(Anchor.CENTRE, ArrangementLayout.CLOCK_POSITION, ArrangementLayout.CLOCK_SIZE);
         swapBtn = MakeButton("SwapBtn", ArtNames.BUTTON_BLUE, SWAP_TEXT_KEY, SWAP_SHORTCUT_KEY, ArrangementLayout.SWAP_POSITION);
         doneBtn = MakeButton("DoneBtn", ArtNames.BUTTON_GREEN, DONE_TEXT_KEY, DONE_SHORTCUT_KEY, ArrangementLayout.DONE_POSITION);
         autoSortBtn = MakeButton("AutoSortBtn", ArtNames.BUTTON_ORANGE, null, null, ArrangementLayout.AUTO_SORT_POSITION);
@@ -266,7 +266,7 @@ public sealed class PlayerDragDropUI : Dialog
     internal static CocosStyleButton MakeButton(string name, string picture, string? textKey, string? shortcutKey, Vector2 position)
     {
         var button = new CocosStyleButton(name) { Sprite = Constant.LoadSpriteGeneral(picture) };
-        button.Transform.Place(ArrangementLayout.CENTRE, position, ArrangementLayout.BUTTON_SIZE);
+        button.Transform.Place(Anchor.CENTRE, position, ArrangementLayout.BUTTON_SIZE);
         if (textKey != null)
         {
             var label = new Label(name + "Label")

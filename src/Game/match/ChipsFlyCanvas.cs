@@ -3,6 +3,7 @@ using Game.Art.Pictures;
 using Game.Audio;
 using Game.Framework;
 using Game.Table;
+using Game.Views;
 using Platform.Async;
 using Platform.Tweening;
 using Platform.Ui;
@@ -230,7 +231,7 @@ public sealed class ChipsFlyCanvas : Canvas
     private Image MakeChip()
     {
         var chip = new Image("Chip") { Sprite = Constant.LoadSpriteGeneral(ArtNames.CHIP), RaycastTarget = false };
-        chip.Transform.Place(TableLayout.CENTRE, Vector2.Zero, TableLayout.CHIP_SIZE);
+        chip.Transform.Place(Anchor.CENTRE, Vector2.Zero, TableLayout.CHIP_SIZE);
         AddChild(chip);
         chip.SetActive(false);
         return chip;

@@ -41,7 +41,7 @@ public sealed partial class GameScene
         canvas.AddChild(new ComparisonSkip(this));
 
         deckPosition = new Node("DeckPosition");
-        deckPosition.Transform.Place(TableLayout.CENTRE, TableLayout.DECK_POSITION, TableLayout.DECK_SIZE);
+        deckPosition.Transform.Place(Anchor.CENTRE, TableLayout.DECK_POSITION, TableLayout.DECK_SIZE);
         DeckPicture = new Image("Deck") { RaycastTarget = false };
         DeckPicture.Transform.Stretch();
         deckPosition.AddChild(DeckPicture);
@@ -69,7 +69,7 @@ public sealed partial class GameScene
             var slots = new HandCardPosition($"Slots{i}");
             LayOutSlots(slots, layout);
             var avatar = new Avatar($"Avatar{i}");
-            avatar.Transform.Place(TableLayout.CENTRE, layout.Avatar, avatar.Transform.SizeDelta);
+            avatar.Transform.Place(Anchor.CENTRE, layout.Avatar, avatar.Transform.SizeDelta);
             gambler.AddChild(slots);
             gambler.AddChild(avatar);
             SeatSlots[i] = slots;
@@ -77,9 +77,9 @@ public sealed partial class GameScene
             var badges = new HandCardPokerTypes($"Badges{i}");
             LayOutBadges(badges, layout);
             var total = new PointCardCollection($"Total{i}");
-            total.Transform.Place(TableLayout.CENTRE, layout.TotalLabel, TableLayout.TOTAL_LABEL_SIZE);
+            total.Transform.Place(Anchor.CENTRE, layout.TotalLabel, TableLayout.TOTAL_LABEL_SIZE);
             var money = new PointChangedAnimation($"Money{i}");
-            money.Transform.Place(TableLayout.CENTRE, layout.MoneyLabel, PointChangedAnimation.DEFAULT_SIZE);
+            money.Transform.Place(Anchor.CENTRE, layout.MoneyLabel, PointChangedAnimation.DEFAULT_SIZE);
             overlays.AddChild(badges);
             overlays.AddChild(total);
             overlays.AddChild(money);
@@ -88,7 +88,7 @@ public sealed partial class GameScene
             if (gambler is AIGambler computer)
             {
                 var sorting = new SortingStatus($"Sorting{i}");
-                sorting.Transform.Place(TableLayout.CENTRE, layout.SortingBadge, SortingStatus.DEFAULT_SIZE);
+                sorting.Transform.Place(Anchor.CENTRE, layout.SortingBadge, SortingStatus.DEFAULT_SIZE);
                 overlays.AddChild(sorting);
                 computer.AttachSortingStatus(sorting);
             }
@@ -98,7 +98,7 @@ public sealed partial class GameScene
                 for (int h = 0; h < labels.Length; h++)
                 {
                     labels[h] = new PointCardCollection($"PointHand{h + 1}");
-                    labels[h].Transform.Place(TableLayout.CENTRE, TableLayout.PLAYER_HAND_LABELS[h], TableLayout.HAND_LABEL_SIZE);
+                    labels[h].Transform.Place(Anchor.CENTRE, TableLayout.PLAYER_HAND_LABELS[h], TableLayout.HAND_LABEL_SIZE);
                     labels[h].text.Alignment = TextAnchor.MiddleLeft;
                     overlays.AddChild(labels[h]);
                 }
@@ -116,7 +116,7 @@ public sealed partial class GameScene
         sortBtn = TextButton("SortBtn", ArtNames.BUTTON_BLUE, LocalizeKey.game_scene_sort, TableLayout.SORT_BUTTON_POSITION, TableLayout.SORT_BUTTON_SIZE);
         _sortText = sortBtn.FindInSubtree<LocalizeText>()!;
         clock = new CountDownClock("TableClock");
-        clock.Transform.Place(TableLayout.CENTRE, TableLayout.CLOCK_POSITION, clock.Transform.SizeDelta);
+        clock.Transform.Place(Anchor.CENTRE, TableLayout.CLOCK_POSITION, clock.Transform.SizeDelta);
         continueButton = TextButton("ContinueBtn", ArtNames.BUTTON_GREEN, LocalizeKey.game_scene_continue, TableLayout.CONTINUE_BUTTON_POSITION, TableLayout.CONTINUE_BUTTON_SIZE);
         canvas.AddChild(sortBtn);
         canvas.AddChild(clock);
@@ -147,7 +147,7 @@ public sealed partial class GameScene
 
     private static void LayOutSlots(HandCardPosition slots, SeatLayout layout)
     {
-        slots.Transform.Place(TableLayout.CENTRE, layout.Cards, layout.CardsSize);
+        slots.Transform.Place(Anchor.CENTRE, layout.Cards, layout.CardsSize);
         foreach (PokerHand hand in new[] { PokerHand.Hand1, PokerHand.Hand2, PokerHand.Hand3 })
         {
             List<RectTransform> row = slots.GetSlots(hand)!;
@@ -162,7 +162,7 @@ public sealed partial class GameScene
 
     private static void LayOutBadges(HandCardPokerTypes badges, SeatLayout layout)
     {
-        badges.Transform.Place(TableLayout.CENTRE, layout.Cards, layout.CardsSize);
+        badges.Transform.Place(Anchor.CENTRE, layout.Cards, layout.CardsSize);
         float row = layout.BadgesBesideRows ? 1f : 0f;
         badges.hand1.Transform.AnchoredPosition = layout.Badges + new Vector2(0f, row * RowY(PokerHand.Hand1, layout));
         badges.hand2.Transform.AnchoredPosition = layout.Badges + new Vector2(0f, row * RowY(PokerHand.Hand2, layout));
@@ -180,7 +180,7 @@ public sealed partial class GameScene
     private static CocosStyleButton TextButton(string name, string picture, LocalizeKey text, Vector2 position, Vector2 size)
     {
         var button = new CocosStyleButton(name) { Sprite = Constant.LoadSpriteGeneral(picture), Color = Color.White };
-        button.Transform.Place(TableLayout.CENTRE, position, size);
+        button.Transform.Place(Anchor.CENTRE, position, size);
         var label = new Label(name + "Label") { FontSize = TableLayout.BUTTON_FONT_SIZE, Alignment = TextAnchor.MiddleCenter, Color = BUTTON_TEXT_COLOR, RaycastTarget = false };
         label.Transform.Stretch();
         button.AddChild(label);

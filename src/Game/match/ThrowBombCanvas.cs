@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Framework;
 using Game.Table;
+using Game.Views;
 using Platform.Nodes;
 using Platform.Tweening;
 using Platform.Ui;
@@ -187,7 +188,7 @@ public sealed class ThrowBombCanvas : Canvas
     private Bomb MakeBomb()
     {
         var bomb = new Bomb();
-        bomb.Transform.Place(TableLayout.CENTRE, Vector2.Zero, TableLayout.BOMB_SIZE);
+        bomb.Transform.Place(Anchor.CENTRE, Vector2.Zero, TableLayout.BOMB_SIZE);
         AddChild(bomb);
         bomb.SetActive(false);
         return bomb;

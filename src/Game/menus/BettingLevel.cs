@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Art.Pictures;
 using Game.Framework;
+using Game.Views;
 using Platform.Graphics;
 using Platform.Nodes;
 using Platform.Ui;
@@ -27,9 +28,9 @@ public sealed class BettingLevel : Node
         : base(name)
     {
         Transform.Place(new Vector2(0f, 0.5f), Vector2.Zero, ITEM_SIZE);
-        Transform.Pivot = ScreenParts.CENTRE;
+        Transform.Pivot = Anchor.CENTRE;
         toggle = new Toggle(name + "Toggle") { Sprite = Constant.LoadSpriteGeneral(ArtNames.RADIO_OFF), Color = Color.White };
-        toggle.Transform.Place(ScreenParts.CENTRE, TOGGLE_POSITION, new Vector2(TOGGLE_SIZE, TOGGLE_SIZE));
+        toggle.Transform.Place(Anchor.CENTRE, TOGGLE_POSITION, new Vector2(TOGGLE_SIZE, TOGGLE_SIZE));
         var mark = new Image(name + "Mark") { Sprite = Constant.LoadSpriteGeneral(ArtNames.RADIO_ON), Color = Color.White, RaycastTarget = false };
         mark.Transform.Stretch();
         toggle.AddChild(mark);
@@ -37,7 +38,7 @@ public sealed class BettingLevel : Node
         // The plate hangs under the selector so a press on the written stake presses the selector:
         // the ring and its label are one choice.
         _plate = new Image(name + "Plate") { Sprite = Constant.LoadSpriteGeneral(ArtNames.BUTTON_GREY), Color = ENABLED_PLATE };
-        _plate.Transform.Place(ScreenParts.CENTRE, PLATE_POSITION - TOGGLE_POSITION, PLATE_SIZE);
+        _plate.Transform.Place(Anchor.CENTRE, PLATE_POSITION - TOGGLE_POSITION, PLATE_SIZE);
         label = MenuParts.Text(name + "Label", Vector2.Zero, Vector2.Zero, LABEL_FONT_SIZE, ENABLED_TEXT);
         label.Transform.Stretch();
         _plate.AddChild(label);

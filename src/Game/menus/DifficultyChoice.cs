@@ -4,6 +4,7 @@ using Game.Art.Pictures;
 using Game.Framework;
 using Game.Localization;
 using Game.Persistence;
+using Game.Views;
 using Platform.Graphics;
 using Platform.Nodes;
 using Platform.Ui;
@@ -36,7 +37,7 @@ public sealed class DifficultyChoice : Node
     public DifficultyChoice(Vector2 position)
         : base(nameof(DifficultyChoice))
     {
-        Transform.Place(ScreenParts.CENTRE, position, ROW_SIZE);
+        Transform.Place(Anchor.CENTRE, position, ROW_SIZE);
         Label caption = MenuParts.Text("DifficultyCaption", CAPTION_POSITION, CAPTION_SIZE, FONT_SIZE, MenuParts.LIGHT_TEXT, LocalizeKey.settings_dialog_difficulty.ToString(), alignment: TextAnchor.MiddleRight);
         Button = MenuParts.TextButton("DifficultyBtn", ArtNames.BUTTON_ORANGE, null, BUTTON_POSITION, BUTTON_SIZE, FONT_SIZE);
         Label label = (Label)Button.GetChild(0);

@@ -29,7 +29,7 @@ public sealed class GiftReadyBadge : Node
         RectTransform gift = giftButton.Transform;
         Transform.Place(gift.AnchorMin, gift.AnchoredPosition, gift.SizeDelta);
         _glow = new RoundingEffect("GiftGlow") { Sprite = Constant.LoadSpriteGeneral(ArtNames.RAYS), Color = Color.White };
-        _glow.Transform.Place(ScreenParts.CENTRE, Vector2.Zero, gift.SizeDelta * GLOW_SCALE);
+        _glow.Transform.Place(Anchor.CENTRE, Vector2.Zero, gift.SizeDelta * GLOW_SCALE);
         AddChild(_glow);
         _dot = new Image("GiftReadyDot") { Sprite = Constant.LoadSpriteGeneral(ArtNames.NOTICE_DOT), Color = Color.White, RaycastTarget = false };
         _dot.Transform.Place(Vector2.One, DOT_POSITION, DOT_SIZE);

@@ -57,9 +57,9 @@ public sealed class HourlyGiftDialog : Dialog
         _hint = MenuParts.Text("GiftHint", HINT_POSITION, HINT_SIZE, HINT_FONT_SIZE, MenuParts.LIGHT_TEXT);
         _hintText = LocalizeText.Attach(_hint, MenuTexts.GIFT_HINT_REWARD);
         roundingImage = new RoundingEffect("GiftRays") { Sprite = Constant.LoadSpriteGeneral(ArtNames.RAYS), Color = Color.White };
-        roundingImage.Transform.Place(ScreenParts.CENTRE, RAYS_POSITION, RAYS_SIZE);
+        roundingImage.Transform.Place(Anchor.CENTRE, RAYS_POSITION, RAYS_SIZE);
         _giftPicture = new Image("GiftPicture") { Sprite = Constant.LoadSpriteGeneral(ArtNames.GIFT), Color = Color.White, RaycastTarget = false };
-        _giftPicture.Transform.Place(ScreenParts.CENTRE, GIFT_POSITION, GIFT_SIZE);
+        _giftPicture.Transform.Place(Anchor.CENTRE, GIFT_POSITION, GIFT_SIZE);
         rewardedText = MenuParts.Text("RewardedText", REWARD_POSITION, REWARD_SIZE, REWARD_FONT_SIZE, MenuParts.GOLD_TEXT);
         rewardedText.SpriteSet = MenuParts.ChipSpriteSet();
         timeText = MenuParts.Text("TimeText", TIME_POSITION, TIME_SIZE, TIME_FONT_SIZE, Color.White);

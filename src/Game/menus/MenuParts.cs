@@ -47,7 +47,7 @@ public static class MenuParts
     public static Image Panel(string name, Vector2 size, string titleKey, out Label title)
     {
         var panel = new Image(name) { Sprite = Constant.LoadSpriteGeneral(ArtNames.DIALOG_PANEL), Color = Color.White };
-        panel.Transform.Place(ScreenParts.CENTRE, Vector2.Zero, size);
+        panel.Transform.Place(Anchor.CENTRE, Vector2.Zero, size);
         var ribbon = new Image(name + "Header") { Sprite = Constant.LoadSpriteGeneral(ArtNames.DIALOG_HEADER), Color = Color.White, RaycastTarget = false };
         ribbon.Transform.Place(new Vector2(0.5f, 1f), new Vector2(0f, TITLE_OVERLAP), new Vector2(Math.Min(size.X * 0.8f, 900f), TITLE_HEIGHT));
         title = Text(name + "Title", Vector2.Zero, Vector2.Zero, TITLE_FONT_SIZE, Color.White, titleKey);
@@ -66,7 +66,7 @@ public static class MenuParts
         var button = new CocosStyleButton(panel.Name + "CloseBtn") { Sprite = Constant.LoadSpriteGeneral(ArtNames.BUTTON_ROUND), Color = Color.White };
         button.Transform.Place(Vector2.One, CLOSE_POSITION, new Vector2(CLOSE_SIZE, CLOSE_SIZE));
         var cross = new Image(panel.Name + "CloseIcon") { Sprite = Constant.LoadSpriteGeneral(ArtNames.ICON_CLOSE), Color = Color.White, RaycastTarget = false };
-        cross.Transform.Place(ScreenParts.CENTRE, Vector2.Zero, new Vector2(CLOSE_SIZE * 0.6f, CLOSE_SIZE * 0.6f));
+        cross.Transform.Place(Anchor.CENTRE, Vector2.Zero, new Vector2(CLOSE_SIZE * 0.6f, CLOSE_SIZE * 0.6f));
         button.AddChild(cross);
         button.Clicked += () =>
         {
@@ -81,7 +81,7 @@ public static class MenuParts
     public static Label Text(string name, Vector2 position, Vector2 size, float fontSize, Color color, string? key = null, bool wrap = false, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var label = new Label(name) { FontSize = fontSize, Color = color, Alignment = alignment, WordWrap = wrap, RaycastTarget = false };
-        label.Transform.Place(ScreenParts.CENTRE, position, size);
+        label.Transform.Place(Anchor.CENTRE, position, size);
         if (key != null)
         {
             LocalizeText.Attach(label, key);
@@ -94,7 +94,7 @@ public static class MenuParts
     public static Button TextButton(string name, string picture, string? key, Vector2 position, Vector2 size, float fontSize)
     {
         var button = new CocosStyleButton(name) { Sprite = Constant.LoadSpriteGeneral(picture), Color = Color.White };
-        button.Transform.Place(ScreenParts.CENTRE, position, size);
+        button.Transform.Place(Anchor.CENTRE, position, size);
         var caption = Text(name + "Label", Vector2.Zero, Vector2.Zero, fontSize, Color.White, key);
         caption.Transform.Stretch();
         button.AddChild(caption);

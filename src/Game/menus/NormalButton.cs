@@ -18,7 +18,7 @@ public abstract class NormalButton : CocosStyleButton
         Sprite = Constant.LoadSpriteGeneral(ArtNames.BUTTON_ROUND);
         Color = Color.White;
         var picture = new Image(name + "Icon") { Sprite = Constant.LoadSpriteGeneral(icon), Color = Color.White, RaycastTarget = false };
-        picture.Transform.Place(ScreenParts.CENTRE, Vector2.Zero, Vector2.Zero);
+        picture.Transform.Place(Anchor.CENTRE, Vector2.Zero, Vector2.Zero);
         picture.Transform.AnchorMin = new Vector2((1f - ICON_SHARE) / 2f);
         picture.Transform.AnchorMax = new Vector2((1f + ICON_SHARE) / 2f);
         AddChild(picture);

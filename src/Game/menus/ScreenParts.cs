@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Art.Pictures;
 using Game.Framework;
 using Game.Persistence;
+using Game.Views;
 using Platform.Nodes;
 using Platform.Ui;
 
@@ -10,8 +11,6 @@ namespace Game.Menus;
 /// <summary>Pieces the menu screens share: the table picture kept at its ratio behind everything, and the logo.</summary>
 public static class ScreenParts
 {
-    public static readonly Vector2 CENTRE = new(0.5f, 0.5f);
-
     /// <summary>A fitter that covers the whole screen at the picture's ratio, holding the stretched picture.</summary>
     public static (AspectRatioFitter Fitter, Image Picture) Background(string name)
     {
@@ -43,7 +42,7 @@ public static class ScreenParts
     public static Image Logo(Vector2 position, Vector2 size)
     {
         var logo = new Image("Logo") { Sprite = Constant.LoadSpriteGeneral(ArtNames.LOGO), RaycastTarget = false };
-        logo.Transform.Place(CENTRE, position, size);
+        logo.Transform.Place(Anchor.CENTRE, position, size);
         return logo;
     }
 

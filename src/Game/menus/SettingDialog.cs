@@ -373,12 +373,12 @@ public sealed class SettingDialog : Dialog
     private static (Button Button, Image Preview) Tile(Image panel, string name, int column, string captionKey, Vector2 previewSize)
     {
         var tile = new Platform.Nodes.Node(name + "Tile");
-        tile.Transform.Place(ScreenParts.CENTRE, new Vector2((column - 2) * TILE_SPACING, TILE_Y), TILE_SIZE);
+        tile.Transform.Place(Anchor.CENTRE, new Vector2((column - 2) * TILE_SPACING, TILE_Y), TILE_SIZE);
         Label caption = MenuParts.Text(name + "Caption", TILE_CAPTION_POSITION, TILE_CAPTION_SIZE, CAPTION_FONT_SIZE, MenuParts.LIGHT_TEXT, captionKey);
         var button = new CocosStyleButton(name + "Btn") { Sprite = Constant.LoadSpriteGeneral(ArtNames.CARD_SLOT), Color = Color.White };
-        button.Transform.Place(ScreenParts.CENTRE, TILE_BUTTON_POSITION, TILE_BUTTON_SIZE);
+        button.Transform.Place(Anchor.CENTRE, TILE_BUTTON_POSITION, TILE_BUTTON_SIZE);
         var preview = new Image(name + "Img") { Color = Color.White, RaycastTarget = false };
-        preview.Transform.Place(ScreenParts.CENTRE, Vector2.Zero, previewSize);
+        preview.Transform.Place(Anchor.CENTRE, Vector2.Zero, previewSize);
         button.AddChild(preview);
         tile.AddChild(caption);
         tile.AddChild(button);
@@ -395,7 +395,7 @@ public sealed class SettingDialog : Dialog
         {
             Image card = i < fan.Length ? new Image("FrontCardFan" + i) { Color = Color.White, RaycastTarget = false } : front;
             float step = i - middle;
-            card.Transform.Place(ScreenParts.CENTRE, new Vector2(step * FAN_STEP_X, -MathF.Abs(step) * FAN_DROP_Y), FAN_CARD_SIZE);
+            card.Transform.Place(Anchor.CENTRE, new Vector2(step * FAN_STEP_X, -MathF.Abs(step) * FAN_DROP_Y), FAN_CARD_SIZE);
             card.Transform.LocalRotation = -step * FAN_TURN_DEGREES;
             if (i < fan.Length)
             {
@@ -411,12 +411,12 @@ public sealed class SettingDialog : Dialog
     private static (Toggle Toggle, Image Icon) Switch(Image panel, string name, Vector2 position, string captionKey, string icon)
     {
         var row = new Platform.Nodes.Node(name + "Row");
-        row.Transform.Place(ScreenParts.CENTRE, position, new Vector2(400f, 120f));
+        row.Transform.Place(Anchor.CENTRE, position, new Vector2(400f, 120f));
         Label caption = MenuParts.Text(name + "Caption", SWITCH_CAPTION_POSITION, SWITCH_CAPTION_SIZE, CAPTION_FONT_SIZE, MenuParts.LIGHT_TEXT, captionKey, alignment: TextAnchor.MiddleRight);
         var toggle = new Toggle(name + "Toggle") { Sprite = Constant.LoadSpriteGeneral(ArtNames.BUTTON_ROUND), Color = Color.White };
-        toggle.Transform.Place(ScreenParts.CENTRE, SWITCH_POSITION, new Vector2(SWITCH_SIZE, SWITCH_SIZE));
+        toggle.Transform.Place(Anchor.CENTRE, SWITCH_POSITION, new Vector2(SWITCH_SIZE, SWITCH_SIZE));
         var picture = new Image(name + "Icon") { Sprite = Constant.LoadSpriteGeneral(icon), Color = Color.White, RaycastTarget = false };
-        picture.Transform.Place(ScreenParts.CENTRE, Vector2.Zero, new Vector2(SWITCH_SIZE * 0.6f, SWITCH_SIZE * 0.6f));
+        picture.Transform.Place(Anchor.CENTRE, Vector2.Zero, new Vector2(SWITCH_SIZE * 0.6f, SWITCH_SIZE * 0.6f));
         toggle.AddChild(picture);
         row.AddChild(caption);
         row.AddChild(toggle);

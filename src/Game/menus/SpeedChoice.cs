@@ -30,10 +30,10 @@ public sealed class SpeedChoice : Node
     public SpeedChoice()
         : base(nameof(SpeedChoice))
     {
-        Transform.Place(ScreenParts.CENTRE, ROW_POSITION, ROW_SIZE);
+        Transform.Place(Anchor.CENTRE, ROW_POSITION, ROW_SIZE);
         AddChild(MenuParts.Text("SpeedCaption", CAPTION_POSITION, CAPTION_SIZE, FONT_SIZE, MenuParts.LIGHT_TEXT, SPEED, alignment: TextAnchor.MiddleRight));
         var button = new CocosStyleButton("SpeedBtn") { Sprite = Constant.LoadSpriteGeneral(ArtNames.BUTTON_BLUE), Color = Color.White };
-        button.Transform.Place(ScreenParts.CENTRE, BUTTON_POSITION, BUTTON_SIZE);
+        button.Transform.Place(Anchor.CENTRE, BUTTON_POSITION, BUTTON_SIZE);
         Label name = MenuParts.Text("SpeedBtnLabel", Vector2.Zero, Vector2.Zero, FONT_SIZE, Color.White);
         name.Transform.Stretch();
         button.AddChild(name);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Framework;
 using Game.Match;
 using Game.Table;
+using Game.Views;
 using Platform.Nodes;
 
 namespace Game.Menus;
@@ -13,7 +14,7 @@ public sealed class TableMenus : ITableMenus
     {
         var back = new BackButton();
         back.Transform.Place(new Vector2(0f, 1f), TableLayout.BACK_BUTTON_POSITION, TableLayout.TOP_BAR_BUTTON_SIZE);
-        back.Transform.Pivot = TableLayout.CENTRE;
+        back.Transform.Pivot = Anchor.CENTRE;
         var menuBar = new TableTopBar();
         menuBar.AddChild(back);
         return menuBar;

@@ -3,6 +3,7 @@ using Game.Art.Pictures;
 using Game.Framework;
 using Game.Localization;
 using Game.Persistence;
+using Game.Views;
 using Platform.Graphics;
 using Platform.Nodes;
 using Platform.Ui;
@@ -92,7 +93,7 @@ public sealed class TutorialDialog : Dialog
                 ShowPage(page);
             };
             _pages[i] = new Node("TutorialPage" + i);
-            _pages[i].Transform.Place(ScreenParts.CENTRE, PAGE_POSITION, PAGE_SIZE);
+            _pages[i].Transform.Place(Anchor.CENTRE, PAGE_POSITION, PAGE_SIZE);
             panel.AddChild(buttons[i]);
             panel.AddChild(_pages[i]);
         }

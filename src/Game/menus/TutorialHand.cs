@@ -17,7 +17,7 @@ public sealed class TutorialHand : Node
     {
         _cardIndexes = Parse(cards);
         float width = ((_cardIndexes.Length - 1) * spacing) + cardSize.X;
-        Transform.Place(ScreenParts.CENTRE, Vector2.Zero, new Vector2(width, cardSize.Y));
+        Transform.Place(Anchor.CENTRE, Vector2.Zero, new Vector2(width, cardSize.Y));
         for (int i = 0; i < _cardIndexes.Length; i++)
         {
             var card = new CardUI(name + "Card" + i);

@@ -10,8 +10,6 @@ namespace Game.Table;
 /// </summary>
 public static class TableLayout
 {
-    public static readonly Vector2 CENTRE = new(0.5f, 0.5f);
-
     public static readonly Vector2 PLAYER_CARD_SIZE = CardUI.DEFAULT_SIZE;
     // Large enough, and spread enough, that the rank and suit of every card of a shown row read at 1280×720.
     public static readonly Vector2 COMPUTER_CARD_SIZE = CardUI.DEFAULT_SIZE * 0.8f;

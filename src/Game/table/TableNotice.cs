@@ -33,11 +33,11 @@ public sealed class TableNotice : Canvas
         SortOrder = SORT_ORDER;
         Transform.Stretch();
         _plate = new Image("NoticePlate") { Sprite = Constant.LoadSpriteGeneral(ArtNames.DIALOG_PANEL), Color = PLATE_COLOR, RaycastTarget = false };
-        _plate.Transform.Place(TableLayout.CENTRE, PLATE_POSITION, PLATE_SIZE);
+        _plate.Transform.Place(Anchor.CENTRE, PLATE_POSITION, PLATE_SIZE);
 
         // The panel's picture lets the cards show through; the word must stand on something solid.
         var backing = new Image("NoticeBacking") { Color = BACKING_COLOR, RaycastTarget = false };
-        backing.Transform.Place(TableLayout.CENTRE, Vector2.Zero, PLATE_SIZE - new Vector2(BACKING_INSET, BACKING_INSET));
+        backing.Transform.Place(Anchor.CENTRE, Vector2.Zero, PLATE_SIZE - new Vector2(BACKING_INSET, BACKING_INSET));
         _plate.AddChild(backing);
         text = new Label("NoticeText") { FontSize = FONT_SIZE, Alignment = TextAnchor.MiddleCenter, Color = TEXT_COLOR, RaycastTarget = false };
         text.Transform.Stretch();

@@ -210,7 +210,7 @@ public sealed class ResultsBoard : Node
             for (int i = 0; i < count; i++, card++)
             {
                 var view = new CardUI("ResultsBestCard" + card);
-                view.Transform.Place(ScreenParts.CENTRE, new Vector2(x, L.BEST_CARDS_Y), L.BEST_CARD_SIZE);
+                view.Transform.Place(Anchor.CENTRE, new Vector2(x, L.BEST_CARDS_Y), L.BEST_CARD_SIZE);
                 view.imgUI.RaycastTarget = false;
                 _panel.AddChild(view);
                 _bestCards[card] = view;
