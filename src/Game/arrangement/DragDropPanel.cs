@@ -38,9 +38,7 @@ public sealed class DragDropPanel : Node
     private readonly Queue<DroppableCardUI> _heldClicks = new(MAX_HELD_CLICKS);
     private Tween? _badgePop;
     private DraggableCardUI? _picked;
-    private PokerHand _cursorHand = PokerHand.Hand1;
-    private int _cursorIndex;
-    private bool _cursorVisible;
+    private readonly BoardCursor _cursor = new();
     private bool _set;
     private Dialog? _dialog;
 
@@ -95,7 +93,7 @@ public sealed class DragDropPanel : Node
     public DraggableCardUI? Picked => _picked;
 
     /// <summary>The slot the keyboard's cursor rests on.</summary>
-    public DroppableCardUI CursorSlot => Container(_cursorHand).DroppableCardUis[_cursorIndex];
+    public DroppableCardUI CursorSlot => Container(_cursor.Hand).DroppableCardUis[_cursor.Index];
 
     /// <summary>Fills the three hands (lowest card first in each) face down; nothing moves or shows yet.</summary>
     public bool SetCardCollection(CardCollection hand1, CardCollection hand2, CardCollection hand3)
@@ -360,7 +358,7 @@ public sealed class DragDropPanel : Node
     /// <summary>The keyboard's pick on the cursor's card: the same steps as a click on it.</summary>
     public void PickAtCursor()
     {
-        _cursorVisible = true;
+        _cursor.Show();
         OnSlotClicked(CursorSlot);
     }
 
@@ -391,28 +389,7 @@ public sealed class DragDropPanel : Node
     /// Moves the cursor by whole slots: sideways within a row (wrapping), up and down between rows,
     /// keeping the nearest slot of the new row. The first key press only shows the cursor.
     /// </summary>
-    public void MoveCursor(int right, int up)
-    {
-        if (!_cursorVisible)
-        {
-            _cursorVisible = true;
-            return;
-        }
-
-        int count = ArrangementLayout.SlotCount(_cursorHand);
-        _cursorIndex = (((_cursorIndex + right) % count) + count) % count;
-        if (up != 0)
-        {
-            int row = Math.Clamp((int)_cursorHand + up, (int)PokerHand.Hand1, (int)PokerHand.Hand3);
-            var next = (PokerHand)row;
-            if (next != _cursorHand)
-            {
-                float x = ArrangementLayout.SlotPosition(_cursorHand, _cursorIndex).X;
-                _cursorHand = next;
-                _cursorIndex = NearestSlot(next, x);
-            }
-        }
-    }
+    public void MoveCursor(int right, int up) => _cursor.Move(right, up);
 
     internal void OnCardDragBegan(DraggableCardUI view)
     {
@@ -473,23 +450,6 @@ public sealed class DragDropPanel : Node
         CardCollection found = default;
         PokerType type = PokerChecker.GetHandType(cards, ref found, row.PokerHand);
         row.SetPokerTypeDisplay(type, miss);
-    }
-
-    private static int NearestSlot(PokerHand hand, float x)
-    {
-        int best = 0;
-        float bestDistance = float.MaxValue;
-        for (int i = 0; i < ArrangementLayout.SlotCount(hand); i++)
-        {
-            float distance = MathF.Abs(ArrangementLayout.SlotPosition(hand, i).X - x);
-            if (distance < bestDistance)
-            {
-                bestDistance = distance;
-                best = i;
-            }
-        }
-
-        return best;
     }
 
     private static bool IsPartition(CardCollection hand1, CardCollection hand2, CardCollection hand3, out string problem) =>
@@ -617,30 +577,18 @@ public sealed class DragDropPanel : Node
         }
 
         Vector2 pointer = Host?.EventSystem.PointerPosition ?? Vector2.Zero;
-        DroppableCardUI? cursor = _cursorVisible ? CursorSlot : null;
+        DroppableCardUI? cursor = _cursor.IsVisible ? CursorSlot : null;
         bool hovering = dragged == null && DraggableCardUI.IsTouchEnabled && !(Host?.EventSystem.IsPrimaryDown ?? true)
             && (_dialog == null || (Dialog.SHOWING_DIALOGS.Count > 0 && Dialog.SHOWING_DIALOGS.Peek() == _dialog));
         for (int i = 0; i < _allSlots.Count; i++)
         {
             DroppableCardUI slot = _allSlots[i];
-            SlotLook look = SlotLook.Resting;
-            if (dragged != null && slot != own && slot.Transform.ContainsWorldPoint(pointer))
-            {
-                look = SlotLook.DropTarget;
-            }
-            else if (slot == picked)
-            {
-                look = SlotLook.Picked;
-            }
-            else if (slot == cursor)
-            {
-                look = SlotLook.Cursor;
-            }
-            else if (hovering && slot.Transform.ContainsWorldPoint(pointer))
-            {
-                look = SlotLook.Hover;
-            }
-
+            bool over = slot.Transform.ContainsWorldPoint(pointer);
+            SlotLook look = SlotLooks.Choose(
+                dropTarget: dragged != null && slot != own && over,
+                picked: slot == picked,
+                cursor: slot == cursor,
+                hover: hovering && over);
             if (slot.Look != look)
             {
                 slot.Look = look;

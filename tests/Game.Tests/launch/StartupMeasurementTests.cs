@@ -10,6 +10,9 @@ namespace Game.Tests.Launch;
 /// and the peak resident memory over the loading and home screens. The figures are reported, not
 /// held to a limit; their size belongs to the benchmarks and the machine.
 /// </summary>
+// A window that opens takes the focus, and the window library lets go of a held button on the
+// window that lost it: this one opens with the serial tests, after the platform's input test.
+[Collection(StaticStateCollection.Name)]
 public sealed class StartupMeasurementTests
 {
     private const string QUIT_AFTER = "3.5";

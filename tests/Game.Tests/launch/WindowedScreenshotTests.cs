@@ -5,6 +5,9 @@ using Platform.Settings;
 namespace Game.Tests.Launch;
 
 /// <summary>The real program with a window, in a process of its own so its window is its own.</summary>
+// A window that opens takes the focus, and the window library lets go of a held button on the
+// window that lost it: this one opens with the serial tests, after the platform's input test.
+[Collection(StaticStateCollection.Name)]
 public sealed class WindowedScreenshotTests
 {
     [WindowedFact]
