@@ -4,6 +4,7 @@ using Game.Localization;
 using Game.Match;
 using Game.Persistence;
 using Platform.Hosting;
+using TestSupport;
 
 namespace MatchScreens;
 
@@ -11,13 +12,12 @@ namespace MatchScreens;
 internal sealed class MatchShots
 {
     private readonly GameHost _host;
-    private readonly string _folder;
-    private readonly List<string> _saved = new();
+    private readonly ScreenShots _shots;
 
     public MatchShots(GameHost host, string folder)
     {
         _host = host;
-        _folder = folder;
+        _shots = new ScreenShots(host, folder, "match-");
     }
 
     public IReadOnlyList<string> Take()
@@ -96,7 +96,7 @@ internal sealed class MatchShots
         table.Results.Hide();
         _host.RunFor(0.5f);
         Shot("6-game-over-continue");
-        return _saved;
+        return _shots.Saved;
     }
 
     // The board after one hint and after the next, with the reasons beside the rows, in both languages.
@@ -123,32 +123,8 @@ internal sealed class MatchShots
         _ => true,
     };
 
-    private void Shot(string name)
-    {
-        string path = Path.Combine(_folder, $"match-{name}.png");
-        File.Delete(path);
-        if (!_host.SaveScreenshot(path))
-        {
-            throw new InvalidOperationException("no screenshot " + path);
-        }
-
-        _saved.Add(path);
-    }
+    private void Shot(string name) => _shots.Shot(name);
 
     private T Until<T>(Func<T?> probe, double seconds)
-        where T : class
-    {
-        for (int frame = 0; frame < seconds * 30; frame++)
-        {
-            if (probe() is T found)
-            {
-                return found;
-            }
-
-            Thread.Sleep(1);
-            _host.Step();
-        }
-
-        return probe() ?? throw new InvalidOperationException($"waited {seconds} s of game time in vain");
-    }
+        where T : class => _shots.Until(probe, seconds);
 }

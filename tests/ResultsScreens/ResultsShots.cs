@@ -7,6 +7,7 @@ using Game.Match.Results;
 using Game.Menus;
 using Game.Persistence;
 using Platform.Hosting;
+using TestSupport;
 
 namespace ResultsScreens;
 
@@ -26,13 +27,12 @@ internal sealed class ResultsShots
     };
 
     private readonly GameHost _host;
-    private readonly string _folder;
-    private readonly List<string> _saved = new();
+    private readonly ScreenShots _shots;
 
     public ResultsShots(GameHost host, string folder)
     {
         _host = host;
-        _folder = folder;
+        _shots = new ScreenShots(host, folder);
     }
 
     public double LongestDialogFrameMilliseconds { get; private set; }
@@ -105,7 +105,7 @@ internal sealed class ResultsShots
         history.NextGroupButton.OnPointerClick(new Platform.Input.PointerEventData());
         _host.RunFor(0.3f);
         Shot("history-id-scrolled-difficulty");
-        return _saved;
+        return _shots.Saved;
     }
 
     private static void Arrange(GameScene table)
@@ -146,32 +146,8 @@ internal sealed class ResultsShots
         _host.RunFor(0.2f);
     }
 
-    private void Shot(string name)
-    {
-        string path = Path.Combine(_folder, $"{name}.png");
-        File.Delete(path);
-        if (!_host.SaveScreenshot(path))
-        {
-            throw new InvalidOperationException("no screenshot " + path);
-        }
-
-        _saved.Add(path);
-    }
+    private void Shot(string name) => _shots.Shot(name);
 
     private T Until<T>(Func<T?> probe, double seconds)
-        where T : class
-    {
-        for (int frame = 0; frame < seconds * 30; frame++)
-        {
-            if (probe() is T found)
-            {
-                return found;
-            }
-
-            Thread.Sleep(1);
-            _host.Step();
-        }
-
-        return probe() ?? throw new InvalidOperationException($"waited {seconds} s of game time in vain");
-    }
+        where T : class => _shots.Until(probe, seconds);
 }
