@@ -20,6 +20,10 @@ public sealed class GameRun : IDisposable
         Folder = folder ?? NewFolder();
         Backend = RaylibFonts.Headless(GameLauncher.HOST_OPTIONS);
         Host = new GameHost(Backend, GameLauncher.HOST_OPTIONS);
+
+        // The manual clock's frames take no real time: each waits for the workers' results instead,
+        // so when they land in game time does not follow the machine's load.
+        Host.MainContext.WaitsForWorkers = true;
         Store = new SettingsStore(Folder);
         Started = GameLauncher.Start(Host, Store);
     }

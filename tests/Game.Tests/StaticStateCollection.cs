@@ -1,8 +1,10 @@
 namespace Game.Tests;
 
 /// <summary>
-/// Tests that touch process-wide state (the event bus, the records, the active language, the log)
-/// run one at a time and never beside other tests.
+/// Tests that take over what the whole process shares, and so run one at a time and never beside
+/// other tests: the process's console (the command-line tests read what the game prints), the
+/// painted pictures' memo (one painting service for the process), the managed heap a leak check
+/// weighs, and the process's own run state, which a class fixture's game runs on.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class StaticStateCollection

@@ -1,3 +1,4 @@
+using Platform.Async;
 using Platform.Debugging;
 using Platform.Hosting;
 using Platform.Logging;
@@ -26,7 +27,7 @@ public static class DebugConsoleInstaller
         view.ToggleWithKey = false;
         if (lines == null)
         {
-            view.AddChild(new LogFeed(buffer));
+            view.AddChild(new LogFeed(buffer, host.MainContext));
         }
 
         return view;
@@ -34,18 +35,34 @@ public static class DebugConsoleInstaller
 
     public static DebugConsoleView? Find(GameHost host) => host.PersistentRoot.FindInSubtree<DebugConsoleView>();
 
-    /// <summary>Feeds a console of its own with the log for as long as the console lives.</summary>
-    private sealed class LogFeed : Node
+    /// <summary>
+    /// Feeds a console of its own with the log for as long as the console lives: the lines written in
+    /// its own host's flow of work (its frames, and the routines and workers they start), never those
+    /// of another host running in the same process (a test's beside it).
+    /// </summary>
+    private sealed class LogFeed : Node, ILogSink
     {
         private readonly LogBuffer _buffer;
+        private readonly MainThread _mainThread;
 
-        public LogFeed(LogBuffer buffer)
+        public LogFeed(LogBuffer buffer, MainThread mainThread)
             : base(nameof(LogFeed))
         {
             _buffer = buffer;
-            Log.AddSink(buffer);
+            _mainThread = mainThread;
+            Log.AddSink(this);
         }
 
-        protected override void OnDestroy() => Log.RemoveSink(_buffer);
+        public void Write(LogLevel level, string message)
+        {
+            if (!ReferenceEquals(MainThread.Current, _mainThread))
+            {
+                return;
+            }
+
+            _buffer.Write(level, message);
+        }
+
+        protected override void OnDestroy() => Log.RemoveSink(this);
     }
 }

@@ -7,11 +7,15 @@ namespace Game.Framework;
 /// Snapshots of where views started, so a view that was moved, turned or scaled by an animation can
 /// be put back. Every node's placement is a layout rectangle here, so the two kinds of snapshot are
 /// kept apart by method name: <see cref="Add"/> for the placement, <see cref="AddRect"/> for the rectangle.
+/// The maps are the run's, so two runs in one process (tests side by side) never share them.
 /// </summary>
 public static class DefaultValues
 {
-    public static readonly Dictionary<RectTransform, TransformDefaultValue> TRANSFORM_STORAGE = new(ReferenceEqualityComparer.Instance);
-    public static readonly Dictionary<RectTransform, RectTransformDefaultValue> RECT_TRANSFORM_STORAGE = new(ReferenceEqualityComparer.Instance);
+    public static Dictionary<RectTransform, TransformDefaultValue> TRANSFORM_STORAGE => Run.Transforms;
+
+    public static Dictionary<RectTransform, RectTransformDefaultValue> RECT_TRANSFORM_STORAGE => Run.Rects;
+
+    private static Storage Run => RunState.Current.Facade<Storage>();
 
     public static void Add(RectTransform transform) => TRANSFORM_STORAGE[transform] = Snapshot(transform);
 
@@ -37,5 +41,12 @@ public static class DefaultValues
             new Vector3(position, 0f),
             Quaternion.CreateFromAxisAngle(Vector3.UnitZ, radians),
             new Vector3(scale, 1f));
+    }
+
+    private sealed class Storage
+    {
+        public Dictionary<RectTransform, TransformDefaultValue> Transforms { get; } = new(ReferenceEqualityComparer.Instance);
+
+        public Dictionary<RectTransform, RectTransformDefaultValue> Rects { get; } = new(ReferenceEqualityComparer.Instance);
     }
 }

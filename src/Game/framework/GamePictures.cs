@@ -89,7 +89,7 @@ public static class GamePictures
                 _ = PaintRest(waiting.Painting, waiting.Pictures);
             }
 
-            return _painting == null ? Task.CompletedTask : Task.WhenAny(_painting);
+            return _painting == null ? Task.CompletedTask : Threads.Counted(Task.WhenAny(_painting));
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using engine;
 using engine.analysis;
 using engine.maubinh;
 using Game.Art.Pictures;
@@ -133,6 +134,7 @@ public sealed class RunState
     public static void Isolate()
     {
         FLOW.Value = new Slot();
+        Config.IsolateDebugDeal();
     }
 
     /// <summary>

@@ -4,11 +4,11 @@ namespace Game.Framework;
 
 /// <summary>
 /// Tween sequences by owner, so an owner that goes away (a seat, an avatar, the table) can stop every
-/// step it started with one call.
+/// step it started with one call. The map is the run's, so runs side by side in one process never share it.
 /// </summary>
 public static class TweenManager
 {
-    public static readonly Dictionary<object, List<Sequence>> TWEENS = new(ReferenceEqualityComparer.Instance);
+    public static Dictionary<object, List<Sequence>> TWEENS => RunState.Current.Facade<Owners>().Sequences;
 
     /// <summary>A new empty sequence of <paramref name="requester"/>; it waits until the caller plays it.</summary>
     public static Sequence CreateSequence(object requester)
@@ -36,5 +36,10 @@ public static class TweenManager
         {
             sequence?.Kill();
         }
+    }
+
+    private sealed class Owners
+    {
+        public Dictionary<object, List<Sequence>> Sequences { get; } = new(ReferenceEqualityComparer.Instance);
     }
 }

@@ -1,4 +1,5 @@
 using Game.Framework;
+using Platform.Async;
 using Platform.Nodes;
 using Platform.Settings;
 
@@ -36,7 +37,7 @@ public sealed class MatchHistory : Node
         FilePath = path;
         _maxEntries = Math.Max(1, maxEntries);
         _trimSlack = Math.Max(0, trimSlack);
-        _tail = Task.Factory.StartNew(Load, CancellationToken.None, TaskCreationOptions.None, TaskScheduler.Default);
+        _tail = Threads.Run(Load);
     }
 
     public string FilePath { get; }

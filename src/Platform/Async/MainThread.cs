@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Platform.Core;
 using Platform.Logging;
 
@@ -25,6 +26,7 @@ public sealed class MainThread : SynchronizationContext, IFrameSystem
     private int _waitCount;
     private FrameWaiter[] _endWaits = new FrameWaiter[16];
     private int _endWaitCount;
+    private int _workersOut;
 
     /// <summary>Binds to the calling thread, which becomes the main thread.</summary>
     public MainThread(Time time)
@@ -62,6 +64,17 @@ public sealed class MainThread : SynchronizationContext, IFrameSystem
     /// machine computes, and two runs with one seed would drift apart.
     /// </summary>
     public bool RunsWorkInline { get; set; }
+
+    /// <summary>
+    /// Each frame first waits for the work this main thread sent to workers to hand its result back, so
+    /// the result lands in the frame after the one that sent it, as on a machine with time to spare. A
+    /// headless run on a manual clock turns it on: its frames take no real time, so how many of them a
+    /// worker's job spans would otherwise follow the machine's load.
+    /// </summary>
+    public bool WaitsForWorkers { get; set; }
+
+    /// <summary>How long a frame waits for the workers before it gives up and goes on (logged).</summary>
+    public TimeSpan WorkerWaitLimit { get; set; } = TimeSpan.FromSeconds(60);
 
     /// <summary>Routines waiting for a frame, seconds or the end of a frame.</summary>
     public int PendingWaits => _waitCount + _endWaitCount;
@@ -116,6 +129,11 @@ public sealed class MainThread : SynchronizationContext, IFrameSystem
         SetSynchronizationContext(this);
         try
         {
+            if (WaitsForWorkers)
+            {
+                WaitForWorkers();
+            }
+
             RunPosted();
             RunWaits(time);
         }
@@ -172,6 +190,51 @@ public sealed class MainThread : SynchronizationContext, IFrameSystem
     /// </summary>
     private void RegisterLater(WaitKind kind, double seconds, Action continuation, CancellationToken token) =>
         Post(_ => Register(kind, seconds, continuation, token), null);
+
+    /// <summary>Counts a job sent to a worker when frames wait for workers; false (nothing counted) otherwise.</summary>
+    internal bool TrackWorker()
+    {
+        if (!WaitsForWorkers)
+        {
+            return false;
+        }
+
+        lock (_gate)
+        {
+            _workersOut++;
+        }
+
+        return true;
+    }
+
+    /// <summary>A counted job has run to its next wait, its result (if any) handed on.</summary>
+    internal void WorkerDone()
+    {
+        lock (_gate)
+        {
+            _workersOut--;
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    private void WaitForWorkers()
+    {
+        long start = Stopwatch.GetTimestamp();
+        lock (_gate)
+        {
+            while (_workersOut > 0)
+            {
+                TimeSpan left = WorkerWaitLimit - Stopwatch.GetElapsedTime(start);
+                if (left <= TimeSpan.Zero || !Monitor.Wait(_gate, left))
+                {
+                    // A job that never hands back (it waits on this thread, say) must not stall every frame.
+                    Log.Warning($"A frame waited {WorkerWaitLimit.TotalSeconds:0} s for {_workersOut} worker job(s); the frames no longer wait for workers.");
+                    WaitsForWorkers = false;
+                    return;
+                }
+            }
+        }
+    }
 
     private static void Append(ref FrameWaiter[] waits, ref int count, FrameWaiter waiter)
     {

@@ -5,26 +5,29 @@ using Platform.Hosting;
 
 namespace Game.Tests.Ads;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class AdsFrameAllocationTests : IDisposable
+public sealed class AdsFrameAllocationTests : FreshRunState
 {
-    private readonly GameHost _host = GameHost.CreateHeadless();
-    private readonly GoogleAds _ads = new(new TestAdsSdk());
-    private readonly FreeChipButton _button = new();
+    private readonly GameHost _host;
+    private readonly GoogleAds _ads;
+    private readonly FreeChipButton _button;
 
     public AdsFrameAllocationTests()
     {
+        _host = GameHost.CreateHeadless();
+        _ads = new(new TestAdsSdk());
+        _button = new();
         Database.DebugMode.ShowAllFeatures = true;
         _host.PersistentRoot.AddChild(_ads);
         _host.SceneRoot.AddChild(_button);
         ShowFPS.Create(_host);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         Database.DebugMode.Reset();
         _ads.Destroy();
         _host.Dispose();
+        base.Dispose();
     }
 
     [Fact]

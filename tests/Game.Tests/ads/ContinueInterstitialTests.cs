@@ -6,9 +6,6 @@ using Game.Match;
 namespace Game.Tests.Ads;
 
 /// <summary>The interstitial between matches, pressed by the continue button of the real table.</summary>
-// A computer seat arranges on a worker while the manual clock steps on: a loaded machine shifts
-// the game time its arrangement lands at, which these flows count on.
-[Collection(StaticStateCollection.Name)]
 public sealed class ContinueInterstitialTests : FreshRunState
 {
     private readonly GameRun _run;

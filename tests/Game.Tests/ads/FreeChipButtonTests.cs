@@ -8,9 +8,6 @@ using Platform.Ui;
 
 namespace Game.Tests.Ads;
 
-// The whole game on the headless host waits, in game time, for work its workers do in real time
-// (painting, loading, arranging): beside other tests a loaded machine can make it miss.
-[Collection(StaticStateCollection.Name)]
 public sealed class FreeChipButtonTests : FreshRunState
 {
     private const long START_CHIPS = 123456;

@@ -6,16 +6,16 @@ using Platform.Logging;
 
 namespace Game.Tests.Ads;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class GoogleAdsTests : IDisposable
+public sealed class GoogleAdsTests : FreshRunState
 {
     private readonly LogCapture _log = new();
-    private readonly GameHost _host = GameHost.CreateHeadless();
+    private readonly GameHost _host;
     private readonly TestAdsSdk _sdk = new();
     private readonly GoogleAds _ads;
 
     public GoogleAdsTests()
     {
+        _host = GameHost.CreateHeadless();
         _ads = new GoogleAds(_sdk);
         _host.PersistentRoot.AddChild(_ads);
         _host.Step();
@@ -28,12 +28,13 @@ public sealed class GoogleAdsTests : IDisposable
         ClosedEarly,
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         Database.DebugMode.Reset();
         _ads.Destroy();
         _host.Dispose();
         _log.Dispose();
+        base.Dispose();
     }
 
     [Fact]

@@ -9,9 +9,6 @@ using Platform.Nodes;
 
 namespace Game.Tests.Ads;
 
-// The whole game on the headless host waits, in game time, for work its workers do in real time
-// (painting, loading, arranging): beside other tests a loaded machine can make it miss.
-[Collection(StaticStateCollection.Name)]
 public sealed class HomeFreeChipButtonTests : FreshRunState
 {
     private readonly HomeRun _run;

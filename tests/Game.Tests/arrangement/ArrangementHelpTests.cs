@@ -8,12 +8,20 @@ using static Game.Tests.Arrangement.BoardTable;
 
 namespace Game.Tests.Arrangement;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class ArrangementHelpTests : IDisposable
+public sealed class ArrangementHelpTests : FreshRunState
 {
-    private readonly BoardTable _table = new();
+    private readonly BoardTable _table;
 
-    public void Dispose() => _table.Dispose();
+    public ArrangementHelpTests()
+    {
+        _table = new();
+    }
+
+    public override void Dispose()
+    {
+        _table.Dispose();
+        base.Dispose();
+    }
 
     private ArrangementHelp Help => _table.Screen.help;
 

@@ -4,12 +4,20 @@ using static Game.Tests.Arrangement.BoardTable;
 
 namespace Game.Tests.Arrangement;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class DragFrameAllocationTests : IDisposable
+public sealed class DragFrameAllocationTests : FreshRunState
 {
-    private readonly BoardTable _table = new();
+    private readonly BoardTable _table;
 
-    public void Dispose() => _table.Dispose();
+    public DragFrameAllocationTests()
+    {
+        _table = new();
+    }
+
+    public override void Dispose()
+    {
+        _table.Dispose();
+        base.Dispose();
+    }
 
     [Fact]
     public void Frames_of_a_card_following_the_pointer_allocate_nothing()

@@ -10,8 +10,7 @@ using Platform.Logging;
 
 namespace Game.Tests.Audio;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class AudioManagerTests
+public sealed class AudioManagerTests : FreshRunState
 {
     [Theory]
     [InlineData(0f, -80f)]

@@ -7,15 +7,16 @@ using Platform.Ui;
 
 namespace Game.Tests.Debug;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class CheatActivateButtonTests : IDisposable
+public sealed class CheatActivateButtonTests : FreshRunState
 {
-    private readonly GameRun _run = new();
-    private readonly Label _versionLabel = new("VersionLbl", "1.0.0");
+    private readonly GameRun _run;
+    private readonly Label _versionLabel;
     private readonly CheatActivateButton _button;
 
     public CheatActivateButtonTests()
     {
+        _run = new();
+        _versionLabel = new("VersionLbl", "1.0.0");
         _run.RunGameTime(3.5);
         var canvas = new Canvas("CheatTestCanvas") { SortOrder = 50 };
         canvas.AddRaycaster();
@@ -27,7 +28,11 @@ public sealed class CheatActivateButtonTests : IDisposable
         _run.Host.Step();
     }
 
-    public void Dispose() => _run.Dispose();
+    public override void Dispose()
+    {
+        _run.Dispose();
+        base.Dispose();
+    }
 
     [Fact]
     public void Nine_presses_do_nothing_the_tenth_opens_the_console_and_the_eleventh_does_nothing_more()

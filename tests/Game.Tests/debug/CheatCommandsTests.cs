@@ -9,6 +9,8 @@ using Platform.Logging;
 
 namespace Game.Tests.Debug;
 
+// Its tests share one started game (a class fixture), which runs on the process's run state
+// rather than one of its own, so it runs apart from the other games.
 [Collection(StaticStateCollection.Name)]
 public sealed class CheatCommandsTests : IClassFixture<CheatConsoleRun>
 {

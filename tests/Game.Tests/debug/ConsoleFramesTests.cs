@@ -6,8 +6,7 @@ using Platform.Input;
 namespace Game.Tests.Debug;
 
 /// <summary>The developer console and the frame-time read-out over a still screen, with frames drawn on demand.</summary>
-[Collection(StaticStateCollection.Name)]
-public sealed class ConsoleFramesTests
+public sealed class ConsoleFramesTests : FreshRunState
 {
     [Fact]
     public void Opening_the_console_and_typing_in_it_draw_their_frames_and_the_read_out_draws_every_frame()

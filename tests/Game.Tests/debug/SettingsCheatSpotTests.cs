@@ -6,12 +6,20 @@ using Platform.Debugging;
 
 namespace Game.Tests.Debug;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class SettingsCheatSpotTests : IDisposable
+public sealed class SettingsCheatSpotTests : FreshRunState
 {
-    private readonly HomeRun _run = new();
+    private readonly HomeRun _run;
 
-    public void Dispose() => _run.Dispose();
+    public SettingsCheatSpotTests()
+    {
+        _run = new();
+    }
+
+    public override void Dispose()
+    {
+        _run.Dispose();
+        base.Dispose();
+    }
 
     [Fact]
     public void Ten_presses_on_the_settings_version_label_open_the_console_with_the_game_commands()

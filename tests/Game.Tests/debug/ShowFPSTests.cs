@@ -3,9 +3,7 @@ using Platform.Hosting;
 
 namespace Game.Tests.Debug;
 
-// A host made here becomes the process's current tween runner and main thread, so this runs apart from other hosts.
-[Collection(StaticStateCollection.Name)]
-public sealed class ShowFPSTests
+public sealed class ShowFPSTests : FreshRunState
 {
     [Theory]
     [InlineData(1f / 60f, "16.7 ms (60 fps)")]

@@ -8,9 +8,6 @@ using static Game.Tests.Arrangement.BoardTable;
 
 namespace Game.Tests.Debug;
 
-// The whole game on the headless host waits, in game time, for work its workers do in real time
-// (painting, loading, arranging): beside other tests a loaded machine can make it miss.
-[Collection(StaticStateCollection.Name)]
 public sealed class SortCommandTests : FreshRunState
 {
     private readonly BoardTable _table;

@@ -10,20 +10,24 @@ using Platform.Logging;
 namespace Game.Tests.Debug;
 
 /// <summary>The commands that act on the match, run against the real game scene.</summary>
-[Collection(StaticStateCollection.Name)]
-public sealed class TableCommandsTests : IDisposable
+public sealed class TableCommandsTests : FreshRunState
 {
-    private readonly GameRun _run = new();
+    private readonly GameRun _run;
     private readonly DebugConsole _console;
 
     public TableCommandsTests()
     {
+        _run = new();
         _run.RunGameTime(3.5);
         _console = new DebugConsole(new LogBuffer(), DebugConsoleView.ContextFor(_run.Host));
         CheatCommands.Register(_console, _run.Host);
     }
 
-    public void Dispose() => _run.Dispose();
+    public override void Dispose()
+    {
+        _run.Dispose();
+        base.Dispose();
+    }
 
     [Fact]
     public void Card_makes_the_next_deal_give_the_clamped_seat_those_cards_and_loads_the_table()

@@ -7,7 +7,6 @@ using Platform.Logging;
 
 namespace Game.Tests.Framework;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class GamePicturesTests : FreshRunState
 {
     [Fact]

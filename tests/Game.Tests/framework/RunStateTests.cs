@@ -8,9 +8,6 @@ using Platform.Hosting;
 
 namespace Game.Tests.Framework;
 
-// The whole game on the headless host waits, in game time, for work its workers do in real time
-// (painting, loading, arranging): beside other tests a loaded machine can make it miss.
-[Collection(StaticStateCollection.Name)]
 public sealed class RunStateTests : FreshRunState
 {
     [Fact]

@@ -7,7 +7,7 @@ using Platform.Ui;
 
 namespace Game.Tests.Framework;
 
-public sealed class SafeAreaAdjustTests
+public sealed class SafeAreaAdjustTests : FreshRunState
 {
     [Theory]
     [InlineData(100f, 2000f, 0f, 2200f, 100f / 2200f, 2100f / 2200f)]

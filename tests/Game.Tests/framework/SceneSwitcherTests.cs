@@ -2,9 +2,6 @@ using Game.Framework;
 
 namespace Game.Tests.Framework;
 
-// The whole game on the headless host waits, in game time, for work its workers do in real time
-// (painting, loading, arranging): beside other tests a loaded machine can make it miss.
-[Collection(StaticStateCollection.Name)]
 public sealed class SceneSwitcherTests : FreshRunState
 {
     private readonly GameRun _run;

@@ -2,7 +2,7 @@ using Game.Framework;
 
 namespace Game.Tests.Framework;
 
-public sealed class ServiceLocatorTests
+public sealed class ServiceLocatorTests : FreshRunState
 {
     [Fact]
     public void The_first_registration_wins_until_unregistered()

@@ -3,14 +3,17 @@ using Game.History;
 
 namespace Game.Tests.History;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class HistoryFileTests : IDisposable
+public sealed class HistoryFileTests : FreshRunState
 {
     private readonly string _folder = GameRun.NewFolder();
 
     private string FilePath => Path.Combine(_folder, MatchHistory.FILE_NAME);
 
-    public void Dispose() => GameRun.DeleteFolder(_folder);
+    public override void Dispose()
+    {
+        GameRun.DeleteFolder(_folder);
+        base.Dispose();
+    }
 
     [Fact]
     public void An_entry_reads_back_as_written_and_its_seats_are_the_trace_settled_line_members()

@@ -8,9 +8,6 @@ using Platform.Settings;
 
 namespace Game.Tests.Launch;
 
-// The whole game on the headless host waits, in game time, for work its workers do in real time
-// (painting, loading, arranging): beside other tests a loaded machine can make it miss.
-[Collection(StaticStateCollection.Name)]
 public sealed class StartUpTests : FreshRunState
 {
     private const string FIRST_LAUNCH_PLAYER =

@@ -6,8 +6,7 @@ using Game.Table;
 namespace Game.Tests.Localization;
 
 /// <summary>One language at a time, and one name per hand type across the tutorial and the board.</summary>
-[Collection(StaticStateCollection.Name)]
-public sealed class HandNameTests : IDisposable
+public sealed class HandNameTests : FreshRunState
 {
     // The nine ordinary types, weakest first, with the tutorial's description of each.
     private static readonly (PokerType Type, LocalizeKey Description)[] TYPES =
@@ -25,7 +24,11 @@ public sealed class HandNameTests : IDisposable
 
     public static TheoryData<Language> Languages => new() { Language.Id, Language.En };
 
-    public void Dispose() => Localize.SetLanguage(Language.Id);
+    public override void Dispose()
+    {
+        Localize.SetLanguage(Language.Id);
+        base.Dispose();
+    }
 
     [Theory]
     [MemberData(nameof(Languages))]

@@ -3,7 +3,7 @@ using Game.Persistence;
 
 namespace Game.Tests.Localization;
 
-public sealed class LanguageTableTests
+public sealed class LanguageTableTests : FreshRunState
 {
     // Keys that screens ask for by name rather than through LocalizeKey.
     private static readonly string[] NAMED_KEYS = ["info_dialog_bet_change", "loading_screen_loading"];

@@ -4,8 +4,7 @@ using Game.Match;
 namespace Game.Tests.Match;
 
 /// <summary>The arrangement board left alone with its clock running, drawn only when something on it changes.</summary>
-[Collection(StaticStateCollection.Name)]
-public sealed class BoardFramesTests
+public sealed class BoardFramesTests : FreshRunState
 {
     [Fact]
     public void The_untouched_board_draws_the_frame_of_each_new_second_and_keeps_the_others()

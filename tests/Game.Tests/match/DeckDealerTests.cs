@@ -5,13 +5,13 @@ using static Game.Tests.Match.MatchFixtures;
 
 namespace Game.Tests.Match;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class DeckDealerTests : IDisposable
+public sealed class DeckDealerTests : FreshRunState
 {
-    public void Dispose()
+    public override void Dispose()
     {
         Config.DebugNextPlayerIndex = Config.NULL_PLAYER_INDEX;
         Config.DebugCustomCollection = string.Empty;
+        base.Dispose();
     }
 
     [Theory]

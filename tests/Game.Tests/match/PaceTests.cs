@@ -8,8 +8,7 @@ using static Game.Tests.Match.MatchFixtures;
 namespace Game.Tests.Match;
 
 /// <summary>The game speed and the skipped show, on the worked example (one fouled seat, five bombs).</summary>
-[Collection(StaticStateCollection.Name)]
-public sealed class PaceTests
+public sealed class PaceTests : FreshRunState
 {
     private const double FRAME = 1.0 / 30.0;
     private const double WORKED_EXAMPLE_COMPARISON = 25.0;

@@ -10,8 +10,7 @@ using static Game.Tests.Match.MatchFixtures;
 
 namespace Game.Tests.Match;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class ResultsBoardTests
+public sealed class ResultsBoardTests : FreshRunState
 {
     private const int MATCHES = 8;
 

@@ -8,8 +8,7 @@ using static Game.Tests.Match.MatchFixtures;
 
 namespace Game.Tests.Match;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class SeatDifficultyTests
+public sealed class SeatDifficultyTests : FreshRunState
 {
     // A computer seat of the worked example whose cards each difficulty lays out its own way.
     private const int SEAT = 2;

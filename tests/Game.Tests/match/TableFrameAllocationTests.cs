@@ -5,8 +5,7 @@ using static Game.Tests.Match.MatchFixtures;
 namespace Game.Tests.Match;
 
 /// <summary>A measurement, not a timing: the bytes the full table allocates per frame once it runs steadily.</summary>
-[Collection(StaticStateCollection.Name)]
-public sealed class TableFrameAllocationTests
+public sealed class TableFrameAllocationTests : FreshRunState
 {
     private const int FRAMES = 300;
 

@@ -16,10 +16,12 @@ public sealed class TableRun : IDisposable
 {
     private readonly Action<GameStateChangedEvent> _onState;
     private readonly string[][]? _arrangement;
+    private readonly LogCapture _log;
 
     public TableRun(int seed = 1, string[][]? arrangement = null, string? tracePath = null)
     {
         _arrangement = arrangement;
+        _log = new LogCapture();
         GameLauncher.Seed(seed);
         Run = new GameRun();
         Journal = new MatchJournal(tracePath);
@@ -35,21 +37,26 @@ public sealed class TableRun : IDisposable
         EventManager.Subscribe(_onState);
         Run.RunGameTime(3.5);
         ServiceLocator.GetService<SceneSwitcher>()!.LoadGameScene();
-        Assert.True(RunUntil(() => ServiceLocator.GetService<GameScene>() != null, 5), "the table is built");
+        Assert.True(RunUntil(() => ServiceLocator.GetService<GameScene>() != null, 5), "the table is built" + Why());
         Scene = ServiceLocator.GetService<GameScene>()!;
         Arrange();
     }
 
     public GameRun Run { get; }
 
+    /// <summary>What a failed wait for a scene reports: where the run stands and its last warnings.</summary>
+    private string Why() =>
+        $" (scene {Host.Scenes.CurrentSceneName}, game time {Host.Time.GameTime:F2} s, frame {Host.Time.FrameCount}; "
+        + string.Join(" | ", _log.Lines.Where(l => l.Level >= Platform.Logging.LogLevel.Warning).TakeLast(4).Select(l => l.Message)) + ")";
+
     /// <summary>Leaves the table for the home screen the way the back button does, and comes back to a new table.</summary>
     public void LeaveAndComeBack()
     {
         Game.Menus.TableExit.ExitToHome();
-        Assert.True(RunUntil(() => Host.Scenes.CurrentSceneName == Constant.SCENE_HOME && ServiceLocator.GetService<GameScene>() == null, 5), "home again");
+        Assert.True(RunUntil(() => Host.Scenes.CurrentSceneName == Constant.SCENE_HOME && ServiceLocator.GetService<GameScene>() == null, 5), "home again" + Why());
         RunFor(1);
         ServiceLocator.GetService<SceneSwitcher>()!.LoadGameScene();
-        Assert.True(RunUntil(() => ServiceLocator.GetService<GameScene>() != null, 5), "the table is built again");
+        Assert.True(RunUntil(() => ServiceLocator.GetService<GameScene>() != null, 5), "the table is built again" + Why());
         Scene = ServiceLocator.GetService<GameScene>()!;
         Arrange();
     }
@@ -80,8 +87,15 @@ public sealed class TableRun : IDisposable
     /// <summary>Every state change with the game time it happened at.</summary>
     public List<(StateType State, double Time)> States { get; } = new();
 
-    /// <summary>Whether <see cref="Frame"/> lets no game time pass while a computer arrangement is outstanding.</summary>
-    public bool HoldClockForWorkers { get; set; } = true;
+    /// <summary>
+    /// Whether <see cref="Frame"/> lets no game time pass while a computer arrangement is outstanding,
+    /// and every frame waits for the workers (off for a test that holds a worker back on purpose).
+    /// </summary>
+    public bool HoldClockForWorkers
+    {
+        get => Host.MainContext.WaitsForWorkers;
+        set => Host.MainContext.WaitsForWorkers = value;
+    }
 
     /// <summary>The player record's chips when each game over was announced.</summary>
     public List<long> ChipsAtGameOver { get; } = new();
@@ -189,5 +203,6 @@ public sealed class TableRun : IDisposable
     {
         EventManager.Unsubscribe(_onState);
         Run.Dispose();
+        _log.Dispose();
     }
 }

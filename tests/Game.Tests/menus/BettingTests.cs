@@ -6,9 +6,6 @@ using Game.Views;
 
 namespace Game.Tests.Menus;
 
-// A computer seat arranges on a worker while the manual clock steps on: a loaded machine shifts
-// the game time its arrangement lands at, which these flows count on.
-[Collection(StaticStateCollection.Name)]
 public sealed class BettingTests : FreshRunState
 {
     private readonly HomeRun _run;

@@ -6,18 +6,22 @@ using Platform.Ui;
 
 namespace Game.Tests.Menus;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class DifficultyChoiceTests : IDisposable
+public sealed class DifficultyChoiceTests : FreshRunState
 {
-    private readonly HomeRun _run = new();
+    private readonly HomeRun _run;
     private readonly List<SettingsChangedEvent.WhatChange> _changes = new();
 
-    public DifficultyChoiceTests() => EventManager.Subscribe<SettingsChangedEvent>(OnChanged);
+    public DifficultyChoiceTests()
+    {
+        _run = new();
+        EventManager.Subscribe<SettingsChangedEvent>(OnChanged);
+    }
 
-    public void Dispose()
+    public override void Dispose()
     {
         EventManager.Unsubscribe<SettingsChangedEvent>(OnChanged);
         _run.Dispose();
+        base.Dispose();
     }
 
     [Fact]

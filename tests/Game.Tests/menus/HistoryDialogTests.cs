@@ -6,7 +6,6 @@ using Platform.Input;
 
 namespace Game.Tests.Menus;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class HistoryDialogTests : FreshRunState
 {
     private readonly string _folder = GameRun.NewFolder();

@@ -4,9 +4,6 @@ using Game.Persistence;
 
 namespace Game.Tests.Menus;
 
-// The whole game on the headless host waits, in game time, for work its workers do in real time
-// (painting, loading, arranging): beside other tests a loaded machine can make it miss.
-[Collection(StaticStateCollection.Name)]
 public sealed class HourlyGiftTests : FreshRunState
 {
     private const long HOUR_MS = 3600L * 1000L;

@@ -7,9 +7,6 @@ using Game.Persistence;
 namespace Game.Tests.Menus;
 
 /// <summary>Leaving the table and coming back through the home screen's resume question.</summary>
-// A computer seat arranges on a worker while the manual clock steps on: a loaded machine shifts
-// the game time its arrangement lands at, which these flows count on.
-[Collection(StaticStateCollection.Name)]
 public sealed class ResumeAtTableTests : FreshRunState
 {
     private const int MAX_FRAMES = 30 * 200;
@@ -36,6 +33,13 @@ public sealed class ResumeAtTableTests : FreshRunState
     {
         WaitFor(() => Dialog.TopMost is Game.Arrangement.PlayerDragDropUI && GameTime.TimeLeft < 50f);
         SeatHands[] hands = Table.gamblersManager.gamblers.Select(g => g.Hands).ToArray();
+
+        // The player's seat comes back as the board lies, which a special hand has already laid out.
+        var board = (Game.Arrangement.PlayerDragDropUI)Dialog.TopMost!;
+        hands[0] = new SeatHands(
+            board.panel.dragDropContainer1.GetCardCollection(),
+            board.panel.dragDropContainer2.GetCardCollection(),
+            board.panel.dragDropContainer3.GetCardCollection());
         (int, long)[] seats = Table.gamblersManager.gamblers.Select(g => (g.ProfileSaveData.aiProfileIndex, g.ProfileSaveData.chip)).ToArray();
         float left = GameTime.TimeLeft;
 

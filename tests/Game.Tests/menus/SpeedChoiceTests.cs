@@ -5,18 +5,22 @@ using Platform.Settings;
 
 namespace Game.Tests.Menus;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class SpeedChoiceTests : IDisposable
+public sealed class SpeedChoiceTests : FreshRunState
 {
-    private readonly HomeRun _run = new();
+    private readonly HomeRun _run;
     private readonly List<SettingsChangedEvent.WhatChange> _changes = new();
 
-    public SpeedChoiceTests() => EventManager.Subscribe<SettingsChangedEvent>(OnChanged);
+    public SpeedChoiceTests()
+    {
+        _run = new();
+        EventManager.Subscribe<SettingsChangedEvent>(OnChanged);
+    }
 
-    public void Dispose()
+    public override void Dispose()
     {
         EventManager.Unsubscribe<SettingsChangedEvent>(OnChanged);
         _run.Dispose();
+        base.Dispose();
     }
 
     [Fact]

@@ -8,9 +8,6 @@ using Platform.Ui;
 
 namespace Game.Tests.Menus;
 
-// The whole game on the headless host waits, in game time, for work its workers do in real time
-// (painting, loading, arranging): beside other tests a loaded machine can make it miss.
-[Collection(StaticStateCollection.Name)]
 public sealed class TextFitTests : FreshRunState
 {
     public static TheoryData<Language, int, int> Screens => new()

@@ -3,9 +3,6 @@ using Game.Menus;
 
 namespace Game.Tests.Menus;
 
-// The whole game on the headless host waits, in game time, for work its workers do in real time
-// (painting, loading, arranging): beside other tests a loaded machine can make it miss.
-[Collection(StaticStateCollection.Name)]
 public sealed class TutorialDialogTests : FreshRunState
 {
     private readonly HomeRun _run;

@@ -4,9 +4,6 @@ using Platform.Settings;
 
 namespace Game.Tests.Persistence;
 
-// The whole game on the headless host waits, in game time, for work its workers do in real time
-// (painting, loading, arranging): beside other tests a loaded machine can make it miss.
-[Collection(StaticStateCollection.Name)]
 public sealed class DamagedRecordTests : RecordsFixture
 {
     public static readonly TheoryData<string> DAMAGED_PLAYER_TEXTS = new()

@@ -3,7 +3,6 @@ using Game.Persistence;
 
 namespace Game.Tests.Persistence;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class StoredSpeedTests : RecordsFixture
 {
     /// <summary>A stored speed member (or none) → the speed in force and the tail of the record written again.</summary>

@@ -18,9 +18,6 @@ namespace Game.Tests.Play;
 /// A new player's first hour, by pointer and keys only, from a fresh data folder, checked by what
 /// the screen shows: the counters, the labels, the cards on the board.
 /// </summary>
-// A computer seat arranges on a worker while the manual clock steps on: a loaded machine shifts
-// the game time its arrangement lands at, which these flows count on.
-[Collection(StaticStateCollection.Name)]
 public sealed class FirstHourTests : FreshRunState
 {
     private const long FIRST_LAUNCH_CHIPS = 20_000_000;

@@ -13,7 +13,6 @@ namespace Game.Tests.Play;
 /// history writes on a worker) is counted and may be missing, but only at a kill. A few kills run in
 /// every pass; PLAY_KILL_RUNS asks for more (200 for the long run).
 /// </summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class KilledHistoryTests
 {
     private const int SIGKILL = 9;

@@ -9,6 +9,8 @@ namespace Game.Tests.Play;
 /// them: every match sums to zero, and what the run holds after the first ten matches is what it
 /// holds at the end. PLAY_SIMULATE_MATCHES raises the number of matches (1000 for the long run).
 /// </summary>
+// It weighs the whole process's heap, which tests running beside it would fill.
+[Collection(StaticStateCollection.Name)]
 public sealed class SimulatedMatchesTests : FreshRunState
 {
     private const int WARM_UP_MATCHES = 10;

@@ -12,7 +12,6 @@ namespace Game.Tests.Play;
 /// a watched run, byte for byte, over many seeds; and the settled lines (without the game-time stamp,
 /// which each process counts from its own start) are the same for any number of processes.
 /// </summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class SimulationIdentityTests : FreshRunState
 {
     private const int MATCHES_PER_SEED = 2;

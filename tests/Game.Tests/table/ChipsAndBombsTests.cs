@@ -9,9 +9,6 @@ using static Game.Tests.Match.MatchFixtures;
 
 namespace Game.Tests.Table;
 
-// A computer seat arranges on a worker while the manual clock steps on: a loaded machine shifts
-// the game time its arrangement lands at, which these flows count on.
-[Collection(StaticStateCollection.Name)]
 public sealed class ChipsAndBombsTests : FreshRunState
 {
     [Theory]

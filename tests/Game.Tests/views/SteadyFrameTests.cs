@@ -2,14 +2,22 @@ using Game.Framework;
 
 namespace Game.Tests.Views;
 
-[Collection(StaticStateCollection.Name)]
-public sealed class SteadyFrameTests : IDisposable
+public sealed class SteadyFrameTests : FreshRunState
 {
     private const int FRAMES = 300;
 
-    private readonly ViewsTable _table = new();
+    private readonly ViewsTable _table;
 
-    public void Dispose() => _table.Dispose();
+    public SteadyFrameTests()
+    {
+        _table = new();
+    }
+
+    public override void Dispose()
+    {
+        _table.Dispose();
+        base.Dispose();
+    }
 
     [Fact]
     public void A_steady_table_frame_allocates_nothing_over_300_frames()

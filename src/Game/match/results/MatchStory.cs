@@ -1,6 +1,7 @@
 using Game.Framework;
 using Game.History;
 using Game.Persistence;
+using Platform.Async;
 
 namespace Game.Match.Results;
 
@@ -14,7 +15,7 @@ public static class MatchStory
     public static Task<SplitAnalysis?> StartAnalysis(ReadOnlySpan<SeatHands> hands)
     {
         SeatHands[] copy = hands.ToArray();
-        return Task.Factory.StartNew(() => Analyse(copy), CancellationToken.None, TaskCreationOptions.None, TaskScheduler.Default);
+        return Threads.Run(() => Analyse(copy));
     }
 
     /// <summary>
