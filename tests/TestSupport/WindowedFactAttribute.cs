@@ -1,16 +1,16 @@
 namespace TestSupport;
 
-/// <summary>A test that needs a display; skipped where there is none (run it under xvfb-run).</summary>
+/// <summary>
+/// A test that opens a window, on a display of its own (<see cref="PrivateDisplay"/>): it runs where
+/// Xvfb is installed or a desktop's display exists, and is skipped elsewhere.
+/// </summary>
 public sealed class WindowedFactAttribute : FactAttribute
 {
     public WindowedFactAttribute()
     {
-        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-            || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS();
-        if (!hasDisplay)
+        if (!PrivateDisplay.IsAvailable)
         {
-            Skip = "No display: run under xvfb-run to include the windowed test.";
+            Skip = "No display and no Xvfb: install Xvfb (bash .ci/run does) to include the windowed test.";
         }
     }
 }

@@ -19,6 +19,10 @@ using static Game.Tests.Arrangement.BoardTable;
 
 namespace Game.Tests.Arrangement;
 
+// The window opens in this process, on a display of the test's own; it stays with the serial tests,
+// as the board is built on the process's run state (its language, services and dialogs), and an
+// open window changes how the whole process draws text where there is no font, and hangs its
+// handles on the pictures it draws.
 [Collection(StaticStateCollection.Name)]
 public sealed class ArrangementWindowedTests
 {
@@ -35,6 +39,7 @@ public sealed class ArrangementWindowedTests
     public void A_drag_over_the_board_is_drawn_with_the_lit_slot_and_the_exchange_updates_the_labels()
     {
         string folder = Environment.GetEnvironmentVariable("ARRANGEMENT_SCREENSHOTS") ?? Path.GetTempPath();
+        using InProcessDisplay display = InProcessDisplay.Take();
         RaylibBackend? window = RaylibBackend.TryOpen(GameLauncher.HOST_OPTIONS with { Title = "Arrangement" }, new RaylibWindowOptions { Width = 1280, Height = 720 });
         Assert.NotNull(window);
         RunState.Reset();

@@ -7,10 +7,9 @@ namespace Game.Tests.Debug;
 /// <summary>
 /// The real program in a window of its own process (the window library keeps one window per process),
 /// played by real key presses sent to the display, so the back-quote key and the typed lines go the
-/// way a developer's do. It runs apart from the other tests: the game in the window keeps the
-/// processor busy, and the table tests count their game time in frames that wait on worker threads.
+/// way a developer's do. The window is on a display of the test's own, where the keys reach no other
+/// test's window, so it runs beside the other tests.
 /// </summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class DebugToolsWindowedTests
 {
     private const string WINDOW_NAME = "Chinese Poker";
@@ -19,18 +18,19 @@ public sealed class DebugToolsWindowedTests
     public void With_the_console_option_the_back_quote_key_opens_the_console_and_fps_adds_the_read_out()
     {
         string keys = WindowedKeysFactAttribute.ToolPath!;
+        using PrivateDisplay display = PrivateDisplay.Open();
         string path = Environment.GetEnvironmentVariable("DEBUG_TOOLS_SCREENSHOT")
             ?? Path.Combine(Path.GetTempPath(), $"debug-tools-{Environment.ProcessId}.png");
         File.Delete(path);
         string folder = GameRun.NewFolder();
         try
         {
-            var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "ChinesePoker"))
+            ProcessStartInfo start = display.Prepare(new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "ChinesePoker"))
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
-            };
+            });
             foreach (string arg in new[] { "--console", "--quit-after", "22", "--screenshot", path, "--data-dir", folder })
             {
                 start.ArgumentList.Add(arg);
@@ -39,20 +39,20 @@ public sealed class DebugToolsWindowedTests
             using Process game = Process.Start(start)!;
             Task<string> output = game.StandardOutput.ReadToEndAsync();
             Task<string> errors = game.StandardError.ReadToEndAsync();
-            string? window = WaitForWindow(keys, game);
+            string? window = WaitForWindow(keys, display, game);
             Assert.True(window != null, "the game's window did not appear");
 
             // Past the loading screen, then the way a developer opens the console and asks for the read-out.
             Thread.Sleep(4500);
-            // Sent to the window by its id: windows of other test processes on the display cannot take them.
-            Press(keys, window!, "grave");
+            // Sent to the window by its id: on a shared display other tests' windows cannot take them.
+            Press(keys, display, window!, "grave");
             Thread.Sleep(300);
             foreach (string line in new[] { "help", "chip 5000000", "card 9 'AB AB'", "fps", "card 0 'AB KB QB JB 10B'" })
             {
                 // Typed characters and key presses reach the game by different roads; pauses keep them in order on a slow display.
-                Run(keys, "type", "--window", window!, "--delay", "30", line);
+                Run(keys, display, "type", "--window", window!, "--delay", "30", line);
                 Thread.Sleep(500);
-                Press(keys, window!, "Return");
+                Press(keys, display, window!, "Return");
                 Thread.Sleep(500);
             }
 
@@ -97,12 +97,12 @@ public sealed class DebugToolsWindowedTests
         return (dark, white);
     }
 
-    private static string? WaitForWindow(string keys, Process game)
+    private static string? WaitForWindow(string keys, PrivateDisplay display, Process game)
     {
         for (int attempt = 0; attempt < 600 && !game.HasExited; attempt++)
         {
-            // By process as well as by name: other test processes may show a window of the same title.
-            string found = Run(keys, "search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", WINDOW_NAME).Trim();
+            // By process as well as by name: on a shared display other tests may show a window of the same title.
+            string found = Run(keys, display, "search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", WINDOW_NAME).Trim();
             if (found.Length > 0)
             {
                 return found.Split('\n')[0].Trim();
@@ -115,16 +115,16 @@ public sealed class DebugToolsWindowedTests
     }
 
     /// <summary>Holds the key for a few frames: the game reads whether a key is down once a frame.</summary>
-    private static void Press(string tool, string window, string key)
+    private static void Press(string tool, PrivateDisplay display, string window, string key)
     {
-        Run(tool, "keydown", "--window", window, key);
+        Run(tool, display, "keydown", "--window", window, key);
         Thread.Sleep(300);
-        Run(tool, "keyup", "--window", window, key);
+        Run(tool, display, "keyup", "--window", window, key);
     }
 
-    private static string Run(string tool, params string[] arguments)
+    private static string Run(string tool, PrivateDisplay display, params string[] arguments)
     {
-        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        ProcessStartInfo start = display.Prepare(new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false });
         foreach (string argument in arguments)
         {
             start.ArgumentList.Add(argument);

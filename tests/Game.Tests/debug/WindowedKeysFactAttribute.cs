@@ -1,7 +1,7 @@
 
 namespace Game.Tests.Debug;
 
-/// <summary>A windowed test that presses real keys with xdotool; skipped without a display or without the tool.</summary>
+/// <summary>A windowed test that presses real keys with xdotool; skipped where <see cref="WindowedFactAttribute"/> is, or without the tool.</summary>
 public sealed class WindowedKeysFactAttribute : FactAttribute
 {
     public const string TOOL = "xdotool";

@@ -10,9 +10,9 @@ namespace Game.Tests.Launch;
 /// and the peak resident memory over the loading and home screens. The figures are reported, not
 /// held to a limit; their size belongs to the benchmarks and the machine.
 /// </summary>
-// A window that opens takes the focus, and the window library lets go of a held button on the
-// window that lost it: this one opens with the serial tests, after the platform's input test.
-[Collection(StaticStateCollection.Name)]
+// The window opens on a display of the test's own, where taking the focus takes it from no other
+// test's window (the window library lets go of a held button on a window that lost it), and the
+// program runs in a process of its own, so it runs beside the other tests.
 public sealed class StartupMeasurementTests
 {
     private const string QUIT_AFTER = "3.5";
@@ -24,17 +24,21 @@ public sealed class StartupMeasurementTests
     }
 
     [Fact]
-    public void A_headless_run_reports_when_its_first_frame_was_drawn_and_its_peak_memory() => Report("headless", "--headless");
+    public void A_headless_run_reports_when_its_first_frame_was_drawn_and_its_peak_memory() => Report("headless", null, "--headless");
 
     [WindowedFact]
-    public void A_windowed_run_reports_when_its_first_frame_was_drawn_and_its_peak_memory() => Report("windowed");
+    public void A_windowed_run_reports_when_its_first_frame_was_drawn_and_its_peak_memory()
+    {
+        using PrivateDisplay display = PrivateDisplay.Open();
+        Report("windowed", display);
+    }
 
-    private void Report(string kind, params string[] extra)
+    private void Report(string kind, PrivateDisplay? display, params string[] extra)
     {
         string folder = GameRun.NewFolder();
         try
         {
-            int status = RunProgram(folder, extra);
+            int status = RunProgram(folder, display, extra);
             (double seconds, int residentAtFirstFrame, int peakResident)? figures = StartupReport.Read(File.ReadAllText(Path.Combine(folder, "log.txt")));
             Assert.Equal(0, status);
             Assert.True(figures != null, "the log tells when the first frame was drawn and the peak resident memory");
@@ -49,7 +53,7 @@ public sealed class StartupMeasurementTests
         }
     }
 
-    private static int RunProgram(string folder, string[] extra)
+    private static int RunProgram(string folder, PrivateDisplay? display, string[] extra)
     {
         string directory = AppContext.BaseDirectory;
         string apphost = Path.Combine(directory, OperatingSystem.IsWindows() ? "ChinesePoker.exe" : "ChinesePoker");
@@ -63,6 +67,7 @@ public sealed class StartupMeasurementTests
 
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
+        display?.Prepare(start);
         using Process process = Process.Start(start)!;
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };

@@ -7,9 +7,9 @@ namespace Game.Tests.Launch;
 
 /// <summary>
 /// The real program's window, in a process of its own, carries the game's painted icon: the window
-/// system holds a square picture of the icon's size with visible pixels, as a task bar shows it.
+/// system holds a square picture of the icon's size with visible pixels, as a task bar shows it. On a
+/// display of the test's own, so it runs beside the other tests.
 /// </summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class WindowIconTests
 {
     private const string PROPERTY_TOOL = "xprop";
@@ -19,10 +19,11 @@ public sealed class WindowIconTests
     {
         string? xprop = FindTool(PROPERTY_TOOL);
         Assert.True(xprop != null, "no xprop to read the window's icon: install x11-utils (bash .ci/run does)");
+        using PrivateDisplay display = PrivateDisplay.Open();
         string folder = GameRun.NewFolder();
         try
         {
-            var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "ChinesePoker")) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            ProcessStartInfo start = display.Prepare(new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "ChinesePoker")) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false });
             foreach (string arg in new[] { "--quit-after", "6", "--data-dir", folder })
             {
                 start.ArgumentList.Add(arg);
@@ -34,9 +35,9 @@ public sealed class WindowIconTests
             string? values = null;
             for (int attempt = 0; attempt < 300 && !game.HasExited && values == null; attempt++)
             {
-                // By process: other test processes may show a window of the same title without an icon.
-                string window = Run(WindowedKeysFactAttribute.ToolPath!, "search", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
-                string said = window.Length > 0 ? Run(xprop!, "-id", window, "-len", "1000000", "-notype", "32c", "_NET_WM_ICON") : string.Empty;
+                // By process: on a shared display other tests may show a window of the same title without an icon.
+                string window = Run(display, WindowedKeysFactAttribute.ToolPath!, "search", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+                string said = window.Length > 0 ? Run(display, xprop!, "-id", window, "-len", "1000000", "-notype", "32c", "_NET_WM_ICON") : string.Empty;
                 int equals = said.IndexOf('=');
                 if (equals > 0 && said.IndexOf(',', equals) > 0)
                 {
@@ -82,9 +83,9 @@ public sealed class WindowIconTests
         return null;
     }
 
-    private static string Run(string tool, params string[] arguments)
+    private static string Run(PrivateDisplay display, string tool, params string[] arguments)
     {
-        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        ProcessStartInfo start = display.Prepare(new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false });
         foreach (string argument in arguments)
         {
             start.ArgumentList.Add(argument);

@@ -5,9 +5,9 @@ using Platform.Settings;
 namespace Game.Tests.Launch;
 
 /// <summary>The real program with a window, in a process of its own so its window is its own.</summary>
-// A window that opens takes the focus, and the window library lets go of a held button on the
-// window that lost it: this one opens with the serial tests, after the platform's input test.
-[Collection(StaticStateCollection.Name)]
+// The window opens on a display of the test's own, where taking the focus takes it from no other
+// test's window (the window library lets go of a held button on a window that lost it), so it runs
+// beside the other tests.
 public sealed class WindowedScreenshotTests
 {
     [WindowedFact]
@@ -70,7 +70,8 @@ public sealed class WindowedScreenshotTests
 
     private static (int Status, string Said) RunGame(string? dataHome, params string[] args)
     {
-        (int status, string said) = ChildProcess.RunGame(TimeSpan.FromSeconds(120), dataHome == null ? null : new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome }, args);
+        using PrivateDisplay display = PrivateDisplay.Open();
+        (int status, string said) = ChildProcess.RunGame(TimeSpan.FromSeconds(120), dataHome == null ? display.Environment : display.EnvironmentWith("XDG_DATA_HOME", dataHome), args);
         Assert.True(status != -1, "the game did not end");
         return (status, said);
     }

@@ -3,6 +3,10 @@ using Platform.Graphics;
 
 namespace Game.Tests.Launch;
 
+// The whole game runs in this process, its window on a display of the test's own; it stays with the
+// serial tests, as the game's start sets up the process's run, and an open window changes how the
+// whole process draws text where there is no font, and hangs its handles on the pictures it draws
+// (the game's own lets their CPU copies go).
 [Collection(StaticStateCollection.Name)]
 public class WindowedStartTests
 {
@@ -13,7 +17,12 @@ public class WindowedStartTests
         string folder = GameRun.NewFolder();
         File.Delete(path);
 
-        int status = Program.Main(new[] { "--quit-after", "0.5", "--screenshot", path, "--data-dir", folder });
+        int status;
+        using (InProcessDisplay.Take())
+        {
+            status = Program.Main(new[] { "--quit-after", "0.5", "--screenshot", path, "--data-dir", folder });
+        }
+
         GameRun.DeleteFolder(folder);
 
         Assert.Equal(0, status);

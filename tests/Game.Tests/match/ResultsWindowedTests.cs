@@ -5,7 +5,8 @@ using Xunit.Abstractions;
 
 namespace Game.Tests.Match;
 
-[Collection(StaticStateCollection.Name)]
+// The pictures are taken by a program of their own, on a display of the test's own: nothing of this
+// process is touched and no other window comes near, so it runs beside the other tests.
 public sealed class ResultsWindowedTests
 {
     private readonly ITestOutputHelper _output;
@@ -23,7 +24,8 @@ public sealed class ResultsWindowedTests
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string dll = Path.Combine(here.Parent!.Parent!.Parent!.Parent!.FullName, "ResultsScreens", "bin", here.Parent.Name, here.Name, "ResultsScreens.dll");
         Assert.True(File.Exists(dll), $"{dll} was not built");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        using PrivateDisplay display = PrivateDisplay.Open();
+        ProcessStartInfo start = display.Prepare(new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true });
         start.ArgumentList.Add(dll);
         start.ArgumentList.Add(folder);
         using Process process = Process.Start(start)!;

@@ -5,7 +5,8 @@ using Xunit.Abstractions;
 
 namespace Game.Tests.Menus;
 
-[Collection(StaticStateCollection.Name)]
+// The dialogs are drawn by a program of their own, on a display of the test's own: nothing of this
+// process is touched and no other window comes near, so it runs beside the other tests.
 public sealed class MenuScreenshotTests
 {
     private static readonly string[] SHOTS =
@@ -73,20 +74,11 @@ public sealed class MenuScreenshotTests
         string output = Path.Combine(here.Parent!.Parent!.Parent!.Parent!.FullName, "MenuScreens", "bin", here.Parent.Name, here.Name);
         string dll = Path.Combine(output, "MenuScreens.dll");
         Assert.True(File.Exists(dll), $"{dll} was not built");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
 
-        // On a display of its own where one can be had, so its window never lies over the windows of
-        // other tests running at the same time (some of them read their pixels or send keys).
-        string? ownDisplay = FindOnPath("xvfb-run");
-        if (ownDisplay != null)
-        {
-            start.FileName = ownDisplay;
-            foreach (string arg in new[] { "-a", "-s", $"-screen 0 {width}x{height}x24", "dotnet" })
-            {
-                start.ArgumentList.Add(arg);
-            }
-        }
-
+        // A screen of the window's size, so its window never lies over the windows of other tests
+        // running at the same time (some of them read their pixels or send keys).
+        using PrivateDisplay display = PrivateDisplay.Open(width, height);
+        ProcessStartInfo start = display.Prepare(new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true });
         start.ArgumentList.Add(dll);
         start.ArgumentList.Add(folder);
         start.ArgumentList.Add(width.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -101,20 +93,6 @@ public sealed class MenuScreenshotTests
         }
 
         return process.ExitCode == 0 ? 0 : throw new Xunit.Sdk.XunitException($"MenuScreens failed ({process.ExitCode}): {errors}");
-    }
-
-    private static string? FindOnPath(string program)
-    {
-        foreach (string folder in (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            string candidate = Path.Combine(folder, program);
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        return null;
     }
 
     private static int Count(Texture texture, Func<byte, byte, byte, bool> test)

@@ -10,6 +10,9 @@ namespace Game.Tests.Play;
 /// Pictures live for the whole process, windows may not: the tests open one window after another,
 /// and the game's window drops the CPU copy of a finished picture once it is on the GPU.
 /// </summary>
+// Each window opens in this process, on a display of the test's own; the tests stay with the serial
+// ones, as an open window changes how the whole process draws text where there is no font, and
+// hangs its handles on the pictures it draws.
 [Collection(StaticStateCollection.Name)]
 public sealed class LaterWindowTests : FreshRunState
 {
@@ -41,6 +44,7 @@ public sealed class LaterWindowTests : FreshRunState
         }
 
         picture.Finish();
+        using InProcessDisplay display = InProcessDisplay.Take();
         RaylibBackend? backend = RaylibBackend.TryOpen(GameLauncher.HOST_OPTIONS, new RaylibWindowOptions { Width = 320, Height = 180, DropUploadedPixels = true, LastWindow = lastWindow });
         Assert.NotNull(backend);
         using (var host = new GameHost(backend, GameLauncher.HOST_OPTIONS))

@@ -19,12 +19,13 @@ namespace Game.Tests.Play;
 /// then at 1024×576 and at 1920×1080 a click still lands on its button. The game's trace says what
 /// happened; a picture of the window is kept at every stop.
 /// </summary>
-// It moves the display's one pointer and raises its window: beside the other window tests, which
-// run early in their own processes, it would take their pointer, so it runs with the serial ones.
-[Collection(StaticStateCollection.Name)]
+// It moves a display's one pointer and raises its window, so the game runs on a display of the
+// test's own, where no other test's window can take the pointer or the focus; the layout it reads
+// from the headless game first stays on the test's own run state, so it runs beside the other tests.
 public sealed class RealWindowPlayTests : FreshRunState
 {
     private readonly ITestOutputHelper _output;
+    private readonly PrivateDisplay _display = PrivateDisplay.Open();
 
     public RealWindowPlayTests(ITestOutputHelper output)
     {
@@ -32,6 +33,12 @@ public sealed class RealWindowPlayTests : FreshRunState
     }
 
     public static string ShotsFolder => Path.Combine(Path.GetTempPath(), "chinese-poker-real-play");
+
+    public override void Dispose()
+    {
+        _display.Dispose();
+        base.Dispose();
+    }
 
     [WindowedFact]
     public void A_player_plays_by_real_pointer_and_keys_and_clicks_still_land_after_resizes()
@@ -43,7 +50,7 @@ public sealed class RealWindowPlayTests : FreshRunState
         string folder = GameRun.NewFolder();
         string trace = Path.Combine(folder, "trace.jsonl");
         // The fastest show: the deal, the computer seats and the comparison take a quarter of their time.
-        using ChildProcess game = ChildProcess.StartGame("--data-dir", folder, "--trace", trace, "--seed", "7", "--speed", "fastest");
+        using ChildProcess game = ChildProcess.Start(ChildProcess.GameProgram, new[] { "--data-dir", folder, "--trace", trace, "--seed", "7", "--speed", "fastest" }, _display.Environment);
         try
         {
             string window = FindWindow(game);
@@ -110,7 +117,7 @@ public sealed class RealWindowPlayTests : FreshRunState
         }
     }
 
-    private static string FindWindow(ChildProcess game)
+    private string FindWindow(ChildProcess game)
     {
         string window = string.Empty;
         Assert.True(WaitFor(() =>
@@ -122,7 +129,7 @@ public sealed class RealWindowPlayTests : FreshRunState
         return window;
     }
 
-    private static Vector2 WindowSize(string window)
+    private Vector2 WindowSize(string window)
     {
         string[] lines = XDoTool(true, "getwindowgeometry", "--shell", window).Split('\n');
         float width = float.Parse(lines.First(l => l.StartsWith("WIDTH=", StringComparison.Ordinal))[6..], CultureInfo.InvariantCulture);
@@ -130,7 +137,7 @@ public sealed class RealWindowPlayTests : FreshRunState
         return new Vector2(width, height);
     }
 
-    private static Vector2 Resize(string window, int width, int height)
+    private Vector2 Resize(string window, int width, int height)
     {
         // The window opens centred; a window as large as the screen must start at its corner to be seen whole.
         XDoTool(true, "windowmove", window, "0", "0");
@@ -139,9 +146,9 @@ public sealed class RealWindowPlayTests : FreshRunState
         return WindowSize(window);
     }
 
-    // Other test processes may open windows on the same display: ours is raised while the pointer
+    // On a shared display other tests' windows may lie over ours: it is raised while the pointer
     // moves onto it, and the presses and releases are then sent to it by its id.
-    private static void MoveTo(string window, Vector2 size, Vector2 canvas)
+    private void MoveTo(string window, Vector2 size, Vector2 canvas)
     {
         Vector2 at = new ScreenFit(GameHost.REFERENCE_SIZE, size).ToWindow(canvas);
         XDoTool(true, "windowraise", window);
@@ -149,14 +156,14 @@ public sealed class RealWindowPlayTests : FreshRunState
         Thread.Sleep(100);
     }
 
-    private static void Click(string window, Vector2 size, Vector2 canvas)
+    private void Click(string window, Vector2 size, Vector2 canvas)
     {
         MoveTo(window, size, canvas);
         XDoTool(true, "click", "--window", window, "1");
         Thread.Sleep(150);
     }
 
-    private static void Drag(string window, Vector2 size, Vector2 from, Vector2 to)
+    private void Drag(string window, Vector2 size, Vector2 from, Vector2 to)
     {
         MoveTo(window, size, from);
         XDoTool(true, "mousedown", "--window", window, "1");
@@ -175,27 +182,27 @@ public sealed class RealWindowPlayTests : FreshRunState
     /// Done on a board with a red cross asks first, and Enter submits; on a board in order the board has
     /// already gone and Enter at the table presses nothing.
     /// </summary>
-    private static void SubmitEvenIfFouled(string window)
+    private void SubmitEvenIfFouled(string window)
     {
         Thread.Sleep(600);
         Key(window, "Return");
     }
 
-    private static void Key(string window, string key)
+    private void Key(string window, string key)
     {
         XDoTool(true, "windowraise", window);
         XDoTool(true, "key", "--window", window, key);
         Thread.Sleep(150);
     }
 
-    private static Texture? Shot(string window, string name)
+    private Texture? Shot(string window, string name)
     {
         string path = Path.Combine(ShotsFolder, name + ".png");
         File.Delete(path);
         // The picture is read from the screen: no other window may lie over ours.
         XDoTool(false, "windowraise", window);
         Thread.Sleep(100);
-        var start = new ProcessStartInfo("import") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        ProcessStartInfo start = _display.Prepare(new ProcessStartInfo("import") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false });
         foreach (string arg in new[] { "-window", window, path })
         {
             start.ArgumentList.Add(arg);
@@ -208,9 +215,10 @@ public sealed class RealWindowPlayTests : FreshRunState
     }
 
     /// <summary>
-    /// The largest 16:9 window the display holds, up to 1920×1080: a plain xvfb-run screen is 1280×1024.
+    /// The largest 16:9 window the display holds, up to 1920×1080: the test's own screen is 1920×1080,
+    /// a shared one may be smaller (a plain xvfb-run screen is 1280×1024).
     /// </summary>
-    private static (int Width, int Height) LargestWindow()
+    private (int Width, int Height) LargestWindow()
     {
         string[] screen = XDoTool(true, "getdisplaygeometry").Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         int width = Math.Min(1920, int.Parse(screen[0], CultureInfo.InvariantCulture));
@@ -224,7 +232,7 @@ public sealed class RealWindowPlayTests : FreshRunState
     /// last step are over): two pictures in a row that hardly differ. The pulsing play button and the
     /// clock's seconds change a few pixels only.
     /// </summary>
-    private static Texture Settled(string window, string name)
+    private Texture Settled(string window, string name)
     {
         Texture? last = Shot(window, name);
         Assert.True(WaitFor(() =>
@@ -298,9 +306,9 @@ public sealed class RealWindowPlayTests : FreshRunState
 
     private static bool WaitFor(Func<bool> condition, double seconds) => Wait.Until(condition, TimeSpan.FromSeconds(seconds));
 
-    private static string XDoTool(bool mustSucceed, params string[] args)
+    private string XDoTool(bool mustSucceed, params string[] args)
     {
-        var start = new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        ProcessStartInfo start = _display.Prepare(new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false });
         foreach (string arg in args)
         {
             start.ArgumentList.Add(arg);

@@ -8,6 +8,9 @@ using Platform.Hosting;
 
 namespace Game.Tests.Views;
 
+// The window opens in this process, on a display of the test's own; it stays with the serial tests,
+// as the table shows the process's player record, and an open window changes how the whole process
+// draws text where there is no font, and hangs its handles on the pictures it draws.
 [Collection(StaticStateCollection.Name)]
 public sealed class TableLookTests
 {
@@ -16,6 +19,7 @@ public sealed class TableLookTests
     [WindowedFact]
     public void The_sample_table_is_drawn_in_a_window_with_every_piece_in_place()
     {
+        using InProcessDisplay display = InProcessDisplay.Take();
         RaylibBackend? backend = RaylibBackend.TryOpen(GameLauncher.HOST_OPTIONS, new RaylibWindowOptions { Width = 1920, Height = 1080 });
         Assert.NotNull(backend);
         PlayerSaveData player = Database.PlayerSaveData;

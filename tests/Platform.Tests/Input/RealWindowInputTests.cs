@@ -51,8 +51,8 @@ public class RealWindowInputTests
         Steps(host, 5);
 
         string window = XDoTool("search", "--name", "Platform window tests").Split('\n')[0].Trim();
-        // Other test processes may open windows on the same display: ours is raised while the pointer
-        // moves onto it, and the presses and releases are then sent to it by its id.
+        // On a shared display other test processes may open windows over ours: it is raised while the
+        // pointer moves onto it, and the presses and releases are then sent to it by its id.
         XDoTool("windowraise", window);
         XDoTool("mousemove", "--sync", "--window", window, "200", "150");
         Thread.Sleep(PAUSE_MS);
@@ -103,9 +103,9 @@ public class RealWindowInputTests
         }
     }
 
-    private static string XDoTool(params string[] args)
+    private string XDoTool(params string[] args)
     {
-        var start = new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        ProcessStartInfo start = _window.Display.Prepare(new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false });
         foreach (string arg in args)
         {
             start.ArgumentList.Add(arg);

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+
+namespace TestSupport;
+
+/// <summary>
+/// The display one windowed test shows its windows on. Where Xvfb is installed it is a virtual X
+/// server of the test's own: no other window lies over the test's, takes its focus (the window
+/// library lets go of a held button on a window that lost it) or moves its pointer (xdotool moves
+/// the one pointer of a display), so windowed tests run beside each other and beside every other
+/// test. Elsewhere it is the desktop's display, held by one test at a time across all test
+/// processes. Programs the test starts (the game, xdotool, xprop, import) are pointed at it with
+/// <see cref="Environment"/> or <see cref="Prepare"/>.
+/// </summary>
+public sealed class PrivateDisplay : IDisposable
+{
+    public const int DEFAULT_WIDTH = 1920;
+    public const int DEFAULT_HEIGHT = 1080;
+
+    private readonly XvfbServer? _server;
+    private readonly SharedDisplayLock? _shared;
+
+    private PrivateDisplay(XvfbServer server)
+    {
+        _server = server;
+        Name = server.Name;
+        // A Wayland session's variable would send the window library there instead of to DISPLAY.
+        Environment = new Dictionary<string, string?> { ["DISPLAY"] = server.Name, ["WAYLAND_DISPLAY"] = null };
+    }
+
+    private PrivateDisplay(SharedDisplayLock shared)
+    {
+        _shared = shared;
+        Name = System.Environment.GetEnvironmentVariable("DISPLAY");
+        Environment = new Dictionary<string, string?>();
+    }
+
+    /// <summary>True where a windowed test can run: Xvfb can be started, or there is a display to share.</summary>
+    public static bool IsAvailable => CanStartServer || SharedDisplayLock.DisplayExists;
+
+    /// <summary>True where every display is a server of the test's own (Xvfb is installed).</summary>
+    public static bool CanStartServer => XvfbServer.Program != null;
+
+    /// <summary>The X display name, ":N"; on the shared display whatever DISPLAY holds (null on Windows and macOS).</summary>
+    public string? Name { get; }
+
+    /// <summary>True for a server of the test's own; false for the shared display.</summary>
+    public bool IsOwn => _server != null;
+
+    /// <summary>What a program started on this display needs in its environment (a null value removes the variable).</summary>
+    public IReadOnlyDictionary<string, string?> Environment { get; }
+
+    /// <summary>
+    /// A display for this test with one screen of that size (the shared display keeps the size it
+    /// has); throws when there is none to be had.
+    /// </summary>
+    public static PrivateDisplay Open(int width = DEFAULT_WIDTH, int height = DEFAULT_HEIGHT)
+    {
+        if (CanStartServer)
+        {
+            return new PrivateDisplay(XvfbServer.Start(width, height));
+        }
+
+        if (SharedDisplayLock.DisplayExists)
+        {
+            return new PrivateDisplay(SharedDisplayLock.Take());
+        }
+
+        throw new InvalidOperationException("no display: install Xvfb (bash .ci/run does) or run on a desktop");
+    }
+
+    /// <summary>Points a program about to start at this display; gives the same start back.</summary>
+    public ProcessStartInfo Prepare(ProcessStartInfo start)
+    {
+        foreach ((string name, string? value) in Environment)
+        {
+            if (value == null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+
+        return start;
+    }
+
+    /// <summary><see cref="Environment"/> with one more variable set (null removes it).</summary>
+    public IReadOnlyDictionary<string, string?> EnvironmentWith(string name, string? value) =>
+        new Dictionary<string, string?>(Environment) { [name] = value };
+
+    /// <summary>Ends the server and waits for it, or lets the next test have the shared display.</summary>
+    public void Dispose()
+    {
+        _server?.Dispose();
+        _shared?.Dispose();
+    }
+}
