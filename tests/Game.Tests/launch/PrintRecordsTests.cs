@@ -19,7 +19,7 @@ public sealed class PrintRecordsTests : FreshRunState
         try
         {
             Console.SetOut(TextWriter.Null);
-            Assert.Equal(0, Program.Main(new[] { "--headless", "--quit-after", "5", "--data-dir", folder }));
+            Assert.Equal(0, Program.Main(new[] { "--headless", "--fast", "--quit-after", "5", "--data-dir", folder }));
 
             var printed = new StringWriter();
             Console.SetOut(printed);

@@ -6,8 +6,21 @@ using Xunit.Abstractions;
 namespace Game.Tests.Menus;
 
 // The dialogs are drawn by a program of their own, on a display of the test's own: nothing of this
-// process is touched and no other window comes near, so it runs beside the other tests.
-public sealed class MenuScreenshotTests
+// process is touched and no other window comes near, so it runs beside the other tests, and each
+// window size is a class of its own so the two sizes are drawn side by side too.
+public sealed class MenuScreenshotsAt1280x720Tests(ITestOutputHelper output) : MenuScreenshotTests(output)
+{
+    [WindowedFact]
+    public void Every_menu_dialog_is_drawn_over_its_screen() => DrawnAt(1280, 720);
+}
+
+public sealed class MenuScreenshotsAt1920x1080Tests(ITestOutputHelper output) : MenuScreenshotTests(output)
+{
+    [WindowedFact]
+    public void Every_menu_dialog_is_drawn_over_its_screen() => DrawnAt(1920, 1080);
+}
+
+public abstract class MenuScreenshotTests
 {
     private static readonly string[] SHOTS =
     {
@@ -17,27 +30,23 @@ public sealed class MenuScreenshotTests
 
     private readonly ITestOutputHelper _output;
 
-    public MenuScreenshotTests(ITestOutputHelper output) => _output = output;
+    protected MenuScreenshotTests(ITestOutputHelper output) => _output = output;
 
     /// <summary>
-    /// Every menu dialog drawn in a real window over its screen. The pictures stay in
+    /// Every menu dialog drawn in a real window of this size over its screen. The pictures stay in
     /// MENU_SCREENSHOTS_DIR when it is set, so they can be looked at; otherwise they are removed.
     /// </summary>
-    [WindowedFact]
-    public void Every_menu_dialog_is_drawn_over_its_screen_at_both_window_sizes()
+    protected void DrawnAt(int width, int height)
     {
         string? kept = Environment.GetEnvironmentVariable("MENU_SCREENSHOTS_DIR");
         string folder = kept ?? Path.Combine(Path.GetTempPath(), "menu-shots-" + Guid.NewGuid().ToString("N"));
         try
         {
-            foreach ((int width, int height) in new[] { (1280, 720), (1920, 1080) })
+            string sized = Path.Combine(folder, $"{width}x{height}");
+            Assert.Equal(0, RunScreens(sized, width, height));
+            foreach (string shot in SHOTS)
             {
-                string sized = Path.Combine(folder, $"{width}x{height}");
-                Assert.Equal(0, RunScreens(sized, width, height));
-                foreach (string shot in SHOTS)
-                {
-                    Check(Path.Combine(sized, shot + ".png"), width, height);
-                }
+                Check(Path.Combine(sized, shot + ".png"), width, height);
             }
         }
         finally

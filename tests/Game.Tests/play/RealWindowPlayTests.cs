@@ -14,57 +14,25 @@ using Xunit.Abstractions;
 namespace Game.Tests.Play;
 
 /// <summary>
-/// The real program in its own window, played by real X pointer and key events only (xdotool): from
-/// the home screen through a stake, a card dragged on the board, done, the game over and continue;
-/// then at 1024×576 and at 1920×1080 a click still lands on its button. The game's trace says what
-/// happened; a picture of the window is kept at every stop.
+/// A player plays by real pointer and keys: from the home screen through a stake, a card dragged on
+/// the board, done, the game over and continue.
 /// </summary>
-// It moves a display's one pointer and raises its window, so the game runs on a display of the
-// test's own, where no other test's window can take the pointer or the focus; the layout it reads
-// from the headless game first stays on the test's own run state, so it runs beside the other tests.
-public sealed class RealWindowPlayTests : FreshRunState
+public sealed class RealWindowPlayTests : RealWindowPlay
 {
-    private readonly ITestOutputHelper _output;
-    private readonly PrivateDisplay _display = PrivateDisplay.Open();
-
     public RealWindowPlayTests(ITestOutputHelper output)
+        : base(output, "play-")
     {
-        _output = output;
-    }
-
-    public static string ShotsFolder => Path.Combine(Path.GetTempPath(), "chinese-poker-real-play");
-
-    public override void Dispose()
-    {
-        _display.Dispose();
-        base.Dispose();
     }
 
     [WindowedFact]
-    public void A_player_plays_by_real_pointer_and_keys_and_clicks_still_land_after_resizes()
+    public void A_player_plays_by_real_pointer_and_keys_from_home_to_the_next_deal()
     {
-        Assert.True(OperatingSystem.IsLinux() && File.Exists("/usr/bin/xdotool"), "xdotool is needed (.ci/run installs it)");
-        Assert.True(File.Exists("/usr/bin/import"), "ImageMagick's import is needed for the pictures (.ci/run installs it)");
-        Layout layout = Layout.Measure();
-        Directory.CreateDirectory(ShotsFolder);
         string folder = GameRun.NewFolder();
-        string trace = Path.Combine(folder, "trace.jsonl");
-        // The fastest show: the deal, the computer seats and the comparison take a quarter of their time.
-        using ChildProcess game = ChildProcess.Start(ChildProcess.GameProgram, new[] { "--data-dir", folder, "--trace", trace, "--seed", "7", "--speed", "fastest" }, _display.Environment);
         try
         {
-            string window = FindWindow(game);
-            Vector2 size = WindowSize(window);
-            Assert.True(WaitFor(() => Shot(window, "probe") is { } s && Felt(s) > 0.5, 30), "the window never showed the table's felt");
-            // Past the loading screen: the home screen's felt, come to rest.
-            Texture? home = null;
-            Assert.True(WaitFor(() => Felt(home = Settled(window, "1-home")) > 0.3, 30), "the home screen is not on the felt");
-
-            // Play by pointer, the stake by the Enter key: the table starts playing.
-            Click(window, size, layout.Play);
-            Settled(window, "2-stake");
-            Key(window, "Return");
-            Assert.True(WaitForTrace(trace, "\"state\":\"Playing\"", 1, 20), "the table never started playing");
+            Session session = StartAtBoard(folder);
+            using ChildProcess game = session.Game;
+            (string window, Vector2 size, Layout layout, string trace) = (session.Window, session.Size, session.Layout, session.Trace);
             Texture before = Settled(window, "3-board");
 
             // One card dragged from the front hand onto a slot of the back hand: the two cards trade
@@ -81,266 +49,18 @@ public sealed class RealWindowPlayTests : FreshRunState
             Click(window, size, layout.Done);
             SubmitEvenIfFouled(window);
             Assert.True(WaitForTrace(trace, "\"state\":\"Comparing\"", 1, 40), "done was not pressed");
-            _output.WriteLine($"comparison {wall.Elapsed.TotalSeconds:F1} s after done");
+            Output.WriteLine($"comparison {wall.Elapsed.TotalSeconds:F1} s after done");
             Assert.True(WaitForTrace(trace, "\"event\":\"gameover\"", 1, 60), "no game over");
             Settled(window, "5-game-over");
             Click(window, size, layout.Continue);
             Assert.True(WaitForTrace(trace, "\"state\":\"DealingCards\"", 2, 20), "continue was not pressed");
 
-            // Smaller: done still lands on done.
-            size = Resize(window, 1024, 576);
-            Assert.True(WaitForTrace(trace, "\"state\":\"Playing\"", 2, 20), "the second match never started playing");
-            Texture small = Settled(window, "6-board-1024x576");
-            Assert.Equal((1024, 576), (small.Width, small.Height));
-            Click(window, size, layout.Done);
-            SubmitEvenIfFouled(window);
-            Assert.True(WaitForTrace(trace, "\"state\":\"Comparing\"", 2, 40), "done at 1024×576 did not land");
-
-            // Larger, as large as the screen allows: continue still lands on continue.
-            Assert.True(WaitForTrace(trace, "\"event\":\"gameover\"", 2, 60), "no second game over");
-            (int largeWidth, int largeHeight) = LargestWindow();
-            size = Resize(window, largeWidth, largeHeight);
-            Texture large = Settled(window, $"7-game-over-{largeWidth}x{largeHeight}");
-            Assert.Equal((largeWidth, largeHeight), (large.Width, large.Height));
-            Click(window, size, layout.Continue);
-            Assert.True(WaitForTrace(trace, "\"state\":\"DealingCards\"", 3, 20), $"continue at {largeWidth}×{largeHeight} did not land");
-            Settled(window, $"8-third-deal-{largeWidth}x{largeHeight}");
-
-            Assert.True(game.Signal(ChildProcess.SIGTERM));
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end");
-            Assert.Equal(0, game.ExitCode);
-            _output.WriteLine($"pictures in {ShotsFolder}");
+            Quit(game);
+            Output.WriteLine($"pictures in {ShotsFolder}");
         }
         finally
         {
             GameRun.DeleteFolder(folder);
-        }
-    }
-
-    private string FindWindow(ChildProcess game)
-    {
-        string window = string.Empty;
-        Assert.True(WaitFor(() =>
-        {
-            string found = XDoTool(false, "search", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture));
-            window = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? string.Empty;
-            return window.Length > 0;
-        }, 30), "the game's window never showed");
-        return window;
-    }
-
-    private Vector2 WindowSize(string window)
-    {
-        string[] lines = XDoTool(true, "getwindowgeometry", "--shell", window).Split('\n');
-        float width = float.Parse(lines.First(l => l.StartsWith("WIDTH=", StringComparison.Ordinal))[6..], CultureInfo.InvariantCulture);
-        float height = float.Parse(lines.First(l => l.StartsWith("HEIGHT=", StringComparison.Ordinal))[7..], CultureInfo.InvariantCulture);
-        return new Vector2(width, height);
-    }
-
-    private Vector2 Resize(string window, int width, int height)
-    {
-        // The window opens centred; a window as large as the screen must start at its corner to be seen whole.
-        XDoTool(true, "windowmove", window, "0", "0");
-        XDoTool(true, "windowsize", window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
-        Assert.True(WaitFor(() => WindowSize(window) == new Vector2(width, height), 10), $"the window did not become {width}×{height}");
-        return WindowSize(window);
-    }
-
-    // On a shared display other tests' windows may lie over ours: it is raised while the pointer
-    // moves onto it, and the presses and releases are then sent to it by its id.
-    private void MoveTo(string window, Vector2 size, Vector2 canvas)
-    {
-        Vector2 at = new ScreenFit(GameHost.REFERENCE_SIZE, size).ToWindow(canvas);
-        XDoTool(true, "windowraise", window);
-        XDoTool(true, "mousemove", "--sync", "--window", window, ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(100);
-    }
-
-    private void Click(string window, Vector2 size, Vector2 canvas)
-    {
-        MoveTo(window, size, canvas);
-        XDoTool(true, "click", "--window", window, "1");
-        Thread.Sleep(150);
-    }
-
-    private void Drag(string window, Vector2 size, Vector2 from, Vector2 to)
-    {
-        MoveTo(window, size, from);
-        XDoTool(true, "mousedown", "--window", window, "1");
-        Thread.Sleep(150);
-        for (int step = 1; step <= 8; step++)
-        {
-            MoveTo(window, size, Vector2.Lerp(from, to, step / 8f));
-        }
-
-        Thread.Sleep(150);
-        XDoTool(true, "mouseup", "--window", window, "1");
-        Thread.Sleep(150);
-    }
-
-    /// <summary>
-    /// Done on a board with a red cross asks first, and Enter submits; on a board in order the board has
-    /// already gone and Enter at the table presses nothing.
-    /// </summary>
-    private void SubmitEvenIfFouled(string window)
-    {
-        Thread.Sleep(600);
-        Key(window, "Return");
-    }
-
-    private void Key(string window, string key)
-    {
-        XDoTool(true, "windowraise", window);
-        XDoTool(true, "key", "--window", window, key);
-        Thread.Sleep(150);
-    }
-
-    private Texture? Shot(string window, string name)
-    {
-        string path = Path.Combine(ShotsFolder, name + ".png");
-        File.Delete(path);
-        // The picture is read from the screen: no other window may lie over ours.
-        XDoTool(false, "windowraise", window);
-        Thread.Sleep(100);
-        ProcessStartInfo start = _display.Prepare(new ProcessStartInfo("import") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false });
-        foreach (string arg in new[] { "-window", window, path })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using Process import = Process.Start(start)!;
-        import.StandardError.ReadToEnd();
-        import.WaitForExit();
-        return File.Exists(path) ? ImageFiles.Load(path) : null;
-    }
-
-    /// <summary>
-    /// The largest 16:9 window the display holds, up to 1920×1080: the test's own screen is 1920×1080,
-    /// a shared one may be smaller (a plain xvfb-run screen is 1280×1024).
-    /// </summary>
-    private (int Width, int Height) LargestWindow()
-    {
-        string[] screen = XDoTool(true, "getdisplaygeometry").Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        int width = Math.Min(1920, int.Parse(screen[0], CultureInfo.InvariantCulture));
-        int height = Math.Min(int.Parse(screen[1], CultureInfo.InvariantCulture), 1080);
-        width = Math.Min(width, height * 16 / 9);
-        return (width, width * 9 / 16);
-    }
-
-    /// <summary>
-    /// A picture of the window once what it shows has come to rest (the glides, fades and deals of the
-    /// last step are over): two pictures in a row that hardly differ. The pulsing play button and the
-    /// clock's seconds change a few pixels only.
-    /// </summary>
-    private Texture Settled(string window, string name)
-    {
-        Texture? last = Shot(window, name);
-        Assert.True(WaitFor(() =>
-        {
-            Texture? next = Shot(window, name);
-            bool still = last != null && next != null && next.Width == last.Width && next.Height == last.Height && ShareChanged(last, next) < 0.005;
-            last = next;
-            return still;
-        }, 20), $"the window never came to rest for {name}");
-        return last!;
-    }
-
-    // The gift's rays turn for as long as a gift waits, under any dialog: the bottom-left corner
-    // they light is left out of the comparison.
-    private static double ShareChanged(Texture before, Texture after)
-    {
-        int changed = 0;
-        byte[] a = before.Pixels, b = after.Pixels;
-        int raysRight = before.Width / 6, raysTop = before.Height * 7 / 10;
-        for (int y = 0; y < before.Height; y++)
-        {
-            for (int x = y >= raysTop ? raysRight : 0; x < before.Width; x++)
-            {
-                int i = ((y * before.Width) + x) * 4;
-                changed += Math.Abs(a[i] - b[i]) + Math.Abs(a[i + 1] - b[i + 1]) + Math.Abs(a[i + 2] - b[i + 2]) > 60 ? 1 : 0;
-            }
-        }
-
-        return changed / (double)(before.Width * before.Height);
-    }
-
-    /// <summary>The share of pixels that are the table's green.</summary>
-    private static double Felt(Texture shot)
-    {
-        int felt = 0;
-        byte[] p = shot.Pixels;
-        for (int i = 0; i < p.Length; i += 4)
-        {
-            if (p[i + 1] > p[i] + 20 && p[i + 1] > p[i + 2])
-            {
-                felt++;
-            }
-        }
-
-        return felt / (double)(shot.Width * shot.Height);
-    }
-
-    /// <summary>The share of pixels that changed noticeably inside a card-sized box round a canvas point.</summary>
-    private static double Changed(Texture before, Texture after, ScreenFit fit, Vector2 centre, Vector2 size)
-    {
-        Vector2 low = fit.ToWindow(centre - (size * 0.4f));
-        Vector2 high = fit.ToWindow(centre + (size * 0.4f));
-        int changed = 0;
-        int all = 0;
-        for (int y = (int)high.Y; y < (int)low.Y; y++)
-        {
-            for (int x = (int)low.X; x < (int)high.X; x++)
-            {
-                int i = ((y * before.Width) + x) * 4;
-                int difference = Math.Abs(before.Pixels[i] - after.Pixels[i]) + Math.Abs(before.Pixels[i + 1] - after.Pixels[i + 1]) + Math.Abs(before.Pixels[i + 2] - after.Pixels[i + 2]);
-                changed += difference > 60 ? 1 : 0;
-                all++;
-            }
-        }
-
-        return all == 0 ? 0 : changed / (double)all;
-    }
-
-    private static bool WaitForTrace(string trace, string text, int count, double seconds) =>
-        ChildProcess.WaitForFileLines(trace, text, count, TimeSpan.FromSeconds(seconds));
-
-    private static bool WaitFor(Func<bool> condition, double seconds) => Wait.Until(condition, TimeSpan.FromSeconds(seconds));
-
-    private string XDoTool(bool mustSucceed, params string[] args)
-    {
-        ProcessStartInfo start = _display.Prepare(new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false });
-        foreach (string arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using Process tool = Process.Start(start)!;
-        string output = tool.StandardOutput.ReadToEnd();
-        string errors = tool.StandardError.ReadToEnd();
-        tool.WaitForExit();
-        Assert.True(!mustSucceed || tool.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {errors}");
-        return output;
-    }
-
-    /// <summary>Where the buttons and slots the player uses lie on the reference canvas, read from the game itself on the headless host.</summary>
-    private sealed record Layout(Vector2 Play, Vector2 FrontSlot, Vector2 BackSlot, Vector2 SlotSize, Vector2 Done, Vector2 Continue)
-    {
-        public static Layout Measure()
-        {
-            Vector2 play;
-            using (var run = new GameRun())
-            {
-                run.RunGameTime(3.5);
-                play = ServiceLocator.GetService<HomeScene>()!.playBtn.Transform.WorldCenter;
-            }
-
-            RunState.Reset();
-            using var table = new TableRun();
-            Assert.True(table.RunUntilState(StateType.Playing, 10));
-            Game.Arrangement.DragDropPanel panel = table.Dialog.panel;
-            Platform.Nodes.RectTransform front = panel.dragDropContainer3.DroppableCardUis[0].Transform;
-            Platform.Nodes.RectTransform back = panel.dragDropContainer1.DroppableCardUis[0].Transform;
-            return new Layout(play, front.WorldCenter, back.WorldCenter, front.Size, table.Dialog.doneBtn.Transform.WorldCenter, table.Scene.continueButton.Transform.WorldCenter);
         }
     }
 }
