@@ -86,6 +86,25 @@ public sealed class PrivateDisplay : IDisposable
         return start;
     }
 
+    /// <summary>
+    /// Runs a program against this display to its end (xdotool, xprop, ImageMagick's import) and gives
+    /// its exit status and what it wrote; both streams are read at once, so neither can fill and stall it.
+    /// </summary>
+    public ToolRun RunTool(string program, params string[] arguments)
+    {
+        ProcessStartInfo start = Prepare(new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false });
+        foreach (string argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using Process tool = Process.Start(start)!;
+        Task<string> errors = tool.StandardError.ReadToEndAsync();
+        string output = tool.StandardOutput.ReadToEnd();
+        tool.WaitForExit();
+        return new ToolRun(tool.ExitCode, output, errors.GetAwaiter().GetResult());
+    }
+
     /// <summary><see cref="Environment"/> with one more variable set (null removes it).</summary>
     public IReadOnlyDictionary<string, string?> EnvironmentWith(string name, string? value) =>
         new Dictionary<string, string?>(Environment) { [name] = value };

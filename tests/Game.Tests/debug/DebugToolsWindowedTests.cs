@@ -122,17 +122,5 @@ public sealed class DebugToolsWindowedTests
         Run(tool, display, "keyup", "--window", window, key);
     }
 
-    private static string Run(string tool, PrivateDisplay display, params string[] arguments)
-    {
-        ProcessStartInfo start = display.Prepare(new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false });
-        foreach (string argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        using Process process = Process.Start(start)!;
-        string output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return output;
-    }
+    private static string Run(string tool, PrivateDisplay display, params string[] arguments) => display.RunTool(tool, arguments).Output;
 }

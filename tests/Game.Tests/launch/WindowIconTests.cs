@@ -83,19 +83,5 @@ public sealed class WindowIconTests
         return null;
     }
 
-    private static string Run(PrivateDisplay display, string tool, params string[] arguments)
-    {
-        ProcessStartInfo start = display.Prepare(new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false });
-        foreach (string argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        using Process process = Process.Start(start)!;
-        Task<string> errors = process.StandardError.ReadToEndAsync();
-        string output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        _ = errors.Result;
-        return output;
-    }
+    private static string Run(PrivateDisplay display, string tool, params string[] arguments) => display.RunTool(tool, arguments).Output;
 }

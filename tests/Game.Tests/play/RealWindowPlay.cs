@@ -1,8 +1,6 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Game.Framework;
-using Game.Match;
 using Game.Menus;
 using Game.Tests.Match;
 using Platform.Backends.Raylib;
@@ -170,15 +168,7 @@ public abstract class RealWindowPlay : FreshRunState
         // The picture is read from the screen: no other window may lie over ours.
         XDoTool(false, "windowraise", window);
         Thread.Sleep(100);
-        ProcessStartInfo start = _display.Prepare(new ProcessStartInfo("import") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false });
-        foreach (string arg in new[] { "-window", window, path })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using Process import = Process.Start(start)!;
-        import.StandardError.ReadToEnd();
-        import.WaitForExit();
+        _display.RunTool("import", "-window", window, path);
         return File.Exists(path) ? ImageFiles.Load(path) : null;
     }
 
@@ -276,18 +266,9 @@ public abstract class RealWindowPlay : FreshRunState
 
     private string XDoTool(bool mustSucceed, params string[] args)
     {
-        ProcessStartInfo start = _display.Prepare(new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false });
-        foreach (string arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using Process tool = Process.Start(start)!;
-        string output = tool.StandardOutput.ReadToEnd();
-        string errors = tool.StandardError.ReadToEnd();
-        tool.WaitForExit();
-        Assert.True(!mustSucceed || tool.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {errors}");
-        return output;
+        ToolRun tool = _display.RunTool("/usr/bin/xdotool", args);
+        Assert.True(!mustSucceed || tool.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {tool.Errors}");
+        return tool.Output;
     }
 
     /// <summary>Where the buttons and slots the player uses lie on the reference canvas, read from the game itself on the headless host.</summary>

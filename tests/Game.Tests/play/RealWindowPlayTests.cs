@@ -1,11 +1,5 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Numerics;
-using Game.Framework;
-using Game.Match;
-using Game.Menus;
-using Game.Tests.Match;
-using Platform.Backends.Raylib;
 using Platform.Graphics;
 using Platform.Hosting;
 using Platform.Rendering;

@@ -52,14 +52,9 @@ public sealed class PrivateDisplayTests
 
     private static string Geometry(PrivateDisplay display)
     {
-        ProcessStartInfo start = display.Prepare(new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false });
-        start.ArgumentList.Add("getdisplaygeometry");
-        using Process tool = Process.Start(start)!;
-        string output = tool.StandardOutput.ReadToEnd();
-        string errors = tool.StandardError.ReadToEnd();
-        tool.WaitForExit();
-        Assert.True(tool.ExitCode == 0, $"xdotool on {display.Name}: {errors}");
-        return output.Trim();
+        ToolRun tool = display.RunTool("/usr/bin/xdotool", "getdisplaygeometry");
+        Assert.True(tool.ExitCode == 0, $"xdotool on {display.Name}: {tool.Errors}");
+        return tool.Output.Trim();
     }
 
     /// <summary>The X servers this process started, however far down: no other test of this process starts one meanwhile.</summary>

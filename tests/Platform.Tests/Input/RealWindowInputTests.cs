@@ -105,18 +105,9 @@ public class RealWindowInputTests
 
     private string XDoTool(params string[] args)
     {
-        ProcessStartInfo start = _window.Display.Prepare(new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false });
-        foreach (string arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using Process tool = Process.Start(start)!;
-        string output = tool.StandardOutput.ReadToEnd();
-        string errors = tool.StandardError.ReadToEnd();
-        tool.WaitForExit();
-        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {errors}");
-        return output;
+        ToolRun tool = _window.Display.RunTool("/usr/bin/xdotool", args);
+        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {tool.Errors}");
+        return tool.Output;
     }
 
     /// <summary>Writes down every press (+) and release (-) of the A key, frame by frame.</summary>
