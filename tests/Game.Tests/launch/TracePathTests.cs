@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Game.Launch;
 using Platform.Logging;
 
 namespace Game.Tests.Launch;
@@ -34,7 +35,8 @@ public sealed class TracePathTests
 
             Assert.Equal(2, status);
             string line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.StartsWith($"error: bad value '{trace}' for --trace FILE: ", line);
+            // A long path (a deep temporary folder) is echoed shortened, as every bad value is.
+            Assert.StartsWith($"error: bad value '{CommandLine.Echo(trace)}' for --trace FILE: ", line);
         }
         finally
         {
