@@ -88,8 +88,9 @@ public sealed class TableRun : IDisposable
     public List<(StateType State, double Time)> States { get; } = new();
 
     /// <summary>
-    /// Whether <see cref="Frame"/> lets no game time pass while a computer arrangement is outstanding,
-    /// and every frame waits for the workers (off for a test that holds a worker back on purpose).
+    /// Whether every frame waits for the work sent to workers (a computer seat's arrangement among it),
+    /// so a busy machine never lets the game clock run ahead of them; off for a test that holds a
+    /// worker back on purpose.
     /// </summary>
     public bool HoldClockForWorkers
     {
@@ -148,24 +149,8 @@ public sealed class TableRun : IDisposable
         }
     }
 
-    /// <summary>
-    /// One frame of 1/30 s; while the computer seats are still being arranged on their workers, frames
-    /// of no time pass first, so a busy machine never lets the game clock run ahead of the workers.
-    /// </summary>
-    public void Frame()
-    {
-        if (HoldClockForWorkers && Scene?.CurrentState is PlayingState { ComputersArranged: false } playing)
-        {
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            while (!playing.ComputersArranged && playing.IsCurrent && clock.Elapsed.TotalSeconds < 20)
-            {
-                Thread.Sleep(1);
-                Host.Step(0f);
-            }
-        }
-
-        Host.Step();
-    }
+    /// <summary>One frame of 1/30 s; it waits for the workers first (see <see cref="HoldClockForWorkers"/>).</summary>
+    public void Frame() => Host.Step();
 
     /// <summary>
     /// Frames until <paramref name="condition"/> holds, pausing a little between frames so a worker
