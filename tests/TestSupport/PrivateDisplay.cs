@@ -90,7 +90,10 @@ public sealed class PrivateDisplay : IDisposable
     /// Runs a program against this display to its end (xdotool, xprop, ImageMagick's import) and gives
     /// its exit status and what it wrote; both streams are read at once, so neither can fill and stall it.
     /// </summary>
-    public ToolRun RunTool(string program, params string[] arguments)
+    public ToolRun RunTool(string program, params string[] arguments) => RunTool(Timeout.InfiniteTimeSpan, program, arguments);
+
+    /// <summary>As <see cref="RunTool(string, string[])"/>, but a program still running at <paramref name="limit"/> is killed and the test fails.</summary>
+    public ToolRun RunTool(TimeSpan limit, string program, params string[] arguments)
     {
         ProcessStartInfo start = Prepare(new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false });
         foreach (string argument in arguments)
@@ -99,10 +102,30 @@ public sealed class PrivateDisplay : IDisposable
         }
 
         using Process tool = Process.Start(start)!;
+        Task<string> output = tool.StandardOutput.ReadToEndAsync();
         Task<string> errors = tool.StandardError.ReadToEndAsync();
-        string output = tool.StandardOutput.ReadToEnd();
+        if (!tool.WaitForExit(limit))
+        {
+            tool.Kill(entireProcessTree: true);
+            throw new Xunit.Sdk.XunitException($"{Path.GetFileName(program)} {string.Join(' ', arguments)} did not finish within {limit.TotalSeconds:0} s");
+        }
+
         tool.WaitForExit();
-        return new ToolRun(tool.ExitCode, output, errors.GetAwaiter().GetResult());
+        return new ToolRun(tool.ExitCode, output.GetAwaiter().GetResult(), errors.GetAwaiter().GetResult());
+    }
+
+    /// <summary>
+    /// Runs one of the screenshot programs built beside the tests (tests/NAME) in a window on this
+    /// display, and gives the lines it printed; the test fails when it was not built, failed or overran.
+    /// </summary>
+    public string[] RunScreenProgram(string name, TimeSpan limit, params string[] arguments)
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        string dll = Path.Combine(here.Parent!.Parent!.Parent!.Parent!.FullName, name, "bin", here.Parent.Name, here.Name, name + ".dll");
+        Assert.True(File.Exists(dll), $"{dll} was not built");
+        ToolRun run = RunTool(limit, "dotnet", [dll, .. arguments]);
+        Assert.True(run.ExitCode == 0, $"{name} failed ({run.ExitCode}): {run.Errors}");
+        return run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
     }
 
     /// <summary><see cref="Environment"/> with one more variable set (null removes it).</summary>

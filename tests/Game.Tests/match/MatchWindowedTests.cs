@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using Game.Tests.Launch;
 using Platform.Backends.Raylib;
 using Platform.Graphics;
 using Xunit.Abstractions;
@@ -49,26 +47,9 @@ public sealed class MatchWindowedTests
 
     private static string[] RunScreens(string folder)
     {
-        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string output = Path.Combine(here.Parent!.Parent!.Parent!.Parent!.FullName, "MatchScreens", "bin", here.Parent.Name, here.Name);
-        string dll = Path.Combine(output, "MatchScreens.dll");
-        Assert.True(File.Exists(dll), $"{dll} was not built");
         using PrivateDisplay display = PrivateDisplay.Open();
-        ProcessStartInfo start = display.Prepare(new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true });
-        start.ArgumentList.Add(dll);
-        start.ArgumentList.Add(folder);
-        using Process process = Process.Start(start)!;
-        Task<string> lines = process.StandardOutput.ReadToEndAsync();
-        Task<string> errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(180_000))
-        {
-            process.Kill(true);
-            throw new Xunit.Sdk.XunitException("MatchScreens did not finish");
-        }
-
-        Assert.True(process.ExitCode == 0, $"MatchScreens failed ({process.ExitCode}): {errors.Result}");
         // The window library writes its own notes to the same output; the pictures are the lines naming one.
-        return lines.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+        return display.RunScreenProgram("MatchScreens", TimeSpan.FromMinutes(3), folder)
             .Where(line => line.EndsWith(".png", StringComparison.Ordinal))
             .ToArray();
     }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Platform.Backends.Raylib;
 using Platform.Graphics;
 using Xunit.Abstractions;
@@ -21,24 +20,8 @@ public sealed class ResultsWindowedTests
     public void The_results_board_and_the_history_dialog_are_drawn_in_both_languages()
     {
         string folder = Environment.GetEnvironmentVariable("RESULTS_SCREENSHOTS") ?? Path.Combine(Path.GetTempPath(), "results-screenshots");
-        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string dll = Path.Combine(here.Parent!.Parent!.Parent!.Parent!.FullName, "ResultsScreens", "bin", here.Parent.Name, here.Name, "ResultsScreens.dll");
-        Assert.True(File.Exists(dll), $"{dll} was not built");
         using PrivateDisplay display = PrivateDisplay.Open();
-        ProcessStartInfo start = display.Prepare(new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true });
-        start.ArgumentList.Add(dll);
-        start.ArgumentList.Add(folder);
-        using Process process = Process.Start(start)!;
-        Task<string> lines = process.StandardOutput.ReadToEndAsync();
-        Task<string> errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(240_000))
-        {
-            process.Kill(true);
-            throw new Xunit.Sdk.XunitException("ResultsScreens did not finish");
-        }
-
-        Assert.True(process.ExitCode == 0, $"ResultsScreens failed ({process.ExitCode}): {errors.Result}");
-        string[] output = lines.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        string[] output = display.RunScreenProgram("ResultsScreens", TimeSpan.FromMinutes(4), folder);
         string[] shots = output.Where(line => line.EndsWith(".png", StringComparison.Ordinal)).ToArray();
         _output.WriteLine(string.Join("\n", output.Where(line => line.EndsWith(".png", StringComparison.Ordinal) || line.Contains("frame", StringComparison.Ordinal))));
         string[] names = shots.Select(Path.GetFileNameWithoutExtension).ToArray()!;

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using System.Globalization;
 using Platform.Backends.Raylib;
 using Platform.Graphics;
 using Xunit.Abstractions;
@@ -43,7 +43,7 @@ public abstract class MenuScreenshotTests
         try
         {
             string sized = Path.Combine(folder, $"{width}x{height}");
-            Assert.Equal(0, RunScreens(sized, width, height));
+            RunScreens(sized, width, height);
             foreach (string shot in SHOTS)
             {
                 Check(Path.Combine(sized, shot + ".png"), width, height);
@@ -77,31 +77,13 @@ public abstract class MenuScreenshotTests
         Assert.True(light > 1500, $"{shot}: light text should show");
     }
 
-    private static int RunScreens(string folder, int width, int height)
+    /// <summary>Draws the dialogs into <paramref name="folder"/>; the program must end well.</summary>
+    private static void RunScreens(string folder, int width, int height)
     {
-        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string output = Path.Combine(here.Parent!.Parent!.Parent!.Parent!.FullName, "MenuScreens", "bin", here.Parent.Name, here.Name);
-        string dll = Path.Combine(output, "MenuScreens.dll");
-        Assert.True(File.Exists(dll), $"{dll} was not built");
-
         // A screen of the window's size, so its window never lies over the windows of other tests
         // running at the same time (some of them read their pixels or send keys).
         using PrivateDisplay display = PrivateDisplay.Open(width, height);
-        ProcessStartInfo start = display.Prepare(new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true });
-        start.ArgumentList.Add(dll);
-        start.ArgumentList.Add(folder);
-        start.ArgumentList.Add(width.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        start.ArgumentList.Add(height.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        using Process process = Process.Start(start)!;
-        process.StandardOutput.ReadToEndAsync();
-        string errors = process.StandardError.ReadToEnd();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(true);
-            return -1;
-        }
-
-        return process.ExitCode == 0 ? 0 : throw new Xunit.Sdk.XunitException($"MenuScreens failed ({process.ExitCode}): {errors}");
+        display.RunScreenProgram("MenuScreens", TimeSpan.FromMinutes(2), folder, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
     }
 
     private static int Count(Texture texture, Func<byte, byte, byte, bool> test)
