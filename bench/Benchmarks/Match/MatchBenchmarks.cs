@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using engine.core;
 using engine.extension;
+using engine.match;
 using engine.maubinh;
 using Game.Match;
 

@@ -1,4 +1,4 @@
-namespace Game.Match;
+namespace engine.match;
 
 /// <summary>
 /// The seed of each match of a simulation, made from the run's seed and the match's number alone, so
