@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using engine;
 using engine.analysis;
+using engine.match;
 using engine.maubinh;
 using Game.Art.Pictures;
 using Game.Persistence;
@@ -26,9 +27,6 @@ public sealed class RunState
     private static readonly AsyncLocal<Slot?> FLOW = new();
     private static readonly Slot PROCESS = new();
 
-    // The deals' seed is drawn from the run's seed so that the two streams do not repeat each other.
-    private const int DEAL_SEED_FACTOR = 7_919;
-    private const int DEAL_SEED_OFFSET = 104_729;
     private const int SCATTER_SEED_OFFSET = 1_299_709;
 
     // What the static facades (events, services, dialogs, language, board, clock, debug flags) keep
@@ -174,7 +172,7 @@ public sealed class RunState
     public void Seed(int seed)
     {
         Random = new Random(seed);
-        DealRandom = new Random(unchecked((seed * DEAL_SEED_FACTOR) + DEAL_SEED_OFFSET));
+        DealRandom = new Random(MatchSeeds.DealSeed(seed));
         ScatterRandom = new Random(unchecked(seed + SCATTER_SEED_OFFSET));
     }
 
