@@ -117,8 +117,9 @@ public sealed class MatchModel
         }
 
         ulong seen = 0;
-        foreach (int card in deck)
+        for (int i = 0; i < deck.Count; i++)
         {
+            int card = deck[i];
             if ((uint)card >= DECK_SIZE || (seen & (1UL << card)) != 0)
             {
                 return SubmitResult.Refuse($"card {card} is not one of a deck's, or comes twice");

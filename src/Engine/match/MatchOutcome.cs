@@ -118,12 +118,21 @@ public sealed class MatchOutcome
             }
         }
 
-        var bombs = new List<(int Winner, int Loser)>(SEAT_COUNT * (SEAT_COUNT - 1));
-        settlement.CollectBombs(bombs);
-        var thrown = new (int From, int To)[bombs.Count];
-        for (int b = 0; b < thrown.Length; b++)
+        // In the order the bombs are thrown: by thrower, then by target.
+        int count = 0;
+        foreach (PairOutcome pair in pairs)
         {
-            thrown[b] = (bombs[b].Winner, bombs[b].Loser);
+            count += pair.ScoopPoints > 0 ? 1 : 0;
+        }
+
+        var thrown = new (int From, int To)[count];
+        count = 0;
+        foreach (PairOutcome pair in pairs)
+        {
+            if (pair.ScoopPoints > 0)
+            {
+                thrown[count++] = (pair.Seat, pair.Opponent);
+            }
         }
 
         var stepPoints = new int[STAGE_COUNT * SEAT_COUNT];

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using engine.analysis;
@@ -91,21 +90,21 @@ public sealed class ModelMatchesTests
         try
         {
             int jobs = Math.Clamp(matches / 100, 1, Math.Max(1, Environment.ProcessorCount / 2));
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (string arg in new[]
-            {
-                typeof(Program).Assembly.Location, "--simulate", matches.ToString(CultureInfo.InvariantCulture), "--seed", seed.ToString(CultureInfo.InvariantCulture),
-                "--seats", seats, "--skip-show", "--jobs", jobs.ToString(CultureInfo.InvariantCulture), "--trace", path,
-            })
-            {
-                start.ArgumentList.Add(arg);
-            }
-
-            using Process process = Process.Start(start)!;
-            Task<string> errors = process.StandardError.ReadToEndAsync();
-            string output = process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            Assert.True(process.ExitCode == 0, $"exit {process.ExitCode}: {output} {errors.Result}");
+            (int status, string said) = ChildProcess.RunGame(
+                TimeSpan.FromMinutes(30),
+                null,
+                "--simulate",
+                matches.ToString(CultureInfo.InvariantCulture),
+                "--seed",
+                seed.ToString(CultureInfo.InvariantCulture),
+                "--seats",
+                seats,
+                "--skip-show",
+                "--jobs",
+                jobs.ToString(CultureInfo.InvariantCulture),
+                "--trace",
+                path);
+            Assert.True(status == 0, $"exit {status}: {said}");
             return File.ReadLines(path)
                 .Where(l => l.Contains("\"event\":\"settled\"", StringComparison.Ordinal))
                 .Select(l => l[l.IndexOf("\"stake\":", StringComparison.Ordinal)..])
