@@ -78,7 +78,7 @@ public sealed class ChipsFlyCanvas : Canvas
         CancellationToken cancel = _flight.Token;
         Vector2 deck = scene.deckPosition.Transform.WorldPosition;
         Gambler[] seats = scene.gamblersManager.gamblers;
-        int stake = (int)GamblersManager.Stake;
+        int stake = (int)(scene.gamblersManager.Outcome?.Stake ?? GamblersManager.Stake);
         Random random = RunState.Current.ScatterRandom;
         AudioManager? audio = ServiceLocator.GetService<AudioManager>();
         long positiveSum = 0;
