@@ -22,14 +22,9 @@ public sealed class KilledHistoryTests
 
     public KilledHistoryTests(ITestOutputHelper output) => _output = output;
 
-    [Fact]
+    [LinuxFact]
     public void After_every_kill_the_history_holds_the_settled_matches_of_the_trace_once_each()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
         int kills = int.TryParse(Environment.GetEnvironmentVariable("PLAY_KILL_RUNS"), out int n) && n > 0 ? n : DEFAULT_KILLS;
         string folder = GameRun.NewFolder();
         string trace = Path.Combine(folder, "trace.jsonl");
