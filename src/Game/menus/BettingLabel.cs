@@ -1,4 +1,5 @@
 using Game.Framework;
+using Game.Localization;
 using Game.Persistence;
 using Platform.Graphics;
 using Platform.Ui;
@@ -9,24 +10,39 @@ namespace Game.Menus;
 public sealed class BettingLabel : Label
 {
     public const string FORMAT = "Bets : {0}";
+    public const string FORMAT_KEY = "bets_format";
+
+    private readonly Action<LanguageChangedEvent> _onLanguage;
 
     public BettingLabel(string? name = null)
         : base(name ?? nameof(BettingLabel))
     {
         Color = Color.White;
         Alignment = TextAnchor.MiddleLeft;
+        _onLanguage = _ => UpdateUIBetting();
     }
 
 #pragma warning disable IDE1006
     public Label bettingLabel => this;
 #pragma warning restore IDE1006
 
-    public void UpdateUIBetting() =>
-        Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, FORMAT, Money.Format(BettingHelper.GetCurrentBetChip()));
+    /// <summary>The format in the active language: the English one as it is, the Indonesian table's in Indonesian.</summary>
+    public static string Format => Localize.Fixed(Language.En, FORMAT, FORMAT_KEY);
 
-    protected override void OnAwake() => ServiceLocator.Register(this);
+    public void UpdateUIBetting() =>
+        Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, Format, Money.Format(BettingHelper.GetCurrentBetChip()));
+
+    protected override void OnAwake()
+    {
+        ServiceLocator.Register(this);
+        EventManager.Subscribe(_onLanguage);
+    }
 
     protected override void OnStart() => UpdateUIBetting();
 
-    protected override void OnDestroy() => ServiceLocator.Unregister<BettingLabel>(this);
+    protected override void OnDestroy()
+    {
+        EventManager.Unsubscribe(_onLanguage);
+        ServiceLocator.Unregister<BettingLabel>(this);
+    }
 }
