@@ -147,6 +147,7 @@ public sealed class BettingTests : FreshRunState
         _run.Host.Pointer.Click(dialog.okButton);
         _run.Host.Pointer.Click(ServiceLocator.GetService<ConfirmDialog>()!.okBtn);
         Assert.Equal("Taruhan : 100K", bar.bettingLabel.Text);
+        Assert.Equal("berikutnya: 5M", bar.bettingLabel.Next.Text);
 
         Game.Match.GameScene table = ServiceLocator.GetService<Game.Match.GameScene>()!;
         for (int frame = 0; frame < 30 * 300 && !table.continueButton.IsActiveInHierarchy; frame++)
@@ -161,6 +162,7 @@ public sealed class BettingTests : FreshRunState
 
         Assert.Equal(5000000, BettingHelper.GetCurrentBetChip());
         Assert.Equal("Taruhan : 5M", bar.bettingLabel.Text);
+        Assert.Equal(string.Empty, bar.bettingLabel.Next.Text);
         Assert.Equal("<sprite index=0>5M", bar.bettingButton.bettingLabel.Text);
     }
 
