@@ -113,11 +113,12 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     {
         options ??= new RaylibWindowOptions();
 
-        // Without a reachable display the native window start does not fail cleanly (it takes the
-        // process down), so it is not tried at all.
-        if (!DisplayProbe.CanOpenWindow())
+        // Without the library, a reachable display or OpenGL the native window start does not fail
+        // cleanly (it takes the process down), so it is not tried at all.
+        string? problem = StartChecks.WindowProblem();
+        if (problem != null)
         {
-            Log.Warning("No window could be opened: there is no display.");
+            Log.Warning($"No window could be opened: {problem}.");
             return null;
         }
 
