@@ -86,12 +86,11 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             Log.Warning("The grey-scale shader did not compile; grey pictures are drawn in colour.");
         }
 
-        string? fontPath = FontLocator.Locate(options.FontPath);
-        FontMetrics? metrics = RaylibFonts.ReadMetrics(fontPath, host.Glyphs);
-        if (fontPath != null && metrics != null)
+        FontFile? font = FontLocator.Locate(options.FontPath);
+        FontMetrics? metrics = RaylibFonts.ReadMetrics(font, host.Glyphs);
+        if (font != null && metrics != null)
         {
-            int[] codepoints = GlyphSets.Codepoints(host.Glyphs);
-            _font = RL.LoadFontEx(fontPath, FontMetrics.BASE_SIZE, codepoints, codepoints.Length);
+            _font = LoadFont(font, GlyphSets.Codepoints(host.Glyphs));
             _ownsFont = RL.IsFontValid(_font);
         }
 
@@ -105,6 +104,16 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             Log.Warning("No TrueType font could be loaded; using the built-in font.");
             _font = RL.GetFontDefault();
             TextMeasurer = EstimatedTextMeasurer.INSTANCE;
+        }
+    }
+
+    private static unsafe Font LoadFont(FontFile font, int[] codepoints)
+    {
+        fixed (byte* bytes = font.Bytes)
+        fixed (int* cps = codepoints)
+        fixed (byte* type = ".ttf\0"u8)
+        {
+            return RL.LoadFontFromMemory((sbyte*)type, bytes, font.Bytes.Length, FontMetrics.BASE_SIZE, cps, codepoints.Length);
         }
     }
 
