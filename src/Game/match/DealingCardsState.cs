@@ -1,5 +1,6 @@
 using Game.Audio;
 using Game.Framework;
+using Game.Persistence;
 using Game.Table;
 using Game.Views;
 using Platform.Async;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Framework;
+using Game.Persistence;
 using Game.Table;
 using Game.Views;
 using Platform.Nodes;

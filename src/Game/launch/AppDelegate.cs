@@ -1,4 +1,5 @@
 using engine.other;
+using Game.Framework;
 using Game.Localization;
 using Game.Persistence;
 using Platform.Hosting;
@@ -7,7 +8,7 @@ using Platform.Resources;
 using Platform.Settings;
 using Platform.Tweening;
 
-namespace Game.Framework;
+namespace Game.Launch;
 
 /// <summary>
 /// The three start-up hooks, called in this order around the loading of the first scene:
@@ -29,7 +30,8 @@ public static class AppDelegate
     public static void OnRuntimeMethodLoad(GameHost host, ISettingsStore store)
     {
         RunState run = RunState.Begin(host, store);
-        host.AddSystem(run.SaveQueue);
+        run.Resources.RegisterData(PRELOAD_ASSETS_NAME, Launch.PreLoadAssets.CreateDefault());
+        host.AddSystem(Database.SaveQueue);
         Dialog.ResetStack();
         EngineLog.Sink = WriteEngineLog;
     }
@@ -72,7 +74,7 @@ public static class AppDelegate
     public static void PreLoadAssets()
     {
         GameHost? host = Host;
-        Framework.PreLoadAssets? assets = Resources.LoadData<Framework.PreLoadAssets>(PRELOAD_ASSETS_NAME);
+        Launch.PreLoadAssets? assets = Resources.LoadData<Launch.PreLoadAssets>(PRELOAD_ASSETS_NAME);
         if (host == null || assets == null)
         {
             MyLogger.LogError("AppDelegate: no preload list; no services were made");

@@ -1,6 +1,6 @@
-using Game.Persistence;
+using Game.Framework;
 
-namespace Game.Framework;
+namespace Game.Persistence;
 
 /// <summary>
 /// The pace of the show around a match: the deal, the computer seats' wait, the comparison's pauses,

@@ -1,8 +1,10 @@
 using Game.Ads;
+using Game.Art.Pictures;
 using Game.Audio;
+using Game.Framework;
 using Platform.Hosting;
 
-namespace Game.Framework;
+namespace Game.Launch;
 
 /// <summary>
 /// The long-lived services of the run, kept as code: made at start-up and kept, made on first request
@@ -31,7 +33,7 @@ public sealed class PreLoadAssets
         assets.serviceTemplates.Add(new PreloadTemplate(typeof(GoogleAds), static _ => new GoogleAds()));
         assets.preloadClass.Add(new PreloadTemplate(typeof(History.MatchHistory), static _ => History.MatchHistory.ForRun()));
         assets.lazyLoadClass.Add(new PreloadTemplate(typeof(Views.ConfirmDialog), static _ => new Views.ConfirmDialog()));
-        Menus.MenuDialogs.AddTo(assets);
+        Menus.MenuDialogs.AddTo(assets.serviceTemplates, assets.lazyLoadClass);
         return assets;
     }
 }
