@@ -2,6 +2,7 @@ using Game.Ads;
 using Game.Art.Pictures;
 using Game.Audio;
 using Game.Framework;
+using Game.Persistence;
 using Platform.Hosting;
 
 namespace Game.Launch;
@@ -29,7 +30,7 @@ public sealed class PreLoadAssets
         assets.serviceTemplates.Add(new PreloadTemplate(typeof(SpritesManager), static _ => GamePictures.Load()));
         assets.preloadClass.Add(new PreloadTemplate(typeof(Views.CardStylesManager), static host => Views.CardStylesManager.CreateFromPaintedArt(host)));
         assets.serviceTemplates.Add(new PreloadTemplate(typeof(Table.PokerTypeManager), static _ => new Table.PokerTypeManager()));
-        assets.serviceTemplates.Add(new PreloadTemplate(typeof(SceneSwitcher), static _ => new SceneSwitcher()));
+        assets.serviceTemplates.Add(new PreloadTemplate(typeof(SceneSwitcher), static _ => new SceneSwitcher(static () => GamePace.Speed)));
         assets.serviceTemplates.Add(new PreloadTemplate(typeof(GoogleAds), static _ => new GoogleAds()));
         assets.preloadClass.Add(new PreloadTemplate(typeof(History.MatchHistory), static _ => History.MatchHistory.ForRun()));
         assets.lazyLoadClass.Add(new PreloadTemplate(typeof(Views.ConfirmDialog), static _ => new Views.ConfirmDialog()));
