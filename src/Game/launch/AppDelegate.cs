@@ -1,9 +1,7 @@
 using engine.other;
 using Game.Framework;
-using Game.Localization;
 using Game.Persistence;
 using Platform.Hosting;
-using Platform.Nodes;
 using Platform.Resources;
 using Platform.Settings;
 using Platform.Tweening;
@@ -29,10 +27,7 @@ public static class AppDelegate
     /// <summary>Hook 1: makes the run's state and connects the frame loop's systems and the logging seam to it.</summary>
     public static void OnRuntimeMethodLoad(GameHost host, ISettingsStore store)
     {
-        RunState run = RunState.Begin(host, store);
-        run.Resources.RegisterData(PRELOAD_ASSETS_NAME, Launch.PreLoadAssets.CreateDefault());
-        host.AddSystem(Database.SaveQueue);
-        Dialog.ResetStack();
+        RunComposition.Begin(host, store);
         EngineLog.Sink = WriteEngineLog;
     }
 
@@ -46,15 +41,11 @@ public static class AppDelegate
             Host.Time.VSync = false;
         }
 
-        if (RunState.Current.Store is { } store)
-        {
-            Database.Init(store);
-        }
-
-        Localize.Init();
+        RunComposition.LoadRecordsAndLanguage(RunState.Current.Store);
     }
 
     /// <summary>Hook 3: the saving object, the long-lived services, the tween defaults and the first-launch gift.</summary>
+    /// <exception cref="MissingServiceException">A service the run must have could not be made.</exception>
     public static void OnAfterSceneLoadRuntimeMethod()
     {
         if (Host == null)
@@ -71,6 +62,8 @@ public static class AppDelegate
         CheckIfFirstLaunch();
     }
 
+    /// <summary>Makes the run's services from the preload list, through the run's composition.</summary>
+    /// <exception cref="MissingServiceException">A service the run must have could not be made.</exception>
     public static void PreLoadAssets()
     {
         GameHost? host = Host;
@@ -81,27 +74,7 @@ public static class AppDelegate
             return;
         }
 
-        foreach (PreloadTemplate template in assets.preloadClass)
-        {
-            Keep(host, Make(template, host));
-        }
-
-        // The container is made in this scene now, so the dialogs made on request find it in place.
-        _ = DialogsContainer.Instance;
-        foreach (PreloadTemplate template in assets.lazyLoadClass)
-        {
-            ServiceLocator.LazyInstantiate(() => MakeUnder(template), template.ServiceType);
-        }
-
-        foreach (PreloadTemplate template in assets.serviceTemplates)
-        {
-            object? service = Make(template, host);
-            Keep(host, service);
-            if (service != null)
-            {
-                ServiceLocator.Register(service, template.ServiceType);
-            }
-        }
+        RunComposition.BuildServices(host, assets);
     }
 
     public static void CheckIfFirstLaunch()
@@ -121,45 +94,6 @@ public static class AppDelegate
         player.AddCardStyle(0, true);
         player.AddCardStyle(1, true);
         player.Save();
-    }
-
-    private static object? Make(PreloadTemplate template, GameHost host)
-    {
-        try
-        {
-            return template.Create(host);
-        }
-        catch (Exception e)
-        {
-            MyLogger.LogError($"AppDelegate: making {template.ServiceType.Name} failed: {e.Message}");
-            return null;
-        }
-    }
-
-    // The run's host is read when the service is asked for, not when it was listed: a later run has its own.
-    private static object? MakeUnder(PreloadTemplate template)
-    {
-        if (Host == null)
-        {
-            return null;
-        }
-
-        object? made = Make(template, Host);
-        if (made is Node node)
-        {
-            DialogsContainer.Instance.AddChild(node);
-        }
-
-        return made;
-    }
-
-    private static void Keep(GameHost host, object? made)
-    {
-        if (made is Node node)
-        {
-            host.PersistentRoot.AddChild(node);
-            node.DontDestroyOnLoad();
-        }
     }
 
     private static void WriteEngineLog(EngineLogLevel level, string message)
