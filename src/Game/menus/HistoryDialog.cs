@@ -7,6 +7,7 @@ using Game.Framework;
 using Game.History;
 using Game.Localization;
 using Game.Match.Results;
+using Game.Views;
 using Platform.Graphics;
 using Platform.Hosting;
 using Platform.Input;
