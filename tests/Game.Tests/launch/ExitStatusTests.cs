@@ -154,7 +154,7 @@ public sealed class ExitStatusTests
         }
     }
 
-    private static (int Status, string Output, string Errors) Run(params string[] args)
+    internal static (int Status, string Output, string Errors) Run(params string[] args)
     {
         TextWriter originalOut = Console.Out;
         TextWriter originalError = Console.Error;
