@@ -32,14 +32,9 @@ public sealed class KilledHistoryTests
         Trim,
     }
 
-    [Fact]
+    [LinuxFact]
     public void No_kill_loses_a_paid_match_from_the_history_in_autoplay_in_a_simulation_or_during_a_trim()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
         int total = int.TryParse(Environment.GetEnvironmentVariable("PLAY_KILL_RUNS"), out int n) && n > 0 ? n : 3 * DEFAULT_KILLS_PER_MODE;
         Mode[] modes = Enum.GetValues<Mode>();
         int perMode = (total + modes.Length - 1) / modes.Length;
