@@ -119,9 +119,10 @@ for rid in "${rids[@]}"; do
             pack_zip "$name"
             ;;
     esac
-    archive="$(ls "$out/$name".tar.gz "$out/$name".zip 2>/dev/null)"
+    archive="$out/$name.zip"
+    [ "$rid" = linux-x64 ] && archive="$out/$name.tar.gz"
     echo "$rid: $(du -sh "$stage" | cut -f1) unpacked, $(du -h "$archive" | cut -f1) as $archive"
 done
 
-(cd "$out" && sha256sum ChinesePoker-"$version"-*.tar.gz ChinesePoker-"$version"-*.zip 2>/dev/null > SHA256SUMS)
+(cd "$out" && find . -maxdepth 1 -name "ChinesePoker-$version-*" \( -name '*.tar.gz' -o -name '*.zip' \) -printf '%f\n' | LC_ALL=C sort | xargs sha256sum > SHA256SUMS)
 echo "checksums in $out/SHA256SUMS"
