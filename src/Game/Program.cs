@@ -242,7 +242,7 @@ public static class Program
         GamePictures.StartPainting(RaylibFonts.Painting);
         JsonWarmUp.Start();
         Task<Texture>? icon = options.Headless ? null : Task.Run(() => new AppIconPainter(RaylibFonts.Painting, new SuitShapes()).Paint());
-        IBackend? backend = options.Headless ? RaylibFonts.Headless(game) : RaylibBackend.TryOpen(game, new RaylibWindowOptions { DropUploadedPixels = true, LastWindow = true });
+        IBackend? backend = options.Headless ? RaylibFonts.Headless(game) : RaylibBackend.TryOpen(game, new RaylibWindowOptions { DropUploadedPixels = true, LastWindow = true, MinWidth = ReadableWindow.MinWidth, MinHeight = ReadableWindow.MinHeight });
         if (backend == null)
         {
             Console.Error.WriteLine("error: no window could be opened; use --headless to run without one");

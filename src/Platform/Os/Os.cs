@@ -15,6 +15,7 @@ public static class Os
     private static readonly IUrlLauncher SYSTEM_LAUNCHER = new SystemUrlLauncher();
     private static readonly AsyncLocal<IUrlLauncher?> _launcher = new();
     private static readonly AsyncLocal<IClock?> _clock = new();
+    private static readonly AsyncLocal<System.Globalization.CultureInfo?> _uiCulture = new();
 
     public static IUrlLauncher Launcher
     {
@@ -26,6 +27,13 @@ public static class Os
     {
         get => _clock.Value ?? SystemClock.Instance;
         set => _clock.Value = value;
+    }
+
+    /// <summary>The language the system's user works in; a run may be given another, as a test does.</summary>
+    public static System.Globalization.CultureInfo UiCulture
+    {
+        get => _uiCulture.Value ?? System.Globalization.CultureInfo.CurrentUICulture;
+        set => _uiCulture.Value = value;
     }
 
     /// <summary>The local date and time of the <see cref="Clock"/>.</summary>

@@ -52,12 +52,12 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     /// <summary>See <see cref="RaylibWindowOptions.DropUploadedPixels"/>.</summary>
     public bool DropUploadedPixels { get; set; }
 
-    private RaylibBackend(HostOptions host, RaylibWindowOptions options)
+    private RaylibBackend(HostOptions host, RaylibWindowOptions options, (int Width, int Height) smallest)
     {
         _vsync = options.VSync;
         DropUploadedPixels = options.DropUploadedPixels;
         _lastWindow = options.LastWindow;
-        RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
+        RL.SetWindowMinSize(smallest.Width, smallest.Height);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(0);
         _keys = KeyMap.Build();
@@ -148,12 +148,13 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             return null;
         }
 
+        (int Width, int Height) smallest = (options.MinWidth, options.MinHeight);
         if (options.FitToScreen)
         {
-            PlaceFirstWindow(options);
+            smallest = PlaceFirstWindow(options);
         }
 
-        return new RaylibBackend(host, options);
+        return new RaylibBackend(host, options, smallest);
     }
 
     /// <summary>
@@ -294,20 +295,22 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         return changed[primary] ? _lastClickPosition : RL.GetMousePosition();
     }
 
-    private static void PlaceFirstWindow(RaylibWindowOptions options)
+    private static (int Width, int Height) PlaceFirstWindow(RaylibWindowOptions options)
     {
         int monitor = RL.GetCurrentMonitor();
         Vector2 origin = RL.GetMonitorPosition(monitor);
         (int x, int y, int width, int height) = WindowPlacement.First(
             options.Width, options.Height, (int)origin.X, (int)origin.Y, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
-        width = Math.Max(width, options.MinWidth);
-        height = Math.Max(height, options.MinHeight);
+        (int Width, int Height) smallest = WindowPlacement.Smallest(options.MinWidth, options.MinHeight, width, height);
+        width = Math.Max(width, smallest.Width);
+        height = Math.Max(height, smallest.Height);
         if (width != RL.GetScreenWidth() || height != RL.GetScreenHeight())
         {
             RL.SetWindowSize(width, height);
         }
 
         RL.SetWindowPosition(x, y);
+        return smallest;
     }
 
     /// <summary>
