@@ -8,6 +8,7 @@
 # each with the licences of the game and of what it carries and the release notes, plus SHA256SUMS.
 # The version is the one in Directory.Build.props; the commit is stamped into the program.
 # Usage: tools/publish.sh [RID...]   (default: linux-x64 win-x64 osx-x64 osx-arm64)
+# FEEDBACK_ADDRESS and MORE_GAMES_ADDRESS set the build's feedback mail and store page.
 # Output: dist/ (or $PUBLISH_DIR): the archives, SHA256SUMS, RELEASE-NOTES.md and the unpacked folders.
 # Needs the .NET SDK (and NuGet for the runtime packs), ImageMagick for the icons, python3 for the
 # macOS bundle, zip.
@@ -79,9 +80,13 @@ for rid in "${rids[@]}"; do
     build="$work/publish/$rid"
     extra=()
     [ "$rid" = win-x64 ] && extra=(-p:ApplicationIcon="$work/chinese-poker.ico" -p:ApplicationManifest="$work/app.manifest")
+    # Wine 8 cannot start a single-file program that runs from inside itself; one that unpacks its
+    # content at the first start it can (tools/windows/check-under-wine.sh asks for this).
+    [ "$rid" = win-x64 ] && [ -n "${SELF_EXTRACT:-}" ] && extra+=(-p:IncludeAllContentForSelfExtract=true)
     dotnet publish src/Game/Game.csproj -c Release -r "$rid" --self-contained \
         -p:PublishSingleFile=true -p:PublishReadyToRun=true -p:DebugType=none \
-        -p:SourceCommit="${commit:-unknown}" "${extra[@]}" \
+        -p:SourceCommit="${commit:-unknown}" -p:FeedbackAddress="${FEEDBACK_ADDRESS:-}" -p:MoreGamesAddress="${MORE_GAMES_ADDRESS:-}" \
+        "${extra[@]}" \
         -o "$build" -v quiet -nologo
 
     stage="$out/$name"

@@ -34,11 +34,11 @@ check() { if eval "$2"; then pass "$1"; else fail "$1"; fi; }
 
 echo "building the Windows and Linux programs in $work"
 commit="$(git rev-parse HEAD 2>/dev/null || echo unknown)"
-dotnet publish src/Game/Game.csproj -c Release -r win-x64 --self-contained -p:PublishSingleFile=true \
-    -p:IncludeAllContentForSelfExtract=true -p:PublishReadyToRun=true -p:DebugType=none \
-    -p:SourceCommit="$commit" -o "$work/win" -v quiet -nologo
-dotnet publish src/Game/Game.csproj -c Release -r linux-x64 --self-contained -p:PublishSingleFile=true \
-    -p:PublishReadyToRun=true -p:DebugType=none -p:SourceCommit="$commit" -o "$work/linux" -v quiet -nologo
+rm -rf "$work/dist" "$work/win" "$work/linux"
+SELF_EXTRACT=1 PUBLISH_DIR="$work/dist" tools/publish.sh win-x64 linux-x64 >/dev/null
+mkdir -p "$work/win" "$work/linux"
+(cd "$work/win" && unzip -q "$work"/dist/ChinesePoker-*-win-x64.zip && mv ChinesePoker-*-win-x64/* . && rmdir ChinesePoker-*-win-x64)
+tar -xzf "$work"/dist/ChinesePoker-*-linux-x64.tar.gz -C "$work/linux" --strip-components=1
 exe="$work/win/ChinesePoker.exe"
 
 # The file: subsystem 2 is a windowed program; resources 3 and 14 the icon, 16 the version, 24 the manifest.
