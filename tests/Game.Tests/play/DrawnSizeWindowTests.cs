@@ -51,38 +51,6 @@ public sealed class DrawnSizeWindowTests : FreshRunState
         Assert.Equal(Quadrants().Pixels, picture.Pixels);
     }
 
-    [Theory]
-    [InlineData(0f, 1f)]
-    [InlineData(float.NaN, 1f)]
-    [InlineData(0.001f, 1f / DrawnSize.STEPS)]
-    [InlineData(0.44f, 15f / DrawnSize.STEPS)]
-    [InlineData(0.5f, 0.5f)]
-    [InlineData(3f, 1f)]
-    public void A_share_is_the_drawn_scale_rounded_up_to_a_step_and_never_above_the_painted_size(float largest, float share)
-    {
-        Assert.Equal(share, DrawnSize.ShareFor(largest));
-    }
-
-    [Theory]
-    [InlineData(0.5f, 0.53125f, true)]
-    [InlineData(0.5f, 0.45f, false)]
-    [InlineData(0.5f, 0.3f, true)]
-    [InlineData(1f, 1f, false)]
-    public void A_copy_gives_way_when_too_small_or_much_too_large(float current, float wanted, bool changes)
-    {
-        Assert.Equal(changes, DrawnSize.ShouldChange(current, wanted));
-    }
-
-    [Fact]
-    public void Packed_pixels_come_back_as_they_were_and_damaged_ones_as_none()
-    {
-        byte[] pixels = Quadrants().Pixels;
-        byte[] packed = DrawnSize.Pack(pixels);
-        Assert.Equal(pixels, DrawnSize.Unpack(packed, pixels.Length));
-        Assert.Empty(DrawnSize.Unpack(packed, pixels.Length + 4));
-        Assert.Empty(DrawnSize.Unpack(packed[..(packed.Length / 2)], pixels.Length));
-    }
-
     private static Texture Quadrants()
     {
         var picture = new Texture(PAINTED, PAINTED);

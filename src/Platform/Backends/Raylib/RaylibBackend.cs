@@ -37,7 +37,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     private bool _reportedPrimary;
     private Vector2 _lastClickPosition;
     private const int MAX_KEY_CODE = 512;
-    private readonly GrayScaleShader _grayScale;
+    private readonly PictureShader _pictures;
     private readonly Font _font;
     private readonly bool _ownsFont;
     private const int SWEEP_INTERVAL_FRAMES = 300;
@@ -86,8 +86,8 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         {
             Log.Info("The window's presses and releases are read once a frame; a very short click can be missed.");
         }
-        _grayScale = new GrayScaleShader();
-        if (!_grayScale.IsValid)
+        _pictures = new PictureShader();
+        if (!_pictures.IsValid)
         {
             Log.Warning("The grey-scale shader did not compile; grey pictures are drawn in colour.");
         }
@@ -423,16 +423,16 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
 
         float width = rect.Width * shareX, height = rect.Height * shareY;
         var source = new Rectangle(rect.X * shareX, rect.Y * shareY, size.X < 0 ? -width : width, size.Y < 0 ? -height : height);
-        bool gray = grayScale > 0f && _grayScale.IsValid;
+        bool gray = grayScale > 0f && _pictures.IsValid;
         if (gray)
         {
-            _grayScale.Begin(grayScale);
+            _pictures.SetGray(grayScale);
         }
 
         RL.DrawTexturePro(texture, source, dest, origin, rotation, ToRaylib(color));
         if (gray)
         {
-            _grayScale.End();
+            _pictures.SetGray(0f);
         }
     }
 
@@ -452,6 +452,11 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
     }
 
+    public bool CanVeil => _pictures.IsValid;
+
+    public void SetVeil(Platform.Graphics.Color veil) =>
+        _pictures.SetVeil(new Vector4(veil.R / 255f, veil.G / 255f, veil.B / 255f, veil.A / 255f));
+
     /// <summary>Uploads now what the first draw would upload; a finished texture lets its CPU copy go.</summary>
     public bool Prepare(Texture texture)
     {
@@ -467,6 +472,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             _screenshotPath = null;
         }
 
+        _pictures.SetVeil(Vector4.Zero);
         RL.EndDrawing();
         ChooseSizes();
         if (++_framesSinceSweep >= SWEEP_INTERVAL_FRAMES)
@@ -507,7 +513,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
 
         _audio?.Dispose();
-        _grayScale.Dispose();
+        _pictures.Dispose();
         WindowInputQueue.Uninstall();
         WindowEvents.Uninstall();
         RL.CloseWindow();
