@@ -2,7 +2,7 @@ using Game.Art.Pictures;
 
 namespace Game.Menus;
 
-/// <summary>Leaves the table for the home screen; the match is saved on the way out.</summary>
+/// <summary>Leaves the table for the home screen once the player says yes; the match is saved on the way out.</summary>
 public sealed class BackButton : NormalButton
 {
     public BackButton()
@@ -13,6 +13,6 @@ public sealed class BackButton : NormalButton
     public override void OnBtnClicked()
     {
         MenuParts.PlayClick();
-        TableExit.ExitToHome();
+        TableExit.AskToLeave();
     }
 }
