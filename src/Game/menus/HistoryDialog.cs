@@ -324,6 +324,17 @@ public sealed class HistoryDialog : Dialog
             HistorySeat player = entry.Player;
             _cells[r, 0].Text = entry.Time.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
             _cells[r, 1].Text = Money.Format(entry.Stake);
+            if (entry.Abandoned)
+            {
+                _cells[r, 2].Text = "-";
+                _cells[r, 3].Text = "-";
+                _cells[r, 2].Color = MenuParts.LIGHT_TEXT;
+                _cells[r, 3].Color = MenuParts.LIGHT_TEXT;
+                _cells[r, DIFFICULTY_COLUMN].Text = DifficultyName(entry.Difficulty);
+                _cells[r, 5].Text = Localize.GetLocalizeString(HistoryTexts.ABANDONED);
+                continue;
+            }
+
             _cells[r, 2].Text = player.Points > 0 ? "+" + player.Points : player.Points.ToString(CultureInfo.InvariantCulture);
             _cells[r, 3].Text = Money.Format(player.Chips, signed: true);
             _cells[r, DIFFICULTY_COLUMN].Text = DifficultyName(entry.Difficulty);
@@ -382,6 +393,7 @@ public sealed class HistoryDialog : Dialog
             totals.CurrentStreak.ToString(CultureInfo.InvariantCulture),
             totals.LongestStreak.ToString(CultureInfo.InvariantCulture),
             totals.MeanPointsLost.ToString("0.0", CultureInfo.InvariantCulture),
+            totals.Abandoned.ToString(CultureInfo.InvariantCulture),
         };
         for (int i = 0; i < _statValues.Length; i++)
         {

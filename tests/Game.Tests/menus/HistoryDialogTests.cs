@@ -144,6 +144,9 @@ public sealed class HistoryDialogTests : FreshRunState
             entries.Add(HistoryEntries.Of(-99, stake: 10_000_000, difficulty: difficulty, foul: true, best: engine.maubinh.PokerType.StraightFlush, deal: 40 + difficulty));
         }
 
+        HistoryEntry given = HistoryEntries.Of(0, stake: 10_000_000, deal: 49);
+        entries.Add(new HistoryEntry { Time = given.Time, Stake = given.Stake, Difficulty = 0, Seats = given.Seats, Abandoned = true });
+
         // The longest texts on the newest row: the largest loss at the largest stake, the longest hand name.
         entries.Add(HistoryEntries.Of(-324, stake: 10_000_000, best: engine.maubinh.PokerType.TripleStraightFlush, deal: 50));
 

@@ -2,8 +2,8 @@ using engine.maubinh;
 using Game.Framework;
 using Game.Match;
 using Game.Menus;
-using Game.Views;
 using Game.Persistence;
+using Game.Views;
 
 namespace Game.Tests.Menus;
 
