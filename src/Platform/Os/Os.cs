@@ -42,6 +42,9 @@ public static class Os
     /// <summary>The informational version of the program that is running.</summary>
     public static string Version => GetVersion(Assembly.GetEntryAssembly() ?? typeof(Os).Assembly);
 
+    /// <summary>The commit the program was built from, stamped by the build; null for a build outside a repository.</summary>
+    public static string? SourceCommit => GetSourceCommit(Assembly.GetEntryAssembly() ?? typeof(Os).Assembly);
+
     public static string DeviceModelName => DEVICE_MODEL.Value;
 
     /// <summary>Opens an http, https or mailto address with the system's opener; anything else is refused and logged.</summary>
@@ -66,4 +69,20 @@ public static class Os
 
         return assembly.GetName().Version?.ToString() ?? "0.0.0";
     }
+
+    public static string? GetSourceCommit(Assembly assembly)
+    {
+        foreach (AssemblyMetadataAttribute metadata in assembly.GetCustomAttributes<AssemblyMetadataAttribute>())
+        {
+            if (metadata.Key == SOURCE_COMMIT_KEY && !string.IsNullOrWhiteSpace(metadata.Value))
+            {
+                return metadata.Value;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The assembly metadata key under which the build stamps its commit.</summary>
+    public const string SOURCE_COMMIT_KEY = "SourceCommit";
 }
