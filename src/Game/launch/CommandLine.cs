@@ -128,6 +128,12 @@ public static class CommandLine
             return $"option {(options.Jobs != 1 ? "--jobs" : "--first-match")} needs --simulate N";
         }
 
+        // Every match has a number of its own: the last one must still have one.
+        if (options.SimulateMatches is int matches && (long)options.FirstMatch + matches - 1 > int.MaxValue)
+        {
+            return $"option --first-match N: the last of {matches} matches from {options.FirstMatch} would be numbered past {int.MaxValue}";
+        }
+
         if (options.Jobs > 1 && options.DataDir != null)
         {
             return "option --jobs cannot share one --data-dir between processes";

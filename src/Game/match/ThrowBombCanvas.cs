@@ -1,4 +1,5 @@
 using System.Numerics;
+using engine.match;
 using Game.Framework;
 using Game.Persistence;
 using Game.Table;

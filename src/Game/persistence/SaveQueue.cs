@@ -13,6 +13,9 @@ public sealed class SaveQueue : IFrameSystem, IRunPart
     private List<Savable> _pending = new();
     private List<Savable> _writing = new();
 
+    // A full disk fails every frame's flush alike; the log says so once and then counts.
+    private readonly Platform.Logging.RepeatingFailure _flushFailures = new();
+
     // One queue serves every record of a run: Savable.Queue, a part of the run's state.
     public SaveQueue()
     {
@@ -58,8 +61,12 @@ public sealed class SaveQueue : IFrameSystem, IRunPart
 
             if (!FlushStore(store))
             {
-                MyLogger.LogError("SaveQueue: flushing the settings store failed");
+                _flushFailures.Failed("SaveQueue: flushing the settings store failed");
                 ok = false;
+            }
+            else
+            {
+                _flushFailures.Worked("SaveQueue: the settings store is flushed again");
             }
 
             return ok;
