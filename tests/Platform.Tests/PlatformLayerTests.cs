@@ -35,11 +35,10 @@ public sealed class PlatformLayerTests
         "Platform.Logging.StandardLogSinks -> Os",
         "Platform.Logging.TerminalLogSink -> Os",
 
-        // A node reaches the host it hangs under (its clock, input and measurer) and keeps its opacity
-        // group; a scene is loaded into the host's roots. The node tree and the host are one piece until
-        // the node sees its host through a small interface of the tree's own.
+        // A node reaches the host it hangs under (its clock, input and measurer); a scene is loaded into
+        // the host's roots. The node tree and the host are one piece until the node sees its host through
+        // a small interface of the tree's own.
         "Platform.Nodes.Node -> Hosting",
-        "Platform.Nodes.Node -> Ui",
         "Platform.Nodes.NodeTree -> Hosting",
         "Platform.Ui.Label -> Hosting",
         "Platform.Scenes.Scene -> Hosting",
