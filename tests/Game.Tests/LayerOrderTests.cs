@@ -15,7 +15,7 @@ public sealed class LayerOrderTests
         ["Views", "Ads"],
         ["Arrangement", "Table"],
         ["Match"],
-        ["Menus", "Debug"],
+        ["Menus", "Debug", "Online"],
         ["Launch"],
     ];
 
