@@ -137,7 +137,7 @@ public sealed class TableClient : IAsyncDisposable
         }
         else
         {
-            SetState(StateOf(reply.Reason));
+            SetState(TableClientStates.Of(reply.Reason));
         }
 
         return reply;
@@ -163,7 +163,7 @@ public sealed class TableClient : IAsyncDisposable
             return;
         }
 
-        _post(() => SetState(reply.Accepted ? OnlineState.Seated : StateOf(reply.Reason)));
+        _post(() => SetState(reply.Accepted ? OnlineState.Seated : TableClientStates.Of(reply.Reason)));
     }
 
     private async Task<MoveReply> Move(string method, params object[] arguments)
@@ -207,17 +207,6 @@ public sealed class TableClient : IAsyncDisposable
         State = state;
         StateChanged?.Invoke(state);
     }
-
-    private static OnlineState StateOf(string reason) => reason switch
-    {
-        Refusal.FULL => OnlineState.TableFull,
-        Refusal.UNKNOWN_CODE => OnlineState.UnknownCode,
-        Refusal.TOO_OLD => OnlineState.VersionTooOld,
-        Refusal.TOO_NEW => OnlineState.VersionTooNew,
-        Refusal.CLOSED => OnlineState.HostClosed,
-        OFFLINE => OnlineState.Unreachable,
-        _ => OnlineState.Refused,
-    };
 
     private static bool IsConnectionFault(Exception e) =>
         e is HttpRequestException or IOException or InvalidOperationException or OperationCanceledException or System.Net.WebSockets.WebSocketException;
