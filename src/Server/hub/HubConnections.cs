@@ -21,7 +21,17 @@ public sealed class HubConnections
             return false;
         }
 
-        connection.Abort();
+        // The socket itself is cut, as a failing network would: a closing of the hub's own would tell the game not to come back.
+        Microsoft.AspNetCore.Http.HttpContext? http = connection.GetHttpContext();
+        if (http != null)
+        {
+            http.Abort();
+        }
+        else
+        {
+            connection.Abort();
+        }
+
         return true;
     }
 }

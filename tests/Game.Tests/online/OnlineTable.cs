@@ -8,7 +8,7 @@ namespace Game.Tests.Online;
 /// <summary>A table server of a test's own on a free loopback port, with the clients the test seats at it; all ended with it.</summary>
 public sealed class OnlineTable : IAsyncDisposable
 {
-    public static readonly TimeSpan PATIENCE = TimeSpan.FromSeconds(60);
+    public static readonly TimeSpan PATIENCE = TimeSpan.FromSeconds(15);
 
     private readonly List<TableClient> _clients = new();
 
