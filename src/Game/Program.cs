@@ -56,6 +56,11 @@ public static class Program
             return CommandLine.BAD_USAGE_EXIT_CODE;
         }
 
+        if (options.Online.Wanted)
+        {
+            return OnlineLauncher.Run(options, dataFolder, Console.Out, Console.Error);
+        }
+
         if (options.PrintHistory)
         {
             Game.History.HistoryPrinter.Print(dataFolder, Console.Out, Console.Error);
