@@ -33,6 +33,23 @@ public static class Program
             return 0;
         }
 
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine(CommandLine.VersionLine());
+            return 0;
+        }
+
+        // Everything but the records, the history and the sounds paints with the window library.
+        bool paints = options.ExportArtDir != null || (options.ExportAudioDir == null && !options.PrintRecords && !options.PrintHistory);
+        string? missing = !paints ? null : options.Headless || options.SimulateMatches != null || options.ExportArtDir != null
+            ? StartChecks.WindowLibraryProblem()
+            : StartChecks.WindowProblem();
+        if (missing != null)
+        {
+            Console.Error.WriteLine($"error: {missing}");
+            return 1;
+        }
+
         if (options.ExportArtDir != null || options.ExportAudioDir != null)
         {
             int status = options.ExportArtDir != null ? ArtExporter.Export(options.ExportArtDir, RaylibFonts.Painting, Console.Out) : 0;
@@ -208,7 +225,7 @@ public static class Program
         GamePictures.StartPainting(RaylibFonts.Painting);
         JsonWarmUp.Start();
         Task<Texture>? icon = options.Headless ? null : Task.Run(() => new AppIconPainter(RaylibFonts.Painting, new SuitShapes()).Paint());
-        IBackend? backend = options.Headless ? RaylibFonts.Headless(game) : RaylibBackend.TryOpen(game, new RaylibWindowOptions { DropUploadedPixels = true, LastWindow = true });
+        IBackend? backend = options.Headless ? RaylibFonts.Headless(game) : RaylibBackend.TryOpen(game, new RaylibWindowOptions { DropUploadedPixels = true, LastWindow = true, MinWidth = ReadableWindow.MinWidth, MinHeight = ReadableWindow.MinHeight });
         if (backend == null)
         {
             Console.Error.WriteLine("error: no window could be opened; use --headless to run without one");

@@ -71,6 +71,21 @@ public sealed class LayerOrderTests
     // show that import: the written using directives and qualified names are read as well.
     private static readonly Regex WrittenImport = new(@"^\s*using\s+(?:static\s+)?(?:\w+\s*=\s*)?Game\.(\w+)|(?<![\w.])Game\.(\w+)\.", RegexOptions.Multiline);
 
+    // Inside the game's namespace a folder is also reached by a name relative to it ("Match.MatchSettlement"):
+    // such a pair counts where the second name is a type or a namespace of that folder.
+    private static readonly Regex RelativeName = new(@"(?<![\w.])([A-Z]\w*)\.([A-Z]\w*)");
+
+    // Per folder, the names a relative reference can continue with: its types and the namespaces below it.
+    private static readonly Dictionary<string, HashSet<string>> FolderNames = GameAssembly.GetTypes()
+        .Where(type => type.Namespace != null && type.Namespace.StartsWith("Game.", StringComparison.Ordinal) && !type.IsNested)
+        .SelectMany(type =>
+        {
+            string[] parts = type.Namespace!.Split('.');
+            return new[] { (Folder: parts[1], Name: parts.Length > 2 ? parts[2] : OuterType(type.Name).Split('`')[0]) };
+        })
+        .GroupBy(pair => pair.Folder)
+        .ToDictionary(group => group.Key, group => group.Select(pair => pair.Name).ToHashSet(StringComparer.Ordinal));
+
     public static TheoryData<string> Folders => new(Layers.SelectMany(row => row));
 
     [Theory]
@@ -124,6 +139,15 @@ public sealed class LayerOrderTests
             {
                 string other = import.Groups[1].Success ? import.Groups[1].Value : import.Groups[2].Value;
                 if (forbidden.Contains(other))
+                {
+                    yield return TypeOfFile(path) + " -> " + other;
+                }
+            }
+
+            foreach (System.Text.RegularExpressions.Match name in RelativeName.Matches(code))
+            {
+                string other = name.Groups[1].Value;
+                if (forbidden.Contains(other) && FolderNames.TryGetValue(other, out HashSet<string>? names) && names.Contains(name.Groups[2].Value))
                 {
                     yield return TypeOfFile(path) + " -> " + other;
                 }

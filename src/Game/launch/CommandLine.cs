@@ -30,6 +30,7 @@ public static class CommandLine
         new("--quit-after", "S", "quit after S seconds of game time", (o, v) => TrySeconds(v, s => o.QuitAfterSeconds = s)),
         new("--screenshot", "FILE", "save the last frame as PNG when quitting (window only)", (o, v) => Set(IsGiven(v), () => o.ScreenshotPath = v)),
         new("--help", null, "show this help", (o, _) => Set(true, () => o.ShowHelp = true)),
+        new("--version", null, "print the version and the commit it was built from, and exit", (o, _) => Set(true, () => o.ShowVersion = true)),
         new("--export-art", "DIR", "write every painted picture as PNG under DIR and exit", (o, v) => Set(IsGiven(v), () => o.ExportArtDir = v)),
         new("--export-audio", "DIR", "write every sound as WAV into DIR and exit", (o, v) => Set(IsGiven(v), () => o.ExportAudioDir = v)),
         new("--print-records", null, "print the three stored records as plain JSON and exit", (o, _) => Set(true, () => o.PrintRecords = true)),
@@ -126,6 +127,9 @@ public static class CommandLine
 
         return text.ToString();
     }
+
+    /// <summary>"ChinesePoker 1.0.0 (commit …)": what a bug report needs to name the exact build.</summary>
+    public static string VersionLine() => $"ChinesePoker {Os.Version} (commit {Os.SourceCommit ?? "unknown"})";
 
     // Options that only mean something beside another, or not beside a third.
     private static string? CheckTogether(GameOptions options)

@@ -1,5 +1,6 @@
 using Game.Debug;
 using Game.Framework;
+using Game.History;
 using Game.Match;
 using Game.Menus;
 using Game.Persistence;
@@ -41,7 +42,14 @@ public static class GameLauncher
     {
         RegisterScenes(host);
         AppDelegate.OnRuntimeMethodLoad(host, store);
-        return host.Start(FIRST_SCENE, AppDelegate.OnBeforeSceneLoadRuntimeMethod, AppDelegate.OnAfterSceneLoadRuntimeMethod);
+        if (!host.Start(FIRST_SCENE, AppDelegate.OnBeforeSceneLoadRuntimeMethod, AppDelegate.OnAfterSceneLoadRuntimeMethod))
+        {
+            return false;
+        }
+
+        // A kill before the history wrote the last settled matches left them in the match record.
+        ServiceLocator.GetService<MatchHistory>()?.AppendMissing(Database.GameModeSaveData.UnwrittenHistory);
+        return true;
     }
 
     /// <summary>

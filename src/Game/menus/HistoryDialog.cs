@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using engine.analysis;
 using engine.maubinh;
 using Game.Art.Pictures;
 using Game.Framework;
@@ -23,19 +24,24 @@ public sealed class HistoryDialog : Dialog
 {
     public const int VISIBLE_ROWS = 13;
     public const int WHEEL_ROWS = 3;
+    public const int COLUMNS = 6;
+    public const int DIFFICULTY_COLUMN = 4;
+
+    // Every difficulty the settings offer has its page, played or not, so the arrows always move.
+    private static readonly int[] OFFERED_DIFFICULTIES = { (int)Difficulty.Easy, (int)Difficulty.Normal, (int)Difficulty.Hard };
 
     private static readonly Vector2 PANEL_SIZE = new(1800f, 960f);
-    private static readonly float[] COLUMN_WIDTHS = { 220f, 120f, 90f, 130f, 270f };
-    private const float LIST_LEFT = -800f;
+    private static readonly float[] COLUMN_WIDTHS = { 200f, 110f, 80f, 130f, 120f, 260f };
+    private const float LIST_LEFT = -870f;
     private const float COLUMN_GAP = 6f;
-    private static readonly Vector2 RECENT_POSITION = new(-373f, 380f);
-    private static readonly Vector2 RECENT_SIZE = new(854f, 50f);
+    private static readonly Vector2 RECENT_POSITION = new(-405f, 380f);
+    private static readonly Vector2 RECENT_SIZE = new(930f, 50f);
     private const float HEADER_Y = 320f;
     private const float FIRST_ROW_Y = 265f;
     private const float ROW_SPACING = 50f;
     private const float ROW_HEIGHT = 46f;
-    private static readonly Vector2 POSITION_POSITION = new(-373f, -420f);
-    private static readonly Vector2 POSITION_SIZE = new(854f, 44f);
+    private static readonly Vector2 POSITION_POSITION = new(-405f, -420f);
+    private static readonly Vector2 POSITION_SIZE = new(930f, 44f);
     private const float HEADER_FONT_SIZE = 24f;
     private const float ROW_FONT_SIZE = 24f;
     private const float TITLE_FONT_SIZE = 34f;
@@ -59,7 +65,7 @@ public sealed class HistoryDialog : Dialog
     private static readonly Color WIN = new(140, 235, 120);
     private static readonly Color LOSS = new(255, 130, 110);
 
-    private readonly Label[,] _cells = new Label[VISIBLE_ROWS, 5];
+    private readonly Label[,] _cells = new Label[VISIBLE_ROWS, COLUMNS];
     private readonly Label _position;
     private readonly Label _group;
     private readonly Label[] _statNames = new Label[HistoryTexts.STATISTICS.Length];
@@ -68,6 +74,8 @@ public sealed class HistoryDialog : Dialog
     private Task<HistorySnapshot>? _pending;
     private int _shownOffset = -1;
     private int _shownGroup = -1;
+    private readonly List<int> _groupDifficulties = new(OFFERED_DIFFICULTIES);
+    private IReadOnlyList<HistoryEntry> _listed = Array.Empty<HistoryEntry>();
 
     public HistoryDialog()
         : base(nameof(HistoryDialog))
@@ -137,8 +145,14 @@ public sealed class HistoryDialog : Dialog
     /// <summary>How many of the newest matches are scrolled past.</summary>
     public int Offset { get; private set; }
 
-    /// <summary>0 for all matches, otherwise the position of a difficulty in the statistics (lowest first) plus one.</summary>
+    /// <summary>0 for all matches, otherwise the position of a difficulty in <see cref="GroupDifficulties"/> plus one.</summary>
     public int StatisticsGroup { get; private set; }
+
+    /// <summary>The difficulties with a page of their own, lowest first: the offered ones and any other the history holds.</summary>
+    public IReadOnlyList<int> GroupDifficulties => _groupDifficulties;
+
+    /// <summary>The matches the list shows, oldest first: all of them, or those of the chosen difficulty.</summary>
+    public IReadOnlyList<HistoryEntry> ListedEntries => _listed;
 
     public Label Cell(int row, int column) => _cells[row, column];
 
@@ -148,7 +162,7 @@ public sealed class HistoryDialog : Dialog
 
     public Label PositionLabel => _position;
 
-    public int MaxOffset => Snapshot == null ? 0 : Math.Max(0, Snapshot.Entries.Count - VISIBLE_ROWS);
+    public int MaxOffset => Math.Max(0, _listed.Count - VISIBLE_ROWS);
 
     public void ScrollBy(int rows)
     {
@@ -180,6 +194,7 @@ public sealed class HistoryDialog : Dialog
         _shownGroup = -1;
         MatchHistory? history = ServiceLocator.GetService<MatchHistory>();
         _pending = history?.Snapshot() ?? Task.FromResult(new HistorySnapshot(Array.Empty<HistoryEntry>(), new HistoryStatistics()));
+        ChooseEntries();
         Refill();
     }
 
@@ -189,6 +204,7 @@ public sealed class HistoryDialog : Dialog
         {
             Snapshot = _pending.IsCompletedSuccessfully ? _pending.Result : new HistorySnapshot(Array.Empty<HistoryEntry>(), new HistoryStatistics());
             _pending = null;
+            ChooseEntries();
             Refill();
         }
 
@@ -231,9 +247,47 @@ public sealed class HistoryDialog : Dialog
             MenuParts.PlayClick();
         }
 
-        int groups = 1 + (Snapshot?.Statistics.ByDifficulty.Count ?? 0);
+        int groups = 1 + _groupDifficulties.Count;
         StatisticsGroup = ((StatisticsGroup + step) % groups + groups) % groups;
-        ShowStatistics();
+        Offset = 0;
+        ChooseEntries();
+        Refill();
+    }
+
+    private void ChooseEntries()
+    {
+        IReadOnlyList<HistoryEntry> entries = Snapshot?.Entries ?? Array.Empty<HistoryEntry>();
+        _groupDifficulties.Clear();
+        _groupDifficulties.AddRange(OFFERED_DIFFICULTIES);
+        if (Snapshot != null)
+        {
+            foreach (int difficulty in Snapshot.Statistics.ByDifficulty.Keys)
+            {
+                if (!_groupDifficulties.Contains(difficulty))
+                {
+                    _groupDifficulties.Add(difficulty);
+                }
+            }
+        }
+
+        _groupDifficulties.Sort();
+        if (StatisticsGroup == 0)
+        {
+            _listed = entries;
+            return;
+        }
+
+        int chosen = _groupDifficulties[StatisticsGroup - 1];
+        var listed = new List<HistoryEntry>();
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (entries[i].Difficulty == chosen)
+            {
+                listed.Add(entries[i]);
+            }
+        }
+
+        _listed = listed;
     }
 
     private void Refill()
@@ -251,14 +305,14 @@ public sealed class HistoryDialog : Dialog
             return;
         }
 
-        IReadOnlyList<HistoryEntry> entries = Snapshot?.Entries ?? Array.Empty<HistoryEntry>();
+        IReadOnlyList<HistoryEntry> entries = _listed;
         _shownOffset = Snapshot == null ? -1 : Offset;
         for (int r = 0; r < VISIBLE_ROWS; r++)
         {
             int index = entries.Count - 1 - (Offset + r);
             if (index < 0)
             {
-                for (int c = 0; c < 5; c++)
+                for (int c = 0; c < COLUMNS; c++)
                 {
                     _cells[r, c].Text = string.Empty;
                 }
@@ -272,7 +326,8 @@ public sealed class HistoryDialog : Dialog
             _cells[r, 1].Text = Money.Format(entry.Stake);
             _cells[r, 2].Text = player.Points > 0 ? "+" + player.Points : player.Points.ToString(CultureInfo.InvariantCulture);
             _cells[r, 3].Text = Money.Format(player.Chips, signed: true);
-            _cells[r, 4].Text = HandNames.Of(entry.BestHand);
+            _cells[r, DIFFICULTY_COLUMN].Text = DifficultyName(entry.Difficulty);
+            _cells[r, 5].Text = HandNames.Of(entry.BestHand);
             Color tint = player.Points > 0 ? WIN : player.Points < 0 ? LOSS : MenuParts.LIGHT_TEXT;
             _cells[r, 2].Color = tint;
             _cells[r, 3].Color = tint;
@@ -304,14 +359,11 @@ public sealed class HistoryDialog : Dialog
         HistoryStatistics statistics = Snapshot?.Statistics ?? new HistoryStatistics();
         HistoryTotals totals = statistics.Overall;
         string name = Localize.GetLocalizeString(HistoryTexts.OVERALL);
-        int position = 1;
-        foreach ((int difficulty, HistoryTotals group) in statistics.ByDifficulty)
+        if (StatisticsGroup > 0)
         {
-            if (position++ == StatisticsGroup)
-            {
-                totals = group;
-                name = DifficultyName(difficulty);
-            }
+            int difficulty = _groupDifficulties[StatisticsGroup - 1];
+            totals = statistics.ByDifficulty.TryGetValue(difficulty, out HistoryTotals? group) ? group : new HistoryTotals();
+            name = DifficultyName(difficulty);
         }
 
         _group.Text = name;
@@ -337,10 +389,10 @@ public sealed class HistoryDialog : Dialog
         }
     }
 
-    private static string DifficultyName(int difficulty)
-    {
-        string key = "difficulty_" + difficulty.ToString(CultureInfo.InvariantCulture);
-        string text = Localize.GetLocalizeString(key);
-        return text.Length > 0 ? text : difficulty.ToString(CultureInfo.InvariantCulture);
-    }
+    // A match is recorded with the settings' number of its difficulty; a number the settings never offered
+    // is shown as it is rather than under the name of another level.
+    private static string DifficultyName(int difficulty) =>
+        Array.IndexOf(OFFERED_DIFFICULTIES, difficulty) >= 0
+            ? Localize.GetLocalizeString(DifficultyChoice.NameKey((Difficulty)difficulty))
+            : difficulty.ToString(CultureInfo.InvariantCulture);
 }

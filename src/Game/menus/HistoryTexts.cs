@@ -11,7 +11,7 @@ public static class HistoryTexts
     public const string OVERALL = "history_overall";
     public const string CLOSE = "results_close";
 
-    public static readonly string[] COLUMNS = { "history_col_date", "history_col_stake", "history_col_points", "history_col_chips", "history_col_best" };
+    public static readonly string[] COLUMNS = { "history_col_date", "history_col_stake", "history_col_points", "history_col_chips", "history_col_difficulty", "history_col_best" };
 
     /// <summary>The statistics, in the order the dialog lists them.</summary>
     public static readonly string[] STATISTICS =

@@ -167,7 +167,8 @@ public sealed class HomeScene : Dialog
     public void OnMoreGameBtnPressed()
     {
         MenuParts.PlayClick();
-        ExternalAddress.Open(Constant.DEVELOPER_PAGE_ANDROID, ExternalAddress.WithoutScheme(Constant.DEVELOPER_PAGE_ANDROID));
+        string address = BuildAddresses.Current.MoreGames;
+        ExternalAddress.Open(address, ExternalAddress.WithoutScheme(address));
     }
 
     public void OnHistoryBtnPressed()
@@ -200,6 +201,7 @@ public sealed class HomeScene : Dialog
 
     protected override void OnStart()
     {
+        moreGameBtn.SetActive(BuildAddresses.Current.MoreGames.Length > 0);
         TopUpChips();
         Show();
         HomeBanner.Request();

@@ -67,6 +67,73 @@ public sealed class HistoryDialogTests : FreshRunState
     }
 
     [Theory]
+    [InlineData(Game.Persistence.Language.En, "Easy", "Normal", "Hard")]
+    [InlineData(Game.Persistence.Language.Id, "Mudah", "Sedang", "Sulit")]
+    public void The_arrows_name_each_difficulty_and_list_only_its_matches(Game.Persistence.Language language, string easy, string normal, string hard)
+    {
+        var entries = new List<HistoryEntry>
+        {
+            HistoryEntries.Of(1, difficulty: 0, deal: 1),
+            HistoryEntries.Of(2, difficulty: 1, deal: 2),
+            HistoryEntries.Of(3, difficulty: 2, deal: 3),
+            HistoryEntries.Of(4, difficulty: 0, deal: 4),
+        };
+        HistoryFile.Rewrite(Path.Combine(_folder, MatchHistory.FILE_NAME), entries);
+        using var home = new HomeRun(_folder);
+        Game.Localization.Localize.SetLanguage(language);
+        EventManager.Notify(new LanguageChangedEvent());
+        home.Host.Pointer.Click(home.Home.historyButton);
+        HistoryDialog dialog = ServiceLocator.GetService<HistoryDialog>()!;
+        Assert.True(WaitFor(home, () => dialog.Snapshot != null));
+
+        Assert.Equal(easy, dialog.Cell(0, HistoryDialog.DIFFICULTY_COLUMN).Text);
+        Assert.Equal(hard, dialog.Cell(1, HistoryDialog.DIFFICULTY_COLUMN).Text);
+        Assert.Equal(normal, dialog.Cell(2, HistoryDialog.DIFFICULTY_COLUMN).Text);
+
+        (string Name, string[] Points, string Matches)[] pages =
+        {
+            (easy, new[] { "+4", "+1" }, "2"),
+            (normal, new[] { "+2" }, "1"),
+            (hard, new[] { "+3" }, "1"),
+        };
+        foreach ((string name, string[] points, string matches) in pages)
+        {
+            Press(home, Key.Right);
+            Assert.Equal(name, dialog.GroupLabel.Text);
+            Assert.Equal(matches, dialog.StatValue(0).Text);
+            for (int row = 0; row <= points.Length; row++)
+            {
+                Assert.Equal(row < points.Length ? points[row] : string.Empty, dialog.Cell(row, 2).Text);
+            }
+
+            Assert.All(Enumerable.Range(0, points.Length), row => Assert.Equal(name, dialog.Cell(row, HistoryDialog.DIFFICULTY_COLUMN).Text));
+        }
+
+        Press(home, Key.Right);
+        Assert.Equal(0, dialog.StatisticsGroup);
+        Assert.Equal("+4", dialog.Cell(0, 2).Text);
+        Assert.Equal("+2", dialog.Cell(2, 2).Text);
+    }
+
+    [Fact]
+    public void With_no_matches_the_arrows_still_step_through_the_difficulties()
+    {
+        using var home = new HomeRun(_folder);
+        home.Host.Pointer.Click(home.Home.historyButton);
+        HistoryDialog dialog = ServiceLocator.GetService<HistoryDialog>()!;
+        Assert.True(WaitFor(home, () => dialog.Snapshot != null));
+        string overall = dialog.GroupLabel.Text;
+
+        home.Host.Pointer.Click(dialog.NextGroupButton);
+        Assert.Equal(1, dialog.StatisticsGroup);
+        Assert.NotEqual(overall, dialog.GroupLabel.Text);
+        Assert.Equal("0", dialog.StatValue(0).Text);
+        home.Host.Pointer.Click(dialog.PreviousGroupButton);
+        home.Host.Pointer.Click(dialog.PreviousGroupButton);
+        Assert.Equal(3, dialog.StatisticsGroup);
+    }
+
+    [Theory]
     [InlineData(Game.Persistence.Language.Id)]
     [InlineData(Game.Persistence.Language.En)]
     public void Every_label_of_the_dialog_fits_in_both_languages(Game.Persistence.Language language)
@@ -89,7 +156,7 @@ public sealed class HistoryDialogTests : FreshRunState
         Assert.True(WaitFor(home, () => dialog.Snapshot != null));
 
         var measurer = Platform.Backends.Raylib.RaylibFonts.Measurer(Game.Launch.GameLauncher.HOST_OPTIONS.Glyphs);
-        for (int group = 0; group <= 5; group++)
+        for (int group = 0; group <= 8; group++)
         {
             foreach (Platform.Ui.Label label in Labels(dialog).Where(l => l.Text.Length > 0 && !l.WordWrap))
             {

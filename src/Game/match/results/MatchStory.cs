@@ -27,13 +27,22 @@ public static class MatchStory
         MatchReport report = MatchReport.Of(settlement, stake, names);
         report.Analysis = analysis ?? StartAnalysis(settlement.Hands);
         int difficulty = Database.SettingSaveData.GameDifficulty;
-        ServiceLocator.GetService<MatchHistory>()?.Append(report.Analysis.ContinueWith(
-            done => report.ToHistoryEntry(time, difficulty, done.IsCompletedSuccessfully ? done.Result : null),
-            CancellationToken.None,
-            TaskContinuationOptions.None,
-            TaskScheduler.Default));
+        ServiceLocator.GetService<MatchHistory>()?.Append(
+            report.Analysis.ContinueWith(
+                done => report.ToHistoryEntry(time, difficulty, done.IsCompletedSuccessfully ? done.Result : null),
+                CancellationToken.None,
+                TaskContinuationOptions.None,
+                TaskScheduler.Default),
+            report.ToHistoryEntry(time, difficulty, null));
         return report;
     }
+
+    /// <summary>
+    /// Puts the settled matches the history has not written yet into the match record, which the
+    /// game-over save writes with the wallet's payment; the next start hands them back to the history.
+    /// </summary>
+    public static void KeepUnwrittenHistory(GameModeSaveData record) =>
+        record.UnwrittenHistory = ServiceLocator.GetService<MatchHistory>()?.UnwrittenLines();
 
     private static SplitAnalysis? Analyse(SeatHands[] hands)
     {
