@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using engine;
 using engine.analysis;
+using engine.match;
 using engine.maubinh;
 using Game.Art.Pictures;
 using Game.Persistence;
@@ -26,9 +27,7 @@ public sealed class RunState
     private static readonly AsyncLocal<Slot?> FLOW = new();
     private static readonly Slot PROCESS = new();
 
-    // The deals' seed is drawn from the run's seed so that the two streams do not repeat each other.
-    private const int DEAL_SEED_FACTOR = 7_919;
-    private const int DEAL_SEED_OFFSET = 104_729;
+    private const int SCATTER_SEED_OFFSET = 1_299_709;
 
     // What the static facades (events, services, dialogs, language, board, clock, debug flags) keep
     // for this run, one object per facade, made on first use.
@@ -57,7 +56,7 @@ public sealed class RunState
         private set => (FLOW.Value ?? PROCESS).State = value;
     }
 
-    /// <summary>The game's one random source: deals, opponents, timers, emotions, sounds, chip scatter.</summary>
+    /// <summary>What decorates the table and decides nothing of a match: the opponents, the computer seats' waits, emotions, sounds.</summary>
     public Random Random { get; private set; }
 
     /// <summary>
@@ -65,6 +64,12 @@ public sealed class RunState
     /// changes who wins, and so every later draw of the table) never changes the cards a match deals.
     /// </summary>
     public Random DealRandom { get; private set; }
+
+    /// <summary>
+    /// Where the flying chips land around the deck: a stream of its own, so a flight that is skipped or
+    /// cut short leaves every other stream where it was.
+    /// </summary>
+    public Random ScatterRandom { get; private set; } = new(Random.Shared.Next());
 
     /// <summary>How each seat arranges, seat 0 first, when the command line chose (--seats); null: from the settings.</summary>
     public Difficulty[]? SeatDifficulties { get; set; }
@@ -122,6 +127,7 @@ public sealed class RunState
             Painting = host.Painting,
             SpeedOverride = previous.SpeedOverride,
             SeatDifficulties = previous.SeatDifficulties,
+            ScatterRandom = previous.ScatterRandom,
         };
         return Current;
     }
@@ -166,7 +172,8 @@ public sealed class RunState
     public void Seed(int seed)
     {
         Random = new Random(seed);
-        DealRandom = new Random(unchecked((seed * DEAL_SEED_FACTOR) + DEAL_SEED_OFFSET));
+        DealRandom = new Random(MatchSeeds.DealSeed(seed));
+        ScatterRandom = new Random(unchecked(seed + SCATTER_SEED_OFFSET));
     }
 
     /// <summary>A shuffled deck from the deals' stream: seat i takes positions 13·i to 13·i + 12.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using engine.match;
 using Game.Framework;
 using Game.Table;
 using Game.Views;
