@@ -68,7 +68,7 @@ public static class OnlineLauncher
         }
 
         using var log = new FileLogProvider(new StreamWriter(logFile, new UTF8Encoding(false)), TimeProvider.System);
-        (TableServer? server, string failed) = await TableServer.StartAsync(new TableServerSettings { Port = online.Port, Log = log }, new MatchSettler());
+        (TableServer? server, string failed) = await TableServer.StartAsync(new TableServerSettings { Port = online.Port, Log = log });
         if (server == null)
         {
             errors.WriteLine($"error: the server could not start: {failed}");
@@ -114,7 +114,7 @@ public static class OnlineLauncher
             TableAddress target;
             if (online.Host && online.HostServer == null)
             {
-                (server, string failed) = await TableServer.StartAsync(new TableServerSettings { Port = online.Port, Tables = new() { Seed = options.Seed } }, new MatchSettler());
+                (server, string failed) = await TableServer.StartAsync(new TableServerSettings { Port = online.Port, Tables = new() { Seed = options.Seed } });
                 if (server == null)
                 {
                     errors.WriteLine($"error: the table could not be hosted: {failed}");

@@ -117,7 +117,7 @@ public sealed class HeadlessTablePlayer
         int count = 0;
         foreach (SeatView seat in view.Seats)
         {
-            if (seat.Kind == SeatKind.Person && seat.Connected)
+            if (seat.Kind == SeatHolder.Person && seat.Connected)
             {
                 count++;
             }

@@ -37,7 +37,7 @@ public sealed class TableServer : IAsyncDisposable
     public string Address(bool loopbackOnly) => $"{(loopbackOnly ? "127.0.0.1" : NetworkAddress())}:{Port}";
 
     /// <summary>Starts a server, or answers null with the reason (a port in use, a silo that would not start).</summary>
-    public static async Task<(TableServer? Server, string Problem)> StartAsync(TableServerSettings settings, IMatchSettler settler)
+    public static async Task<(TableServer? Server, string Problem)> StartAsync(TableServerSettings settings)
     {
         int port = settings.Port ?? FreePorts.FirstFree(TableProtocol.DEFAULT_PORT, settings.LoopbackOnly);
         if (port == 0 || (settings.Port != null && !FreePorts.IsFree(port, settings.LoopbackOnly)))
@@ -66,7 +66,6 @@ public sealed class TableServer : IAsyncDisposable
         });
 
         builder.Services.AddSingleton(settings.Tables);
-        builder.Services.AddSingleton(settler);
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<OpenTables>();
         builder.Services.AddSingleton<JoinLimiter>();

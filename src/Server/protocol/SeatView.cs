@@ -8,7 +8,7 @@ public sealed class SeatView
     public string Name { get; set; } = string.Empty;
 
     [Id(1)]
-    public SeatKind Kind { get; set; }
+    public SeatHolder Kind { get; set; }
 
     /// <summary>How a computer seat arranges (the game's difficulty setting).</summary>
     [Id(2)]

@@ -7,7 +7,7 @@ namespace Server.Tables;
 public sealed class SeatState
 {
     [Id(0)]
-    public SeatKind Kind { get; set; }
+    public SeatHolder Kind { get; set; }
 
     [Id(1)]
     public string Name { get; set; } = string.Empty;

@@ -1,62 +1,48 @@
 using System.Security.Cryptography;
+using engine.match;
 using engine.maubinh;
 
 namespace Server.Tables;
 
-/// <summary>The deal of a table's match: from the cryptographic source, or from a seed and the match's number for tests.</summary>
+/// <summary>The deck of a table's match: from the cryptographic source, or from a seed and the match's number for tests.</summary>
 public static class TableDeck
 {
-    public const int CARDS = 52;
-
-    /// <summary>The four seats' thirteen cards as masks: seat i takes the shuffled deck's cards 13·i to 13·i + 12.</summary>
-    public static ulong[] Deal(int? seed, int match)
+    public static int[] Deck(int? seed, int match)
     {
-        Span<int> deck = stackalloc int[CARDS];
+        var deck = new int[MatchModel.DECK_SIZE];
         if (seed is int runSeed)
         {
-            List<int> seeded = MauBinhController.DealCards(new Random(unchecked((runSeed * 1_000_003) + match)));
-            for (int i = 0; i < CARDS; i++)
-            {
-                deck[i] = seeded[i];
-            }
+            List<int> seeded = MauBinhController.DealCards(new Random(MatchSeeds.For(runSeed, match)));
+            seeded.CopyTo(deck);
         }
         else
         {
-            for (int i = 0; i < CARDS; i++)
+            for (int i = 0; i < deck.Length; i++)
             {
                 deck[i] = i;
             }
 
-            RandomNumberGenerator.Shuffle(deck);
+            RandomNumberGenerator.Shuffle(deck.AsSpan());
         }
 
-        var holdings = new ulong[4];
-        for (int i = 0; i < CARDS; i++)
-        {
-            holdings[i / 13] |= 1UL << deck[i];
-        }
-
-        return holdings;
+        return deck;
     }
 
-    /// <summary>The cards as they lie when dealt: the lowest five at the back, the next five in the middle, the highest three in front.</summary>
-    public static SeatRows AsDealt(ulong holding)
+    /// <summary>A seat's cards as dealt, as the match lays them: its places 13·i to 13·i + 12 of the deck, five, five and three.</summary>
+    public static SeatRows Dealt(int[] deck, int seat)
     {
-        ulong back = TakeLowest(ref holding, BoardCheck.BACK);
-        ulong middle = TakeLowest(ref holding, BoardCheck.MIDDLE);
-        return new SeatRows(back, middle, holding);
+        int first = seat * MatchModel.CARDS_PER_SEAT;
+        return new SeatRows(Mask(deck, first, BoardCheck.BACK), Mask(deck, first + BoardCheck.BACK, BoardCheck.MIDDLE), Mask(deck, first + BoardCheck.BACK + BoardCheck.MIDDLE, BoardCheck.FRONT));
     }
 
-    private static ulong TakeLowest(ref ulong mask, int count)
+    private static ulong Mask(int[] deck, int first, int count)
     {
-        ulong taken = 0;
-        for (int i = 0; i < count && mask != 0; i++)
+        ulong mask = 0;
+        for (int i = first; i < first + count; i++)
         {
-            ulong lowest = mask & (~mask + 1);
-            taken |= lowest;
-            mask &= ~lowest;
+            mask |= 1UL << deck[i];
         }
 
-        return taken;
+        return mask;
     }
 }

@@ -1,5 +1,5 @@
 using engine.analysis;
-using engine.core;
+using engine.match;
 using Microsoft.AspNetCore.SignalR;
 using Server.Hub;
 using Server.Protocol;
@@ -7,8 +7,8 @@ using Server.Protocol;
 namespace Server.Tables;
 
 /// <summary>
-/// One table: its seats, the deal, the clocks as grain timers, the boards its people send and the
-/// settlement, one call at a time. The table decides; every message is checked against its own state
+/// One table: its seats and a match model that deals, checks the arrangements and settles, with the
+/// clocks kept as grain timers, one call at a time. The table decides; every message is checked against its own state
 /// and refused with a reason, changing nothing, when it does not fit. Each seat is sent only what it
 /// may see (<see cref="TableViews"/>).
 /// </summary>
@@ -18,24 +18,24 @@ public sealed class TableGrain : Grain, ITableGrain
 
     private readonly IPersistentState<TableState> _stored;
     private readonly IHubContext<TableHub> _hub;
-    private readonly IMatchSettler _settler;
     private readonly TableServerOptions _options;
     private readonly TimeProvider _time;
     private readonly OpenTables _open;
     private readonly DifficultyArranger _arranger = new();
     private IGrainTimer? _clock;
 
+    // The match in play; made again from the stored deck and boards when the table is brought back.
+    private MatchModel? _model;
+
     public TableGrain(
         [PersistentState("table", STORAGE)] IPersistentState<TableState> stored,
         IHubContext<TableHub> hub,
-        IMatchSettler settler,
         TableServerOptions options,
         TimeProvider time,
         OpenTables open)
     {
         _stored = stored;
         _hub = hub;
-        _settler = settler;
         _options = options;
         _time = time;
         _open = open;
@@ -68,7 +68,7 @@ public sealed class TableGrain : Grain, ITableGrain
         var seats = new SeatState[TableProtocol.SEAT_COUNT];
         for (int i = 0; i < seats.Length; i++)
         {
-            seats[i] = new SeatState { Kind = SeatKind.Computer, Difficulty = request.Difficulty, Chips = bank };
+            seats[i] = new SeatState { Kind = SeatHolder.Computer, Difficulty = request.Difficulty, Chips = bank };
         }
 
         _stored.State = new TableState
@@ -124,7 +124,7 @@ public sealed class TableGrain : Grain, ITableGrain
         if (seat >= 0)
         {
             SeatState back = Table.Seats[seat];
-            back.Kind = SeatKind.Person;
+            back.Kind = SeatHolder.Person;
             back.ConnectionId = connectionId;
             reply = new JoinReply { Accepted = true, Code = Code, Seat = seat, Token = back.Token };
         }
@@ -133,7 +133,7 @@ public sealed class TableGrain : Grain, ITableGrain
             for (int i = 0; i < Table.Seats.Length && seat < 0; i++)
             {
                 // A chair a person left keeps its token for them; only a chair never held by a person is free.
-                if (Table.Seats[i].Kind == SeatKind.Computer && Table.Seats[i].Token.Length == 0)
+                if (Table.Seats[i].Kind == SeatHolder.Computer && Table.Seats[i].Token.Length == 0)
                 {
                     seat = i;
                 }
@@ -213,11 +213,11 @@ public sealed class TableGrain : Grain, ITableGrain
         // The chair goes to a computer seat at once, which finishes the board where the person left it;
         // the token stays, so the person can take it back.
         SeatState left = Table.Seats[seat];
-        left.Kind = SeatKind.Computer;
+        left.Kind = SeatHolder.Computer;
         left.ConnectionId = null;
         if (Table.Phase == TablePhase.Arranging && !left.Done)
         {
-            ArrangeByComputer(left);
+            ArrangeByComputer(seat);
         }
 
         await AfterMove();
@@ -284,6 +284,12 @@ public sealed class TableGrain : Grain, ITableGrain
             return MoveReply.Refused(problem);
         }
 
+        // The match checks the arrangement once more, against its own deal.
+        if (done && !Model().Submit(seat, rows.Hands).Accepted)
+        {
+            return MoveReply.Refused(Refusal.NOT_YOUR_CARDS);
+        }
+
         mine.Rows = rows;
         mine.Done = done;
         await AfterMove();
@@ -308,7 +314,7 @@ public sealed class TableGrain : Grain, ITableGrain
     private JoinReply Seat(int seat, string name, string connectionId)
     {
         SeatState chair = Table.Seats[seat];
-        chair.Kind = SeatKind.Person;
+        chair.Kind = SeatHolder.Person;
         chair.Name = PlayerNames.Clean(name, "Player " + (seat + 1));
         chair.Token = RejoinTokens.New();
         chair.ConnectionId = connectionId;
@@ -319,19 +325,24 @@ public sealed class TableGrain : Grain, ITableGrain
     {
         Table.Match++;
         Table.Settled = null;
-        ulong[] holdings = TableDeck.Deal(_options.Seed, Table.Match);
+        Table.Deck = TableDeck.Deck(_options.Seed, Table.Match);
+        foreach (SeatState seat in Table.Seats)
+        {
+            seat.Done = false;
+            seat.Continued = false;
+        }
+
+        _model = NewModel();
         for (int i = 0; i < Table.Seats.Length; i++)
         {
             SeatState seat = Table.Seats[i];
-            seat.Holding = holdings[i];
-            seat.Done = false;
-            seat.Continued = false;
 
             // A person's cards lie as dealt until they are moved: the board a seat away at the end is played as.
-            seat.Rows = TableDeck.AsDealt(holdings[i]);
-            if (seat.Kind == SeatKind.Computer)
+            seat.Rows = SeatRows.Of(_model.Dealt(i));
+            seat.Holding = seat.Rows.Total;
+            if (seat.Kind == SeatHolder.Computer)
             {
-                ArrangeByComputer(seat);
+                ArrangeByComputer(i);
             }
         }
 
@@ -340,48 +351,89 @@ public sealed class TableGrain : Grain, ITableGrain
         StartClock();
     }
 
-    private void ArrangeByComputer(SeatState seat)
+    // The match of the stored deck, with every board already done submitted again, as the table left it.
+    private MatchModel NewModel()
     {
-        _arranger.Arrange(new CardCollection(seat.Holding), (Difficulty)seat.Difficulty, out CardCollection hand1, out CardCollection hand2, out CardCollection hand3);
-        seat.Rows = new SeatRows(hand1.Mask, hand2.Mask, hand3.Mask);
-        seat.Done = true;
+        var seats = new SeatSetup[TableProtocol.SEAT_COUNT];
+        for (int i = 0; i < seats.Length; i++)
+        {
+            SeatState seat = Table.Seats[i];
+            seats[i] = new SeatSetup(seat.Kind == SeatHolder.Computer ? engine.match.SeatKind.Computer : engine.match.SeatKind.Player, (Difficulty)seat.Difficulty);
+        }
+
+        // The deal comes from the table's own deck and the computer seats answer at once, so neither stream is drawn.
+        var model = new MatchModel(new MatchSetup(Table.Stake, seats, new Random(Table.Match), new Random(Table.Match)));
+        model.Deal(Table.Deck);
+        model.StartPlay((float)_options.ArrangeSeconds);
+        model.TimeUp += PlayAsTheyLie;
+        for (int i = 0; i < Table.Seats.Length; i++)
+        {
+            if (Table.Seats[i].Done)
+            {
+                model.Submit(i, Table.Seats[i].Rows.Hands);
+            }
+        }
+
+        return model;
+    }
+
+    private MatchModel Model() => _model ??= NewModel();
+
+    private void ArrangeByComputer(int seat)
+    {
+        SeatHands hands = Model().Arrange(seat, _arranger);
+        Model().Submit(seat, hands);
+        Table.Seats[seat].Rows = SeatRows.Of(hands);
+        Table.Seats[seat].Done = true;
+    }
+
+    private void PlayAsTheyLie()
+    {
+        for (int i = 0; i < Table.Seats.Length; i++)
+        {
+            SeatState seat = Table.Seats[i];
+            if (!seat.Done)
+            {
+                Model().Submit(i, seat.Rows.Hands);
+                seat.Done = true;
+            }
+        }
     }
 
     private void Settle()
     {
+        MatchOutcome? outcome = Model().Settle();
+        if (outcome == null)
+        {
+            return;
+        }
+
         int count = Table.Seats.Length;
-        Span<SeatRows> rows = stackalloc SeatRows[TableProtocol.SEAT_COUNT];
-        Span<SeatScore> scores = stackalloc SeatScore[TableProtocol.SEAT_COUNT];
         Span<int> points = stackalloc int[TableProtocol.SEAT_COUNT];
         Span<long> chips = stackalloc long[TableProtocol.SEAT_COUNT];
         Span<long> payments = stackalloc long[TableProtocol.SEAT_COUNT];
         for (int i = 0; i < count; i++)
         {
-            rows[i] = Table.Seats[i].Rows;
+            points[i] = outcome.Seats[i].Points;
             chips[i] = Table.Seats[i].Chips;
         }
 
-        _settler.Settle(rows, scores);
-        for (int i = 0; i < count; i++)
-        {
-            points[i] = scores[i].Points;
-        }
-
+        // The outcome's chips are the points at the stake; at a table a seat pays from what it holds there.
         TableBank.Pay(points, Table.Stake, chips, payments);
         var settled = new SettledSeatView[count];
         for (int i = 0; i < count; i++)
         {
-            SeatState seat = Table.Seats[i];
-            seat.Chips = chips[i];
-            seat.Points += points[i];
+            SeatOutcome seat = outcome.Seats[i];
+            Table.Seats[i].Chips = chips[i];
+            Table.Seats[i].Points += seat.Points;
             settled[i] = new SettledSeatView
             {
-                Hand1 = rows[i].Hand1,
-                Hand2 = rows[i].Hand2,
-                Hand3 = rows[i].Hand3,
-                MissSet = scores[i].MissSet,
-                CleanSweep = scores[i].CleanSweep,
-                Points = points[i],
+                Hand1 = seat.Hands.Hand1.Mask,
+                Hand2 = seat.Hands.Hand2.Mask,
+                Hand3 = seat.Hands.Hand3.Mask,
+                MissSet = seat.Fouled,
+                CleanSweep = (int)seat.SpecialHand,
+                Points = seat.Points,
                 Chips = payments[i],
             };
         }
@@ -395,6 +447,7 @@ public sealed class TableGrain : Grain, ITableGrain
         };
         Table.Phase = TablePhase.Settled;
         Table.DeadlineMs = NowMs() + (long)(_options.ContinueSeconds * 1000);
+        _model = null;
         StartClock();
     }
 
@@ -436,12 +489,8 @@ public sealed class TableGrain : Grain, ITableGrain
         _clock = null;
         if (Table.Phase == TablePhase.Arranging)
         {
-            // Every seat not done is played as it lies.
-            foreach (SeatState seat in Table.Seats)
-            {
-                seat.Done = true;
-            }
-
+            // The match's clock runs out with the table's: every seat not done is played as it lies.
+            Model().Advance(Model().TimeLeft);
             Settle();
         }
         else if (Table.Phase == TablePhase.Settled)

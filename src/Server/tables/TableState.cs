@@ -42,4 +42,8 @@ public sealed class TableState
 
     [Id(11)]
     public long Sequence { get; set; }
+
+    /// <summary>The match's deck in the order dealt, from which a table brought back from storage deals its match again.</summary>
+    [Id(12)]
+    public int[] Deck { get; set; } = Array.Empty<int>();
 }

@@ -23,7 +23,7 @@ public sealed class OnlineTable : IAsyncDisposable
         var options = new TableServerOptions { Seed = 7 };
         configure?.Invoke(options);
         var settings = new TableServerSettings { Port = FreePorts.Any(), LoopbackOnly = true, Tables = options };
-        (TableServer? server, string problem) = await TableServer.StartAsync(settings, new MatchSettler());
+        (TableServer? server, string problem) = await TableServer.StartAsync(settings);
         Assert.True(server != null, problem);
         return new OnlineTable(server!);
     }

@@ -67,10 +67,10 @@ public sealed class ReconnectTests
 
         await guest.LeaveAsync();
 
-        await OnlineTable.Until(() => host.View!.Seats[seated.Seat] is { Kind: SeatKind.Computer, Done: true }, "the computer seat to finish the board");
+        await OnlineTable.Until(() => host.View!.Seats[seated.Seat] is { Kind: SeatHolder.Computer, Done: true }, "the computer seat to finish the board");
         TableClient back = table.Client();
         Assert.Equal(seated.Seat, (await back.JoinAsync(code, "Bo", seated.Token)).Seat);
-        await OnlineTable.Until(() => host.View!.Seats[seated.Seat].Kind == SeatKind.Person, "the person back in the chair");
+        await OnlineTable.Until(() => host.View!.Seats[seated.Seat].Kind == SeatHolder.Person, "the person back in the chair");
     }
 
     [Fact]
@@ -92,12 +92,12 @@ public sealed class ReconnectTests
 
         await OnlineTable.Until(() => host.View?.Settled != null, "the clock to run out");
 
-        ulong[] holdings = TableDeck.Deal(SEED, 1);
+        int[] deck = TableDeck.Deck(SEED, 1);
         SettledSeatView lying = host.View!.Settled!.Seats[guest.Seat];
-        BoardCheck.Check(moved, holdings[guest.Seat], out SeatRows rows);
+        BoardCheck.Check(moved, TableDeck.Dealt(deck, guest.Seat).Total, out SeatRows rows);
         Assert.Equal((rows.Hand1, rows.Hand2, rows.Hand3), (lying.Hand1, lying.Hand2, lying.Hand3));
         SettledSeatView hostAsDealt = host.View.Settled.Seats[host.Seat];
-        Assert.Equal(TableDeck.AsDealt(holdings[host.Seat]), new SeatRows(hostAsDealt.Hand1, hostAsDealt.Hand2, hostAsDealt.Hand3));
+        Assert.Equal(TableDeck.Dealt(deck, host.Seat), new SeatRows(hostAsDealt.Hand1, hostAsDealt.Hand2, hostAsDealt.Hand3));
     }
 
     // The server sends a board back row by row in card order.

@@ -36,11 +36,11 @@ public sealed class RefusedMoveTests
         await OnlineTable.Until(() => guest.View?.Phase == TablePhase.Arranging, "the deal");
         TableView before = guest.View!;
 
-        ulong[] holdings = TableDeck.Deal(SEED, 1);
-        int[] own = BoardCheck.Board(TableDeck.AsDealt(holdings[guest.Seat]));
+        int[] deck = TableDeck.Deck(SEED, 1);
+        int[] own = BoardCheck.Board(TableDeck.Dealt(deck, guest.Seat));
         int[]? board = wrong switch
         {
-            Wrong.AnotherSeatsCard => own[..12].Append(BoardCheck.Board(TableDeck.AsDealt(holdings[host.Seat]))[0]).ToArray(),
+            Wrong.AnotherSeatsCard => own[..12].Append(BoardCheck.Board(TableDeck.Dealt(deck, host.Seat))[0]).ToArray(),
             Wrong.OneCardTwice => own[..12].Append(own[0]).ToArray(),
             Wrong.NoSuchCard => own[..12].Append(52).ToArray(),
             Wrong.TwelveCards => own[..12],
@@ -73,7 +73,7 @@ public sealed class RefusedMoveTests
         // A connection that never joined, as a game that skips its first message would be.
         await using HubConnection stranger = new HubConnectionBuilder().WithUrl(table.Address.Hub).Build();
         await stranger.StartAsync();
-        int[] own = BoardCheck.Board(TableDeck.AsDealt(TableDeck.Deal(SEED, 1)[guest.Seat]));
+        int[] own = BoardCheck.Board(TableDeck.Dealt(TableDeck.Deck(SEED, 1), guest.Seat));
 
         Assert.Equal(Refusal.BOARD_CLOSED, (await guest.DoneAsync(own)).Reason);
         Assert.Equal(Refusal.NOT_HOST, (await guest.StartAsync()).Reason);
