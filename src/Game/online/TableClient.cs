@@ -29,7 +29,13 @@ public sealed class TableClient : IAsyncDisposable
             .WithAutomaticReconnect()
             .Build();
         _connection.On<TableView>(TableProtocol.VIEW, view => _post(() => Heard(view)));
-        _connection.On<string>(TableProtocol.CLOSED, _ => _post(() => SetState(OnlineState.HostClosed)));
+        _connection.On<string>(TableProtocol.CLOSED, reason =>
+        {
+            _post(() => SetState(OnlineState.HostClosed));
+
+            // Nothing more will come: the game lets the connection go, so a stopping server need not wait for it.
+            _ = _connection.StopAsync();
+        });
         _connection.Reconnecting += _ =>
         {
             _post(() => SetState(OnlineState.Reconnecting));

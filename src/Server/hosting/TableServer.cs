@@ -19,6 +19,9 @@ namespace Server.Hosting;
 /// </summary>
 public sealed class TableServer : IAsyncDisposable
 {
+    /// <summary>How long a stopping server waits for the games it told to let their connections go.</summary>
+    public const int CLOSING_GRACE_MS = 3000;
+
     private readonly WebApplication _app;
     private bool _stopped;
 
@@ -129,6 +132,14 @@ public sealed class TableServer : IAsyncDisposable
         catch (OrleansException)
         {
             // A table that cannot be reached now has no one left to tell.
+        }
+
+        // The games told let their connections go; stopping at once could cut a message still on its way.
+        HubConnections connections = _app.Services.GetRequiredService<HubConnections>();
+        long giveUp = Environment.TickCount64 + CLOSING_GRACE_MS;
+        while (connections.Count > 0 && Environment.TickCount64 < giveUp)
+        {
+            await Task.Delay(20);
         }
 
         await _app.StopAsync();
