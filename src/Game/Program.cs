@@ -82,6 +82,11 @@ public static class Program
             Console.Error.WriteLine($"warning: {homeNote}");
         }
 
+        if (options.Online.Wanted)
+        {
+            return OnlineLauncher.Run(options, dataFolder, Console.Out, Console.Error);
+        }
+
         if (options.PrintHistory)
         {
             Game.History.HistoryPrinter.Print(dataFolder, Console.Out, Console.Error);
