@@ -68,14 +68,14 @@ public static class OnlineLauncher
         }
 
         using var log = new FileLogProvider(new StreamWriter(logFile, new UTF8Encoding(false)), TimeProvider.System);
-        (TableServer? server, string failed) = await TableServer.StartAsync(new TableServerSettings { Port = online.Port, Log = log });
+        (TableServer? server, string failed) = await TableServer.StartAsync(new TableServerSettings { Port = online.Port, Log = log, Cluster = online.Cluster });
         if (server == null)
         {
             errors.WriteLine($"error: the server could not start: {failed}");
             return 1;
         }
 
-        log.Write($"Serving tables on port {server.Port}.");
+        log.Write(server.Cluster == null ? $"Serving tables on port {server.Port}." : $"Serving tables on port {server.Port}, one of the cluster at {server.Cluster}.");
         output.WriteLine($"serving {server.Address(loopbackOnly: false)}");
         output.Flush();
         try
