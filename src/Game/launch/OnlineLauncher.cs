@@ -5,6 +5,7 @@ using Game.Online;
 using Platform.Os;
 using Server.Hosting;
 using Server.Protocol;
+using Server.Tables;
 
 namespace Game.Launch;
 
@@ -68,7 +69,7 @@ public static class OnlineLauncher
         }
 
         using var log = new FileLogProvider(new StreamWriter(logFile, new UTF8Encoding(false)), TimeProvider.System);
-        (TableServer? server, string failed) = await TableServer.StartAsync(new TableServerSettings { Port = online.Port, Log = log, Cluster = online.Cluster });
+        (TableServer? server, string failed) = await TableServer.StartAsync(new TableServerSettings { Port = online.Port, Log = log, Cluster = online.Cluster, Tables = ServedTables(online) });
         if (server == null)
         {
             errors.WriteLine($"error: the server could not start: {failed}");
@@ -90,6 +91,17 @@ public static class OnlineLauncher
         log.Write($"Stopping: closing {server.OpenTableCount} tables.");
         await server.DisposeAsync();
         return 0;
+    }
+
+    private static TableServerOptions ServedTables(OnlineOptions online)
+    {
+        var tables = new TableServerOptions();
+        if (online.JoinsPerAddress is int joins)
+        {
+            tables.JoinsPerWindow = joins;
+        }
+
+        return tables;
     }
 
     private static async Task<int> Sit(GameOptions options, TextWriter output, TextWriter errors, CancellationToken stop)

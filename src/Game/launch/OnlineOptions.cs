@@ -13,6 +13,9 @@ public sealed class OnlineOptions
     /// <summary>The Redis of the cluster a server joins; null serves alone.</summary>
     public RedisCluster? Cluster { get; set; }
 
+    /// <summary>The joins one address may make in the server's window; null keeps the server's own limit.</summary>
+    public int? JoinsPerAddress { get; set; }
+
     public bool Host { get; set; }
 
     /// <summary>The server that holds the hosted table; null hosts it in this process.</summary>
@@ -74,6 +77,11 @@ public sealed class OnlineOptions
         if (Cluster != null && !Serve)
         {
             return "option --cluster needs --serve";
+        }
+
+        if (JoinsPerAddress != null && !Serve)
+        {
+            return "option --joins-per-address needs --serve";
         }
 
         if (StartWhen != null && !Host)

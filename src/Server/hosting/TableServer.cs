@@ -62,6 +62,10 @@ public sealed class TableServer : IAsyncDisposable
 
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
+            // A connection that says nothing is let go in seconds, not minutes, so idle sockets held
+            // open by the hundred cost the server little; a table's connection talks within a second.
+            kestrel.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(15);
+            kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(10);
             if (settings.LoopbackOnly)
             {
                 kestrel.ListenLocalhost(port);
