@@ -28,7 +28,7 @@ public sealed class LayerOrderTests
 
         // The settings unlock the developer console.
         ["Debug"],
-        ["Menus"],
+        ["Menus", "Online"],
         ["Launch"],
     ];
 
