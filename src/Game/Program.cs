@@ -45,8 +45,9 @@ public static class Program
         }
 
         // Everything but the records, the history and the sounds paints with the window library.
-        bool paints = options.ExportArtDir != null || (options.ExportAudioDir == null && !options.PrintRecords && !options.PrintHistory);
-        string? missing = !paints ? null : options.Headless || options.Online.Serve || options.SimulateMatches != null || options.ExportArtDir != null
+        // A table online played from the command line draws nothing either.
+        bool paints = options.ExportArtDir != null || (options.ExportAudioDir == null && !options.PrintRecords && !options.PrintHistory && !options.Online.Wanted);
+        string? missing = !paints ? null : options.Headless || options.SimulateMatches != null || options.ExportArtDir != null
             ? StartChecks.WindowLibraryProblem()
             : StartChecks.WindowProblem();
         if (missing != null)

@@ -20,6 +20,8 @@ public sealed class TableClient : IAsyncDisposable
     private readonly Action<Action> _post;
     private string _name = string.Empty;
     private long _newest = -1;
+    private int _asking;
+    private int _told;
 
     public TableClient(TableAddress server, Action<Action> post)
     {
@@ -33,8 +35,10 @@ public sealed class TableClient : IAsyncDisposable
         {
             _post(() => SetState(OnlineState.HostClosed));
 
-            // Nothing more will come: the game lets the connection go, so a stopping server need not wait for it.
-            _ = _connection.StopAsync();
+            // Nothing more will come: the game lets the connection go, so a stopping server need not wait
+            // for it, though only once the answers to what it already asked have come.
+            Volatile.Write(ref _told, 1);
+            LetGoWhenAnswered();
         });
         _connection.Reconnecting += _ =>
         {
@@ -174,6 +178,7 @@ public sealed class TableClient : IAsyncDisposable
 
     private async Task<MoveReply> Move(string method, params object[] arguments)
     {
+        Interlocked.Increment(ref _asking);
         try
         {
             return await _connection.InvokeCoreAsync<MoveReply>(method, arguments);
@@ -186,6 +191,19 @@ public sealed class TableClient : IAsyncDisposable
         catch (Exception e) when (IsConnectionFault(e))
         {
             return MoveReply.Refused(OFFLINE);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _asking);
+            LetGoWhenAnswered();
+        }
+    }
+
+    private void LetGoWhenAnswered()
+    {
+        if (Volatile.Read(ref _told) == 1 && Volatile.Read(ref _asking) == 0)
+        {
+            _ = _connection.StopAsync();
         }
     }
 

@@ -76,6 +76,7 @@ public sealed class TableServer : IAsyncDisposable
             }
         });
 
+        builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
         builder.Services.AddSingleton(settings.Tables);
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<OpenTables>();

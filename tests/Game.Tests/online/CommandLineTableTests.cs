@@ -45,6 +45,42 @@ public sealed class CommandLineTableTests
         }
     }
 
+    [LinuxFact]
+    public async Task A_served_table_tells_its_players_when_a_signal_stops_the_server()
+    {
+        string folder = GameRun.NewFolder();
+        try
+        {
+            string port = FreePorts.Any().ToString(CultureInfo.InvariantCulture);
+            using Process server = Start("--serve", "--port", port, "--data-dir", folder);
+            string? serving = await server.StandardOutput.ReadLineAsync().WaitAsync(OnlineTable.PATIENCE);
+            Assert.Equal("serving", serving?.Split(' ')[0]);
+
+            // A host that never starts its match: the table waits in its lobby until the server goes.
+            using Process host = Start("--headless", "--host", "127.0.0.1:" + port, "--name", "Ana");
+            string? line = await host.StandardOutput.ReadLineAsync().WaitAsync(OnlineTable.PATIENCE);
+            Assert.StartsWith("table 127.0.0.1:" + port + "/", line);
+            using Process guest = Start("--headless", "--join", line![6..], "--name", "Bo");
+            await Task.Delay(500);
+
+            Assert.Equal(0, Signal(server.Id, "TERM"));
+
+            foreach (Process process in new[] { server, host, guest })
+            {
+                await process.WaitForExitAsync().WaitAsync(OnlineTable.PATIENCE);
+            }
+
+            Assert.Equal(0, server.ExitCode);
+            Assert.Contains("the host closed the table", await host.StandardError.ReadToEndAsync());
+            Assert.Contains("the host closed the table", await guest.StandardError.ReadToEndAsync());
+            Assert.Contains("Stopping: closing 1 tables.", File.ReadAllText(Path.Combine(folder, OnlineLauncher.SERVER_LOG)));
+        }
+        finally
+        {
+            GameRun.DeleteFolder(folder);
+        }
+    }
+
     [Theory]
     [InlineData("option --port needs --serve, or --host without an ADDRESS", "--join", "127.0.0.1/ABCDEFGH", "--port", "7000")]
     [InlineData("option --start-when needs --host", "--join", "127.0.0.1/ABCDEFGH", "--start-when", "2")]
@@ -70,6 +106,13 @@ public sealed class CommandLineTableTests
         Assert.Null(error);
         Assert.True(options.Online.Host && options.Headless);
         Assert.Equal(server, options.Online.HostServer?.ToString());
+    }
+
+    private static int Signal(int process, string signal)
+    {
+        using Process kill = Process.Start("kill", ["-" + signal, process.ToString(CultureInfo.InvariantCulture)])!;
+        kill.WaitForExit();
+        return kill.ExitCode;
     }
 
     private static Process Start(params string[] args)

@@ -86,12 +86,23 @@ public sealed class HostedTableTests
     public async Task A_stopping_server_tells_the_players_of_its_tables()
     {
         await using OnlineTable table = await OnlineTable.StartAsync();
-        (TableClient host, string code) = await table.HostAsync();
+        var hostPlayer = new HeadlessTablePlayer();
+        TableClient host = table.Client(hostPlayer.Post);
+        string code = (await host.HostAsync(new HostRequest { Name = "Ana", Stake = 1, Bank = 10 })).Code;
+        Task<bool> hosting = hostPlayer.PlayAsync(host, CancellationToken.None);
         TableClient guest = table.Client();
         Assert.True((await guest.JoinAsync(code, "Bo")).Accepted);
+
+        var player = new HeadlessTablePlayer();
+        TableClient played = table.Client(player.Post);
+        Assert.True((await played.JoinAsync(code, "Cy")).Accepted);
+        Task<bool> playing = player.PlayAsync(played, CancellationToken.None);
 
         await table.Server.StopAsync();
 
         await OnlineTable.Until(() => guest.State == OnlineState.HostClosed && host.State == OnlineState.HostClosed, "both seats to hear the table closed");
+        Assert.False(await playing.WaitAsync(OnlineTable.PATIENCE));
+        Assert.Equal(OnlineState.HostClosed, played.State);
+        Assert.False(await hosting.WaitAsync(OnlineTable.PATIENCE));
     }
 }
