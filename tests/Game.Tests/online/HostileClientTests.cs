@@ -22,6 +22,9 @@ public sealed class HostileClientTests
     private const int IDLE_CONNECTIONS = 200;
     private const string RECORD_SEPARATOR = "\u001e";
 
+    // The attacks load the server on purpose: every wait is given more time than a quiet table's.
+    private static readonly TimeSpan PATIENCE = TimeSpan.FromSeconds(60);
+
     private readonly ITestOutputHelper _output;
 
     public HostileClientTests(ITestOutputHelper output) => _output = output;
@@ -92,7 +95,7 @@ public sealed class HostileClientTests
         int first = host.View!.Match;
         for (int played = 0; played < matches; played++)
         {
-            await OnlineTable.Until(() => host.View?.Phase == TablePhase.Arranging && guest.View?.Phase == TablePhase.Arranging && host.View.Match == first + played, "the deal");
+            await Until(() => host.View?.Phase == TablePhase.Arranging && guest.View?.Phase == TablePhase.Arranging && host.View.Match == first + played, "the deal");
             foreach (TableClient seat in new[] { host, guest })
             {
                 int[] board = seat.View!.Board;
@@ -109,13 +112,23 @@ public sealed class HostileClientTests
                 Assert.True((await seat.DoneAsync(seat.View!.Board)).Accepted);
             }
 
-            await OnlineTable.Until(() => host.View?.Settled?.Match == first + played, "the settlement");
+            await Until(() => host.View?.Settled?.Match == first + played, "the settlement");
             Assert.Equal(0, host.View!.Settled!.Seats.Sum(s => s.Points));
             Assert.True((await host.ContinueAsync()).Accepted);
             Assert.True((await guest.ContinueAsync()).Accepted);
         }
 
         return times;
+    }
+
+    private static async Task Until(Func<bool> condition, string what)
+    {
+        DateTime giveUp = DateTime.UtcNow + PATIENCE;
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < giveUp, "timed out waiting for " + what);
+            await Task.Delay(10);
+        }
     }
 
     private static async Task<string> GarbageFrameIsClosed(OnlineTable table)
@@ -165,7 +178,7 @@ public sealed class HostileClientTests
         };
         await raw.StartAsync();
         _ = raw.SendAsync(TableProtocol.ARRANGE, new int[64 * 1024]);
-        await closed.Task.WaitAsync(OnlineTable.PATIENCE);
+        await closed.Task.WaitAsync(PATIENCE);
         return "a 64k-card board: closed";
     }
 
@@ -210,7 +223,7 @@ public sealed class HostileClientTests
             // The server closed the connection in the middle of the flood.
         }
 
-        await closed.Task.WaitAsync(OnlineTable.PATIENCE);
+        await closed.Task.WaitAsync(PATIENCE);
         return $"a flood: closed after {sent} of 10,000 messages";
     }
 
@@ -228,7 +241,7 @@ public sealed class HostileClientTests
     private static async Task<string> Receive(ClientWebSocket socket)
     {
         var buffer = new byte[4096];
-        WebSocketReceiveResult result = await socket.ReceiveAsync(buffer, new CancellationTokenSource(OnlineTable.PATIENCE).Token);
+        WebSocketReceiveResult result = await socket.ReceiveAsync(buffer, new CancellationTokenSource(PATIENCE).Token);
         return Encoding.UTF8.GetString(buffer, 0, result.Count);
     }
 
@@ -236,7 +249,7 @@ public sealed class HostileClientTests
     private static async Task<bool> EndsAsync(ClientWebSocket socket)
     {
         var buffer = new byte[4096];
-        using var patience = new CancellationTokenSource(OnlineTable.PATIENCE);
+        using var patience = new CancellationTokenSource(PATIENCE);
         try
         {
             while (true)
