@@ -200,6 +200,30 @@ public sealed class HourlyGiftTests : FreshRunState
         }
     }
 
+    [Fact]
+    public void Eight_real_hours_after_a_claim_in_jakarta_the_gift_is_due_in_another_zone()
+    {
+        string folder = GameRun.NewFolder();
+        try
+        {
+            using (var first = new HomeRun(folder))
+            {
+                first.Clock.ChangeZone(TimeSpan.FromHours(7));
+                first.Host.Pointer.Click(OpenGift(first).okBtn);
+                first.Host.Step();
+            }
+
+            using var second = new HomeRun(folder, HomeRun.START.AddHours(8));
+            second.Clock.ChangeZone(TimeSpan.Zero);
+
+            Assert.True(OpenGift(second).IsShowingReward);
+        }
+        finally
+        {
+            GameRun.DeleteFolder(folder);
+        }
+    }
+
     private static void Claimed(long at)
     {
         Database.SettingSaveData.IsFirstTimeGetReward = false;
