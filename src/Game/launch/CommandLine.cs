@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using engine.analysis;
 using Game.Framework;
+using Game.Persistence;
 using Platform.Os;
 
 namespace Game.Launch;

@@ -15,6 +15,7 @@ public class CommandLineValueTests
     [InlineData("--seed|-5", "ok")]
     [InlineData("--data-dir|-x", "ok")]
     [InlineData("--seed|1\n2", "bad value '1\\n2' for --seed N")]
+    [InlineData("--seed|C:\\Users\\me\\n1", "bad value 'C:\\Users\\me\\n1' for --seed N")]
     [InlineData("--bo\u001b[2Jgus", "unknown option '--bo\\u001b[2Jgus'")]
     [InlineData("--quit-after|\r\nerror: forged", "bad value '\\r\\nerror: forged' for --quit-after S")]
     [InlineData("--simulate|5|--jobs|0", "bad value '0' for --jobs N")]
