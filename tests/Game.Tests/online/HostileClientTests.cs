@@ -92,6 +92,9 @@ public sealed class HostileClientTests
     private static async Task<List<double>> PlayAsync(TableClient host, TableClient guest, int matches)
     {
         var times = new List<double>();
+
+        // The first match is the one being dealt or played now; a view from before the deal names none yet.
+        await Until(() => host.View?.Phase == TablePhase.Arranging, "a deal");
         int first = host.View!.Match;
         for (int played = 0; played < matches; played++)
         {
