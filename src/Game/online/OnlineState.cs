@@ -22,4 +22,7 @@ public enum OnlineState
 
     /// <summary>The server refused the join for another reason (too many joins from this address).</summary>
     Refused = 10,
+
+    /// <summary>The cluster's storage is down: the server takes no new table until it is back.</summary>
+    StorageDown = 11,
 }

@@ -3,6 +3,9 @@ namespace Game.Online;
 /// <summary>The connection's states said in English, for a game without a window.</summary>
 public static class OnlineTexts
 {
+    /// <summary>The window's text, in the player's language, for <see cref="OnlineState.StorageDown"/>.</summary>
+    public const string STORAGE_DOWN_TEXT_KEY = "online_storage_down";
+
     public static string English(OnlineState state) => state switch
     {
         OnlineState.Connecting => "connecting",
@@ -15,6 +18,7 @@ public static class OnlineTexts
         OnlineState.VersionTooNew => "this game's version is too new for the table",
         OnlineState.Unreachable => "the server cannot be reached",
         OnlineState.Left => "left the table",
+        OnlineState.StorageDown => "the server's storage is down: no new table can be opened now, try again in a minute",
         _ => "the server refused the seat",
     };
 }

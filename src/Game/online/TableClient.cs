@@ -16,8 +16,27 @@ public sealed class TableClient : IAsyncDisposable
     /// <summary>The refusal of a move the server never heard: the connection is down.</summary>
     public const string OFFLINE = "offline";
 
-    private readonly HubConnection _connection;
+    /// <summary>How often the game tells the server it is there; the server's keep-alive to the game is as often.</summary>
+    public static readonly TimeSpan KEEP_ALIVE = TimeSpan.FromSeconds(5);
+
+    /// <summary>A server silent this long is taken for gone, so a half-open connection is noticed within it.</summary>
+    public static readonly TimeSpan SERVER_TIMEOUT = TimeSpan.FromSeconds(15);
+
+    // SignalR's reconnects to the same server, before the game tries the others of its list.
+    private static readonly TimeSpan[] SAME_SERVER_RETRIES = [TimeSpan.Zero, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(3)];
+
+    // Rounds over every server of the list before the game says the table cannot be reached.
+    private const int FAILOVER_ROUNDS = 10;
+    private static readonly TimeSpan FAILOVER_PAUSE = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan REJOIN_PATIENCE = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan REJOIN_PAUSE = TimeSpan.FromMilliseconds(500);
+
+    private readonly IReadOnlyList<Uri> _hubs;
     private readonly Action<Action> _post;
+    private readonly object _switching = new();
+    private HubConnection _connection;
+    private int _server;
+    private Task? _failover;
     private string _name = string.Empty;
     private long _newest = -1;
     private int _asking;
@@ -26,37 +45,8 @@ public sealed class TableClient : IAsyncDisposable
     public TableClient(TableAddress server, Action<Action> post)
     {
         _post = post;
-        _connection = new HubConnectionBuilder()
-            .WithUrl(server.Hub, HttpTransportType.WebSockets)
-            .WithAutomaticReconnect()
-            .Build();
-        _connection.On<TableView>(TableProtocol.VIEW, view => _post(() => Heard(view)));
-        _connection.On<string>(TableProtocol.CLOSED, reason =>
-        {
-            _post(() => SetState(OnlineState.HostClosed));
-
-            // Nothing more will come: the game lets the connection go, so a stopping server need not wait
-            // for it, though only once the answers to what it already asked have come.
-            Volatile.Write(ref _told, 1);
-            LetGoWhenAnswered();
-        });
-        _connection.Reconnecting += _ =>
-        {
-            _post(() => SetState(OnlineState.Reconnecting));
-            return Task.CompletedTask;
-        };
-        _connection.Reconnected += _ => Rejoin();
-        _connection.Closed += _ =>
-        {
-            _post(() =>
-            {
-                if (State is OnlineState.Connecting or OnlineState.Seated or OnlineState.Reconnecting)
-                {
-                    SetState(OnlineState.Unreachable);
-                }
-            });
-            return Task.CompletedTask;
-        };
+        _hubs = server.Hubs;
+        _connection = Connect(_hubs[0]);
     }
 
     public event Action<TableView>? ViewReceived;
@@ -77,6 +67,9 @@ public sealed class TableClient : IAsyncDisposable
 
     /// <summary>The server's connection id of this game: for tests that drop it from the server's side.</summary>
     public string? ConnectionId => _connection.ConnectionId;
+
+    /// <summary>The hub of the server this game talks to now, one of the list it was given.</summary>
+    public Uri Server => _hubs[Volatile.Read(ref _server)];
 
     public async Task<JoinReply> HostAsync(HostRequest request)
     {
@@ -106,6 +99,7 @@ public sealed class TableClient : IAsyncDisposable
     public async Task LeaveAsync()
     {
         SetState(OnlineState.Left);
+        Volatile.Write(ref _told, 1);
         try
         {
             await _connection.InvokeAsync(TableProtocol.LEAVE);
@@ -118,16 +112,32 @@ public sealed class TableClient : IAsyncDisposable
         await _connection.StopAsync();
     }
 
-    public async ValueTask DisposeAsync() => await _connection.DisposeAsync();
+    public async ValueTask DisposeAsync()
+    {
+        Volatile.Write(ref _told, 1);
+        Task? failover;
+        lock (_switching)
+        {
+            failover = _failover;
+        }
+
+        if (failover != null)
+        {
+            await failover;
+        }
+
+        await _connection.DisposeAsync();
+    }
 
     private async Task<JoinReply> Seated(Func<Task<JoinReply>> ask)
     {
         JoinReply reply;
         try
         {
-            if (_connection.State == HubConnectionState.Disconnected)
+            if (_connection.State == HubConnectionState.Disconnected && !await StartOnAnyAsync())
             {
-                await _connection.StartAsync();
+                SetState(OnlineState.Unreachable);
+                return JoinReply.Refused(OFFLINE);
             }
 
             reply = await ask();
@@ -153,28 +163,190 @@ public sealed class TableClient : IAsyncDisposable
         return reply;
     }
 
-    // After SignalR reconnected, the server sees a new connection: the token takes the seat back.
-    private async Task Rejoin()
+    private HubConnection Connect(Uri hub)
     {
-        if (Code.Length == 0 || State is OnlineState.Left or OnlineState.HostClosed)
+        HubConnection connection = new HubConnectionBuilder()
+            .WithUrl(hub, HttpTransportType.WebSockets)
+            .WithAutomaticReconnect(_hubs.Count > 1 ? SAME_SERVER_RETRIES : [TimeSpan.Zero, TimeSpan.FromSeconds(2), TimeSpan.FromSeconds(10), TimeSpan.FromSeconds(30)])
+            .WithKeepAliveInterval(KEEP_ALIVE)
+            .WithServerTimeout(SERVER_TIMEOUT)
+            .Build();
+        connection.On<TableView>(TableProtocol.VIEW, view => _post(() => Heard(view)));
+        connection.On<string>(TableProtocol.CLOSED, reason =>
         {
-            return;
-        }
+            _post(() => SetState(OnlineState.HostClosed));
 
-        var request = new JoinRequest { Version = TableProtocol.VERSION, Code = Code, Name = _name, Token = Token };
-        JoinReply reply;
+            // Nothing more will come: the game lets the connection go, so a stopping server need not wait
+            // for it, though only once the answers to what it already asked have come.
+            Volatile.Write(ref _told, 1);
+            LetGoWhenAnswered();
+        });
+        connection.Reconnecting += _ =>
+        {
+            _post(() => SetState(OnlineState.Reconnecting));
+            return Task.CompletedTask;
+        };
+        connection.Reconnected += id =>
+        {
+            // The seat is asked back beside SignalR's own work, not inside it.
+            _ = Rejoin(connection);
+            return Task.CompletedTask;
+        };
+        connection.Closed += _ =>
+        {
+            if (connection != _connection)
+            {
+                return Task.CompletedTask;
+            }
+
+            if (_hubs.Count > 1 && Code.Length > 0 && Volatile.Read(ref _told) == 0)
+            {
+                // Its server is gone for good: the game tries the others of its list, and the table,
+                // one grain in the cluster, takes the seat back through whichever answers.
+                _post(() => SetState(OnlineState.Reconnecting));
+                lock (_switching)
+                {
+                    _failover ??= FailOver();
+                }
+
+                return Task.CompletedTask;
+            }
+
+            _post(() =>
+            {
+                if (State is OnlineState.Connecting or OnlineState.Seated or OnlineState.Reconnecting)
+                {
+                    SetState(OnlineState.Unreachable);
+                }
+            });
+            return Task.CompletedTask;
+        };
+        return connection;
+    }
+
+    // The servers after the one that went, in turn and round again, until one takes the seat back.
+    private async Task FailOver()
+    {
         try
         {
-            reply = await _connection.InvokeAsync<JoinReply>(TableProtocol.JOIN, request);
+            for (int round = 0; round < FAILOVER_ROUNDS && Volatile.Read(ref _told) == 0; round++)
+            {
+                for (int step = 1; step <= _hubs.Count && Volatile.Read(ref _told) == 0; step++)
+                {
+                    if (await TryServer((_server + step) % _hubs.Count) && await Rejoin(_connection))
+                    {
+                        return;
+                    }
+                }
+
+                await Task.Delay(FAILOVER_PAUSE);
+            }
+
+            _post(() =>
+            {
+                if (State is OnlineState.Reconnecting)
+                {
+                    SetState(OnlineState.Unreachable);
+                }
+            });
+        }
+        finally
+        {
+            lock (_switching)
+            {
+                _failover = null;
+            }
+        }
+    }
+
+    // The first server of the list that answers, from the one in use on.
+    private async Task<bool> StartOnAnyAsync()
+    {
+        for (int step = 0; step < _hubs.Count; step++)
+        {
+            if (await TryServer((_server + step) % _hubs.Count))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private async Task<bool> TryServer(int index)
+    {
+        HubConnection connection = index == _server && _connection.State == HubConnectionState.Disconnected ? _connection : Connect(_hubs[index]);
+        try
+        {
+            using var patience = new CancellationTokenSource(SERVER_TIMEOUT);
+            await connection.StartAsync(patience.Token);
         }
         catch (Exception e) when (IsConnectionFault(e))
         {
-            // The connection went again; SignalR's next reconnect comes back here.
-            return;
+            if (connection != _connection)
+            {
+                await connection.DisposeAsync();
+            }
+
+            return false;
         }
 
-        _post(() => SetState(reply.Accepted ? OnlineState.Seated : TableClientStates.Of(reply.Reason)));
+        HubConnection old = _connection;
+        _connection = connection;
+        Volatile.Write(ref _server, index);
+        if (old != connection)
+        {
+            _ = old.DisposeAsync().AsTask();
+        }
+
+        return true;
     }
+
+    // After a reconnect the server sees a new connection: the token takes the seat back. A table whose
+    // server just died is not reachable until the cluster has declared that server dead, so a refusal
+    // that may pass is asked again for a while. False when the connection went meanwhile.
+    private async Task<bool> Rejoin(HubConnection connection)
+    {
+        long giveUp = Environment.TickCount64 + (long)REJOIN_PATIENCE.TotalMilliseconds;
+        while (true)
+        {
+            if (Code.Length == 0 || State is OnlineState.Left or OnlineState.HostClosed || Volatile.Read(ref _told) == 1)
+            {
+                return true;
+            }
+
+            var request = new JoinRequest { Version = TableProtocol.VERSION, Code = Code, Name = _name, Token = Token };
+            JoinReply? reply = null;
+            try
+            {
+                reply = await connection.InvokeAsync<JoinReply>(TableProtocol.JOIN, request);
+            }
+            catch (HubException)
+            {
+                // The table's grain is on its way to another server.
+            }
+            catch (Exception e) when (IsConnectionFault(e))
+            {
+                // The connection went again; SignalR's next reconnect, or the next server, comes back here.
+                return false;
+            }
+
+            if (reply != null && (reply.Accepted || !MayPass(reply.Reason) || Environment.TickCount64 > giveUp))
+            {
+                _post(() => SetState(reply.Accepted ? OnlineState.Seated : TableClientStates.Of(reply.Reason)));
+                return true;
+            }
+
+            if (Environment.TickCount64 > giveUp)
+            {
+                return false;
+            }
+
+            await Task.Delay(REJOIN_PAUSE);
+        }
+    }
+
+    private static bool MayPass(string reason) => reason is Refusal.STORAGE_DOWN or Refusal.BAD_REQUEST or Refusal.TOO_MANY_JOINS or Refusal.TOO_FAST;
 
     private async Task<MoveReply> Move(string method, params object[] arguments)
     {

@@ -12,6 +12,7 @@ public static class TableClientStates
         Refusal.TOO_OLD => OnlineState.VersionTooOld,
         Refusal.TOO_NEW => OnlineState.VersionTooNew,
         Refusal.CLOSED => OnlineState.HostClosed,
+        Refusal.STORAGE_DOWN => OnlineState.StorageDown,
         TableClient.OFFLINE => OnlineState.Unreachable,
         _ => OnlineState.Refused,
     };

@@ -53,6 +53,10 @@ internal static class ClusterSilo
         // that goes away is reconnected to in the background while the tables in memory play on.
         options.AbortOnConnectFail = true;
         options.ConnectTimeout = 5000;
+
+        // While Redis is away a table's write fails at once, rather than holding its move for seconds,
+        // and the table writes again when it is back.
+        options.BacklogPolicy = BacklogPolicy.FailFast;
         return options;
     }
 

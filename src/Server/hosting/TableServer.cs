@@ -80,12 +80,18 @@ public sealed class TableServer : IAsyncDisposable
         builder.Services.AddSingleton(settings.Tables);
         builder.Services.AddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<OpenTables>();
+        builder.Services.AddSingleton<StorageHealth>();
         builder.Services.AddSingleton<JoinLimiter>();
         builder.Services.AddSingleton<HubConnections>();
         ISignalRServerBuilder signalR = builder.Services.AddSignalR(hub =>
         {
             hub.MaximumReceiveMessageSize = TableProtocol.MAX_MESSAGE_BYTES;
             hub.EnableDetailedErrors = false;
+
+            // A game takes a server silent for 15 s for gone (a half-open connection, a stalled
+            // machine), so the server speaks every 5 s; a game that says nothing for 15 s is let go.
+            hub.KeepAliveInterval = TimeSpan.FromSeconds(5);
+            hub.ClientTimeoutInterval = TimeSpan.FromSeconds(15);
             hub.AddFilter<MessageRateFilter>();
         });
         if (settings.Cluster is { } backplane)

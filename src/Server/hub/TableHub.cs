@@ -44,7 +44,12 @@ public sealed class TableHub : Microsoft.AspNetCore.SignalR.Hub
         for (int i = 0; i < CODE_TRIES; i++)
         {
             string code = TableCodes.New();
-            JoinReply reply = await _grains.GetGrain<ITableGrain>(code).Open(request!, Context.ConnectionId);
+            JoinReply? reply = await Stored(() => _grains.GetGrain<ITableGrain>(code).Open(request!, Context.ConnectionId));
+            if (reply == null)
+            {
+                return JoinReply.Refused(Refusal.STORAGE_DOWN);
+            }
+
             if (reply.Accepted)
             {
                 Context.Items[TABLE] = code;
@@ -69,13 +74,32 @@ public sealed class TableHub : Microsoft.AspNetCore.SignalR.Hub
             return JoinReply.Refused(Refusal.UNKNOWN_CODE);
         }
 
-        JoinReply reply = await _grains.GetGrain<ITableGrain>(code).Join(request, Context.ConnectionId);
+        JoinReply? reply = await Stored(() => _grains.GetGrain<ITableGrain>(code).Join(request, Context.ConnectionId));
+        if (reply == null)
+        {
+            return JoinReply.Refused(Refusal.STORAGE_DOWN);
+        }
+
         if (reply.Accepted)
         {
             Context.Items[TABLE] = code;
         }
 
         return reply;
+    }
+
+    // A table not in memory is read from the cluster's storage as it is reached; while that is down
+    // the table cannot be reached, and the game is told why. Null then.
+    private static async Task<JoinReply?> Stored(Func<Task<JoinReply>> call)
+    {
+        try
+        {
+            return await call();
+        }
+        catch (Exception e) when (e is StackExchange.Redis.RedisException or TimeoutException or OrleansException)
+        {
+            return null;
+        }
     }
 
     public Task<MoveReply> Start() => AtTable(table => table.Start(Context.ConnectionId));

@@ -21,6 +21,9 @@ public static class Refusal
     public const string ALREADY_SEATED = "already-seated";
     public const string NOT_IN_LOBBY = "not-in-lobby";
 
+    /// <summary>A new table is refused while the cluster's storage is down: it could not outlive its server.</summary>
+    public const string STORAGE_DOWN = "storage-down";
+
     /// <summary>The refusal of a version mismatch, named from the game's side: whose version is behind.</summary>
     public static string ForVersion(int clientVersion) =>
         clientVersion < TableProtocol.VERSION ? TOO_OLD : clientVersion > TableProtocol.VERSION ? TOO_NEW : NONE;

@@ -18,13 +18,19 @@ public sealed class TableGrain : Grain, ITableGrain
 {
     public const string STORAGE = "tables";
 
+    private static readonly TimeSpan REWRITE_EVERY = TimeSpan.FromSeconds(1);
+
     private readonly IPersistentState<TableState> _stored;
     private readonly IHubContext<TableHub> _hub;
     private readonly TableServerOptions _options;
     private readonly TimeProvider _time;
     private readonly OpenTables _open;
+    private readonly StorageHealth _storage;
     private readonly DifficultyArranger _arranger = new();
     private IGrainTimer? _clock;
+
+    // Set while a step of the table is kept only in memory: the storage did not take it.
+    private IGrainTimer? _rewrite;
 
     // The match in play; made again from the stored deck and boards when the table is brought back.
     private MatchModel? _model;
@@ -34,8 +40,10 @@ public sealed class TableGrain : Grain, ITableGrain
         IHubContext<TableHub> hub,
         TableServerOptions options,
         TimeProvider time,
-        OpenTables open)
+        OpenTables open,
+        StorageHealth storage)
     {
+        _storage = storage;
         _stored = stored;
         _hub = hub;
         _options = options;
@@ -66,6 +74,12 @@ public sealed class TableGrain : Grain, ITableGrain
             return JoinReply.Refused(Refusal.ALREADY_SEATED);
         }
 
+        if (_storage.Down)
+        {
+            // A table the storage never heard of would be lost with its server.
+            return JoinReply.Refused(Refusal.STORAGE_DOWN);
+        }
+
         long bank = Math.Max(0, request.Bank);
         var seats = new SeatState[TableProtocol.SEAT_COUNT];
         for (int i = 0; i < seats.Length; i++)
@@ -91,6 +105,13 @@ public sealed class TableGrain : Grain, ITableGrain
         }
 
         JoinReply reply = Seat(0, request.Name, connectionId);
+        if (!await Store())
+        {
+            StopRewrite();
+            _stored.State = new TableState();
+            return JoinReply.Refused(Refusal.STORAGE_DOWN);
+        }
+
         _open.Add(Code);
         await Changed();
         return reply;
@@ -470,7 +491,7 @@ public sealed class TableGrain : Grain, ITableGrain
         await Task.WhenAll(told);
         _open.Remove(Code);
         Table.Sequence++;
-        await _stored.WriteStateAsync();
+        await Store();
     }
 
     private void StartClock()
@@ -555,7 +576,11 @@ public sealed class TableGrain : Grain, ITableGrain
     private async Task Changed()
     {
         Table.Sequence++;
-        await _stored.WriteStateAsync();
+        if (_rewrite == null)
+        {
+            await Store();
+        }
+
         double left = Math.Max(0, Table.DeadlineMs - NowMs()) / 1000.0;
         var sends = new List<Task>(TableProtocol.SEAT_COUNT);
         for (int i = 0; i < Table.Seats.Length; i++)
@@ -563,12 +588,80 @@ public sealed class TableGrain : Grain, ITableGrain
             string? connection = Table.Seats[i].ConnectionId;
             if (connection != null)
             {
-                sends.Add(_hub.Clients.Client(connection).SendAsync(TableProtocol.VIEW, TableViews.For(Table, Code, i, left)));
+                sends.Add(Send(connection, TableViews.For(Table, Code, i, left)));
             }
         }
 
         await Task.WhenAll(sends);
     }
+
+    // A seat connected to another server is reached through the cluster's Redis; while that is down the
+    // seat misses this view, and its reconnect, or the next step, brings it the table whole.
+    private async Task Send(string connection, TableView view)
+    {
+        try
+        {
+            await _hub.Clients.Client(connection).SendAsync(TableProtocol.VIEW, view);
+        }
+        catch (Exception e) when (IsStorageFault(e))
+        {
+            // Nothing is lost: the table is whole in every later view.
+        }
+    }
+
+    // Writes the table; when the storage does not take it, the table plays on from memory and the
+    // step is written again every second until it does. False while it is kept only in memory.
+    private async Task<bool> Store()
+    {
+        try
+        {
+            if (_rewrite != null)
+            {
+                await Rewrite();
+            }
+            else
+            {
+                await _stored.WriteStateAsync();
+            }
+        }
+        catch (Exception e) when (IsStorageFault(e))
+        {
+            _storage.Failed(e);
+            _rewrite ??= this.RegisterGrainTimer(_ => Store(), new GrainTimerCreationOptions(REWRITE_EVERY, REWRITE_EVERY));
+            return false;
+        }
+
+        StopRewrite();
+        _storage.Written();
+        return true;
+    }
+
+    // After a failed write the stored copy may be older, newer (a write that went through unanswered)
+    // or gone (a Redis restarted empty): its version is read afresh, and the table in memory, which
+    // is the only one playing, is written over it.
+    private async Task Rewrite()
+    {
+        TableState kept = _stored.State;
+        try
+        {
+            await _stored.ReadStateAsync();
+        }
+        finally
+        {
+            _stored.State = kept;
+        }
+
+        await _stored.WriteStateAsync();
+    }
+
+    private void StopRewrite()
+    {
+        _rewrite?.Dispose();
+        _rewrite = null;
+    }
+
+    private static bool IsStorageFault(Exception e) =>
+        e is StackExchange.Redis.RedisException or TimeoutException or OrleansException;
 
     private long NowMs() => _time.GetUtcNow().ToUnixTimeMilliseconds();
 }

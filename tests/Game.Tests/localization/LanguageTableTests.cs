@@ -6,7 +6,7 @@ namespace Game.Tests.Localization;
 public sealed class LanguageTableTests : FreshRunState
 {
     // Keys that screens ask for by name rather than through LocalizeKey.
-    private static readonly string[] NAMED_KEYS = ["info_dialog_bet_change", "loading_screen_loading"];
+    private static readonly string[] NAMED_KEYS = ["info_dialog_bet_change", "loading_screen_loading", Game.Online.OnlineTexts.STORAGE_DOWN_TEXT_KEY];
 
     public static TheoryData<Language> Languages => new() { Language.Id, Language.En };
 
