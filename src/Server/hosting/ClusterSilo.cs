@@ -38,12 +38,15 @@ internal static class ClusterSilo
     }
 
     /// <summary>Messages to a connection go through the cluster's Redis, so the server holding a table reaches players connected anywhere.</summary>
-    public static void AddBackplane(Microsoft.AspNetCore.SignalR.ISignalRServerBuilder signalR, RedisCluster cluster) =>
+    public static void AddBackplane(Microsoft.AspNetCore.SignalR.ISignalRServerBuilder signalR, RedisCluster cluster)
+    {
         signalR.AddStackExchangeRedis(options =>
         {
             options.Configuration = Connection(cluster);
             options.Configuration.ChannelPrefix = RedisChannel.Literal(RedisCluster.SERVICE_ID);
         });
+        signalR.Services.AddSingleton(typeof(Microsoft.AspNetCore.SignalR.HubLifetimeManager<>), typeof(ClusterHubLifetime<>));
+    }
 
     private static ConfigurationOptions Connection(RedisCluster cluster)
     {

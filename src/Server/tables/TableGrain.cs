@@ -581,6 +581,12 @@ public sealed class TableGrain : Grain, ITableGrain
             await Store();
         }
 
+        await SendViews();
+    }
+
+    // Sends every connected seat its own view of the table.
+    private async Task SendViews()
+    {
         double left = Math.Max(0, Table.DeadlineMs - NowMs()) / 1000.0;
         var sends = new List<Task>(TableProtocol.SEAT_COUNT);
         for (int i = 0; i < Table.Seats.Length; i++)
@@ -627,13 +633,22 @@ public sealed class TableGrain : Grain, ITableGrain
         catch (Exception e) when (IsStorageFault(e))
         {
             _storage.Failed(e);
-            _rewrite ??= this.RegisterGrainTimer(_ => Store(), new GrainTimerCreationOptions(REWRITE_EVERY, REWRITE_EVERY));
+            _rewrite ??= this.RegisterGrainTimer(_ => StoreAgain(), new GrainTimerCreationOptions(REWRITE_EVERY, REWRITE_EVERY) { KeepAlive = true });
             return false;
         }
 
         StopRewrite();
         _storage.Written();
         return true;
+    }
+
+    // Seats on other servers missed the views sent while the cluster's Redis was away: each is sent the table again.
+    private async Task StoreAgain()
+    {
+        if (await Store())
+        {
+            await SendViews();
+        }
     }
 
     // After a failed write the stored copy may be older, newer (a write that went through unanswered)
