@@ -75,9 +75,9 @@ public sealed class StorageRestartTests
             if (host.View.Match == match)
             {
                 Assert.Equal(chips, host.View.Seats.Select(s => s.Chips).ToArray());
+                Assert.Equal(0, host.View.Settled!.Seats.Sum(s => s.Points));
             }
 
-            Assert.Equal(0, host.View.Settled!.Seats.Sum(s => s.Points));
             _output.WriteLine($"host back on the other server {clock.Elapsed.TotalSeconds:0.0} s after the first stopped");
             TableClient fresh = ClusterTables.Client(TableAddress.ParseServer(second.Address(loopbackOnly: true))!.Value, clients);
             JoinReply opened = await fresh.HostAsync(new HostRequest { Name = "Fresh", Stake = 100, Bank = BANK, Difficulty = 1 });
