@@ -493,12 +493,13 @@ public sealed class TableGrain : Grain, ITableGrain
             Model().Advance(Model().TimeLeft);
             Settle();
         }
-        else if (Table.Phase == TablePhase.Settled)
+        else if (Table.Phase == TablePhase.Settled && AnyoneHere())
         {
             Deal();
         }
         else
         {
+            // A table no one sits at waits: the next Continue of a person who comes back deals.
             return;
         }
 
@@ -516,6 +517,19 @@ public sealed class TableGrain : Grain, ITableGrain
         }
 
         return true;
+    }
+
+    private bool AnyoneHere()
+    {
+        foreach (SeatState seat in Table.Seats)
+        {
+            if (seat.ConnectionId != null)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool EveryPresentContinued()
