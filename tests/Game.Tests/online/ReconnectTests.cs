@@ -1,4 +1,5 @@
 using Game.Online;
+using Orleans.Core.Internal;
 using Server.Protocol;
 using Server.Tables;
 
@@ -84,6 +85,26 @@ public sealed class ReconnectTests
         Assert.Equal((rows.Hand1, rows.Hand2, rows.Hand3), (lying.Hand1, lying.Hand2, lying.Hand3));
         SettledSeatView hostAsDealt = host.View.Settled.Seats[host.Seat];
         Assert.Equal(TableDeck.Dealt(deck, host.Seat), new SeatRows(hostAsDealt.Hand1, hostAsDealt.Hand2, hostAsDealt.Hand3));
+    }
+
+    [Fact]
+    public async Task A_table_brought_back_from_storage_mid_match_plays_on_from_where_it_was()
+    {
+        await using OnlineTable table = await OnlineTable.StartAsync(options => options.Seed = SEED);
+        (TableClient host, TableClient guest, JoinReply seated) = await Dealt(table);
+        int[] moved = host.View!.Board.Reverse().ToArray();
+        Assert.True((await host.ArrangeAsync(moved)).Accepted);
+        Assert.True((await guest.DoneAsync(guest.View!.Board)).Accepted);
+
+        await table.Server.Grains.GetGrain<ITableGrain>(seated.Code).AsReference<IGrainManagementExtension>().DeactivateOnIdle();
+
+        Assert.Equal(Refusal.ALREADY_DONE, (await guest.DoneAsync(guest.View!.Board)).Reason);
+        Assert.True((await host.DoneAsync(moved)).Accepted);
+        await OnlineTable.Until(() => host.View?.Settled != null, "the settlement");
+        SettledSeatView hostSeat = host.View!.Settled!.Seats[host.Seat];
+        BoardCheck.Check(moved, TableDeck.Dealt(TableDeck.Deck(SEED, 1), host.Seat).Total, out SeatRows rows);
+        Assert.Equal(rows, new SeatRows(hostSeat.Hand1, hostSeat.Hand2, hostSeat.Hand3));
+        Assert.Equal(0, host.View.Settled.Seats.Sum(s => s.Points));
     }
 
     [Fact]
