@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Art.Pictures;
 using Game.Audio;
 using Game.Framework;
+using Game.Persistence;
 using Game.Table;
 using Game.Views;
 using Platform.Async;

@@ -4,6 +4,7 @@ using Game.Audio;
 using Game.Framework;
 using Game.History;
 using Game.Match.Results;
+using Game.Persistence;
 using Platform.Async;
 using Platform.Os;
 using Platform.Tweening;

@@ -1,6 +1,7 @@
 using engine.maubinh;
 using Game.Audio;
 using Game.Framework;
+using Game.Persistence;
 using Game.Table;
 using Game.Views;
 using Platform.Async;

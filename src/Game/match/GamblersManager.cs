@@ -1,6 +1,7 @@
 using engine.analysis;
 using engine.match;
 using engine.maubinh;
+using Game.Art.Pictures;
 using Game.Framework;
 using Game.Persistence;
 

@@ -41,7 +41,8 @@ public sealed class MatchJournal : Node
             }
             else
             {
-                _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+                // "\n" on every system: one seed's trace is the same bytes on Windows as on Linux.
+                _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" };
             }
         }
     }

@@ -2,6 +2,7 @@ using engine.match;
 using engine.maubinh;
 using Game.Framework;
 using Game.Localization;
+using Game.Persistence;
 using Platform.Async;
 
 namespace Game.Match;

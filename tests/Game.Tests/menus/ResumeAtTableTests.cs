@@ -4,6 +4,7 @@ using Game.Framework;
 using Game.Match;
 using Game.Menus;
 using Game.Persistence;
+using Game.Views;
 
 namespace Game.Tests.Menus;
 
@@ -145,6 +146,7 @@ public sealed class ResumeAtTableTests : FreshRunState
     private void LeaveAndResume(Action? atHome = null)
     {
         _run.Host.Pointer.Click(_run.Host.FindFirst<TableTopBar>()!.FindInSubtree<BackButton>()!);
+        _run.Host.Pointer.Click(ServiceLocator.GetService<ConfirmDialog>()!.yesBtn);
         _run.Settle();
         Assert.Equal(Constant.SCENE_HOME, _run.Host.Scenes.CurrentSceneName);
         Assert.True(Database.GameModeSaveData.HasSavedGame());

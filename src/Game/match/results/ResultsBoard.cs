@@ -4,7 +4,6 @@ using engine.maubinh;
 using Game.Framework;
 using Game.History;
 using Game.Localization;
-using Game.Menus;
 using Game.Views;
 using Platform.Graphics;
 using Platform.Nodes;
