@@ -139,7 +139,7 @@ public sealed class ReconnectTests
         JoinReply seated = await guest.JoinAsync(code, "Bo");
         Assert.True(seated.Accepted, seated.Reason);
         Assert.True((await host.StartAsync()).Accepted);
-        await OnlineTable.Until(() => guest.View?.Phase == TablePhase.Arranging, "the deal");
+        await OnlineTable.Until(() => guest.View?.Phase == TablePhase.Arranging && host.View?.Phase == TablePhase.Arranging, "the deal");
         return (host, guest, seated);
     }
 
