@@ -60,8 +60,18 @@ public sealed class ReconnectTests
 
         await OnlineTable.Until(() => host.View!.Seats[seated.Seat] is { Kind: SeatHolder.Computer, Done: true }, "the computer seat to finish the board");
         TableClient back = table.Client();
+        Assert.NotEqual(seated.Seat, (await table.Client().JoinAsync(code, "Cy")).Seat);
+        Assert.NotEqual(seated.Seat, (await table.Client().JoinAsync(code, "Ed")).Seat);
         Assert.Equal(seated.Seat, (await back.JoinAsync(code, "Bo", seated.Token)).Seat);
         await OnlineTable.Until(() => host.View!.Seats[seated.Seat].Kind == SeatHolder.Person, "the person back in the chair");
+
+        // With every chair no one has held taken, a chair a person left goes to the next who comes.
+        await back.LeaveAsync();
+        TableClient third = table.Client();
+        await OnlineTable.Until(() => host.View!.Seats[seated.Seat].Kind == SeatHolder.Computer, "the chair left again");
+        Assert.True((await third.JoinAsync(code, "Di")).Accepted);
+        Assert.Equal(seated.Seat, third.Seat);
+        Assert.Equal(Refusal.FULL, (await table.Client().JoinAsync(code, "Bo", seated.Token)).Reason);
     }
 
     [Fact]
