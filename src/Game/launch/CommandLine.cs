@@ -47,6 +47,8 @@ public static class CommandLine
         new("--console", null, "the developer console opens with the back-quote key from the start", (o, _) => Set(true, () => o.Console = true)),
         new("--serve", null, "run a server of tables headless, with no window, until SIGTERM or SIGINT", (o, _) => Set(true, () => o.Online.Serve = true)),
         new("--port", "N", "with --serve or --host: the server's port (default 7777, or the next free one)", (o, v) => TryInt(v, n => o.Online.Port = n, 1, 65535)),
+        new("--cluster", "redis://HOST:PORT", "with --serve: join the servers that share this Redis, which keeps their tables", (o, v) => OnlineOptions.TryCluster(o.Online, v)),
+        new("--joins-per-address", "N", "with --serve: the joins one address may make in ten seconds (default 20), for players behind one address", (o, v) => TryInt(v, n => o.Online.JoinsPerAddress = n, 1)),
         new("--host", "[ADDRESS]", "open a table, in this process or on the server at ADDRESS, and print 'table ADDRESS/CODE'", (o, v) => OnlineOptions.TryHost(o.Online, v), ValueOptional: true),
         new("--start-when", "N", "with --host: start the first match once N people sit at the table", (o, v) => TryInt(v, n => o.Online.StartWhen = n, 1, 4)),
         new("--join", "ADDRESS/CODE", "take a seat at a table", (o, v) => OnlineOptions.TryJoin(o.Online, v)),

@@ -5,6 +5,7 @@ using Game.Online;
 using Platform.Os;
 using Server.Hosting;
 using Server.Protocol;
+using Server.Tables;
 
 namespace Game.Launch;
 
@@ -68,14 +69,14 @@ public static class OnlineLauncher
         }
 
         using var log = new FileLogProvider(new StreamWriter(logFile, new UTF8Encoding(false)), TimeProvider.System);
-        (TableServer? server, string failed) = await TableServer.StartAsync(new TableServerSettings { Port = online.Port, Log = log });
+        (TableServer? server, string failed) = await TableServer.StartAsync(new TableServerSettings { Port = online.Port, Log = log, Cluster = online.Cluster, Tables = ServedTables(online) });
         if (server == null)
         {
             errors.WriteLine($"error: the server could not start: {failed}");
             return 1;
         }
 
-        log.Write($"Serving tables on port {server.Port}.");
+        log.Write(server.Cluster == null ? $"Serving tables on port {server.Port}." : $"Serving tables on port {server.Port}, one of the cluster at {server.Cluster}.");
         output.WriteLine($"serving {server.Address(loopbackOnly: false)}");
         output.Flush();
         try
@@ -90,6 +91,17 @@ public static class OnlineLauncher
         log.Write($"Stopping: closing {server.OpenTableCount} tables.");
         await server.DisposeAsync();
         return 0;
+    }
+
+    private static TableServerOptions ServedTables(OnlineOptions online)
+    {
+        var tables = new TableServerOptions();
+        if (online.JoinsPerAddress is int joins)
+        {
+            tables.JoinsPerWindow = joins;
+        }
+
+        return tables;
     }
 
     private static async Task<int> Sit(GameOptions options, TextWriter output, TextWriter errors, CancellationToken stop)

@@ -1,4 +1,5 @@
 using Game.Online;
+using Server.Hosting;
 
 namespace Game.Launch;
 
@@ -8,6 +9,12 @@ public sealed class OnlineOptions
     public bool Serve { get; set; }
 
     public int? Port { get; set; }
+
+    /// <summary>The Redis of the cluster a server joins; null serves alone.</summary>
+    public RedisCluster? Cluster { get; set; }
+
+    /// <summary>The joins one address may make in the server's window; null keeps the server's own limit.</summary>
+    public int? JoinsPerAddress { get; set; }
 
     public bool Host { get; set; }
 
@@ -36,6 +43,12 @@ public sealed class OnlineOptions
         return online.HostServer != null;
     }
 
+    public static bool TryCluster(OnlineOptions online, string value)
+    {
+        online.Cluster = RedisCluster.Parse(value);
+        return online.Cluster != null;
+    }
+
     public static bool TryJoin(OnlineOptions online, string value)
     {
         online.Join = TableAddress.ParseTable(value);
@@ -59,6 +72,16 @@ public sealed class OnlineOptions
         if (Port != null && !Serve && !(Host && HostServer == null))
         {
             return "option --port needs --serve, or --host without an ADDRESS";
+        }
+
+        if (Cluster != null && !Serve)
+        {
+            return "option --cluster needs --serve";
+        }
+
+        if (JoinsPerAddress != null && !Serve)
+        {
+            return "option --joins-per-address needs --serve";
         }
 
         if (StartWhen != null && !Host)

@@ -25,11 +25,15 @@ public sealed class TableServer : IAsyncDisposable
     private readonly WebApplication _app;
     private bool _stopped;
 
-    private TableServer(WebApplication app, int port)
+    private TableServer(WebApplication app, int port, RedisCluster? cluster)
     {
         _app = app;
         Port = port;
+        Cluster = cluster;
     }
+
+    /// <summary>The cluster this server is one of; null when it serves alone.</summary>
+    public RedisCluster? Cluster { get; }
 
     public int Port { get; }
 
@@ -61,6 +65,10 @@ public sealed class TableServer : IAsyncDisposable
 
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
+            // A connection that says nothing is let go in seconds, not minutes, so idle sockets held
+            // open by the hundred cost the server little; a table's connection talks within a second.
+            kestrel.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(15);
+            kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(10);
             if (settings.LoopbackOnly)
             {
                 kestrel.ListenLocalhost(port);
@@ -77,21 +85,34 @@ public sealed class TableServer : IAsyncDisposable
         builder.Services.AddSingleton<OpenTables>();
         builder.Services.AddSingleton<JoinLimiter>();
         builder.Services.AddSingleton<HubConnections>();
-        builder.Services.AddSignalR(hub =>
+        ISignalRServerBuilder signalR = builder.Services.AddSignalR(hub =>
         {
             hub.MaximumReceiveMessageSize = TableProtocol.MAX_MESSAGE_BYTES;
             hub.EnableDetailedErrors = false;
             hub.AddFilter<MessageRateFilter>();
         });
+        if (settings.Cluster is { } backplane)
+        {
+            // A table's grain may live on another server than a player's connection.
+            ClusterSilo.AddBackplane(signalR, backplane);
+        }
+
         builder.Services.AddSingleton<MessageRateFilter>();
 
         int siloPort = FreePorts.Any();
         int gatewayPort = FreePorts.Any();
-        string cluster = "tables-" + Guid.NewGuid().ToString("N");
         builder.UseOrleans(silo =>
         {
-            silo.UseLocalhostClustering(siloPort, gatewayPort, null, cluster, cluster);
-            silo.AddMemoryGrainStorage(TableGrain.STORAGE);
+            if (settings.Cluster is { } cluster)
+            {
+                ClusterSilo.Configure(silo, cluster, siloPort, gatewayPort, settings.LoopbackOnly);
+            }
+            else
+            {
+                string alone = "tables-" + Guid.NewGuid().ToString("N");
+                silo.UseLocalhostClustering(siloPort, gatewayPort, null, alone, alone);
+                silo.AddMemoryGrainStorage(TableGrain.STORAGE);
+            }
         });
 
         WebApplication app = builder.Build();
@@ -101,19 +122,19 @@ public sealed class TableServer : IAsyncDisposable
         {
             await app.StartAsync();
         }
-        catch (Exception e) when (e is IOException or SocketException or InvalidOperationException or OrleansException)
+        catch (Exception e) when (e is IOException or SocketException or InvalidOperationException or OrleansException or StackExchange.Redis.RedisException)
         {
             await app.DisposeAsync();
             return (null, e.Message);
         }
 
-        return (new TableServer(app, port), string.Empty);
+        return (new TableServer(app, port, settings.Cluster), string.Empty);
     }
 
     /// <summary>Ends one connection from the server's side, as a network that fails would; false for one not connected.</summary>
     public bool Drop(string connectionId) => _app.Services.GetRequiredService<HubConnections>().Abort(connectionId);
 
-    /// <summary>Tells the players of every open table that it closed, then stops listening and the silo.</summary>
+    /// <summary>Tells the players of every open table that it closed, then stops listening and the silo; one of a cluster leaves its tables to the others.</summary>
     public async Task StopAsync()
     {
         if (_stopped)
@@ -122,6 +143,14 @@ public sealed class TableServer : IAsyncDisposable
         }
 
         _stopped = true;
+        if (Cluster != null)
+        {
+            // The cluster's other servers carry the tables on from their stored state: the silo's
+            // stop hands them over, and their players reconnect to another server.
+            await _app.StopAsync();
+            return;
+        }
+
         IGrainFactory grains = _app.Services.GetRequiredService<IGrainFactory>();
         var closing = new List<Task>();
         foreach (string code in _app.Services.GetRequiredService<OpenTables>().Codes())

@@ -14,6 +14,9 @@ public sealed class TableServerSettings
 
     public TableServerOptions Tables { get; set; } = new();
 
+    /// <summary>The cluster this server joins, whose Redis keeps the membership and the tables; null runs alone, tables in memory.</summary>
+    public RedisCluster? Cluster { get; set; }
+
     /// <summary>Where the server's log goes; null keeps it quiet.</summary>
     public ILoggerProvider? Log { get; set; }
 }

@@ -10,8 +10,10 @@ namespace Server.Tables;
 /// One table: its seats and a match model that deals, checks the arrangements and settles, with the
 /// clocks kept as grain timers, one call at a time. The table decides; every message is checked against its own state
 /// and refused with a reason, changing nothing, when it does not fit. Each seat is sent only what it
-/// may see (<see cref="TableViews"/>).
+/// may see (<see cref="TableViews"/>). A table lives on the server its host reached, so most of its
+/// calls stay in that process.
 /// </summary>
+[Orleans.Placement.PreferLocalPlacement]
 public sealed class TableGrain : Grain, ITableGrain
 {
     public const string STORAGE = "tables";
