@@ -104,7 +104,9 @@ for rid in "${rids[@]}"; do
             tar --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$epoch" -C "$out" -cf - "$name" | gzip -9 -n > "$out/$name.tar.gz"
             ;;
         win-*)
-            cp "$build/ChinesePoker.exe" "$build/raylib.dll" "$stage/"
+            cp "$build/ChinesePoker.exe" "$stage/"
+            # A program that unpacks its content carries the window library inside.
+            [ -n "${SELF_EXTRACT:-}" ] || cp "$build/raylib.dll" "$stage/"
             stamp "$stage"
             pack_zip "$name"
             ;;

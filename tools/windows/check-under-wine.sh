@@ -3,14 +3,14 @@
 # player this machine has: the file's form (a windowed program with icon, version information and
 # manifest), then what a player and a bug report see: --version, a simulation with its trace (the
 # same bytes as the Linux build writes for the seed, nothing left in the temporary folder, with and
-# without --jobs), the records printed with "\n", a path echoed as typed, and a window run under
-# Xvfb that saves its last frame.
+# without --jobs), the records printed with "\n", a path echoed as typed, a window run under Xvfb
+# that saves its last frame, and quick clicks and keys from xdotool, none of them lost.
 # Wine 8 cannot start the shipped single-file program (its runtime asks for a memory reservation
 # Wine lacks; Windows 10 and 11 have it), so the program checked is the same build made to unpack
 # its content at the first start instead.
 # Usage: tools/windows/check-under-wine.sh [FOLDER]   (the build and what the checks wrote stay in
 # FOLDER, a new temporary folder by default). Needs the .NET SDK, wine, python3 and, for the
-# window, xvfb-run.
+# window, Xvfb, xvfb-run, xdotool and ImageMagick.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 
@@ -101,10 +101,54 @@ check "a bad value is one line with exit 2: $said" '[[ "$said" == "error: bad va
 
 if command -v xvfb-run >/dev/null 2>&1; then
     rm -f "$work/window.png"
+    # The prefix's server from the runs above knows no display; the window run starts a new one.
+    timeout 60 wineserver -w 2>/dev/null || true
     (cd "$work" && timeout 300 xvfb-run -a -s "-screen 0 1920x1080x24" "$wine" "$exe" --quit-after 5 --data-dir records --screenshot window.png >/dev/null 2>&1) || true
     check "a window run saves its last frame (window.png)" '[ -s "$work/window.png" ]'
 else
     echo "skip the window run: xvfb-run is not installed"
+fi
+
+# Quick input, as a touchpad tap makes it: a click whose press and release arrive at once opens the
+# settings, ten clicks 5 ms apart on the version unlock the console, and a command typed at 5 ms a
+# key, with a Backspace and Enter, adds 5 chips. Every one of them must reach the game.
+if command -v Xvfb >/dev/null 2>&1 && command -v xdotool >/dev/null 2>&1; then
+    timeout 60 wineserver -w 2>/dev/null || true
+    display=":$(( (RANDOM % 400) + 500 ))"
+    Xvfb "$display" -screen 0 1920x1080x24 -nolisten tcp >/dev/null 2>&1 &
+    xvfb=$!
+    sleep 1
+    rm -rf "$work/quick"
+    (cd "$work" && DISPLAY="$display" timeout 300 "$wine" "$exe" --quit-after 25 --data-dir quick >/dev/null 2>&1) &
+    game=$!
+    window=""
+    for _ in $(seq 60); do
+        window="$(DISPLAY="$display" xdotool search --name "Chinese Poker" 2>/dev/null | head -1 || true)"
+        [ -n "$window" ] && break
+        sleep 1
+    done
+    if [ -n "$window" ]; then
+        # Past the loading screen; the positions are the 1280x720 window's.
+        sleep 5
+        DISPLAY="$display" xdotool mousemove --window "$window" 1213 65 click 1
+        sleep 1.5
+        DISPLAY="$display" xdotool mousemove --window "$window" 640 586
+        sleep 0.3
+        DISPLAY="$display" xdotool click --repeat 10 --delay 5 1
+        sleep 1
+        DISPLAY="$display" xdotool type --delay 5 "chip 55"
+        DISPLAY="$display" xdotool key --delay 5 BackSpace Return
+        sleep 1
+        DISPLAY="$display" import -window root "$work/quick-input.png" 2>/dev/null || true
+    fi
+    wait "$game" || true
+    kill "$xvfb" 2>/dev/null || true
+    wait "$xvfb" 2>/dev/null || true
+    chips="$(run --print-records --data-dir quick 2>/dev/null | tr -d '\r' | grep -o '"Chip":[0-9]*' | head -1 || true)"
+    expected='"Chip":20000005'
+    check "quick clicks and keys all arrive: $chips (picture in quick-input.png)" '[ "$chips" = "$expected" ]'
+else
+    echo "skip the quick input: Xvfb or xdotool is not installed"
 fi
 
 echo "the build and what the checks wrote are in $work"
