@@ -7,6 +7,7 @@ using Game.Framework;
 using Game.History;
 using Game.Localization;
 using Game.Match.Results;
+using Game.Views;
 using Platform.Graphics;
 using Platform.Hosting;
 using Platform.Input;
@@ -30,35 +31,44 @@ public sealed class HistoryDialog : Dialog
     // Every difficulty the settings offer has its page, played or not, so the arrows always move.
     private static readonly int[] OFFERED_DIFFICULTIES = { (int)Difficulty.Easy, (int)Difficulty.Normal, (int)Difficulty.Hard };
 
-    private static readonly Vector2 PANEL_SIZE = new(1800f, 960f);
-    private static readonly float[] COLUMN_WIDTHS = { 200f, 110f, 80f, 130f, 120f, 260f };
-    private const float LIST_LEFT = -870f;
+    private static readonly Vector2 PANEL_SIZE = new(1880f, 960f);
+    private static readonly float[] COLUMN_WIDTHS = { 205f, 112f, 72f, 130f, 100f, 270f };
+    private const float LIST_LEFT = -840f;
     private const float COLUMN_GAP = 6f;
-    private static readonly Vector2 RECENT_POSITION = new(-405f, 380f);
-    private static readonly Vector2 RECENT_SIZE = new(930f, 50f);
+    private static readonly Vector2 RECENT_POSITION = new(-380f, 380f);
+    private static readonly Vector2 RECENT_SIZE = new(919f, 50f);
     private const float HEADER_Y = 320f;
     private const float FIRST_ROW_Y = 265f;
     private const float ROW_SPACING = 50f;
     private const float ROW_HEIGHT = 46f;
-    private static readonly Vector2 POSITION_POSITION = new(-405f, -420f);
-    private static readonly Vector2 POSITION_SIZE = new(930f, 44f);
+    private static readonly Vector2 POSITION_POSITION = new(-380f, -420f);
+    private static readonly Vector2 POSITION_SIZE = new(919f, 44f);
+
+    // Inside the list's frame, where the rows would be: the word for no rows, and the scroll bar.
+    private static readonly Vector2 EMPTY_POSITION = new(-380f, 0f);
+    private static readonly Vector2 EMPTY_SIZE = new(919f, 60f);
+    private const float EMPTY_FONT_SIZE = 30f;
+    private const float SCROLL_X = 90f;
+    private const float SCROLL_WIDTH = 8f;
+    private const float SCROLL_MIN_THUMB = 40f;
+    private static readonly Color SCROLL_TRACK = new(255, 255, 255, 40);
     private const float HEADER_FONT_SIZE = 24f;
     private const float ROW_FONT_SIZE = 24f;
     private const float TITLE_FONT_SIZE = 34f;
 
-    private const float STATS_NAME_X = 300f;
-    private const float STATS_VALUE_X = 665f;
+    private const float STATS_NAME_X = 330f;
+    private const float STATS_VALUE_X = 690f;
     private static readonly Vector2 STATS_NAME_SIZE = new(450f, 44f);
-    private static readonly Vector2 STATS_VALUE_SIZE = new(270f, 44f);
+    private static readonly Vector2 STATS_VALUE_SIZE = new(290f, 44f);
     private const float STATS_FIRST_Y = 265f;
     private const float STATS_SPACING = 50f;
     private const float STATS_FONT_SIZE = 23f;
-    private static readonly Vector2 GROUP_POSITION = new(440f, 350f);
+    private static readonly Vector2 GROUP_POSITION = new(475f, 350f);
     private static readonly Vector2 GROUP_SIZE = new(480f, 60f);
     private static readonly Vector2 GROUP_BUTTON_SIZE = new(90f, 80f);
     private const float GROUP_BUTTON_OFFSET = 300f;
     private const float GROUP_FONT_SIZE = 34f;
-    private static readonly Vector2 CLOSE_POSITION = new(790f, 430f);
+    private static readonly Vector2 CLOSE_POSITION = new(830f, 430f);
     private static readonly Vector2 CLOSE_SIZE = new(150f, 70f);
     private const float CLOSE_FONT_SIZE = 28f;
 
@@ -67,6 +77,9 @@ public sealed class HistoryDialog : Dialog
 
     private readonly Label[,] _cells = new Label[VISIBLE_ROWS, COLUMNS];
     private readonly Label _position;
+    private readonly Label _empty;
+    private readonly Image _scrollTrack;
+    private readonly Image _scrollThumb;
     private readonly Label _group;
     private readonly Label[] _statNames = new Label[HistoryTexts.STATISTICS.Length];
     private readonly Label[] _statValues = new Label[HistoryTexts.STATISTICS.Length];
@@ -100,6 +113,16 @@ public sealed class HistoryDialog : Dialog
 
         _position = MenuParts.Text("HistoryPosition", POSITION_POSITION, POSITION_SIZE, ROW_FONT_SIZE, MenuParts.LIGHT_TEXT);
         panel.AddChild(_position);
+        _empty = MenuParts.Text("HistoryEmpty", EMPTY_POSITION, EMPTY_SIZE, EMPTY_FONT_SIZE, MenuParts.LIGHT_TEXT);
+        panel.AddChild(_empty);
+        float trackHeight = (VISIBLE_ROWS - 1) * ROW_SPACING + ROW_HEIGHT;
+        float trackCentre = FIRST_ROW_Y - ((VISIBLE_ROWS - 1) * ROW_SPACING / 2f);
+        _scrollTrack = new Image("HistoryScrollTrack") { Color = SCROLL_TRACK, RaycastTarget = false };
+        _scrollTrack.Transform.Place(Anchor.CENTRE, new Vector2(SCROLL_X, trackCentre), new Vector2(SCROLL_WIDTH, trackHeight));
+        _scrollThumb = new Image("HistoryScrollThumb") { Color = MenuParts.GOLD_TEXT, RaycastTarget = false };
+        _scrollThumb.Transform.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(SCROLL_WIDTH, trackHeight));
+        _scrollTrack.AddChild(_scrollThumb);
+        panel.AddChild(_scrollTrack);
 
         _group = MenuParts.Text("HistoryGroup", GROUP_POSITION, GROUP_SIZE, TITLE_FONT_SIZE, MenuParts.GOLD_TEXT);
         panel.AddChild(_group);
@@ -161,6 +184,14 @@ public sealed class HistoryDialog : Dialog
     public Label GroupLabel => _group;
 
     public Label PositionLabel => _position;
+
+    /// <summary>Says, inside the list, that there is nothing to list (or that the history is being read).</summary>
+    public Label EmptyLabel => _empty;
+
+    /// <summary>The scroll bar's thumb: its share of the track is the share of the list in view.</summary>
+    public Image ScrollThumb => _scrollThumb;
+
+    public Image ScrollTrack => _scrollTrack;
 
     public int MaxOffset => Math.Max(0, _listed.Count - VISIBLE_ROWS);
 
@@ -324,6 +355,17 @@ public sealed class HistoryDialog : Dialog
             HistorySeat player = entry.Player;
             _cells[r, 0].Text = entry.Time.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
             _cells[r, 1].Text = Money.Format(entry.Stake);
+            if (entry.Abandoned)
+            {
+                _cells[r, 2].Text = "-";
+                _cells[r, 3].Text = "-";
+                _cells[r, 2].Color = MenuParts.LIGHT_TEXT;
+                _cells[r, 3].Color = MenuParts.LIGHT_TEXT;
+                _cells[r, DIFFICULTY_COLUMN].Text = DifficultyName(entry.Difficulty);
+                _cells[r, 5].Text = Localize.GetLocalizeString(HistoryTexts.ABANDONED);
+                continue;
+            }
+
             _cells[r, 2].Text = player.Points > 0 ? "+" + player.Points : player.Points.ToString(CultureInfo.InvariantCulture);
             _cells[r, 3].Text = Money.Format(player.Chips, signed: true);
             _cells[r, DIFFICULTY_COLUMN].Text = DifficultyName(entry.Difficulty);
@@ -333,19 +375,36 @@ public sealed class HistoryDialog : Dialog
             _cells[r, 3].Color = tint;
         }
 
-        if (Snapshot == null)
+        _empty.Text = Snapshot == null ? Localize.GetLocalizeString(HistoryTexts.LOADING)
+            : entries.Count == 0 ? Localize.GetLocalizeString(HistoryTexts.EMPTY)
+            : string.Empty;
+        if (Snapshot == null || entries.Count == 0)
         {
-            _position.Text = Localize.GetLocalizeString(HistoryTexts.LOADING);
-        }
-        else if (entries.Count == 0)
-        {
-            _position.Text = Localize.GetLocalizeString(HistoryTexts.EMPTY);
+            _position.Text = string.Empty;
         }
         else
         {
             int last = Math.Min(entries.Count, Offset + VISIBLE_ROWS);
             _position.Text = string.Create(CultureInfo.InvariantCulture, $"{Offset + 1}–{last} / {entries.Count}");
         }
+
+        ShowScrollBar(entries.Count);
+    }
+
+    private void ShowScrollBar(int count)
+    {
+        bool scrolls = count > VISIBLE_ROWS;
+        _scrollTrack.SetActive(scrolls);
+        if (!scrolls)
+        {
+            return;
+        }
+
+        float track = _scrollTrack.Transform.SizeDelta.Y;
+        float thumb = MathF.Max(SCROLL_MIN_THUMB, track * VISIBLE_ROWS / count);
+        float travel = track - thumb;
+        _scrollThumb.Transform.SizeDelta = new Vector2(SCROLL_WIDTH, thumb);
+        _scrollThumb.Transform.AnchoredPosition = new Vector2(0f, -travel * Offset / MaxOffset);
     }
 
     private void ShowStatistics()
@@ -382,6 +441,7 @@ public sealed class HistoryDialog : Dialog
             totals.CurrentStreak.ToString(CultureInfo.InvariantCulture),
             totals.LongestStreak.ToString(CultureInfo.InvariantCulture),
             totals.MeanPointsLost.ToString("0.0", CultureInfo.InvariantCulture),
+            totals.Abandoned.ToString(CultureInfo.InvariantCulture),
         };
         for (int i = 0; i < _statValues.Length; i++)
         {

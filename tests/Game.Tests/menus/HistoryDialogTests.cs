@@ -38,8 +38,13 @@ public sealed class HistoryDialogTests : FreshRunState
         Press(home, Key.PageDown);
         Assert.Equal(HistoryDialog.WHEEL_ROWS + 1 + HistoryDialog.VISIBLE_ROWS, dialog.Offset);
         Assert.Equal(Money.Format(entries[^(dialog.Offset + 1)].Stake), dialog.Cell(0, 1).Text);
+        Assert.True(dialog.ScrollTrack.ActiveSelf);
+        float track = dialog.ScrollTrack.Transform.SizeDelta.Y;
+        Assert.Equal(track * HistoryDialog.VISIBLE_ROWS / entries.Count, dialog.ScrollThumb.Transform.SizeDelta.Y, 3);
+        Assert.True(dialog.ScrollThumb.Transform.AnchoredPosition.Y < 0f);
         Press(home, Key.End);
         Assert.Equal(entries.Count - HistoryDialog.VISIBLE_ROWS, dialog.Offset);
+        Assert.Equal(-(track - dialog.ScrollThumb.Transform.SizeDelta.Y), dialog.ScrollThumb.Transform.AnchoredPosition.Y, 3);
         Assert.Equal(Money.Format(entries[0].Stake), dialog.Cell(HistoryDialog.VISIBLE_ROWS - 1, 1).Text);
         home.Host.Pointer.Scroll(40f);
         Assert.Equal(0, dialog.Offset);
@@ -123,6 +128,9 @@ public sealed class HistoryDialogTests : FreshRunState
         HistoryDialog dialog = ServiceLocator.GetService<HistoryDialog>()!;
         Assert.True(WaitFor(home, () => dialog.Snapshot != null));
         string overall = dialog.GroupLabel.Text;
+        Assert.Equal(Game.Localization.Localize.GetLocalizeString(HistoryTexts.EMPTY), dialog.EmptyLabel.Text);
+        Assert.Equal(string.Empty, dialog.PositionLabel.Text);
+        Assert.False(dialog.ScrollTrack.ActiveSelf);
 
         home.Host.Pointer.Click(dialog.NextGroupButton);
         Assert.Equal(1, dialog.StatisticsGroup);
@@ -143,6 +151,9 @@ public sealed class HistoryDialogTests : FreshRunState
         {
             entries.Add(HistoryEntries.Of(-99, stake: 10_000_000, difficulty: difficulty, foul: true, best: engine.maubinh.PokerType.StraightFlush, deal: 40 + difficulty));
         }
+
+        HistoryEntry given = HistoryEntries.Of(0, stake: 10_000_000, deal: 49);
+        entries.Add(new HistoryEntry { Time = given.Time, Stake = given.Stake, Difficulty = 0, Seats = given.Seats, Abandoned = true });
 
         // The longest texts on the newest row: the largest loss at the largest stake, the longest hand name.
         entries.Add(HistoryEntries.Of(-324, stake: 10_000_000, best: engine.maubinh.PokerType.TripleStraightFlush, deal: 50));
