@@ -12,7 +12,7 @@ namespace Platform.Backends.Raylib;
 /// </summary>
 internal static unsafe class WindowEvents
 {
-    private static readonly string[] FUNCTIONS = { "glfwGetCurrentContext", "glfwWaitEventsTimeout", "glfwSetWindowRefreshCallback" };
+    internal static readonly string[] FUNCTIONS = { "glfwGetCurrentContext", "glfwWaitEventsTimeout", "glfwSetWindowRefreshCallback" };
 
     private static delegate* unmanaged[Cdecl]<double, void> _waitEventsTimeout;
     private static IntPtr _previousRefresh;

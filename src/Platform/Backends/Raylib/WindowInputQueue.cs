@@ -25,7 +25,7 @@ internal static unsafe class WindowInputQueue
     private const int GLFW_KEY_BACKSPACE = 259;
     private const int GLFW_KEY_KP_ENTER = 335;
 
-    private static readonly string[] FUNCTIONS = { "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwSetCharCallback" };
+    internal static readonly string[] FUNCTIONS = { "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwSetCharCallback" };
 
     // What was typed, characters and the Enter and Backspace strokes in one stream in their order:
     // the key states above are handed out one change per frame, the text must not wait for them.
