@@ -337,10 +337,10 @@ public sealed class HistoryDialog : Dialog
         }
     }
 
+    // Named as the settings name it: the stored number is the difficulty's, not a text key's.
     private static string DifficultyName(int difficulty)
     {
-        string key = "difficulty_" + difficulty.ToString(CultureInfo.InvariantCulture);
-        string text = Localize.GetLocalizeString(key);
+        string text = Localize.GetLocalizeString(DifficultyChoice.NameKey(difficulty));
         return text.Length > 0 ? text : difficulty.ToString(CultureInfo.InvariantCulture);
     }
 }

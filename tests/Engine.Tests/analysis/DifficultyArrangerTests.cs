@@ -11,9 +11,10 @@ public class DifficultyArrangerTests
     [InlineData(0, Difficulty.Easy)]
     [InlineData(1, Difficulty.Normal)]
     [InlineData(2, Difficulty.Hard)]
-    [InlineData(3, Difficulty.Normal)]
+    [InlineData(3, Difficulty.Expert)]
+    [InlineData(4, Difficulty.Normal)]
     [InlineData(-1, Difficulty.Normal)]
-    public void A_stored_difficulty_outside_the_three_reads_as_normal(int stored, Difficulty expected) =>
+    public void A_stored_difficulty_outside_the_four_reads_as_normal(int stored, Difficulty expected) =>
         Assert.Equal(expected, DifficultyArranger.FromSetting(stored));
 
     [Fact]
@@ -27,7 +28,7 @@ public class DifficultyArrangerTests
             var ai = new SmartAI(cards);
             arranger.Arrange(cards, Difficulty.Normal, out CardCollection n1, out CardCollection n2, out CardCollection n3);
             Assert.Equal((ai.GetHand(PokerHand.Hand1), ai.GetHand(PokerHand.Hand2), ai.GetHand(PokerHand.Hand3)), (n1, n2, n3));
-            foreach (Difficulty difficulty in new[] { Difficulty.Easy, Difficulty.Hard })
+            foreach (Difficulty difficulty in new[] { Difficulty.Easy, Difficulty.Hard, Difficulty.Expert })
             {
                 arranger.Arrange(cards, difficulty, out CardCollection h1, out CardCollection h2, out CardCollection h3);
                 Assert.Equal((5, 5, 3, cards.Mask), (h1.Count, h2.Count, h3.Count, h1.Mask | h2.Mask | h3.Mask));
