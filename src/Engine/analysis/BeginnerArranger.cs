@@ -7,11 +7,12 @@ namespace engine.analysis;
 
 /// <summary>
 /// Lays thirteen cards out as a beginner does: the biggest hand among all thirteen cards goes to the
-/// back, the biggest of the eight left to the middle, the last three to the front. Where a hand leaves
-/// room for spare cards the beginner fills it with the highest ones it has, so the front gets what
-/// nobody wanted; a straight or a flush is always taken whole, even when it breaks a pair that the
-/// middle or the front could have used. Biggest first cannot foul: what is left is never bigger than
-/// what was taken before it. Allocates nothing.
+/// back, the biggest of the eight left to the middle, the last three to the front. A straight or a
+/// flush is taken whole, even when it breaks a pair the middle or the front could have used, and a
+/// full house goes to the back even when its pair would have won the front. Where the back leaves room
+/// for spare cards the beginner fills it with the highest it has; the middle mostly with the lowest,
+/// but in some hands with the highest too, and then the front gets what nobody wanted. Biggest first
+/// cannot foul: what is left is never bigger than what was taken before it. Allocates nothing.
 /// </summary>
 public sealed class BeginnerArranger
 {
