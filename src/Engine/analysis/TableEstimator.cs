@@ -13,7 +13,7 @@ namespace engine.analysis;
 /// </summary>
 public sealed class TableEstimator
 {
-    public const int DEFAULT_DEALS = 3000;
+    public const int DEFAULT_DEALS = 4000;
     public const int DEFAULT_CANDIDATES = 40;
     public const int MOST_DEALS = 20_000;
 
