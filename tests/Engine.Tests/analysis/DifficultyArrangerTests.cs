@@ -55,4 +55,40 @@ public class DifficultyArrangerTests
         new DifficultyArranger().Arrange(cards, Difficulty.Hard, out CardCollection h1, out CardCollection h2, out CardCollection h3);
         Assert.Equal((ai.GetHand(PokerHand.Hand1), ai.GetHand(PokerHand.Hand2), ai.GetHand(PokerHand.Hand3)), (h1, h2, h3));
     }
+
+    // Each table of opponents has its own search, whatever order the seats come in; against normal
+    // seats, or told of none, the expert is hard.
+    [Theory]
+    [InlineData(Difficulty.Easy, Difficulty.Easy, Difficulty.Normal)]
+    [InlineData(Difficulty.Normal, Difficulty.Easy, Difficulty.Normal)]
+    [InlineData(Difficulty.Hard, Difficulty.Expert, Difficulty.Hard)]
+    [InlineData(Difficulty.Normal, Difficulty.Normal, Difficulty.Normal)]
+    public void The_expert_plays_the_best_split_against_the_tables_of_the_seats_it_faces(Difficulty a, Difficulty b, Difficulty c)
+    {
+        var random = new Random(38_5);
+        var arranger = new DifficultyArranger();
+        Difficulty[] seats = [a, b, c];
+        var search = new BestSplit(StrengthTables.Facing(seats));
+        var best = new SplitChoice[1];
+        for (int i = 0; i < 40; i++)
+        {
+            CardCollection cards = Hands.Random(random, 13);
+            if (search.Find(cards, best).Count == 0)
+            {
+                continue;
+            }
+
+            // Another table first, so that a search kept for one table and used for another shows.
+            arranger.Arrange(cards, Difficulty.Expert, [Difficulty.Easy, Difficulty.Normal, Difficulty.Normal], out _, out _, out _);
+            arranger.Arrange(cards, Difficulty.Expert, seats, out CardCollection h1, out CardCollection h2, out CardCollection h3);
+            Assert.Equal((best[0].Hand1, best[0].Hand2, best[0].Hand3), (h1, h2, h3));
+            if (a == Difficulty.Normal && b == Difficulty.Normal)
+            {
+                arranger.Arrange(cards, Difficulty.Hard, out CardCollection hard1, out CardCollection hard2, out _);
+                arranger.Arrange(cards, Difficulty.Expert, out CardCollection lone1, out CardCollection lone2, out _);
+                Assert.Equal((hard1, hard2), (h1, h2));
+                Assert.Equal((hard1, hard2), (lone1, lone2));
+            }
+        }
+    }
 }
