@@ -40,9 +40,21 @@ internal sealed class RecordingWindow : IBackend, IRenderTarget
     /// <summary>Draw calls noted in the recorded frame.</summary>
     public int RecordedCalls => _calls.Count;
 
+    /// <summary>Pictures and plain rectangles among <see cref="RecordedCalls"/>.</summary>
+    public int RecordedQuads { get; private set; }
+
+    /// <summary>Text runs among <see cref="RecordedCalls"/>.</summary>
+    public int RecordedTexts { get; private set; }
+
+    /// <summary>Window pixels the recorded quads cover, overlaps counted as often as they are drawn.</summary>
+    public double RecordedQuadPixels { get; private set; }
+
     public void RecordNextFrame()
     {
         _calls.Clear();
+        RecordedQuads = 0;
+        RecordedTexts = 0;
+        RecordedQuadPixels = 0;
         _recording = true;
     }
 
@@ -69,6 +81,20 @@ internal sealed class RecordingWindow : IBackend, IRenderTarget
 
     public bool RequestScreenshot(string path) => _window.RequestScreenshot(path);
 
+    public bool TakeRedrawRequest() => _window.TakeRedrawRequest();
+
+    public bool CanVeil => _window.RenderTarget.CanVeil;
+
+    public void SetVeil(Color veil)
+    {
+        if (_recording)
+        {
+            _calls.Add(target => target.SetVeil(veil));
+        }
+
+        _window.RenderTarget.SetVeil(veil);
+    }
+
     public void BeginFrame(Color clear)
     {
         _clear = clear;
@@ -80,6 +106,8 @@ internal sealed class RecordingWindow : IBackend, IRenderTarget
         if (_recording)
         {
             _calls.Add(target => target.DrawQuad(sprite, position, origin, size, rotation, color, grayScale));
+            RecordedQuads++;
+            RecordedQuadPixels += MathF.Abs(size.X * size.Y);
         }
 
         _window.RenderTarget.DrawQuad(sprite, position, origin, size, rotation, color, grayScale);
@@ -91,6 +119,7 @@ internal sealed class RecordingWindow : IBackend, IRenderTarget
         {
             string copy = text.ToString();
             _calls.Add(target => target.DrawText(copy, position, origin, fontSize, rotation, color));
+            RecordedTexts++;
         }
 
         _window.RenderTarget.DrawText(text, position, origin, fontSize, rotation, color);

@@ -21,8 +21,10 @@ public static class WindowedFrameTimes
     public const int FRAMES = 600;
     public const int BLOCK = 100;
 
-    public static int Run()
+    /// <summary><paramref name="scene"/> "home", "board" (play, the board open) or "compare" (two seconds into the comparison).</summary>
+    public static int Run(string scene = "board")
     {
+        bool compare = scene == "compare";
         RaylibBackend? raylib = RaylibBackend.TryOpen(GameLauncher.HOST_OPTIONS, new RaylibWindowOptions { Width = 1280, Height = 720 });
         if (raylib == null)
         {
@@ -38,22 +40,35 @@ public static class WindowedFrameTimes
         {
             GameLauncher.Start(host, new SettingsStore(folder));
             Until(host, () => ServiceLocator.GetService<Game.Menus.HomeScene>()?.IsShowing == true);
-            ServiceLocator.GetService<SceneSwitcher>()!.LoadGameScene();
-            Until(host, () => ServiceLocator.GetService<GameScene>()?.ArrangementDialog?.clock.IsCounting == true);
+            if (scene != "home")
+            {
+                ServiceLocator.GetService<SceneSwitcher>()!.LoadGameScene();
+                Until(host, () => ServiceLocator.GetService<GameScene>()?.ArrangementDialog?.clock.IsCounting == true);
+            }
+
             for (int i = 0; i < 120; i++)
             {
                 Frame(host);
             }
 
+            Action step = () => Frame(host);
+            if (compare)
+            {
+                GameTime.TimeLeft = 0f;
+                Until(host, () => ServiceLocator.GetService<GameScene>()?.CurrentState is CompareState);
+                host.RunFor(2f);
+                step = host.Step;
+            }
+
             window.RecordNextFrame();
-            Frame(host);
+            step();
 
             // Blocks of each in turn, so a drift of the machine's speed falls on both alike.
             var table = new List<double>(FRAMES);
             var plain = new List<double>(FRAMES);
             for (int block = 0; block < FRAMES / BLOCK; block++)
             {
-                Measure(() => Frame(host), table);
+                Measure(step, table);
                 Measure(window.Replay, plain);
             }
 
@@ -62,7 +77,7 @@ public static class WindowedFrameTimes
             double ratio = Percentile(table, 0.5) / Percentile(plain, 0.5);
             System.Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"table: median {Percentile(table, 0.5):0.000} ms, p99 {Percentile(table, 0.99):0.000} ms; plain loop ({window.RecordedCalls} draws): median {Percentile(plain, 0.5):0.000} ms, p99 {Percentile(plain, 0.99):0.000} ms; ratio of medians {ratio:0.00}"));
+                $"{scene}: {window.RecordedQuads} quads, {window.RecordedTexts} texts, {window.RecordedQuadPixels / (1280d * 720d):0.00} screens of quad pixels; game frame median {Percentile(table, 0.5):0.000} ms, p99 {Percentile(table, 0.99):0.000} ms; plain loop ({window.RecordedCalls} draws): median {Percentile(plain, 0.5):0.000} ms, p99 {Percentile(plain, 0.99):0.000} ms; ratio of medians {ratio:0.00}"));
             return 0;
         }
         finally

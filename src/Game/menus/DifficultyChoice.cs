@@ -52,8 +52,8 @@ public sealed class DifficultyChoice : Node
 
     public Button Button { get; }
 
-    /// <summary>The text key naming a stored difficulty; one outside the four reads as normal.</summary>
-    public static string NameKey(int stored) => NAME_KEYS[(int)DifficultyArranger.FromSetting(stored)];
+    /// <summary>The text key that names a difficulty, in the settings and in the history alike.</summary>
+    public static string NameKey(Difficulty difficulty) => NAME_KEYS[(int)DifficultyArranger.FromSetting((int)difficulty)];
 
     /// <summary>The next difficulty after a stored one; one outside the four reads as normal first.</summary>
     public static int Next(int stored) => ((int)DifficultyArranger.FromSetting(stored) + 1) % NAME_KEYS.Length;
@@ -61,7 +61,7 @@ public sealed class DifficultyChoice : Node
     /// <summary>Names the difficulty of the settings record.</summary>
     public void Show(SettingSaveData settings)
     {
-        _name.key = NameKey(settings.GameDifficulty);
+        _name.key = NameKey(DifficultyArranger.FromSetting(settings.GameDifficulty));
         _name.Refresh();
     }
 

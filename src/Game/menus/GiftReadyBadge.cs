@@ -14,6 +14,12 @@ namespace Game.Menus;
 /// </summary>
 public sealed class GiftReadyBadge : Node
 {
+    /// <summary>
+    /// The home screen's decorations change this many times a second: a home left alone then draws
+    /// a third of the frames, and the rays' symmetry hides the steps.
+    /// </summary>
+    public const float STEPS_PER_SECOND = 10f;
+
     private const float GLOW_SCALE = 1.6f;
     private static readonly Vector2 DOT_POSITION = new(-6f, -6f);
     private static readonly Vector2 DOT_SIZE = new(56f, 56f);
@@ -28,7 +34,7 @@ public sealed class GiftReadyBadge : Node
     {
         RectTransform gift = giftButton.Transform;
         Transform.Place(gift.AnchorMin, gift.AnchoredPosition, gift.SizeDelta);
-        _glow = new RoundingEffect("GiftGlow") { Sprite = Constant.LoadSpriteGeneral(ArtNames.RAYS), Color = Color.White };
+        _glow = new RoundingEffect("GiftGlow") { StepsPerSecond = STEPS_PER_SECOND, Sprite = Constant.LoadSpriteGeneral(ArtNames.RAYS), Color = Color.White };
         _glow.Transform.Place(Anchor.CENTRE, Vector2.Zero, gift.SizeDelta * GLOW_SCALE);
         AddChild(_glow);
         _dot = new Image("GiftReadyDot") { Sprite = Constant.LoadSpriteGeneral(ArtNames.NOTICE_DOT), Color = Color.White, RaycastTarget = false };

@@ -29,7 +29,7 @@ public sealed class PlayButton : Node
 
     protected override void OnStart()
     {
-        _tweeners.Add(playImg.Transform.ScaleXTo(PULSE_SCALE, PULSE_SECONDS).SetEase(Ease.InCubic).SetLoops(-1, LoopType.Yoyo));
+        _tweeners.Add(playImg.Transform.ScaleXTo(PULSE_SCALE, PULSE_SECONDS).SetEase(Ease.InCubic).SetLoops(-1, LoopType.Yoyo).SetStepRate(GiftReadyBadge.STEPS_PER_SECOND));
     }
 
     protected override void OnDestroy()

@@ -14,6 +14,9 @@ public sealed class RoundingEffect : Image
         RaycastTarget = false;
     }
 
+    /// <summary>Turned positions shown a second, at most; 0 turns smoothly with every frame.</summary>
+    public float StepsPerSecond { get; init; }
+
 #pragma warning disable IDE1006
     public Tween? rotateTween { get; private set; }
 #pragma warning restore IDE1006
@@ -21,7 +24,7 @@ public sealed class RoundingEffect : Image
     protected override void OnStart()
     {
         Transform.LocalRotation = 0f;
-        rotateTween = Transform.RotateTo(180f, HALF_TURN_SECONDS).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
+        rotateTween = Transform.RotateTo(180f, HALF_TURN_SECONDS).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart).SetStepRate(StepsPerSecond);
     }
 
     protected override void OnDestroy()

@@ -17,6 +17,7 @@ public abstract class Tween
     private float _delay;
     private double _position;
     private double _lastLocal = double.NaN;
+    private double _lastShown = double.NaN;
     private long _frameStamp;
     private bool _playing;
     private bool _killed;
@@ -57,6 +58,12 @@ public abstract class Tween
     public LoopType LoopType { get; internal set; }
 
     public Ease Ease { get; internal set; }
+
+    /// <summary>
+    /// Shown values per second at most; 0 shows every frame. A decoration that changes only a few times
+    /// a second leaves the frames between unchanged, so a screen of nothing else draws only then.
+    /// </summary>
+    public float StepRate { get; internal set; }
 
     /// <summary>True runs on real time, so a time scale of 0 does not stop it.</summary>
     public bool IsIndependentUpdate { get; internal set; }
@@ -226,7 +233,14 @@ public abstract class Tween
             _position = length;
         }
 
-        if (RenderSafely(_position) && finished)
+        double shown = finished || StepRate <= 0f ? _position : Math.Floor(_position * StepRate) / StepRate;
+        if (shown == _lastShown && !finished)
+        {
+            return;
+        }
+
+        _lastShown = shown;
+        if (RenderSafely(shown) && finished)
         {
             Finish();
         }

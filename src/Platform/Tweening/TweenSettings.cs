@@ -36,6 +36,14 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>Shows at most <paramref name="stepsPerSecond"/> values a second, each the value at its step's start; 0 every frame.</summary>
+    public static T SetStepRate<T>(this T tween, float stepsPerSecond)
+        where T : Tween
+    {
+        tween.StepRate = float.IsFinite(stepsPerSecond) && stepsPerSecond > 0f ? stepsPerSecond : 0f;
+        return tween;
+    }
+
     public static T SetDelay<T>(this T tween, float seconds)
         where T : Tween
     {

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using engine.analysis;
 using engine.core;
+using engine.match;
 using engine.maubinh;
 using Game.Arrangement;
 using Game.Match;

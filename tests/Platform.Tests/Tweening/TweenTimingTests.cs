@@ -31,6 +31,47 @@ public class TweenTimingTests
         Assert.Equal(1, completions);
     }
 
+    [Theory]
+    [InlineData(10f, LoopType.Restart)]
+    [InlineData(4f, LoopType.Yoyo)]
+    public void A_stepped_endless_tween_changes_only_at_its_steps_and_shows_each_step_start(float stepsPerSecond, LoopType loops)
+    {
+        var driver = new FrameDriver();
+        float value = 0f;
+        int changes = 0;
+        driver.Runner.To(() => value, v =>
+        {
+            changes += v != value ? 1 : 0;
+            value = v;
+        }, 2f, 1f).SetEase(Ease.Linear).SetLoops(-1, loops).SetStepRate(stepsPerSecond);
+
+        // Three seconds at 30 frames a second: one change per step, each showing where its step began.
+        for (int frame = 1; frame <= 90; frame++)
+        {
+            driver.Step();
+            double step = Math.Floor((frame * (double)FrameDriver.FRAME * stepsPerSecond) + 1e-4) / stepsPerSecond;
+            double local = step % 1d;
+            bool back = loops == LoopType.Yoyo && ((long)Math.Floor(step + 1e-9) & 1) == 1;
+            Assert.Equal(2f * (float)(back ? 1d - local : local), value, 3);
+        }
+
+        Assert.InRange(changes, (3 * stepsPerSecond) - 2, 3 * stepsPerSecond);
+    }
+
+    [Fact]
+    public void A_stepped_tween_still_lands_on_its_end_value_on_the_frame_its_duration_has_passed()
+    {
+        var driver = new FrameDriver();
+        float value = 3f;
+        Tween tween = driver.Runner.To(() => value, v => value = v, 7f, 0.3f).SetEase(Ease.Linear).SetStepRate(4f);
+        driver.Steps(8);
+        // Eight frames are 0.267 s; the step shown began at 0.25 s.
+        Assert.Equal(3f + (4f * 0.25f / 0.3f), value, 3);
+        driver.Step();
+        Assert.Equal(7f, value);
+        Assert.False(tween.IsActive);
+    }
+
     [Fact]
     public void A_tween_made_during_a_frame_first_moves_in_the_next_frame()
     {
