@@ -1,3 +1,5 @@
+using engine.core;
+
 namespace engine.analysis;
 
 /// <summary>
@@ -59,35 +61,10 @@ public static class StrengthTables
     /// <summary>How the seats were arranged that made the table of a kind. Each call has working tables of its own.</summary>
     public static SeatArrangement Arrangement(Difficulty kind)
     {
-        switch (kind)
-        {
-            case Difficulty.Easy:
-                var beginner = new BeginnerArranger();
-                return (holding, out hand1, out hand2, out hand3) =>
-                {
-                    if (!beginner.TryArrange(holding, out hand1, out hand2, out hand3))
-                    {
-                        StrengthTableBuilder.ArrangeWithSmartAI(holding, out hand1, out hand2, out hand3);
-                    }
-                };
-            case Difficulty.Hard:
-            case Difficulty.Expert:
-                var search = new BestSplit(kind == Difficulty.Hard ? StrengthTable.Shipped : Hard);
-                var best = new SplitChoice[1];
-                return (holding, out hand1, out hand2, out hand3) =>
-                {
-                    if (search.Find(holding, best).Count > 0)
-                    {
-                        (hand1, hand2, hand3) = (best[0].Hand1, best[0].Hand2, best[0].Hand3);
-                    }
-                    else
-                    {
-                        StrengthTableBuilder.ArrangeWithSmartAI(holding, out hand1, out hand2, out hand3);
-                    }
-                };
-            default:
-                return StrengthTableBuilder.ArrangeWithSmartAI;
-        }
+        var arranger = new DifficultyArranger();
+        Difficulty[] faced = kind == Difficulty.Expert ? [Difficulty.Hard, Difficulty.Hard, Difficulty.Hard] : [];
+        return (CardCollection holding, out CardCollection hand1, out CardCollection hand2, out CardCollection hand3) =>
+            arranger.Arrange(holding, kind, faced, out hand1, out hand2, out hand3);
     }
 
     internal static string ArrangedBy(Difficulty kind) => kind switch
