@@ -106,6 +106,9 @@ public sealed class ArrangementHelp : Node
     /// <summary>The hinted splits in the order the hint shows them, best first.</summary>
     public ReadOnlySpan<SplitChoice> Choices => _choices.AsSpan(0, _count);
 
+    /// <summary>The opponents the hint speaks of, in seat order.</summary>
+    public ReadOnlySpan<Difficulty> Opponents => _opponents;
+
     /// <summary>How the opponents seated arrange, in seat order: the table the hint speaks of.</summary>
     public void FaceOpponents(ReadOnlySpan<Difficulty> opponents)
     {

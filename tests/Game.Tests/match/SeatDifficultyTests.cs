@@ -61,4 +61,17 @@ public sealed class SeatDifficultyTests : FreshRunState
             Assert.Equal(Gambler.ArrangeWithAI(total), seat.Hands);
         }
     }
+
+    // The hint at the table speaks of the seats actually there: the settings' difficulty, or what the command line chose.
+    [Theory]
+    [InlineData(3, null, Difficulty.Expert, Difficulty.Expert, Difficulty.Expert)]
+    [InlineData(0, new[] { Difficulty.Normal, Difficulty.Hard, Difficulty.Easy, Difficulty.Expert }, Difficulty.Hard, Difficulty.Easy, Difficulty.Expert)]
+    public void The_board_is_told_the_difficulties_of_the_opponents_seated(int setting, Difficulty[]? chosen, Difficulty first, Difficulty second, Difficulty third)
+    {
+        using var table = new TableRun(arrangement: WORKED_EXAMPLE);
+        Database.SettingSaveData.GameDifficulty = setting;
+        RunState.Current.SeatDifficulties = chosen;
+        Assert.True(table.RunUntilState(StateType.Playing, 10));
+        Assert.Equal([first, second, third], table.Scene.ArrangementDialog!.help.Opponents.ToArray());
+    }
 }
