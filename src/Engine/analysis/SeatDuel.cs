@@ -67,12 +67,12 @@ public static class SeatDuel
     {
         if (!other.IsSpecial)
         {
-            return MauBinhController.GetCardsSpecialPoint(seat.Special);
+            return HandKeys.SpecialPoints(seat.Special);
         }
 
         if (!seat.IsSpecial)
         {
-            return -MauBinhController.GetCardsSpecialPoint(other.Special);
+            return -HandKeys.SpecialPoints(other.Special);
         }
 
         Winner winner = seat.Special != other.Special
@@ -80,8 +80,8 @@ public static class SeatDuel
             : PokerChecker.CmpCards(seat.Pattern, other.Pattern, MauBinhController.CompareSuitType);
         return winner switch
         {
-            Winner.Player1 => MauBinhController.GetCardsSpecialPoint(seat.Special),
-            Winner.Player2 => -MauBinhController.GetCardsSpecialPoint(other.Special),
+            Winner.Player1 => HandKeys.SpecialPoints(seat.Special),
+            Winner.Player2 => -HandKeys.SpecialPoints(other.Special),
             _ => 0,
         };
     }

@@ -72,7 +72,7 @@ public readonly struct SeatFigures
     {
         CardCollection defining = default;
         PokerType type = PokerChecker.GetHandType(hand, ref defining, position);
-        bonus = MauBinhController.GetModelCardPoint(type);
+        bonus = HandKeys.Bonus(type);
         return HandKeys.PositionValue(type, defining);
     }
 }

@@ -114,7 +114,16 @@ public sealed class TableEstimator
                     faced[n++] = i == o ? Difficulty.Normal : opponents[i];
                 }
 
-                _arrangers[o].Arrange(Holding(o), opponents[o], faced, out CardCollection hand1, out CardCollection hand2, out CardCollection hand3);
+                // A special hand wins however it is laid out, so it is not laid out at all.
+                CardCollection theirs = Holding(o);
+                CardCollection pattern = default;
+                if (PokerChecker.GetCleanSweepHandType(theirs, ref pattern) != PokerType.Type_Unknown)
+                {
+                    _opponents[o] = SeatFigures.Of(theirs, default, default);
+                    continue;
+                }
+
+                _arrangers[o].Arrange(theirs, opponents[o], faced, out CardCollection hand1, out CardCollection hand2, out CardCollection hand3);
                 _opponents[o] = SeatFigures.Of(hand1, hand2, hand3);
             }
 

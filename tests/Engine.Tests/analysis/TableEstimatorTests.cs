@@ -79,4 +79,25 @@ public class TableEstimatorTests
     [InlineData(Difficulty.Hard, Difficulty.Normal, Difficulty.Normal, TableEstimator.DEFAULT_DEALS)]
     public void The_deals_sampled_grow_where_the_opponents_arrange_quickly(Difficulty a, Difficulty b, Difficulty c, int deals) =>
         Assert.Equal(deals, TableEstimator.DealsFacing([a, b, c]));
+
+    // Against seats whose arranging allocates nothing, neither does the estimate once its working
+    // tables exist (a normal seat's arrangement AI makes an object per holding, which is its own affair).
+    [Theory]
+    [InlineData(Difficulty.Easy)]
+    [InlineData(Difficulty.Hard)]
+    public void An_estimate_allocates_nothing_once_its_tables_exist(Difficulty kind)
+    {
+        var estimator = new TableEstimator(deals: 60);
+        Difficulty[] seats = [kind, kind, kind];
+        var found = new SplitEstimate[5];
+        CardCollection cards = Hands.Parse("2♥ 5♥ 9♥ J♥ K♥ 3♠ 6♠ 8♠ 10♠ A♣ 4♦ 7♦ 2♦");
+        estimator.Estimate(cards, seats, 1, found);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (ulong seed = 2; seed < 12; seed++)
+        {
+            estimator.Estimate(cards, seats, seed, found);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
