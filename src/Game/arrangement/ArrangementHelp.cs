@@ -278,7 +278,7 @@ public sealed class ArrangementHelp : Node
         string rowText = Localize.GetLocalizeString(ROW_REASON_KEY);
         for (int row = 0; row < _rowReasons.Length; row++)
         {
-            int tenths = (int)Math.Round(estimate.RowChance(row) * 10, MidpointRounding.AwayFromZero);
+            int tenths = estimate.RowTenths(row);
             _rowReasons[row].Text = Format(rowText, tenths.ToString(CultureInfo.InvariantCulture), Localize.GetLocalizeString(ROW_NAME_KEYS[row]));
         }
 

@@ -100,4 +100,18 @@ public class TableEstimatorTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Theory]
+    [InlineData(0.0, 0)]
+    [InlineData(0.004, 0)]
+    [InlineData(0.04, 1)]
+    [InlineData(0.149, 1)]
+    [InlineData(0.15, 2)]
+    [InlineData(0.55, 6)]
+    [InlineData(0.949, 9)]
+    [InlineData(0.97, 9)]
+    [InlineData(0.995, 10)]
+    [InlineData(1.0, 10)]
+    public void A_row_is_told_it_always_or_never_wins_only_when_it_all_but_always_or_never_did(double chance, int tenths) =>
+        Assert.Equal(tenths, new SplitEstimate(default, 0, chance, 0).RowTenths(1));
 }

@@ -146,7 +146,7 @@ public sealed class ArrangementHelpTests : FreshRunState
         string[] rows = ["back", "middle", "front"];
         for (int row = 0; row < 3; row++)
         {
-            int tenths = (int)Math.Round(estimate.RowChance(row) * 10, MidpointRounding.AwayFromZero);
+            int tenths = estimate.RowTenths(row);
             Assert.Equal($"wins {tenths} of 10 {rows[row]} rows", Reason("RowReason" + (row + 1)));
         }
 

@@ -57,7 +57,7 @@ public sealed class HintCalibrationTests(ITestOutputHelper output)
             stated.Add((split.ExpectedPoints, real.Seats[0].pointTotalHand));
             for (int row = 0; row < 3; row++)
             {
-                int tenth = (int)Math.Round(best[0].RowChance(row) * 10, MidpointRounding.AwayFromZero);
+                int tenth = best[0].RowTenths(row);
                 int won = 0;
                 for (int seat = 1; seat < 4; seat++)
                 {
