@@ -47,6 +47,9 @@ public static class Program
             }
 
             GameLauncher.InstallPlayTools(host, new GameOptions());
+
+            // Hard computer seats, so the hint's pictures speak of them.
+            Database.SettingSaveData.GameDifficulty = (int)engine.analysis.Difficulty.Hard;
             Database.DebugMode.Player_AutoPlay = true;
             foreach (string shot in new MatchShots(host, output).Take())
             {

@@ -131,7 +131,17 @@ public static class Program
         SettingDialog settings = ServiceLocator.GetService<SettingDialog>()!;
         settings.Show();
         Save("settings-id");
+
+        // Every difficulty the control names, in both languages, and back to normal.
+        settings.OnDifficultyButtonPressed();
+        Save("settings-id-hard");
+        settings.OnDifficultyButtonPressed();
+        Save("settings-id-expert");
         settings.OnLanguageButtonPressed();
+        Save("settings-en-expert");
+        settings.OnDifficultyButtonPressed();
+        Save("settings-en-easy");
+        settings.OnDifficultyButtonPressed();
         Save("settings-en");
         settings.OnFrontCardButtonPressed();
         Save("settings-four-colour");

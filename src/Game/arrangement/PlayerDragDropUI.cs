@@ -106,13 +106,13 @@ public sealed class PlayerDragDropUI : Dialog
     }
 
     /// <summary>
-    /// Lays the cards out as a player of <paramref name="difficulty"/> would, the way the auto-sort does:
-    /// the autoplay of a seat given a difficulty (--seats) presses this instead.
+    /// Lays the cards out as a player of <paramref name="difficulty"/> facing <paramref name="opponents"/>
+    /// would, the way the auto-sort does: the autoplay of a seat given a difficulty (--seats) presses this instead.
     /// </summary>
-    public void OnArrangeAtDifficulty(Difficulty difficulty)
+    public void OnArrangeAtDifficulty(Difficulty difficulty, ReadOnlySpan<Difficulty> opponents = default)
     {
         PlayClick();
-        _arranger.Arrange(panel.GetCardCollection(), difficulty, out CardCollection hand1, out CardCollection hand2, out CardCollection hand3);
+        _arranger.Arrange(panel.GetCardCollection(), difficulty, opponents, out CardCollection hand1, out CardCollection hand2, out CardCollection hand3);
         panel.RearrangeCardCollection(hand1, hand2, hand3);
     }
 

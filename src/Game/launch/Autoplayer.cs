@@ -57,9 +57,11 @@ public sealed class Autoplayer : Node
         {
             if (arrangement.Player is { SortingDone: false })
             {
-                if (arrangement.Player is Gambler { ArrangingDifficulty: not Difficulty.Normal and var difficulty })
+                if (arrangement.Player is Gambler { ArrangingDifficulty: not Difficulty.Normal and var difficulty } seat)
                 {
-                    arrangement.OnArrangeAtDifficulty(difficulty);
+                    Span<Difficulty> opponents = stackalloc Difficulty[Gambler.Data.SEAT_COUNT - 1];
+                    seat.CopyOpponentDifficulties(opponents);
+                    arrangement.OnArrangeAtDifficulty(difficulty, opponents);
                 }
                 else
                 {

@@ -23,6 +23,11 @@ public sealed class GamblersManager
     public GamblersManager(Gambler[] gamblers, GamblerProfilesData? profiles = null)
     {
         this.gamblers = gamblers;
+        foreach (Gambler gambler in gamblers)
+        {
+            gambler.Table = gamblers;
+        }
+
         gamblerProfiles = profiles ?? GamblerProfilesData.Default;
         _onSettingsChanged = OnSettingsChanged;
         Player = null!;

@@ -1,4 +1,5 @@
 using System.Text;
+using engine.analysis;
 using engine.maubinh;
 using Game.Arrangement;
 using Game.Framework;
@@ -56,6 +57,9 @@ public sealed class PlayerGambler : Gambler, IArrangementSeat
                 if (dialog != null)
                 {
                     dialog.SetPlayer(this);
+                    Span<Difficulty> opponents = stackalloc Difficulty[Gambler.Data.SEAT_COUNT - 1];
+                    CopyOpponentDifficulties(opponents);
+                    dialog.help.FaceOpponents(opponents);
                     dialog.panel.SetCardCollection(
                         PokerCards.GetCardByHand(PokerHand.Hand1),
                         PokerCards.GetCardByHand(PokerHand.Hand2),

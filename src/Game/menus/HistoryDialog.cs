@@ -30,7 +30,7 @@ public sealed class HistoryDialog : Dialog
     public const int DIFFICULTY_COLUMN = 4;
 
     // Every difficulty the settings offer has its page, played or not, so the arrows always move.
-    private static readonly int[] OFFERED_DIFFICULTIES = { (int)Difficulty.Easy, (int)Difficulty.Normal, (int)Difficulty.Hard };
+    private static readonly int[] OFFERED_DIFFICULTIES = { (int)Difficulty.Easy, (int)Difficulty.Normal, (int)Difficulty.Hard, (int)Difficulty.Expert };
 
     private static readonly Vector2 PANEL_SIZE = new(1880f, 960f);
     private static readonly float[] COLUMN_WIDTHS = { 205f, 112f, 72f, 130f, 100f, 270f };

@@ -141,7 +141,7 @@ public sealed class SettingDialog : Dialog
     public Label versionLbl { get; }
 
     public SpeedChoice speedChoice { get; }
-    /// <summary>The computer seats' difficulty: easy, normal (the record's default) or hard.</summary>
+    /// <summary>The computer seats' difficulty: easy, normal (the record's default), hard or expert.</summary>
     public DifficultyChoice difficulty { get; }
 #pragma warning restore IDE1006
 

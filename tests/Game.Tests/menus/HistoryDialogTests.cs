@@ -72,9 +72,9 @@ public sealed class HistoryDialogTests : FreshRunState
     }
 
     [Theory]
-    [InlineData(Game.Persistence.Language.En, "Easy", "Normal", "Hard")]
-    [InlineData(Game.Persistence.Language.Id, "Mudah", "Sedang", "Sulit")]
-    public void The_arrows_name_each_difficulty_and_list_only_its_matches(Game.Persistence.Language language, string easy, string normal, string hard)
+    [InlineData(Game.Persistence.Language.En, "Easy", "Normal", "Hard", "Expert")]
+    [InlineData(Game.Persistence.Language.Id, "Mudah", "Sedang", "Sulit", "Ahli")]
+    public void The_arrows_name_each_difficulty_and_list_only_its_matches(Game.Persistence.Language language, string easy, string normal, string hard, string expert)
     {
         var entries = new List<HistoryEntry>
         {
@@ -100,6 +100,7 @@ public sealed class HistoryDialogTests : FreshRunState
             (easy, new[] { "+4", "+1" }, "2"),
             (normal, new[] { "+2" }, "1"),
             (hard, new[] { "+3" }, "1"),
+            (expert, Array.Empty<string>(), "0"),
         };
         foreach ((string name, string[] points, string matches) in pages)
         {
@@ -138,7 +139,7 @@ public sealed class HistoryDialogTests : FreshRunState
         Assert.Equal("0", dialog.StatValue(0).Text);
         home.Host.Pointer.Click(dialog.PreviousGroupButton);
         home.Host.Pointer.Click(dialog.PreviousGroupButton);
-        Assert.Equal(3, dialog.StatisticsGroup);
+        Assert.Equal(4, dialog.StatisticsGroup);
     }
 
     [Theory]
