@@ -150,7 +150,7 @@ public static class GamePictures
 
             if (_painting == null || !ReferenceEquals(_paintedWith, painting))
             {
-                _painting = Task.Run(() => Finish(GameArt.PaintAll(painting, loading, FreedMemory.Return)));
+                _painting = Task.Run(() => Finish(GameArt.PaintAll(painting, loading, FreedMemory.Return, packPixels: true)));
                 _paintedWith = painting;
             }
 
@@ -260,12 +260,22 @@ public static class GamePictures
         return new LoadingPictures(art.Backgrounds, screen);
     }
 
-    /// <summary>No picture is painted again once the set is whole, so a window may drop each CPU copy after its upload.</summary>
+    /// <summary>
+    /// No picture is painted again once the set is whole, so a window may drop each CPU copy after
+    /// its upload; each is held packed meanwhile (a window copies from it at the size it draws, and a
+    /// run without one keeps little more than that).
+    /// </summary>
     private static PaintedArt Finish(PaintedArt art)
     {
-        foreach (Texture texture in art.Textures())
+        IReadOnlyList<Texture> textures = art.Textures();
+        foreach (Texture texture in textures)
         {
             texture.Finish();
+        }
+
+        foreach (Texture texture in textures)
+        {
+            texture.Pack();
         }
 
         // The painting's scratch pictures are garbage now; handed back before the sounds are made,
