@@ -31,6 +31,21 @@ public sealed class Texture
         _pixels = pixels ?? new byte[width * height * 4];
     }
 
+    /// <summary>A picture held packed from the start: <paramref name="packed"/> as <see cref="PackedPixels"/> gave it.</summary>
+    public static Texture FromPacked(int width, int height, byte[] packed)
+    {
+        var texture = new Texture(width, height, Array.Empty<byte>(), packed);
+        return texture;
+    }
+
+    private Texture(int width, int height, byte[] pixels, byte[] packed)
+    {
+        Width = width;
+        Height = height;
+        _pixels = pixels;
+        _packed = packed;
+    }
+
     public int Width { get; }
 
     public int Height { get; }
@@ -63,6 +78,9 @@ public sealed class Texture
 
     /// <summary>False once the CPU copy was dropped after its upload, or while it is held packed.</summary>
     public bool HasPixels => _pixels.Length != 0;
+
+    /// <summary>The packed pixels (see <see cref="PixelPacking"/>) while the picture is held packed; null otherwise.</summary>
+    public byte[]? PackedPixels => _packed;
 
     /// <summary>Held packed: <see cref="ReadPixels"/> and <see cref="Pixels"/> still give the pixels.</summary>
     public bool IsPacked => _packed != null;
