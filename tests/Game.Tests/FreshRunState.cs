@@ -9,7 +9,13 @@ namespace Game.Tests;
 /// </summary>
 public abstract class FreshRunState : IDisposable
 {
-    protected FreshRunState() => RunState.Isolate();
+    // A first launch follows the system's language; the tests start as an Indonesian user would,
+    // whatever the machine's own language, and switch where they mean another.
+    protected FreshRunState()
+    {
+        RunState.Isolate();
+        Platform.Os.Os.UiCulture = System.Globalization.CultureInfo.GetCultureInfo("id-ID");
+    }
 
     public virtual void Dispose()
     {

@@ -11,57 +11,32 @@ public sealed class LayerOrderTests
     private static readonly string[][] Layers =
     [
         ["Framework"],
-        ["Art", "Audio", "History", "Localization", "Persistence"],
-        ["Views", "Ads"],
-        ["Arrangement", "Table"],
+
+        // The records keep the language and the volumes; the language and the sounds read them back.
+        ["Persistence"],
+        ["Localization", "Art"],
+
+        // The audio plays the bank the art synthesizes.
+        ["Audio", "History"],
+        ["Views"],
+
+        // The free chips are a button of the widgets.
+        ["Ads"],
+        ["Table"],
+
+        // The board's rows show the table's hand-type names.
+        ["Arrangement"],
         ["Match"],
-        ["Menus", "Debug"],
+
+        // The settings unlock the developer console.
+        ["Debug"],
+        ["Menus"],
         ["Launch"],
     ];
 
     // Imports against the order that are not mended yet, as "importing type -> imported folder".
     // The list may only shrink: a new entry needs the same review as the import it excuses.
-    private static readonly string[] Unmended =
-    [
-        // Neighbours on one row; which of the two sits lower is not settled yet.
-        "Game.Ads.FreeChipButton -> Views",
-        "Game.Arrangement.DragDropContainer -> Table",
-        "Game.Arrangement.DragDropPanel -> Table",
-        "Game.Arrangement.PlayerDragDropUI -> Table",
-        "Game.Menus.SettingDialog -> Debug",
-
-        // The audio plays the bank the art synthesizes: art would sit below audio.
-        "Game.Audio.GameAudioClips -> Art",
-
-        // The settings record keeps the language and the volumes, which its neighbours read back:
-        // persistence would sit below audio and localization.
-        "Game.Audio.AudioManager -> Persistence",
-        "Game.Localization.Localize -> Persistence",
-        "Game.Localization.LocalizeKeyValue -> Persistence",
-        "Game.Localization.LocalizeString -> Persistence",
-
-        // The run's start-up hooks, its list of services and its state reach every folder; they are
-        // being reworked with the run state, after which the hooks and the list belong to the launch.
-        "Game.Framework.AppDelegate -> Localization",
-        "Game.Framework.AppDelegate -> Persistence",
-        "Game.Framework.PreLoadAssets -> Ads",
-        "Game.Framework.PreLoadAssets -> Audio",
-        "Game.Framework.PreLoadAssets -> History",
-        "Game.Framework.PreLoadAssets -> Menus",
-        "Game.Framework.PreLoadAssets -> Table",
-        "Game.Framework.PreLoadAssets -> Views",
-        "Game.Framework.RunState -> Art",
-        "Game.Framework.RunState -> Persistence",
-
-        // The results board is built from the menus' panel, text and button parts, which belong
-        // with the widgets below the match.
-        "Game.Match.Results.ResultsBoard -> Menus",
-
-        // Base pieces that read a stored setting or a picture.
-        "Game.Framework.GamePace -> Persistence",
-        "Game.Framework.GamePictures -> Art",
-        "Game.Framework.SpritesManager -> Persistence",
-    ];
+    private static readonly string[] Unmended = [];
 
     private static readonly Assembly GameAssembly = typeof(Game.Framework.RunState).Assembly;
 
@@ -70,6 +45,21 @@ public sealed class LayerOrderTests
     // A constant or an enum value is copied into the code that reads it, so the compiled game does not
     // show that import: the written using directives and qualified names are read as well.
     private static readonly Regex WrittenImport = new(@"^\s*using\s+(?:static\s+)?(?:\w+\s*=\s*)?Game\.(\w+)|(?<![\w.])Game\.(\w+)\.", RegexOptions.Multiline);
+
+    // Inside the game's namespace a folder is also reached by a name relative to it ("Match.MatchSettlement"):
+    // such a pair counts where the second name is a type or a namespace of that folder.
+    private static readonly Regex RelativeName = new(@"(?<![\w.])([A-Z]\w*)\.([A-Z]\w*)");
+
+    // Per folder, the names a relative reference can continue with: its types and the namespaces below it.
+    private static readonly Dictionary<string, HashSet<string>> FolderNames = GameAssembly.GetTypes()
+        .Where(type => type.Namespace != null && type.Namespace.StartsWith("Game.", StringComparison.Ordinal) && !type.IsNested)
+        .SelectMany(type =>
+        {
+            string[] parts = type.Namespace!.Split('.');
+            return new[] { (Folder: parts[1], Name: parts.Length > 2 ? parts[2] : OuterType(type.Name).Split('`')[0]) };
+        })
+        .GroupBy(pair => pair.Folder)
+        .ToDictionary(group => group.Key, group => group.Select(pair => pair.Name).ToHashSet(StringComparer.Ordinal));
 
     public static TheoryData<string> Folders => new(Layers.SelectMany(row => row));
 
@@ -124,6 +114,15 @@ public sealed class LayerOrderTests
             {
                 string other = import.Groups[1].Success ? import.Groups[1].Value : import.Groups[2].Value;
                 if (forbidden.Contains(other))
+                {
+                    yield return TypeOfFile(path) + " -> " + other;
+                }
+            }
+
+            foreach (System.Text.RegularExpressions.Match name in RelativeName.Matches(code))
+            {
+                string other = name.Groups[1].Value;
+                if (forbidden.Contains(other) && FolderNames.TryGetValue(other, out HashSet<string>? names) && names.Contains(name.Groups[2].Value))
                 {
                     yield return TypeOfFile(path) + " -> " + other;
                 }

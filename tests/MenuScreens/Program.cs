@@ -37,6 +37,8 @@ public static class Program
         Directory.CreateDirectory(data);
         Os.Clock = new ManualClock(new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Local));
         Os.Launcher = new NoLauncher();
+        Game.Framework.BuildAddresses.Current.Feedback = "feedback@chinesepoker.example";
+        Game.Framework.BuildAddresses.Current.MoreGames = "https://chinesepoker.example/games";
         RaylibBackend? backend = RaylibBackend.TryOpen(GameLauncher.HOST_OPTIONS, new RaylibWindowOptions { Width = width, Height = height, FitToScreen = false });
         if (backend == null)
         {

@@ -33,7 +33,7 @@ public static class SampleHistory
             {
                 Time = start.AddMinutes(n * 3),
                 Stake = stake,
-                Difficulty = 1 + random.Next(3),
+                Difficulty = random.Next(3),
                 Seats = seats,
                 Bombs = random.Next(4) == 0 ? new[] { (0, 1 + random.Next(3)) } : Array.Empty<(int, int)>(),
                 BestHand = (PokerType)(1 + random.Next(9)),

@@ -41,7 +41,6 @@ public sealed class ArrangementHelp : Node
     private readonly Label[] _rowReasons = new Label[Config.MAX_HANDS_PER_PLAYER];
     private readonly Label _totalReason;
     private readonly Node _reasons;
-    private readonly List<DragDropPair> _pairs = new(Config.MAX_CARDS_PER_PLAYER);
     private readonly Action<LanguageChangedEvent> _onLanguageChanged;
     private BestSplit? _search;
     private CardCollection _searched;
@@ -153,10 +152,10 @@ public sealed class ArrangementHelp : Node
 
     private bool BoardShows(SplitChoice choice)
     {
-        DragDropPanel panel = _dialog.panel;
-        return panel.dragDropContainer1.GetCardCollection() == choice.Hand1
-            && panel.dragDropContainer2.GetCardCollection() == choice.Hand2
-            && panel.dragDropContainer3.GetCardCollection() == choice.Hand3;
+        ArrangementBoard board = _dialog.panel.Board;
+        return board.Row(PokerHand.Hand1) == choice.Hand1
+            && board.Row(PokerHand.Hand2) == choice.Hand2
+            && board.Row(PokerHand.Hand3) == choice.Hand3;
     }
 
     private void ShowReasons()
@@ -196,15 +195,15 @@ public sealed class ArrangementHelp : Node
     private void Sort(bool bySuit)
     {
         PlayClick();
-        DragDropPanel panel = _dialog.panel;
-        ulong cards = panel.GetCardCollection().Mask;
+        ArrangementBoard board = _dialog.panel.Board;
+        ulong cards = board.Cards.Mask;
         if (System.Numerics.BitOperations.PopCount(cards) != Config.MAX_CARDS_PER_PLAYER)
         {
             return;
         }
 
         // Highest first, so the back row takes the strongest cards; within a row the cards stand left to right in the same order.
-        Span<int> order = stackalloc int[Config.MAX_CARDS_PER_PLAYER];
+        Span<Card> order = stackalloc Card[Config.MAX_CARDS_PER_PLAYER];
         int n = 0;
         if (bySuit)
         {
@@ -214,7 +213,7 @@ public sealed class ArrangementHelp : Node
                 {
                     if ((cards & (1UL << card)) != 0 && card % Config.CARD_SUIT_COUNT == suit)
                     {
-                        order[n++] = card;
+                        order[n++] = new Card(card);
                     }
                 }
             }
@@ -225,26 +224,13 @@ public sealed class ArrangementHelp : Node
             {
                 if ((cards & (1UL << card)) != 0)
                 {
-                    order[n++] = card;
+                    order[n++] = new Card(card);
                 }
             }
         }
 
-        _pairs.Clear();
-        int place = 0;
-        foreach (DragDropContainer container in panel.AllHandContainers)
-        {
-            for (int slot = 0; slot < container.DroppableCardUis.Count && place < n; slot++)
-            {
-                DraggableCardUI? view = panel.FindDrag(new Card(order[place++]));
-                if (view != null)
-                {
-                    _pairs.Add(new DragDropPair(view, container.DroppableCardUis[slot]));
-                }
-            }
-        }
-
-        DragDropMapping.UpdatePairs(_pairs);
+        // Slot by slot, back row first; a card placed once is not moved again.
+        board.Arrange(order);
     }
 
     private static CocosStyleButton SortButton(string name, string textKey, Vector2 position)

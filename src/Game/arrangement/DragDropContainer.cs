@@ -27,9 +27,10 @@ public sealed class DragDropContainer
     private Sprite? _tickRight;
     private Sprite? _tickWrong;
 
-    public DragDropContainer(PokerHand pokerHand, Node hand, Label pokerTypeLabel, Image tick)
+    public DragDropContainer(PokerHand pokerHand, Node hand, Label pokerTypeLabel, Image tick, ArrangementBoard? board = null)
     {
         PokerHand = pokerHand;
+        Board = board;
         this.hand = hand;
         this.pokerTypeLabel = pokerTypeLabel;
         this.tick = tick;
@@ -37,6 +38,9 @@ public sealed class DragDropContainer
     }
 
     public PokerHand PokerHand { get; }
+
+    /// <summary>The board whose row this is; null for a row that shows its views' own cards.</summary>
+    public ArrangementBoard? Board { get; }
 
 #pragma warning disable IDE1006
     /// <summary>The element whose children are this hand's slots, in slot order.</summary>
@@ -93,15 +97,34 @@ public sealed class DragDropContainer
             return false;
         }
 
-        for (int i = 0; i < DraggableCardUis.Count; i++)
+        if (Board == null || DraggableCardUis.Count != ArrangementBoard.SlotCount(PokerHand))
         {
-            DraggableCardUis[i].Init(collection.At(i).Index);
+            for (int i = 0; i < DraggableCardUis.Count; i++)
+            {
+                DraggableCardUis[i].Init(collection.At(i).Index);
+            }
+
+            return true;
         }
 
-        return true;
+        // The i-th view keeps the i-th card, so the board's row is written in the order its views lie.
+        Span<Card> row = stackalloc Card[DraggableCardUis.Count];
+        for (int i = 0; i < DraggableCardUis.Count; i++)
+        {
+            int position = DragDropMapping.Pairs.Forward.TryGetValue(DraggableCardUis[i], out DroppableCardUI slot) ? DroppableCardUis.IndexOf(slot) : -1;
+            if (position < 0)
+            {
+                MyLogger.LogError($"DragDropContainer: a view of {PokerHand} lies in no slot of its row; it keeps its cards.");
+                return false;
+            }
+
+            row[position] = collection.At(i);
+        }
+
+        return Board.FillRow(PokerHand, row);
     }
 
-    public CardCollection GetCardCollection() => CardUI.CardsOf(DraggableCardUis);
+    public CardCollection GetCardCollection() => Board?.Row(PokerHand) ?? CardUI.CardsOf(DraggableCardUis);
 
     public void SetFaceDown(bool isFaceDown)
     {

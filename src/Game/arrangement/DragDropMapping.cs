@@ -4,9 +4,11 @@ using Platform.Tweening;
 namespace Game.Arrangement;
 
 /// <summary>
-/// The pairing of the board's card views with its slots, and the exchanges that change it. Every
-/// exchange tells the board through <see cref="DragDropChangedEvent"/> before the pairing changes, so
-/// the containers' lists are right by the time <see cref="Swap"/> returns.
+/// The pairing of the board's card views with its slots: the views' side of the
+/// <see cref="ArrangementBoard"/> they are attached to. An exchange asked of the views is made on the
+/// board, and every change of the board, whoever made it, is shown here: an exchange tells the bus
+/// through <see cref="DragDropChangedEvent"/> before the pairing changes, so the containers' lists are
+/// right by the time <see cref="Swap"/> returns, then the two views glide; a fill gives the views their cards.
 /// </summary>
 public static class DragDropMapping
 {
@@ -24,8 +26,44 @@ public static class DragDropMapping
     /// <summary>The slot that received the drop of the drag in progress, or null.</summary>
     public static DroppableCardUI? DropTarget => Run.OnDrop;
 
+    /// <summary>The board the views show, or null before a board is attached.</summary>
+    public static ArrangementBoard? Board => Run.Board;
+
+    /// <summary>Makes the paired views show <paramref name="board"/>, whose slot i is <paramref name="slots"/>[i].</summary>
+    public static void Attach(ArrangementBoard board, IReadOnlyList<DroppableCardUI> slots)
+    {
+        Detach();
+        Pairing run = Run;
+        for (int i = 0; i < run.Slots.Length; i++)
+        {
+            run.Slots[i] = i < slots.Count ? slots[i] : null;
+        }
+
+        run.Board = board;
+        board.Changed += run.ShowChange;
+    }
+
+    /// <summary>The board's number of <paramref name="slot"/>, or -1 when it is none of the attached board's.</summary>
+    public static int SlotIndex(DroppableCardUI slot)
+    {
+        DroppableCardUI?[] slots = Run.Slots;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            if (slots[i] == slot)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>The slot view of the board's slot <paramref name="index"/>, or null.</summary>
+    public static DroppableCardUI? SlotAt(int index) => ArrangementBoard.IsSlot(index) ? Run.Slots[index] : null;
+
     public static void ClearAll()
     {
+        Detach();
         Run.Map.Clear();
         Run.OnDrop = null;
         DraggableCardUI.Clear();
@@ -97,8 +135,9 @@ public static class DragDropMapping
     }
 
     /// <summary>
-    /// Exchanges the slots of two paired views: both change events first, then the pairing, then the
-    /// glides (the second view first, so the first ends in front), then the lock ends after one glide.
+    /// Exchanges the slots of two paired views on the board; the board's change is then shown: both
+    /// change events first, then the pairing, then the glides (the second view first, so the first ends
+    /// in front), then the lock ends after one glide.
     /// </summary>
     public static void Swap(DragDropPair pair1, DragDropPair pair2)
     {
@@ -111,15 +150,14 @@ public static class DragDropMapping
             return;
         }
 
-        EventManager.Notify(new DragDropChangedEvent(new DragDropPair(v1, s1), new DragDropPair(v1, s2)));
-        EventManager.Notify(new DragDropChangedEvent(new DragDropPair(v2, s2), new DragDropPair(v2, s1)));
-        Run.Map.Remove(v1);
-        Run.Map.Remove(v2);
-        Run.Map.Add(v2, s1);
-        Run.Map.Add(v1, s2);
-        Move_Tween(v2, s1);
-        Move_Tween(v1, s2);
-        Tweens.To(NO_VALUE, IGNORE_VALUE, 1f, MOVE_DURATION).SetEase(Ease.Linear).OnComplete(ENABLE_TOUCH);
+        int slot1 = SlotIndex(s1), slot2 = SlotIndex(s2);
+        if (Run.Board is { } board && slot1 >= 0 && slot2 >= 0)
+        {
+            board.Exchange(slot1, slot2);
+            return;
+        }
+
+        ShowExchange(v1, s1, v2, s2);
     }
 
     /// <summary>Brings the view to the front and glides it to the slot's place in the board's glide time.</summary>
@@ -132,11 +170,69 @@ public static class DragDropMapping
         return glide;
     }
 
-    // The run's pairing and the slot of the drop in progress.
+    private static void ShowExchange(DraggableCardUI v1, DroppableCardUI s1, DraggableCardUI v2, DroppableCardUI s2)
+    {
+        EventManager.Notify(new DragDropChangedEvent(new DragDropPair(v1, s1), new DragDropPair(v1, s2)));
+        EventManager.Notify(new DragDropChangedEvent(new DragDropPair(v2, s2), new DragDropPair(v2, s1)));
+        Run.Map.Remove(v1);
+        Run.Map.Remove(v2);
+        Run.Map.Add(v2, s1);
+        Run.Map.Add(v1, s2);
+        Move_Tween(v2, s1);
+        Move_Tween(v1, s2);
+        Tweens.To(NO_VALUE, IGNORE_VALUE, 1f, MOVE_DURATION).SetEase(Ease.Linear).OnComplete(ENABLE_TOUCH);
+    }
+
+    private static void Detach()
+    {
+        Pairing run = Run;
+        if (run.Board != null)
+        {
+            run.Board.Changed -= run.ShowChange;
+            run.Board = null;
+        }
+
+        Array.Clear(run.Slots);
+    }
+
+    // The run's pairing, the slot of the drop in progress, and the board the views show.
     private sealed class Pairing
     {
+        public Pairing()
+        {
+            ShowChange = OnBoardChanged;
+        }
+
         public Map<DraggableCardUI, DroppableCardUI> Map { get; } = new();
 
         public DroppableCardUI? OnDrop { get; set; }
+
+        public ArrangementBoard? Board { get; set; }
+
+        public DroppableCardUI?[] Slots { get; } = new DroppableCardUI?[ArrangementBoard.SLOT_COUNT];
+
+        public Action<BoardChange> ShowChange { get; }
+
+        private void OnBoardChanged(BoardChange change)
+        {
+            if (change.Kind == BoardChangeKind.Exchanged)
+            {
+                DroppableCardUI? s1 = Slots[change.SlotA], s2 = Slots[change.SlotB];
+                if (s1 != null && s2 != null && Map.Reverse.TryGetValue(s1, out DraggableCardUI v1) && Map.Reverse.TryGetValue(s2, out DraggableCardUI v2))
+                {
+                    ShowExchange(v1, s1, v2, s2);
+                }
+
+                return;
+            }
+
+            for (int slot = change.SlotA; slot <= change.SlotB; slot++)
+            {
+                if (Slots[slot] is { } slotView && Map.Reverse.TryGetValue(slotView, out DraggableCardUI cardView))
+                {
+                    cardView.Init(Board!.CardAt(slot).Index);
+                }
+            }
+        }
     }
 }

@@ -19,26 +19,22 @@ using Platform.Ui;
 namespace Game.Arrangement;
 
 /// <summary>
-/// The arrangement board: three rows of slots with one card view in each. The player exchanges two
-/// cards by dragging one onto the other's slot, by clicking one and then the other, or from the
-/// keyboard; the board can also be set to a whole partition at once, which it reaches by pairwise
-/// exchanges. One frame after every change it names each hand's type and marks fouls.
+/// The arrangement board's view: three rows of slots with one card view in each, showing the
+/// <see cref="ArrangementBoard"/> it owns. The player's drags, clicks and keys come in through
+/// <see cref="Input"/> and the views and are made on the board; a whole partition is reached by the
+/// board's pairwise exchanges. One frame after every change it names each hand's type and marks fouls.
 /// </summary>
 public sealed class DragDropPanel : Node
 {
     public const float SPECIAL_BADGE_POP_SCALE = 3f;
 
     /// <summary>Clicks held while an exchange glides; far more than a hand can click in one glide.</summary>
-    public const int MAX_HELD_CLICKS = 16;
+    public const int MAX_HELD_CLICKS = BoardInput.MAX_HELD_CLICKS;
 
-    private readonly List<DragDropPair> _pairs = new(Config.MAX_CARDS_PER_PLAYER);
     private readonly List<DroppableCardUI> _allSlots = new(Config.MAX_CARDS_PER_PLAYER);
     private readonly Action<DragDropChangedEvent> _onDragDropChanged;
     private readonly Action<LanguageChangedEvent> _onLanguageChanged;
-    private readonly Queue<DroppableCardUI> _heldClicks = new(MAX_HELD_CLICKS);
     private Tween? _badgePop;
-    private DraggableCardUI? _picked;
-    private readonly BoardCursor _cursor = new();
     private bool _set;
     private Dialog? _dialog;
 
@@ -47,6 +43,8 @@ public sealed class DragDropPanel : Node
     {
         Transform.Stretch();
         draggableCardPrefab = template ?? MakeCardView;
+        Board = new ArrangementBoard();
+        Input = new BoardInput(Board, () => Host?.EventSystem.IsPrimaryDown ?? false);
         _onDragDropChanged = OnDragDropChanged;
         _onLanguageChanged = OnLanguageChanged;
         dragDropContainer1 = BuildRow(PokerHand.Hand1);
@@ -72,6 +70,15 @@ public sealed class DragDropPanel : Node
 
     public DragDropContainer[] AllHandContainers { get; }
 
+    /// <summary>Who lies where: the truth the rows, the hint, the sorts and the input all work on.</summary>
+    public ArrangementBoard Board { get; }
+
+    /// <summary>The picks, the held clicks and the keyboard's cursor.</summary>
+    public BoardInput Input { get; }
+
+    /// <summary>What lays out a special thirteen-card hand: the arrangement dialog's auto-sort; none outside a dialog.</summary>
+    public Action? ArrangeSpecialHand { get; set; }
+
 #pragma warning disable IDE1006
     public Func<DraggableCardUI> draggableCardPrefab { get; }
 
@@ -90,10 +97,10 @@ public sealed class DragDropPanel : Node
 #pragma warning restore IDE1006
 
     /// <summary>The card picked by a click or the keyboard, waiting for the card to exchange it with; or null.</summary>
-    public DraggableCardUI? Picked => _picked;
+    public DraggableCardUI? Picked => ViewAt(Input.PickedSlot);
 
     /// <summary>The slot the keyboard's cursor rests on.</summary>
-    public DroppableCardUI CursorSlot => Container(_cursor.Hand).DroppableCardUis[_cursor.Index];
+    public DroppableCardUI CursorSlot => Container(Input.Cursor.Hand).DroppableCardUis[Input.Cursor.Index];
 
     /// <summary>Fills the three hands (lowest card first in each) face down; nothing moves or shows yet.</summary>
     public bool SetCardCollection(CardCollection hand1, CardCollection hand2, CardCollection hand3)
@@ -110,8 +117,7 @@ public sealed class DragDropPanel : Node
         dragDropContainer1.SetFaceDown(true);
         dragDropContainer2.SetFaceDown(true);
         dragDropContainer3.SetFaceDown(true);
-        _picked = null;
-        _heldClicks.Clear();
+        Input.Forget();
         return true;
     }
 
@@ -164,11 +170,7 @@ public sealed class DragDropPanel : Node
     // The rows' names and ticks for the cards as they lie; a special hand's rows stay unnamed.
     private void NameRows()
     {
-        CardCollection h1 = dragDropContainer1.GetCardCollection();
-        CardCollection h2 = dragDropContainer2.GetCardCollection();
-        CardCollection h3 = dragDropContainer3.GetCardCollection();
-        CardCollection unused = default;
-        if (PokerChecker.GetCleanSweepHandType(h1.Combine(h2).Combine(h3), ref unused) >= PokerType.TripleStraight)
+        if (Board.HasSpecialHand)
         {
             for (int i = 0; i < AllHandContainers.Length; i++)
             {
@@ -177,14 +179,11 @@ public sealed class DragDropPanel : Node
         }
         else
         {
-            ShowRowType(dragDropContainer1, h1, h1, h2, h3);
-            ShowRowType(dragDropContainer2, h2, h1, h2, h3);
-            ShowRowType(dragDropContainer3, h3, h1, h2, h3);
+            ShowRowTypes();
         }
     }
 
-    public CardCollection GetCardCollection() =>
-        dragDropContainer1.GetCardCollection().Combine(dragDropContainer2.GetCardCollection()).Combine(dragDropContainer3.GetCardCollection());
+    public CardCollection GetCardCollection() => Board.Cards;
 
     public List<DraggableCardUI> GetCardsUI()
     {
@@ -213,11 +212,7 @@ public sealed class DragDropPanel : Node
             return false;
         }
 
-        _pairs.Clear();
-        AddPairs(dragDropContainer1, hand1);
-        AddPairs(dragDropContainer2, hand2);
-        AddPairs(dragDropContainer3, hand3);
-        DragDropMapping.UpdatePairs(_pairs);
+        Board.Rearrange(hand1, hand2, hand3);
         return true;
     }
 
@@ -250,14 +245,10 @@ public sealed class DragDropPanel : Node
     /// <summary>The evaluation itself: a special thirteen-card hand is laid out by the arrangement AI; otherwise each row gets its type and tick.</summary>
     public void EvaluateHands()
     {
-        CardCollection h1 = dragDropContainer1.GetCardCollection();
-        CardCollection h2 = dragDropContainer2.GetCardCollection();
-        CardCollection h3 = dragDropContainer3.GetCardCollection();
-        CardCollection unused = default;
-        PokerType special = PokerChecker.GetCleanSweepHandType(h1.Combine(h2).Combine(h3), ref unused);
+        PokerType special = Board.SpecialHand;
         if (special >= PokerType.TripleStraight)
         {
-            ServiceLocator.GetService<PlayerDragDropUI>()?.OnAutoSortBtnClicked();
+            ArrangeSpecialHand?.Invoke();
             ServiceLocator.GetService<AudioManager>()?.PlaySfx(AudioClipName.Yeah1);
             pokerTotalHandTypeDisplay.Show(special, false);
             _badgePop?.Kill();
@@ -266,29 +257,12 @@ public sealed class DragDropPanel : Node
             return;
         }
 
-        ShowRowType(dragDropContainer1, h1, h1, h2, h3);
-        ShowRowType(dragDropContainer2, h2, h1, h2, h3);
-        ShowRowType(dragDropContainer3, h3, h1, h2, h3);
+        ShowRowTypes();
         pokerTotalHandTypeDisplay.Hide();
     }
 
     /// <summary>Whether any row shows a red cross: the arrangement on the board is a foul (a special hand never is).</summary>
-    public bool IsFouled()
-    {
-        CardCollection h1 = dragDropContainer1.GetCardCollection();
-        CardCollection h2 = dragDropContainer2.GetCardCollection();
-        CardCollection h3 = dragDropContainer3.GetCardCollection();
-        CardCollection unused = default;
-        if (PokerChecker.GetCleanSweepHandType(h1.Combine(h2).Combine(h3), ref unused) >= PokerType.TripleStraight)
-        {
-            return false;
-        }
-
-        CompareSuitType suits = MauBinhController.CompareSuitType;
-        return PokerChecker.IsMissSetHand(PokerHand.Hand1, h1, h2, h3, suits)
-            || PokerChecker.IsMissSetHand(PokerHand.Hand2, h1, h2, h3, suits)
-            || PokerChecker.IsMissSetHand(PokerHand.Hand3, h1, h2, h3, suits);
-    }
+    public bool IsFouled() => Board.IsFouled;
 
     /// <summary>
     /// Exchanges two cards as a drop of <paramref name="first"/> on the slot of <paramref name="second"/>
@@ -321,48 +295,19 @@ public sealed class DragDropPanel : Node
         }
     }
 
-    /// <summary>
-    /// A click on the card lying in <paramref name="slot"/>. While an exchange glides, a click that
-    /// only picks or lets go is taken at once and one that would exchange is held, with every click
-    /// after it, until the lock ends; so fast clicks come out as if each had been taken at once.
-    /// </summary>
-    public void OnSlotClicked(DroppableCardUI slot)
-    {
-        if (DraggableCardUI.Dragged != null)
-        {
-            return;
-        }
-
-        if (_heldClicks.Count == 0 && (CanTakeInput() || OnlyMovesPick(slot)))
-        {
-            ApplyClick(slot);
-        }
-        else if (_heldClicks.Count < MAX_HELD_CLICKS)
-        {
-            _heldClicks.Enqueue(slot);
-        }
-    }
+    /// <summary>A click on the card lying in <paramref name="slot"/>; see <see cref="BoardInput.Click"/>.</summary>
+    public void OnSlotClicked(DroppableCardUI slot) => Input.Click(DragDropMapping.SlotIndex(slot));
 
     /// <summary>The number of clicks waiting for the end of an exchange's glide.</summary>
-    public int HeldClicks => _heldClicks.Count;
+    public int HeldClicks => Input.HeldClicks;
 
     /// <summary>Applies every held click now, lock or not: the board is about to be read as it stands.</summary>
-    public void ApplyHeldClicksNow()
-    {
-        while (_heldClicks.Count > 0)
-        {
-            ApplyClick(_heldClicks.Dequeue());
-        }
-    }
+    public void ApplyHeldClicksNow() => Input.ApplyHeldClicksNow();
 
     /// <summary>The keyboard's pick on the cursor's card: the same steps as a click on it.</summary>
-    public void PickAtCursor()
-    {
-        _cursor.Show();
-        OnSlotClicked(CursorSlot);
-    }
+    public void PickAtCursor() => Input.PickAtCursor();
 
-    public void DropPick() => _picked = null;
+    public void DropPick() => Input.DropPick();
 
     /// <summary>
     /// Lets go of a drag (the card glides home, nothing is exchanged) or else of a pick and the clicks
@@ -375,27 +320,16 @@ public sealed class DragDropPanel : Node
             return true;
         }
 
-        if (_picked == null && _heldClicks.Count == 0)
-        {
-            return false;
-        }
-
-        _picked = null;
-        _heldClicks.Clear();
-        return true;
+        return Input.LetGo();
     }
 
     /// <summary>
     /// Moves the cursor by whole slots: sideways within a row (wrapping), up and down between rows,
     /// keeping the nearest slot of the new row. The first key press only shows the cursor.
     /// </summary>
-    public void MoveCursor(int right, int up) => _cursor.Move(right, up);
+    public void MoveCursor(int right, int up) => Input.Cursor.Move(right, up);
 
-    internal void OnCardDragBegan(DraggableCardUI view)
-    {
-        _picked = null;
-        _heldClicks.Clear();
-    }
+    internal void OnCardDragBegan(DraggableCardUI view) => Input.Forget();
 
     protected override void OnAwake()
     {
@@ -406,6 +340,8 @@ public sealed class DragDropPanel : Node
             _allSlots.AddRange(AllHandContainers[i].DroppableCardUis);
         }
 
+        DragDropMapping.Attach(Board, _allSlots);
+
         EventManager.Subscribe(_onDragDropChanged);
         EventManager.Subscribe(_onLanguageChanged);
         _dialog = FindAncestor<Dialog>();
@@ -414,7 +350,7 @@ public sealed class DragDropPanel : Node
 
     protected override void OnUpdate()
     {
-        ApplyHeldClicks();
+        Input.Update();
         UpdateSlotLooks();
         UpdateShadow();
     }
@@ -444,12 +380,13 @@ public sealed class DragDropPanel : Node
         return view;
     }
 
-    private static void ShowRowType(DragDropContainer row, CardCollection cards, CardCollection h1, CardCollection h2, CardCollection h3)
+    private void ShowRowTypes()
     {
-        bool miss = PokerChecker.IsMissSetHand(row.PokerHand, h1, h2, h3, MauBinhController.CompareSuitType);
-        CardCollection found = default;
-        PokerType type = PokerChecker.GetHandType(cards, ref found, row.PokerHand);
-        row.SetPokerTypeDisplay(type, miss);
+        for (int i = 0; i < AllHandContainers.Length; i++)
+        {
+            DragDropContainer row = AllHandContainers[i];
+            row.SetPokerTypeDisplay(Board.HandType(row.PokerHand), Board.IsMissSet(row.PokerHand));
+        }
     }
 
     private static bool IsPartition(CardCollection hand1, CardCollection hand2, CardCollection hand3, out string problem) =>
@@ -496,69 +433,13 @@ public sealed class DragDropPanel : Node
         AddChild(tick);
         AddChild(caption);
         AddChild(label);
-        return new DragDropContainer(hand, row, label, tick);
+        return new DragDropContainer(hand, row, label, tick, Board);
     }
 
     private DragDropContainer Container(PokerHand hand) => AllHandContainers[(int)hand];
 
-    private void AddPairs(DragDropContainer container, CardCollection target)
-    {
-        if (container.GetCardCollection() == target)
-        {
-            return;
-        }
-
-        for (int i = 0; i < target.Count; i++)
-        {
-            DraggableCardUI? view = FindDrag(target.At(i));
-            if (view != null)
-            {
-                _pairs.Add(new DragDropPair(view, container.DroppableCardUis[i]));
-            }
-        }
-    }
-
-    private bool CanTakeInput() => DraggableCardUI.IsTouchEnabled && DraggableCardUI.Dragged == null;
-
-    private bool OnlyMovesPick(DroppableCardUI slot) =>
-        _picked == null || (DragDropMapping.Pairs.Reverse.TryGetValue(slot, out DraggableCardUI view) && view == _picked);
-
-    private void ApplyClick(DroppableCardUI slot)
-    {
-        if (!DragDropMapping.Pairs.Reverse.TryGetValue(slot, out DraggableCardUI view))
-        {
-            return;
-        }
-
-        if (_picked == null)
-        {
-            _picked = view;
-            return;
-        }
-
-        DraggableCardUI first = _picked;
-        _picked = null;
-        if (first != view)
-        {
-            Exchange(first, view);
-        }
-    }
-
-    // Held exchanges wait for the lock to end and for the pointer to be up: one made under a press
-    // that turns into a drag would end its lock in the middle of that drag.
-    private void ApplyHeldClicks()
-    {
-        while (_heldClicks.Count > 0 && DraggableCardUI.Dragged == null)
-        {
-            bool free = DraggableCardUI.IsTouchEnabled && !(Host?.EventSystem.IsPrimaryDown ?? false);
-            if (!free && !OnlyMovesPick(_heldClicks.Peek()))
-            {
-                return;
-            }
-
-            ApplyClick(_heldClicks.Dequeue());
-        }
-    }
+    private DraggableCardUI? ViewAt(int slot) =>
+        DragDropMapping.SlotAt(slot) is { } view && DragDropMapping.Pairs.Reverse.TryGetValue(view, out DraggableCardUI card) ? card : null;
 
     private void UpdateSlotLooks()
     {
@@ -571,13 +452,13 @@ public sealed class DragDropPanel : Node
             map.Forward.TryGetValue(dragged, out own);
         }
 
-        if (_picked != null)
+        if (Input.PickedSlot != BoardInput.NO_SLOT)
         {
-            map.Forward.TryGetValue(_picked, out picked);
+            picked = DragDropMapping.SlotAt(Input.PickedSlot);
         }
 
         Vector2 pointer = Host?.EventSystem.PointerPosition ?? Vector2.Zero;
-        DroppableCardUI? cursor = _cursor.IsVisible ? CursorSlot : null;
+        DroppableCardUI? cursor = Input.Cursor.IsVisible ? CursorSlot : null;
         bool hovering = dragged == null && DraggableCardUI.IsTouchEnabled && !(Host?.EventSystem.IsPrimaryDown ?? true)
             && (_dialog == null || (Dialog.SHOWING_DIALOGS.Count > 0 && Dialog.SHOWING_DIALOGS.Peek() == _dialog));
         for (int i = 0; i < _allSlots.Count; i++)

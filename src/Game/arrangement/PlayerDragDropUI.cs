@@ -47,7 +47,7 @@ public sealed class PlayerDragDropUI : Dialog
         canvas.AddRaycaster();
         CanvasGroup group = canvas.AddCanvasGroup();
         var dim = new DimBackground { Color = ArrangementLayout.DIM_COLOR };
-        panel = new DragDropPanel();
+        panel = new DragDropPanel { ArrangeSpecialHand = OnAutoSortBtnClicked };
         clock = new CountDownClock();
         clock.Transform.Place(Anchor.CENTRE, ArrangementLayout.CLOCK_POSITION, ArrangementLayout.CLOCK_SIZE);
         swapBtn = MakeButton("SwapBtn", ArtNames.BUTTON_BLUE, SWAP_TEXT_KEY, SWAP_SHORTCUT_KEY, ArrangementLayout.SWAP_POSITION);

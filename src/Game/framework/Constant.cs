@@ -6,9 +6,10 @@ namespace Game.Framework;
 /// <summary>The fixed values of the game; everything the player can change lives in the settings record.</summary>
 public static class Constant
 {
-    // Addresses are build settings of this game, not of any store.
-    public const string EMAIL_FEEDBACK = "feedback@chinesepoker.example";
-    public const string DEVELOPER_PAGE_ANDROID = "https://chinesepoker.example/games";
+    // Addresses are build settings of this game (the properties FeedbackAddress and MoreGamesAddress),
+    // empty in a build that was given none.
+    public static readonly string EMAIL_FEEDBACK = BuildSetting("FeedbackAddress");
+    public static readonly string DEVELOPER_PAGE_ANDROID = BuildSetting("MoreGamesAddress");
     public const string DEVELOPER_PAGE_IOS = "";
     public const string APPLICATION_URL_ANDROID = "https://chinesepoker.example/";
     public const string APPLICATION_URL_IOS = "";
@@ -52,5 +53,18 @@ public static class Constant
             MyLogger.LogError($"Constant: loading atlas {name} failed: {e.Message}");
             return null;
         }
+    }
+
+    private static string BuildSetting(string name)
+    {
+        foreach (System.Reflection.AssemblyMetadataAttribute metadata in typeof(Constant).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false))
+        {
+            if (metadata.Key == name)
+            {
+                return metadata.Value?.Trim() ?? string.Empty;
+            }
+        }
+
+        return string.Empty;
     }
 }

@@ -6,7 +6,8 @@ namespace Game.Framework;
 
 /// <summary>
 /// Changes between the home and the match scenes behind a black fade, with the game clock stopped
-/// from the start of the fade until the new scene has had half a second to settle.
+/// from the start of the fade until the new scene has had half a second to settle. The player who
+/// chose a faster show gets a faster change too: its fades and waits shrink with the speed.
 /// </summary>
 public sealed class SceneSwitcher : Node
 {
@@ -14,9 +15,30 @@ public sealed class SceneSwitcher : Node
     public const float TRANSITION_HIDE_DURATION = 0.3f;
     public const float SETTLE_SECONDS = 0.5f;
 
-    public SceneSwitcher()
+    /// <summary>The two waits at fast: halved like the rest of the show.</summary>
+    public const float FAST_SETTLE_SECONDS = 0.25f;
+
+    /// <summary>
+    /// The two waits at fastest: none beyond the frame each takes, so the window is black only while
+    /// the new scene loads and at most about 0.2 s in all.
+    /// </summary>
+    public const float FASTEST_SETTLE_SECONDS = 0f;
+
+    /// <summary>How long each wait around the load lasts at a speed; at normal the half second of the change.</summary>
+    public static float SettleSeconds(GameSpeed speed) => speed switch
+    {
+        GameSpeed.Fast => FAST_SETTLE_SECONDS,
+        GameSpeed.Fastest => FASTEST_SETTLE_SECONDS,
+        _ => SETTLE_SECONDS,
+    };
+
+    private readonly Func<GameSpeed> _speed;
+
+    /// <summary>A switcher whose fades and waits follow the pace <paramref name="speed"/> answers (the normal pace without one).</summary>
+    public SceneSwitcher(Func<GameSpeed>? speed = null)
         : base(nameof(SceneSwitcher))
     {
+        _speed = speed ?? (static () => GameSpeed.Normal);
         Transform.Stretch();
         transition = new SceneTransition();
         AddChild(transition);
@@ -34,7 +56,7 @@ public sealed class SceneSwitcher : Node
     {
         if (!transition.IsShowing)
         {
-            transition.Show(TRANSITION_SHOW_DURATION, null);
+            transition.Show(TRANSITION_SHOW_DURATION / GameSpeeds.Factor(_speed()), null);
         }
     }
 
@@ -42,7 +64,7 @@ public sealed class SceneSwitcher : Node
     {
         if (transition.IsShowing)
         {
-            transition.Hide(TRANSITION_HIDE_DURATION);
+            transition.Hide(TRANSITION_HIDE_DURATION / GameSpeeds.Factor(_speed()));
         }
     }
 
@@ -69,13 +91,14 @@ public sealed class SceneSwitcher : Node
         {
             ShowTransition();
             host.Time.TimeScale = 0f;
-            await Frame.RealSeconds(SETTLE_SECONDS, DestroyToken);
+            float settle = SettleSeconds(_speed());
+            await Frame.RealSeconds(settle, DestroyToken);
             if (!await host.Scenes.LoadScene(sceneName))
             {
                 MyLogger.LogError($"SceneSwitcher: {sceneName} could not be loaded");
             }
 
-            await Frame.RealSeconds(SETTLE_SECONDS, DestroyToken);
+            await Frame.RealSeconds(settle, DestroyToken);
             host.Time.TimeScale = 1f;
             HideTransition();
             finished = true;

@@ -27,6 +27,12 @@ public sealed class HistoryEntry
     /// <summary>The analysis of the player's split; null for an entry written without one.</summary>
     public SplitAnalysis? Analysis { get; init; }
 
+    /// <summary>
+    /// A deal the player gave up unplayed (a new game instead of the saved match): the seats hold the
+    /// cards as they lay, and no points or chips moved.
+    /// </summary>
+    public bool Abandoned { get; init; }
+
     public HistorySeat Player => Seats[PLAYER_SEAT];
 
     /// <summary>Whether two entries settled the same deal the same way: a resumed comparison settles its match again.</summary>
@@ -42,6 +48,6 @@ public sealed class HistoryEntry
             }
         }
 
-        return Stake == other.Stake;
+        return Stake == other.Stake && Abandoned == other.Abandoned;
     }
 }

@@ -69,6 +69,12 @@ public static class HistoryJson
                 .Append('}');
         }
 
+        // Only a given-up deal carries the member, so every settled line reads as it always has.
+        if (entry.Abandoned)
+        {
+            line.Append(",\"abandoned\":true");
+        }
+
         line.Append('}');
     }
 
@@ -105,6 +111,7 @@ public static class HistoryJson
         var bombs = new List<(int, int)>();
         PokerType bestHand = PokerType.MissSethand;
         SplitAnalysis? analysis = null;
+        bool abandoned = false;
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
             string name = reader.GetString()!;
@@ -132,6 +139,9 @@ public static class HistoryJson
                 case "analysis":
                     analysis = ReadAnalysis(ref reader);
                     break;
+                case "abandoned":
+                    abandoned = reader.GetBoolean();
+                    break;
                 default:
                     reader.Skip();
                     break;
@@ -152,6 +162,7 @@ public static class HistoryJson
             Bombs = bombs.ToArray(),
             BestHand = bestHand,
             Analysis = analysis,
+            Abandoned = abandoned,
         };
     }
 

@@ -11,6 +11,9 @@ public sealed class HistoryTotals
 
     public int Matches { get; private set; }
 
+    /// <summary>Deals given up unplayed; counted apart, since no match was played.</summary>
+    public int Abandoned { get; private set; }
+
     /// <summary>Matches whose points were above zero.</summary>
     public int Won { get; private set; }
 
@@ -47,6 +50,14 @@ public sealed class HistoryTotals
 
     public void Add(HistoryEntry entry)
     {
+        if (entry.Abandoned)
+        {
+            // Giving a deal up is no win: it ends a streak as a lost match would.
+            Abandoned++;
+            CurrentStreak = 0;
+            return;
+        }
+
         HistorySeat player = entry.Player;
         Matches++;
         NetChips += player.Chips;
@@ -94,7 +105,12 @@ public sealed class HistoryTotals
             .Append(",\"currentStreak\":").Append(CurrentStreak)
             .Append(",\"longestStreak\":").Append(LongestStreak)
             .Append(",\"analysedMatches\":").Append(AnalysedMatches)
-            .Append(",\"meanPointsLost\":").Append(MeanPointsLost.ToString("0.###", CultureInfo.InvariantCulture))
-            .Append('}');
+            .Append(",\"meanPointsLost\":").Append(MeanPointsLost.ToString("0.###", CultureInfo.InvariantCulture));
+        if (Abandoned > 0)
+        {
+            json.Append(",\"abandoned\":").Append(Abandoned);
+        }
+
+        json.Append('}');
     }
 }

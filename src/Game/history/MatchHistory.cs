@@ -19,10 +19,19 @@ public sealed class MatchHistory : Node
     public const int MAX_ENTRIES = 10000;
     public const int TRIM_SLACK = 1000;
 
+    /// <summary>
+    /// The most entries not yet on disk that a match record carries; a game over that finds more
+    /// waits for the writes first, so a worker far behind slows the matches rather than losing one.
+    /// </summary>
+    public const int MAX_UNWRITTEN = 32;
+
     /// <summary>How long quitting waits for the entries still being written.</summary>
     public static readonly TimeSpan CLOSE_WAIT = TimeSpan.FromSeconds(10);
 
     private readonly object _gate = new();
+
+    // Entries asked for and not yet on disk, oldest first: what a kill now would lose.
+    private readonly List<Unwritten> _unwritten = new();
     private readonly int _maxEntries;
     private readonly int _trimSlack;
     private List<HistoryEntry> _entries = new();
@@ -54,10 +63,100 @@ public sealed class MatchHistory : Node
     }
 
     /// <summary>Adds a settled match. A resumed comparison settles its match again; that second settlement is not kept.</summary>
-    public void Append(HistoryEntry entry) => Then(() => Write(entry));
+    public void Append(HistoryEntry entry) => Append(Task.FromResult(entry), entry);
 
-    /// <summary>Adds a settled match whose entry is still being made (its analysis runs on a worker); entries keep the order they were asked in.</summary>
-    public void Append(Task<HistoryEntry> entry) => Then(() => Write(entry.GetAwaiter().GetResult()));
+    /// <summary>
+    /// Adds a settled match whose entry is still being made (its analysis runs on a worker); entries
+    /// keep the order they were asked in. <paramref name="withoutAnalysis"/> is the same entry without
+    /// its analysis, which <see cref="UnwrittenLines"/> gives while the analysis is still running.
+    /// </summary>
+    public void Append(Task<HistoryEntry> entry, HistoryEntry withoutAnalysis)
+    {
+        var unwritten = new Unwritten(entry, withoutAnalysis);
+        Track(unwritten);
+        Then(() =>
+        {
+            HistoryEntry made = entry.IsCompletedSuccessfully ? entry.Result : WithAnalysisOrWithout(entry, withoutAnalysis);
+            Write(made);
+            lock (_gate)
+            {
+                _unwritten.Remove(unwritten);
+            }
+        });
+    }
+
+    /// <summary>
+    /// The entries asked for that are not on disk yet, as history lines, oldest first; null when there
+    /// are none. The game-over save keeps them in the match record, written with the wallet's payment,
+    /// so a kill before the history catches up loses no settled match: the next start appends them
+    /// (<see cref="AppendMissing"/>). More than <see cref="MAX_UNWRITTEN"/> waits for the writes first.
+    /// </summary>
+    public string[]? UnwrittenLines()
+    {
+        bool behind;
+        lock (_gate)
+        {
+            behind = _unwritten.Count > MAX_UNWRITTEN;
+        }
+
+        if (behind)
+        {
+            WaitForWrites(CLOSE_WAIT);
+        }
+
+        lock (_gate)
+        {
+            if (_unwritten.Count == 0)
+            {
+                return null;
+            }
+
+            int first = Math.Max(0, _unwritten.Count - MAX_UNWRITTEN);
+            var lines = new string[_unwritten.Count - first];
+            for (int i = 0; i < lines.Length; i++)
+            {
+                Unwritten one = _unwritten[first + i];
+                lines[i] = HistoryJson.Write(one.Entry.IsCompletedSuccessfully ? one.Entry.Result : one.WithoutAnalysis);
+            }
+
+            return lines;
+        }
+    }
+
+    /// <summary>
+    /// Appends, after the file has been read, each of these history lines whose match the history does
+    /// not hold yet (the lines a match record kept for a kill); a line the history holds, or that is
+    /// not a whole entry, is passed over, so a second start appends nothing again.
+    /// </summary>
+    public void AppendMissing(IReadOnlyList<string>? lines)
+    {
+        if (lines == null)
+        {
+            return;
+        }
+
+        foreach (string line in lines)
+        {
+            if (HistoryJson.TryParse(line, out HistoryEntry? entry))
+            {
+                var unwritten = new Unwritten(Task.FromResult(entry!), entry!);
+                Track(unwritten);
+
+                Then(() =>
+                {
+                    if (!Holds(entry!))
+                    {
+                        Write(entry!);
+                    }
+
+                    lock (_gate)
+                    {
+                        _unwritten.Remove(unwritten);
+                    }
+                });
+            }
+        }
+    }
 
     /// <summary>The entries and statistics once every write asked for before has been made.</summary>
     public Task<HistorySnapshot> Snapshot()
@@ -143,12 +242,60 @@ public sealed class MatchHistory : Node
                 MyLogger.LogWarning($"History: {contents.DamagedLines + (contents.TornTail ? 1 : 0)} line(s) of {FilePath} could not be read and were skipped");
             }
 
-            if (contents.TornTail)
+            if (contents.LinesInFile > _maxEntries + _trimSlack || contents.FileLength > HistoryFile.MAX_FILE_BYTES)
+            {
+                // A file grown past what is kept (by hand, or by lines no entry is) is trimmed now, so
+                // it never grows without bound however its lines look.
+                HistoryFile.Rewrite(FilePath, _entries);
+                _linesInFile = _entries.Count;
+            }
+            else if (contents.TornTail)
             {
                 // The torn line was never a whole entry; the next entry must not be glued onto it.
                 HistoryFile.CutTo(FilePath, contents.WholeLength);
             }
         });
+    }
+
+    // A history that cannot be written keeps failing; what it holds in memory meanwhile stays bounded.
+    private void Track(Unwritten unwritten)
+    {
+        lock (_gate)
+        {
+            if (_unwritten.Count >= 4 * MAX_UNWRITTEN)
+            {
+                _unwritten.RemoveAt(0);
+            }
+
+            _unwritten.Add(unwritten);
+        }
+    }
+
+    private static HistoryEntry WithAnalysisOrWithout(Task<HistoryEntry> entry, HistoryEntry withoutAnalysis)
+    {
+        try
+        {
+            return entry.GetAwaiter().GetResult();
+        }
+        catch (Exception error) when (error is not OutOfMemoryException)
+        {
+            // The analysis is a decoration of the entry; the settled match is kept without it.
+            return withoutAnalysis;
+        }
+    }
+
+    // The kept entries a record's lines can repeat are the newest: no older one need be searched.
+    private bool Holds(HistoryEntry entry)
+    {
+        for (int i = _entries.Count - 1; i >= Math.Max(0, _entries.Count - (4 * MAX_UNWRITTEN)); i--)
+        {
+            if (entry.SameDealAs(_entries[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Write(HistoryEntry entry)
@@ -173,4 +320,6 @@ public sealed class MatchHistory : Node
             _linesInFile = _entries.Count;
         }
     }
+
+    private sealed record Unwritten(Task<HistoryEntry> Entry, HistoryEntry WithoutAnalysis);
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using engine.analysis;
 using Game.Framework;
+using Game.Persistence;
 using Platform.Os;
 
 namespace Game.Launch;
@@ -30,6 +31,7 @@ public static class CommandLine
         new("--quit-after", "S", "quit after S seconds of game time", (o, v) => TrySeconds(v, s => o.QuitAfterSeconds = s)),
         new("--screenshot", "FILE", "save the last frame as PNG when quitting (window only)", (o, v) => Set(IsGiven(v), () => o.ScreenshotPath = v)),
         new("--help", null, "show this help", (o, _) => Set(true, () => o.ShowHelp = true)),
+        new("--version", null, "print the version and the commit it was built from, and exit", (o, _) => Set(true, () => o.ShowVersion = true)),
         new("--export-art", "DIR", "write every painted picture as PNG under DIR and exit", (o, v) => Set(IsGiven(v), () => o.ExportArtDir = v)),
         new("--export-audio", "DIR", "write every sound as WAV into DIR and exit", (o, v) => Set(IsGiven(v), () => o.ExportAudioDir = v)),
         new("--print-records", null, "print the three stored records as plain JSON and exit", (o, _) => Set(true, () => o.PrintRecords = true)),
@@ -115,12 +117,21 @@ public static class CommandLine
         return text.ToString();
     }
 
+    /// <summary>"ChinesePoker 1.0.0 (commit …)": what a bug report needs to name the exact build.</summary>
+    public static string VersionLine() => $"ChinesePoker {Os.Version} (commit {Os.SourceCommit ?? "unknown"})";
+
     // Options that only mean something beside another, or not beside a third.
     private static string? CheckTogether(GameOptions options)
     {
         if (options.SimulateMatches == null && (options.Jobs != 1 || options.FirstMatch != 1))
         {
             return $"option {(options.Jobs != 1 ? "--jobs" : "--first-match")} needs --simulate N";
+        }
+
+        // Every match has a number of its own: the last one must still have one.
+        if (options.SimulateMatches is int matches && (long)options.FirstMatch + matches - 1 > int.MaxValue)
+        {
+            return $"option --first-match N: the last of {matches} matches from {options.FirstMatch} would be numbered past {int.MaxValue}";
         }
 
         if (options.Jobs > 1 && options.DataDir != null)

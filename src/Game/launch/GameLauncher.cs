@@ -1,5 +1,6 @@
 using Game.Debug;
 using Game.Framework;
+using Game.History;
 using Game.Match;
 using Game.Menus;
 using Game.Persistence;
@@ -36,12 +37,31 @@ public static class GameLauncher
         host.Scenes.Register(GameSceneContent.NAME, () => new GameSceneContent(new TableMenus()));
     }
 
-    /// <summary>Registers the scenes and loads the first one with the hooks around it; false when it could not be loaded.</summary>
+    /// <summary>
+    /// Registers the scenes and loads the first one with the hooks around it; false when it could not
+    /// be loaded or a service the run must have could not be made (the log names it).
+    /// </summary>
     public static bool Start(GameHost host, ISettingsStore store)
     {
         RegisterScenes(host);
         AppDelegate.OnRuntimeMethodLoad(host, store);
-        return host.Start(FIRST_SCENE, AppDelegate.OnBeforeSceneLoadRuntimeMethod, AppDelegate.OnAfterSceneLoadRuntimeMethod);
+        try
+        {
+            if (!host.Start(FIRST_SCENE, AppDelegate.OnBeforeSceneLoadRuntimeMethod, AppDelegate.OnAfterSceneLoadRuntimeMethod))
+            {
+                return false;
+            }
+        }
+        catch (MissingServiceException missing)
+        {
+            // A run without one of its services would fail later, far from the cause; it does not start.
+            MyLogger.LogError("GameLauncher: " + missing.Message);
+            return false;
+        }
+
+        // A kill before the history wrote the last settled matches left them in the match record.
+        ServiceLocator.GetService<MatchHistory>()?.AppendMissing(Database.GameModeSaveData.UnwrittenHistory);
+        return true;
     }
 
     /// <summary>

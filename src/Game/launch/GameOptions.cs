@@ -19,6 +19,8 @@ public sealed class GameOptions
 
     public bool ShowHelp { get; set; }
 
+    public bool ShowVersion { get; set; }
+
     /// <summary>Where to write the pictures before exiting, instead of running the game.</summary>
     public string? ExportArtDir { get; set; }
 

@@ -17,14 +17,18 @@ public static class Localize
 
     private static ActiveTable Run => RunState.Current.Facade<ActiveTable>();
 
-    /// <summary>Selects the language at start-up: Indonesian on the first launch, the stored choice after.</summary>
+    /// <summary>Selects the language at start-up: the system's on the first launch, the stored choice after.</summary>
     public static void Init()
     {
         SettingSaveData settings = Database.SettingSaveData;
-        Language language = settings.IsFirstInstalled ? Language.Id : settings.Language;
+        Language language = settings.IsFirstInstalled ? SystemLanguage(Platform.Os.Os.UiCulture) : settings.Language;
         SetLanguage(language);
         settings.Language = language;
     }
+
+    /// <summary>Indonesian for a user who works in Indonesian ("in" is its older code), English for everyone else.</summary>
+    public static Language SystemLanguage(System.Globalization.CultureInfo culture) =>
+        culture.TwoLetterISOLanguageName is "id" or "in" ? Language.Id : Language.En;
 
     public static bool SetLanguage(Language language)
     {
@@ -35,7 +39,26 @@ public static class Localize
         }
 
         Run.Texts = table;
+        Run.Language = language;
         return true;
+    }
+
+    /// <summary>The language of the active table.</summary>
+    public static Language Current => Run.Language;
+
+    /// <summary>
+    /// A text that is fixed in one language: in that language exactly that text, in the other the text
+    /// of <paramref name="otherKey"/>, so neither language shows the other's words.
+    /// </summary>
+    public static string Fixed(Language fixedIn, string text, string otherKey)
+    {
+        if (Run.Language == fixedIn)
+        {
+            return text;
+        }
+
+        string other = GetLocalizeString(otherKey);
+        return other.Length > 0 ? other : text;
     }
 
     public static string? GetJsonRawData(Language language)
@@ -131,5 +154,7 @@ public static class Localize
     private sealed class ActiveTable
     {
         public Dictionary<string, string> Texts { get; set; } = new(StringComparer.Ordinal);
+
+        public Language Language { get; set; } = Language.Id;
     }
 }

@@ -1,8 +1,10 @@
 using System.Globalization;
 using engine.analysis;
 using engine.core;
+using engine.match;
 using engine.maubinh;
 using Game.Framework;
+using Game.Localization;
 using Game.Persistence;
 using Game.Table;
 using Game.Views;
@@ -19,6 +21,7 @@ namespace Game.Match;
 public abstract partial class Gambler : Node
 {
     public const string TOTAL_PREFIX = "Hasil: ";
+    public const string TOTAL_PREFIX_KEY = "score_total_prefix";
 
     private readonly Action<GameStateChangedEvent> _onGameStateChanged;
 
@@ -229,7 +232,9 @@ public abstract partial class Gambler : Node
         return result;
     }
 
-    protected static string TotalText(int total) => TOTAL_PREFIX + total.ToString(CultureInfo.InvariantCulture);
+    // The prefix is Indonesian by definition; an English table says it in English.
+    protected static string TotalText(int total) =>
+        Localize.Fixed(Language.Id, TOTAL_PREFIX, TOTAL_PREFIX_KEY) + total.ToString(CultureInfo.InvariantCulture);
 
     protected override void OnAwake() => EventManager.Subscribe(_onGameStateChanged);
 

@@ -1,5 +1,6 @@
 using Game.Framework;
 using Game.Localization;
+using Game.Match.Results;
 using Game.Persistence;
 using Game.Views;
 
@@ -23,6 +24,7 @@ public sealed class GameOverState : BaseState
         // The seat keeps what the wallet will keep, so the match record never holds a debt the wallet clamped away.
         Gambler player = gameScene.gamblersManager.Player;
         player.SetChip(Math.Max(player.GetChip(), 0L));
+        MatchStory.KeepUnwrittenHistory(Database.GameModeSaveData);
         gameScene.SaveGame();
         Dialog? top = Dialog.TopMost;
         if (top != null && top != gameScene && top.IsShowing && !top.IsDestroyed)

@@ -1,8 +1,9 @@
 using Game.Art.Pictures;
+using Game.Views;
 
 namespace Game.Menus;
 
-/// <summary>Leaves the table for the home screen; the match is saved on the way out.</summary>
+/// <summary>Leaves the table for the home screen once the player says yes; the match is saved on the way out.</summary>
 public sealed class BackButton : NormalButton
 {
     public BackButton()
@@ -13,6 +14,6 @@ public sealed class BackButton : NormalButton
     public override void OnBtnClicked()
     {
         MenuParts.PlayClick();
-        TableExit.ExitToHome();
+        TableExit.AskToLeave();
     }
 }

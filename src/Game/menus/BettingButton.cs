@@ -52,6 +52,7 @@ public sealed class BettingButton : CocosStyleButton
     {
         ServiceLocator.GetService<ConfirmDialog>()?.ShowOk(Localize.GetLocalizeString(MenuTexts.BET_CHANGE));
         BettingHelper._tmpBettingIndex = newTmpBettingIndex;
+        ServiceLocator.GetService<BettingLabel>()?.UpdateUIBetting();
     }
 
     /// <summary>Applies a stake that waits, at the start of a new match; nothing when none waits.</summary>

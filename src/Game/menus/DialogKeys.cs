@@ -11,13 +11,10 @@ namespace Game.Menus;
 /// <summary>
 /// The keyboard for the dialog on top: Escape first lets go of what the player holds there, then does
 /// what a tap outside does; Enter presses the default button. On the table, where nothing closes by a
-/// tap outside, Escape asks before leaving.
+/// tap outside, Escape asks before leaving, as the back button does.
 /// </summary>
 public sealed class DialogKeys : Node
 {
-    /// <summary>Between matches nothing is in progress, so the question does not promise to keep a game.</summary>
-    public const string LEAVE_BETWEEN_MATCHES_KEY = "info_dialog_leave_table";
-
     public DialogKeys()
         : base(nameof(DialogKeys))
     {
@@ -41,11 +38,6 @@ public sealed class DialogKeys : Node
         }
     }
 
-    private static string LeaveQuestion() =>
-        ServiceLocator.GetService<GameScene>()?.CurrentStateType == StateType.GameOver
-            ? Localize.GetLocalizeString(LEAVE_BETWEEN_MATCHES_KEY)
-            : Localize.GetLocalizeString(LocalizeKey.info_dialog_abort_game);
-
     private static Dialog? TopDialog()
     {
         Dialog? top = Dialog.TopMost;
@@ -66,12 +58,9 @@ public sealed class DialogKeys : Node
             return;
         }
 
-        ConfirmDialog? confirm = TableFreeze.IsTableShowing() ? ServiceLocator.GetService<ConfirmDialog>() : null;
-        if (confirm != null)
+        if (TableFreeze.IsTableShowing())
         {
-            // The match stands still while the question is open, as under every dialog over the table.
-            TableFreeze.WhileOpen(confirm);
-            confirm.ShowYesNo(LeaveQuestion(), TableExit.ExitToHome, null);
+            TableExit.AskToLeave();
         }
     }
 }

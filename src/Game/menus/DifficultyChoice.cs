@@ -48,6 +48,9 @@ public sealed class DifficultyChoice : Node
 
     public Button Button { get; }
 
+    /// <summary>The text key that names a difficulty, in the settings and in the history alike.</summary>
+    public static string NameKey(Difficulty difficulty) => NAME_KEYS[(int)difficulty];
+
     /// <summary>The next difficulty after a stored one; one outside the three reads as normal first.</summary>
     public static int Next(int stored) => ((int)DifficultyArranger.FromSetting(stored) + 1) % NAME_KEYS.Length;
 

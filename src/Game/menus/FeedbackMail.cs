@@ -9,7 +9,7 @@ namespace Game.Menus;
 public static class FeedbackMail
 {
     public static string Address(string version, string deviceModel) =>
-        "mailto:" + Constant.EMAIL_FEEDBACK + "?subject=" + Uri.EscapeDataString(Subject(version, deviceModel));
+        "mailto:" + BuildAddresses.Current.Feedback + "?subject=" + Uri.EscapeDataString(Subject(version, deviceModel));
 
     public static string Subject(string version, string deviceModel) => version + ", " + deviceModel;
 }

@@ -1,11 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using engine.analysis;
 using engine.maubinh;
 using Game.Art.Pictures;
 using Game.Framework;
 using Game.History;
 using Game.Localization;
 using Game.Match.Results;
+using Game.Views;
 using Platform.Graphics;
 using Platform.Hosting;
 using Platform.Input;
@@ -23,44 +25,61 @@ public sealed class HistoryDialog : Dialog
 {
     public const int VISIBLE_ROWS = 13;
     public const int WHEEL_ROWS = 3;
+    public const int COLUMNS = 6;
+    public const int DIFFICULTY_COLUMN = 4;
 
-    private static readonly Vector2 PANEL_SIZE = new(1800f, 960f);
-    private static readonly float[] COLUMN_WIDTHS = { 220f, 120f, 90f, 130f, 270f };
-    private const float LIST_LEFT = -800f;
+    // Every difficulty the settings offer has its page, played or not, so the arrows always move.
+    private static readonly int[] OFFERED_DIFFICULTIES = { (int)Difficulty.Easy, (int)Difficulty.Normal, (int)Difficulty.Hard };
+
+    private static readonly Vector2 PANEL_SIZE = new(1880f, 960f);
+    private static readonly float[] COLUMN_WIDTHS = { 205f, 112f, 72f, 130f, 100f, 270f };
+    private const float LIST_LEFT = -840f;
     private const float COLUMN_GAP = 6f;
-    private static readonly Vector2 RECENT_POSITION = new(-373f, 380f);
-    private static readonly Vector2 RECENT_SIZE = new(854f, 50f);
+    private static readonly Vector2 RECENT_POSITION = new(-380f, 380f);
+    private static readonly Vector2 RECENT_SIZE = new(919f, 50f);
     private const float HEADER_Y = 320f;
     private const float FIRST_ROW_Y = 265f;
     private const float ROW_SPACING = 50f;
     private const float ROW_HEIGHT = 46f;
-    private static readonly Vector2 POSITION_POSITION = new(-373f, -420f);
-    private static readonly Vector2 POSITION_SIZE = new(854f, 44f);
+    private static readonly Vector2 POSITION_POSITION = new(-380f, -420f);
+    private static readonly Vector2 POSITION_SIZE = new(919f, 44f);
+
+    // Inside the list's frame, where the rows would be: the word for no rows, and the scroll bar.
+    private static readonly Vector2 EMPTY_POSITION = new(-380f, 0f);
+    private static readonly Vector2 EMPTY_SIZE = new(919f, 60f);
+    private const float EMPTY_FONT_SIZE = 30f;
+    private const float SCROLL_X = 90f;
+    private const float SCROLL_WIDTH = 8f;
+    private const float SCROLL_MIN_THUMB = 40f;
+    private static readonly Color SCROLL_TRACK = new(255, 255, 255, 40);
     private const float HEADER_FONT_SIZE = 24f;
     private const float ROW_FONT_SIZE = 24f;
     private const float TITLE_FONT_SIZE = 34f;
 
-    private const float STATS_NAME_X = 300f;
-    private const float STATS_VALUE_X = 665f;
+    private const float STATS_NAME_X = 330f;
+    private const float STATS_VALUE_X = 690f;
     private static readonly Vector2 STATS_NAME_SIZE = new(450f, 44f);
-    private static readonly Vector2 STATS_VALUE_SIZE = new(270f, 44f);
+    private static readonly Vector2 STATS_VALUE_SIZE = new(290f, 44f);
     private const float STATS_FIRST_Y = 265f;
     private const float STATS_SPACING = 50f;
     private const float STATS_FONT_SIZE = 23f;
-    private static readonly Vector2 GROUP_POSITION = new(440f, 350f);
+    private static readonly Vector2 GROUP_POSITION = new(475f, 350f);
     private static readonly Vector2 GROUP_SIZE = new(480f, 60f);
     private static readonly Vector2 GROUP_BUTTON_SIZE = new(90f, 80f);
     private const float GROUP_BUTTON_OFFSET = 300f;
     private const float GROUP_FONT_SIZE = 34f;
-    private static readonly Vector2 CLOSE_POSITION = new(790f, 430f);
+    private static readonly Vector2 CLOSE_POSITION = new(830f, 430f);
     private static readonly Vector2 CLOSE_SIZE = new(150f, 70f);
     private const float CLOSE_FONT_SIZE = 28f;
 
     private static readonly Color WIN = new(140, 235, 120);
     private static readonly Color LOSS = new(255, 130, 110);
 
-    private readonly Label[,] _cells = new Label[VISIBLE_ROWS, 5];
+    private readonly Label[,] _cells = new Label[VISIBLE_ROWS, COLUMNS];
     private readonly Label _position;
+    private readonly Label _empty;
+    private readonly Image _scrollTrack;
+    private readonly Image _scrollThumb;
     private readonly Label _group;
     private readonly Label[] _statNames = new Label[HistoryTexts.STATISTICS.Length];
     private readonly Label[] _statValues = new Label[HistoryTexts.STATISTICS.Length];
@@ -68,6 +87,8 @@ public sealed class HistoryDialog : Dialog
     private Task<HistorySnapshot>? _pending;
     private int _shownOffset = -1;
     private int _shownGroup = -1;
+    private readonly List<int> _groupDifficulties = new(OFFERED_DIFFICULTIES);
+    private IReadOnlyList<HistoryEntry> _listed = Array.Empty<HistoryEntry>();
 
     public HistoryDialog()
         : base(nameof(HistoryDialog))
@@ -92,6 +113,16 @@ public sealed class HistoryDialog : Dialog
 
         _position = MenuParts.Text("HistoryPosition", POSITION_POSITION, POSITION_SIZE, ROW_FONT_SIZE, MenuParts.LIGHT_TEXT);
         panel.AddChild(_position);
+        _empty = MenuParts.Text("HistoryEmpty", EMPTY_POSITION, EMPTY_SIZE, EMPTY_FONT_SIZE, MenuParts.LIGHT_TEXT);
+        panel.AddChild(_empty);
+        float trackHeight = (VISIBLE_ROWS - 1) * ROW_SPACING + ROW_HEIGHT;
+        float trackCentre = FIRST_ROW_Y - ((VISIBLE_ROWS - 1) * ROW_SPACING / 2f);
+        _scrollTrack = new Image("HistoryScrollTrack") { Color = SCROLL_TRACK, RaycastTarget = false };
+        _scrollTrack.Transform.Place(Anchor.CENTRE, new Vector2(SCROLL_X, trackCentre), new Vector2(SCROLL_WIDTH, trackHeight));
+        _scrollThumb = new Image("HistoryScrollThumb") { Color = MenuParts.GOLD_TEXT, RaycastTarget = false };
+        _scrollThumb.Transform.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(SCROLL_WIDTH, trackHeight));
+        _scrollTrack.AddChild(_scrollThumb);
+        panel.AddChild(_scrollTrack);
 
         _group = MenuParts.Text("HistoryGroup", GROUP_POSITION, GROUP_SIZE, TITLE_FONT_SIZE, MenuParts.GOLD_TEXT);
         panel.AddChild(_group);
@@ -137,8 +168,14 @@ public sealed class HistoryDialog : Dialog
     /// <summary>How many of the newest matches are scrolled past.</summary>
     public int Offset { get; private set; }
 
-    /// <summary>0 for all matches, otherwise the position of a difficulty in the statistics (lowest first) plus one.</summary>
+    /// <summary>0 for all matches, otherwise the position of a difficulty in <see cref="GroupDifficulties"/> plus one.</summary>
     public int StatisticsGroup { get; private set; }
+
+    /// <summary>The difficulties with a page of their own, lowest first: the offered ones and any other the history holds.</summary>
+    public IReadOnlyList<int> GroupDifficulties => _groupDifficulties;
+
+    /// <summary>The matches the list shows, oldest first: all of them, or those of the chosen difficulty.</summary>
+    public IReadOnlyList<HistoryEntry> ListedEntries => _listed;
 
     public Label Cell(int row, int column) => _cells[row, column];
 
@@ -148,7 +185,15 @@ public sealed class HistoryDialog : Dialog
 
     public Label PositionLabel => _position;
 
-    public int MaxOffset => Snapshot == null ? 0 : Math.Max(0, Snapshot.Entries.Count - VISIBLE_ROWS);
+    /// <summary>Says, inside the list, that there is nothing to list (or that the history is being read).</summary>
+    public Label EmptyLabel => _empty;
+
+    /// <summary>The scroll bar's thumb: its share of the track is the share of the list in view.</summary>
+    public Image ScrollThumb => _scrollThumb;
+
+    public Image ScrollTrack => _scrollTrack;
+
+    public int MaxOffset => Math.Max(0, _listed.Count - VISIBLE_ROWS);
 
     public void ScrollBy(int rows)
     {
@@ -180,6 +225,7 @@ public sealed class HistoryDialog : Dialog
         _shownGroup = -1;
         MatchHistory? history = ServiceLocator.GetService<MatchHistory>();
         _pending = history?.Snapshot() ?? Task.FromResult(new HistorySnapshot(Array.Empty<HistoryEntry>(), new HistoryStatistics()));
+        ChooseEntries();
         Refill();
     }
 
@@ -189,6 +235,7 @@ public sealed class HistoryDialog : Dialog
         {
             Snapshot = _pending.IsCompletedSuccessfully ? _pending.Result : new HistorySnapshot(Array.Empty<HistoryEntry>(), new HistoryStatistics());
             _pending = null;
+            ChooseEntries();
             Refill();
         }
 
@@ -231,9 +278,47 @@ public sealed class HistoryDialog : Dialog
             MenuParts.PlayClick();
         }
 
-        int groups = 1 + (Snapshot?.Statistics.ByDifficulty.Count ?? 0);
+        int groups = 1 + _groupDifficulties.Count;
         StatisticsGroup = ((StatisticsGroup + step) % groups + groups) % groups;
-        ShowStatistics();
+        Offset = 0;
+        ChooseEntries();
+        Refill();
+    }
+
+    private void ChooseEntries()
+    {
+        IReadOnlyList<HistoryEntry> entries = Snapshot?.Entries ?? Array.Empty<HistoryEntry>();
+        _groupDifficulties.Clear();
+        _groupDifficulties.AddRange(OFFERED_DIFFICULTIES);
+        if (Snapshot != null)
+        {
+            foreach (int difficulty in Snapshot.Statistics.ByDifficulty.Keys)
+            {
+                if (!_groupDifficulties.Contains(difficulty))
+                {
+                    _groupDifficulties.Add(difficulty);
+                }
+            }
+        }
+
+        _groupDifficulties.Sort();
+        if (StatisticsGroup == 0)
+        {
+            _listed = entries;
+            return;
+        }
+
+        int chosen = _groupDifficulties[StatisticsGroup - 1];
+        var listed = new List<HistoryEntry>();
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (entries[i].Difficulty == chosen)
+            {
+                listed.Add(entries[i]);
+            }
+        }
+
+        _listed = listed;
     }
 
     private void Refill()
@@ -251,14 +336,14 @@ public sealed class HistoryDialog : Dialog
             return;
         }
 
-        IReadOnlyList<HistoryEntry> entries = Snapshot?.Entries ?? Array.Empty<HistoryEntry>();
+        IReadOnlyList<HistoryEntry> entries = _listed;
         _shownOffset = Snapshot == null ? -1 : Offset;
         for (int r = 0; r < VISIBLE_ROWS; r++)
         {
             int index = entries.Count - 1 - (Offset + r);
             if (index < 0)
             {
-                for (int c = 0; c < 5; c++)
+                for (int c = 0; c < COLUMNS; c++)
                 {
                     _cells[r, c].Text = string.Empty;
                 }
@@ -270,27 +355,56 @@ public sealed class HistoryDialog : Dialog
             HistorySeat player = entry.Player;
             _cells[r, 0].Text = entry.Time.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
             _cells[r, 1].Text = Money.Format(entry.Stake);
+            if (entry.Abandoned)
+            {
+                _cells[r, 2].Text = "-";
+                _cells[r, 3].Text = "-";
+                _cells[r, 2].Color = MenuParts.LIGHT_TEXT;
+                _cells[r, 3].Color = MenuParts.LIGHT_TEXT;
+                _cells[r, DIFFICULTY_COLUMN].Text = DifficultyName(entry.Difficulty);
+                _cells[r, 5].Text = Localize.GetLocalizeString(HistoryTexts.ABANDONED);
+                continue;
+            }
+
             _cells[r, 2].Text = player.Points > 0 ? "+" + player.Points : player.Points.ToString(CultureInfo.InvariantCulture);
             _cells[r, 3].Text = Money.Format(player.Chips, signed: true);
-            _cells[r, 4].Text = HandNames.Of(entry.BestHand);
+            _cells[r, DIFFICULTY_COLUMN].Text = DifficultyName(entry.Difficulty);
+            _cells[r, 5].Text = HandNames.Of(entry.BestHand);
             Color tint = player.Points > 0 ? WIN : player.Points < 0 ? LOSS : MenuParts.LIGHT_TEXT;
             _cells[r, 2].Color = tint;
             _cells[r, 3].Color = tint;
         }
 
-        if (Snapshot == null)
+        _empty.Text = Snapshot == null ? Localize.GetLocalizeString(HistoryTexts.LOADING)
+            : entries.Count == 0 ? Localize.GetLocalizeString(HistoryTexts.EMPTY)
+            : string.Empty;
+        if (Snapshot == null || entries.Count == 0)
         {
-            _position.Text = Localize.GetLocalizeString(HistoryTexts.LOADING);
-        }
-        else if (entries.Count == 0)
-        {
-            _position.Text = Localize.GetLocalizeString(HistoryTexts.EMPTY);
+            _position.Text = string.Empty;
         }
         else
         {
             int last = Math.Min(entries.Count, Offset + VISIBLE_ROWS);
             _position.Text = string.Create(CultureInfo.InvariantCulture, $"{Offset + 1}–{last} / {entries.Count}");
         }
+
+        ShowScrollBar(entries.Count);
+    }
+
+    private void ShowScrollBar(int count)
+    {
+        bool scrolls = count > VISIBLE_ROWS;
+        _scrollTrack.SetActive(scrolls);
+        if (!scrolls)
+        {
+            return;
+        }
+
+        float track = _scrollTrack.Transform.SizeDelta.Y;
+        float thumb = MathF.Max(SCROLL_MIN_THUMB, track * VISIBLE_ROWS / count);
+        float travel = track - thumb;
+        _scrollThumb.Transform.SizeDelta = new Vector2(SCROLL_WIDTH, thumb);
+        _scrollThumb.Transform.AnchoredPosition = new Vector2(0f, -travel * Offset / MaxOffset);
     }
 
     private void ShowStatistics()
@@ -304,14 +418,11 @@ public sealed class HistoryDialog : Dialog
         HistoryStatistics statistics = Snapshot?.Statistics ?? new HistoryStatistics();
         HistoryTotals totals = statistics.Overall;
         string name = Localize.GetLocalizeString(HistoryTexts.OVERALL);
-        int position = 1;
-        foreach ((int difficulty, HistoryTotals group) in statistics.ByDifficulty)
+        if (StatisticsGroup > 0)
         {
-            if (position++ == StatisticsGroup)
-            {
-                totals = group;
-                name = DifficultyName(difficulty);
-            }
+            int difficulty = _groupDifficulties[StatisticsGroup - 1];
+            totals = statistics.ByDifficulty.TryGetValue(difficulty, out HistoryTotals? group) ? group : new HistoryTotals();
+            name = DifficultyName(difficulty);
         }
 
         _group.Text = name;
@@ -330,6 +441,7 @@ public sealed class HistoryDialog : Dialog
             totals.CurrentStreak.ToString(CultureInfo.InvariantCulture),
             totals.LongestStreak.ToString(CultureInfo.InvariantCulture),
             totals.MeanPointsLost.ToString("0.0", CultureInfo.InvariantCulture),
+            totals.Abandoned.ToString(CultureInfo.InvariantCulture),
         };
         for (int i = 0; i < _statValues.Length; i++)
         {
@@ -337,10 +449,10 @@ public sealed class HistoryDialog : Dialog
         }
     }
 
-    private static string DifficultyName(int difficulty)
-    {
-        string key = "difficulty_" + difficulty.ToString(CultureInfo.InvariantCulture);
-        string text = Localize.GetLocalizeString(key);
-        return text.Length > 0 ? text : difficulty.ToString(CultureInfo.InvariantCulture);
-    }
+    // A match is recorded with the settings' number of its difficulty; a number the settings never offered
+    // is shown as it is rather than under the name of another level.
+    private static string DifficultyName(int difficulty) =>
+        Array.IndexOf(OFFERED_DIFFICULTIES, difficulty) >= 0
+            ? Localize.GetLocalizeString(DifficultyChoice.NameKey((Difficulty)difficulty))
+            : difficulty.ToString(CultureInfo.InvariantCulture);
 }

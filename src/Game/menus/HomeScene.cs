@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Ads;
 using Game.Art.Pictures;
 using Game.Framework;
+using Game.History;
 using Game.Localization;
 using Game.Match;
 using Game.Persistence;
@@ -135,8 +136,29 @@ public sealed class HomeScene : Dialog
             return;
         }
 
-        resume.SetData(LoadSavedGame, DiscardSaveGame);
+        resume.SetData(LoadSavedGame, AskToDiscardSaveGame);
         resume.Show();
+    }
+
+    /// <summary>
+    /// New game on the resume question gives the dealt hand up, so it asks first; no goes back to the
+    /// question, yes keeps the deal in the history as abandoned and starts anew.
+    /// </summary>
+    public void AskToDiscardSaveGame()
+    {
+        ConfirmDialog? confirm = ServiceLocator.GetService<ConfirmDialog>();
+        ResumeDialog? resume = ServiceLocator.GetService<ResumeDialog>();
+        if (confirm == null || resume == null)
+        {
+            DiscardSaveGame();
+            return;
+        }
+
+        confirm.ShowYesNo(Localize.GetLocalizeString(MenuTexts.DISCARD_DEAL), DiscardSaveGame, () =>
+        {
+            resume.SetData(LoadSavedGame, AskToDiscardSaveGame);
+            resume.Show();
+        });
     }
 
     public void NewGame()
@@ -167,7 +189,8 @@ public sealed class HomeScene : Dialog
     public void OnMoreGameBtnPressed()
     {
         MenuParts.PlayClick();
-        ExternalAddress.Open(Constant.DEVELOPER_PAGE_ANDROID, ExternalAddress.WithoutScheme(Constant.DEVELOPER_PAGE_ANDROID));
+        string address = BuildAddresses.Current.MoreGames;
+        ExternalAddress.Open(address, ExternalAddress.WithoutScheme(address));
     }
 
     public void OnHistoryBtnPressed()
@@ -181,6 +204,11 @@ public sealed class HomeScene : Dialog
     /// <summary>The saved match is given up for good; then a new one as usual.</summary>
     public void DiscardSaveGame()
     {
+        if (AbandonedDeal.Of(Database.GameModeSaveData, Database.SettingSaveData) is { } abandoned)
+        {
+            ServiceLocator.GetService<MatchHistory>()?.Append(abandoned);
+        }
+
         Database.GameModeSaveData.ClearSavedGame();
         NewGame();
     }
@@ -200,6 +228,7 @@ public sealed class HomeScene : Dialog
 
     protected override void OnStart()
     {
+        moreGameBtn.SetActive(BuildAddresses.Current.MoreGames.Length > 0);
         TopUpChips();
         Show();
         HomeBanner.Request();

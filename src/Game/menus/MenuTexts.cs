@@ -11,4 +11,5 @@ public static class MenuTexts
     public const string GIFT_CLAIM = "hourly_gift_dialog_claim";
     public const string GIFT_HINT_TIME = "hourly_gift_dialog_hint_time";
     public const string GIFT_HINT_REWARD = "hourly_gift_dialog_hint_reward";
+    public const string DISCARD_DEAL = "info_dialog_discard_deal";
 }

@@ -264,7 +264,7 @@ public sealed class SettingDialog : Dialog
 
     public void OnDifficultyButtonPressed() => difficulty.Press(_settingSaveData);
 
-    public void OnFeedBackButtonPressed() => ExternalAddress.Open(FeedbackMail.Address(Os.Version, Os.DeviceModelName), Constant.EMAIL_FEEDBACK);
+    public void OnFeedBackButtonPressed() => ExternalAddress.Open(FeedbackMail.Address(Os.Version, Os.DeviceModelName), BuildAddresses.Current.Feedback);
 
     public void LoadAvatarByIndex(int index) => avatarImg.Sprite = Sprites()?.GetAvatar(index);
 
@@ -322,6 +322,7 @@ public sealed class SettingDialog : Dialog
         LoadBackCardByIndex(_settingSaveData.BackCardStyleIndex);
         speedChoice.Show(GamePace.Speed);
         difficulty.Show(_settingSaveData);
+        feedbackBtn.SetActive(BuildAddresses.Current.Feedback.Length > 0);
     }
 
     protected override void OnHide() => _settingSaveData.Save();

@@ -1,6 +1,7 @@
 using System.Runtime.Serialization;
 using engine.maubinh;
 using Game.Framework;
+using Newtonsoft.Json;
 
 namespace Game.Persistence;
 
@@ -15,6 +16,14 @@ public sealed class GameModeSaveData : Savable
     public PokerResult[]? PokerResults;
     public float TimeLeft;
     public StateType CurrentState = StateType.GameOver;
+
+    /// <summary>
+    /// History lines of settled matches that were not on disk in the history when the match was
+    /// saved at its game over; a start appends the ones the history lacks. Written only when there
+    /// are any, so a record without them keeps its exact text.
+    /// </summary>
+    [JsonProperty(NullValueHandling = NullValueHandling.Ignore)]
+    public string[]? UnwrittenHistory;
 
     public const int SEAT_COUNT = engine.Config.PLAYER_COUNT;
 

@@ -32,6 +32,14 @@ public sealed class SettingSaveData : Savable
     [JsonProperty(DefaultValueHandling = DefaultValueHandling.Ignore)]
     public GameSpeed GameSpeed;
 
+    /// <summary>
+    /// The same claim as an instant: universal milliseconds since 0001-01-01, which a change of the
+    /// time zone does not move. Written only once a claim has set it, so an older record keeps its
+    /// exact text and reads as never claimed this way (the local claim time then counts).
+    /// </summary>
+    [JsonProperty(DefaultValueHandling = DefaultValueHandling.Ignore)]
+    public long LastTimeHourlyGiftUtc;
+
     // The highest difficulty the seat set-up tells apart; anything beyond was never written by the game.
     private const int MAX_DIFFICULTY = 6;
 
@@ -63,6 +71,7 @@ public sealed class SettingSaveData : Savable
         }
 
         LastTimeHourlyGiftOpen = Math.Clamp(LastTimeHourlyGiftOpen, 0, DateTime.MaxValue.Ticks / TimeSpan.TicksPerMillisecond);
+        LastTimeHourlyGiftUtc = Math.Clamp(LastTimeHourlyGiftUtc, 0, DateTime.MaxValue.Ticks / TimeSpan.TicksPerMillisecond);
     }
 
     private static float Volume(float value) => float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);

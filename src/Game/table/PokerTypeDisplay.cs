@@ -1,6 +1,8 @@
 using System.Numerics;
 using engine.maubinh;
 using Game.Framework;
+using Game.Localization;
+using Game.Persistence;
 using Platform.Graphics;
 using Platform.Nodes;
 using Platform.Ui;
@@ -43,7 +45,10 @@ public sealed class PokerTypeDisplay : Node
 
         PokerTypeManager manager = ServiceLocator.GetService<PokerTypeManager>() ?? FALLBACK_MANAGER;
         string pictureName = manager.GetPokerTypeImageName(type, isGrayColor);
-        Sprite? picture = Constant.LoadPokerTypeSprite(pictureName);
+        // The pictures' names say English words; an Indonesian table shows the same badge in Indonesian.
+        Sprite? picture = Localize.Current == Language.Id && pictureName.Length > 0
+            ? Constant.LoadPokerTypeSprite(pictureName + Game.Art.Pictures.ArtNames.INDONESIAN_SUFFIX) ?? Constant.LoadPokerTypeSprite(pictureName)
+            : Constant.LoadPokerTypeSprite(pictureName);
         if (picture != null)
         {
             foreground.Sprite = picture;

@@ -15,6 +15,7 @@ public static class Os
     private static readonly IUrlLauncher SYSTEM_LAUNCHER = new SystemUrlLauncher();
     private static readonly AsyncLocal<IUrlLauncher?> _launcher = new();
     private static readonly AsyncLocal<IClock?> _clock = new();
+    private static readonly AsyncLocal<System.Globalization.CultureInfo?> _uiCulture = new();
 
     public static IUrlLauncher Launcher
     {
@@ -28,11 +29,24 @@ public static class Os
         set => _clock.Value = value;
     }
 
+    /// <summary>The language the system's user works in; a run may be given another, as a test does.</summary>
+    public static System.Globalization.CultureInfo UiCulture
+    {
+        get => _uiCulture.Value ?? System.Globalization.CultureInfo.CurrentUICulture;
+        set => _uiCulture.Value = value;
+    }
+
     /// <summary>The local date and time of the <see cref="Clock"/>.</summary>
     public static DateTime Now => Clock.Now;
 
+    /// <summary>The universal time of the <see cref="Clock"/>: an instant, whatever the time zone.</summary>
+    public static DateTime UtcNow => Clock.UtcNow;
+
     /// <summary>The informational version of the program that is running.</summary>
     public static string Version => GetVersion(Assembly.GetEntryAssembly() ?? typeof(Os).Assembly);
+
+    /// <summary>The commit the program was built from, stamped by the build; null for a build outside a repository.</summary>
+    public static string? SourceCommit => GetSourceCommit(Assembly.GetEntryAssembly() ?? typeof(Os).Assembly);
 
     public static string DeviceModelName => DEVICE_MODEL.Value;
 
@@ -58,4 +72,20 @@ public static class Os
 
         return assembly.GetName().Version?.ToString() ?? "0.0.0";
     }
+
+    public static string? GetSourceCommit(Assembly assembly)
+    {
+        foreach (AssemblyMetadataAttribute metadata in assembly.GetCustomAttributes<AssemblyMetadataAttribute>())
+        {
+            if (metadata.Key == SOURCE_COMMIT_KEY && !string.IsNullOrWhiteSpace(metadata.Value))
+            {
+                return metadata.Value;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The assembly metadata key under which the build stamps its commit.</summary>
+    public const string SOURCE_COMMIT_KEY = "SourceCommit";
 }

@@ -113,6 +113,32 @@ public class BestSplitTests
         Assert.True(foul < -6);
     }
 
+    // A table of four opponents' hands per row, made of bare hand types so that each split below stands
+    // exactly between two of them; 2 of 20 opponents foul and 2 hold special hands worth 30 each.
+    private static readonly StrengthTable FOUR_OPPONENTS = new(
+        Bare(PokerType.Pairs, PokerType.TwoPairs, PokerType.Flush, PokerType.FourOfAKind_1),
+        Bare(PokerType.HighCard, PokerType.Pairs, PokerType.Straight, PokerType.FullHouse_2),
+        Bare(PokerType.HighCard, PokerType.HighCard, PokerType.Pairs, PokerType.ThreeOfAKind_3),
+        hands: 20, fouls: 2, specials: 2, specialPoints: 60);
+
+    // Worked by hand, per opponent: 0.1 × (3 rows + 3 scoop) − 0.1 × 30 for fouls and special hands; per row
+    // 0.8 × (win × (1 + own bonus) − lose − bonus paid on losses) + 0.1 × own bonus; the scoop 3 × 0.8 ×
+    // (all won − all lost) with the rows' chances multiplied; then three opponents.
+    [Theory]
+    // full house over a flush over a pair: each row wins 3 of 4 and loses to the bonus hand above it.
+    // −2.4 − 1.0 − 0.6 − 0.8 + 2.4 × (0.421875 − 0.015625) = −3.825 a seat
+    [InlineData("J♠ J♥ J♦ 10♠ 10♥", "2♣ 3♣ 4♣ 6♣ 7♣", "A♠ A♥ 5♦", -11.475)]
+    // four nines (bonus 7) win every back and three aces (bonus 6) every front; the straight wins 3 of 4.
+    // −2.4 + (6.4 + 0.7) − 0.6 + (5.6 + 0.6) + 2.4 × 0.75 = 12.1 a seat
+    [InlineData("9♠ 9♥ 9♦ 9♣ 2♠", "3♥ 4♦ 5♣ 6♠ 7♥", "A♠ A♥ A♦", 36.3)]
+    public void The_expected_points_of_a_split_are_the_worked_sum_of_rows_bonuses_scoops_fouls_and_special_hands(string back, string middle, string front, double expected)
+    {
+        var search = new BestSplit(FOUR_OPPONENTS);
+        Assert.Equal(expected, search.ExpectedPoints(Hands.Parse(back), Hands.Parse(middle), Hands.Parse(front)), 9);
+    }
+
+    private static long[] Bare(params PokerType[] types) => types.Select(t => HandKeys.PositionValue(t, default)).ToArray();
+
     [Fact]
     public void A_search_after_the_first_allocates_nothing()
     {

@@ -53,8 +53,16 @@ public sealed class ArrangementHelpTests : FreshRunState
         }
 
         Assert.NotEmpty(_table.Events);
-        Assert.Matches(@"^wins \d+ of 10 back rows$", Reason("RowReason1"));
-        Assert.Matches(@"^Hint 1: about [+-]?\d+\.\d points a match$", Reason("TotalReason"));
+
+        // The figures are the strength table's, read independently here: a row's chance in whole tenths of ten.
+        StrengthTable strength = StrengthTable.Shipped;
+        SplitChoice first = best[0];
+        string Tenths(CardCollection row, engine.maubinh.PokerHand position) =>
+            ((int)Math.Round(strength.WinChance(row, position) * 10, MidpointRounding.AwayFromZero)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal($"wins {Tenths(first.Hand1, engine.maubinh.PokerHand.Hand1)} of 10 back rows", Reason("RowReason1"));
+        Assert.Equal($"wins {Tenths(first.Hand2, engine.maubinh.PokerHand.Hand2)} of 10 middle rows", Reason("RowReason2"));
+        Assert.Equal($"wins {Tenths(first.Hand3, engine.maubinh.PokerHand.Hand3)} of 10 front rows", Reason("RowReason3"));
+        Assert.Equal($"Hint 1: about {first.ExpectedPoints.ToString("+0.0;-0.0;0.0", System.Globalization.CultureInfo.InvariantCulture)} points a match", Reason("TotalReason"));
 
         // A move of the player's own: the reasons go, for they spoke of the hinted split.
         _table.Host.Keys.Press(Key.S);

@@ -47,6 +47,32 @@ public sealed class SceneSwitcherTests : FreshRunState
         Assert.False(_switcher.transition.IsShowing);
     }
 
+    [Theory]
+    [InlineData(GameSpeed.Normal, 0.7, 0.9)]
+    [InlineData(GameSpeed.Fast, 0.3, 0.5)]
+    [InlineData(GameSpeed.Fastest, 0.0, 0.2)]
+    public void At_a_faster_show_the_window_stays_black_for_a_shorter_while(GameSpeed speed, double least, double most)
+    {
+        RunState.Current.SpeedOverride = speed;
+        foreach (Action change in new Action[] { _switcher.LoadGameScene, _switcher.LoadHomeScene })
+        {
+            change();
+            double? blackSince = null;
+            double longest = 0;
+            for (int frame = 0; frame < 90; frame++)
+            {
+                _run.Host.Step();
+                double now = _run.Host.Time.RealTimeSinceStartup;
+                bool black = _switcher.transition.IsShowing && _switcher.transition.blackScreen.Alpha >= 0.999f;
+                blackSince = black ? blackSince ?? now : null;
+                longest = Math.Max(longest, black ? now - blackSince!.Value + _run.Host.FixedStep : 0);
+            }
+
+            Assert.False(_switcher.transition.IsShowing);
+            Assert.InRange(longest, least, most);
+        }
+    }
+
     [Fact]
     public void Showing_the_transition_again_does_not_restart_its_fade()
     {

@@ -86,6 +86,25 @@ public sealed class HistoryFileTests : FreshRunState
         Assert.False(File.Exists(FilePath + HistoryFile.TEMP_SUFFIX));
     }
 
+    [Theory]
+    // five kept and two of slack: the file grows to seven lines, and the eighth append rewrites it to five
+    [InlineData(7, 7)]
+    [InlineData(8, 5)]
+    [InlineData(10, 7)]
+    [InlineData(11, 5)]
+    public async Task The_file_is_rewritten_at_the_first_line_past_the_slack_and_not_before(int appends, int lines)
+    {
+        var history = new MatchHistory(FilePath, maxEntries: 5, trimSlack: 2);
+        foreach (HistoryEntry entry in HistoryEntries.Numbered(appends))
+        {
+            history.Append(entry);
+        }
+
+        await history.Snapshot();
+
+        Assert.Equal(lines, File.ReadAllLines(FilePath).Length);
+    }
+
     [Fact]
     public async Task A_second_settlement_of_the_same_deal_is_not_kept_twice()
     {

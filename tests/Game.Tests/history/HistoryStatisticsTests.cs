@@ -44,4 +44,25 @@ public sealed class HistoryStatisticsTests
         Assert.Equal(200000, statistics.GetProperty("netChips").GetInt64());
         Assert.Equal(2, statistics.GetProperty("byDifficulty").GetProperty("1").GetProperty("matches").GetInt32());
     }
+
+    [Fact]
+    public void A_deal_given_up_is_counted_apart_ends_a_streak_and_reads_back_as_written()
+    {
+        HistoryEntry abandoned = HistoryEntries.Of(0, deal: 3) is var played
+            ? new HistoryEntry { Time = played.Time, Stake = played.Stake, Difficulty = 2, Seats = played.Seats, Abandoned = true }
+            : null!;
+        var entries = new List<HistoryEntry> { HistoryEntries.Of(4, deal: 1), HistoryEntries.Of(2, deal: 2), abandoned, HistoryEntries.Of(1, deal: 4) };
+
+        HistoryTotals all = HistoryStatistics.Of(entries).Overall;
+
+        Assert.Equal((3, 3, 1, 2, 1), (all.Matches, all.Won, all.Abandoned, all.LongestStreak, all.CurrentStreak));
+        string line = HistoryJson.Write(abandoned);
+        Assert.EndsWith(",\"abandoned\":true}", line);
+        Assert.True(HistoryJson.TryParse(line, out HistoryEntry? read));
+        Assert.True(read!.Abandoned);
+        Assert.Equal(2, read.Difficulty);
+        Assert.DoesNotContain("abandoned", HistoryJson.Write(entries[0]));
+        Assert.DoesNotContain("abandoned", HistoryStatistics.Of(entries.Take(2).ToList()).ToJsonLine());
+        Assert.Contains("\"abandoned\":1", HistoryStatistics.Of(entries).ToJsonLine());
+    }
 }

@@ -54,4 +54,32 @@ public class CommandLineTests
     {
         Assert.Equal(status, Program.Main(line.Split(' ')));
     }
+
+    [Fact]
+    public void The_version_names_the_program_its_version_and_the_commit_it_was_built_from()
+    {
+        (int status, string said) = ChildProcess.RunGame(TimeSpan.FromSeconds(60), null, "--version");
+
+        Assert.Equal(0, status);
+        Assert.Matches("^ChinesePoker [0-9]+\\.[0-9]+\\.[0-9]+ \\(commit ([0-9a-f]{40}|unknown)\\)\n$", said);
+        Assert.Contains($"ChinesePoker {Platform.Os.Os.GetVersion(typeof(Program).Assembly)} ", said);
+
+        // A build from a repository knows its commit; only a build from a bare copy of the files may not.
+        if (Directory.Exists(Path.Combine(RepositoryRoot(), ".git")) || File.Exists(Path.Combine(RepositoryRoot(), ".git")))
+        {
+            Assert.Contains($"(commit {Platform.Os.Os.GetSourceCommit(typeof(Program).Assembly)})", said);
+            Assert.DoesNotContain("unknown", said);
+        }
+    }
+
+    private static string RepositoryRoot()
+    {
+        string? folder = AppContext.BaseDirectory;
+        while (folder != null && !File.Exists(Path.Combine(folder, "ChinesePoker.sln")))
+        {
+            folder = Path.GetDirectoryName(folder);
+        }
+
+        return folder ?? AppContext.BaseDirectory;
+    }
 }

@@ -5,17 +5,12 @@ namespace Game.Tests.Launch;
 /// <summary>The real program in a process of its own, ended by a signal as a system shutdown or Ctrl-C ends it.</summary>
 public sealed class QuitSignalTests
 {
-    [Theory]
+    [LinuxTheory]
     [InlineData(ChildProcess.SIGTERM)]
     [InlineData(ChildProcess.SIGINT)]
     [InlineData(ChildProcess.SIGHUP)]
     public void A_signal_ends_the_run_like_a_window_close_with_everything_saved(int signal)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
         string folder = GameRun.NewFolder();
         try
         {
@@ -38,16 +33,11 @@ public sealed class QuitSignalTests
         }
     }
 
-    [Theory]
+    [LinuxTheory]
     [InlineData(ChildProcess.SIGTERM)]
     [InlineData(ChildProcess.SIGINT)]
     public void A_signal_early_in_start_up_still_ends_the_run_with_everything_saved(int signal)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
         string folder = GameRun.NewFolder();
         try
         {
@@ -67,16 +57,11 @@ public sealed class QuitSignalTests
         }
     }
 
-    [Theory]
+    [LinuxTheory]
     [InlineData(ChildProcess.SIGTERM)]
     [InlineData(ChildProcess.SIGINT)]
     public void A_signal_during_a_simulation_ends_it_after_the_match_in_play_with_the_summary(int signal)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
         string folder = GameRun.NewFolder();
         try
         {

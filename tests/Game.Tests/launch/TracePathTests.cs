@@ -12,15 +12,10 @@ public sealed class TracePathTests
 
     public static readonly TheoryData<string> UNUSABLE_TRACES = new() { "a pipe with no reader", "/dev/full", "/proc/self/mem", "a folder" };
 
-    [Theory]
+    [LinuxTheory]
     [MemberData(nameof(UNUSABLE_TRACES))]
     public void An_unusable_trace_is_a_bad_value_with_one_line_and_status_2(string kind)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
         string folder = GameRun.NewFolder();
         try
         {
@@ -44,14 +39,9 @@ public sealed class TracePathTests
         }
     }
 
-    [Fact]
+    [LinuxFact]
     public void A_pipe_where_the_log_belongs_does_not_hold_up_the_game()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
         string folder = GameRun.NewFolder();
         try
         {

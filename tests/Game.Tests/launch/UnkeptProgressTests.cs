@@ -21,14 +21,9 @@ public sealed class UnkeptProgressTests : FreshRunState
         Assert.Null(run.Host.Find(ProgressNotice.NAME));
     }
 
-    [Fact]
+    [LinuxFact]
     public void A_default_data_folder_that_cannot_be_written_still_plays_and_says_progress_is_not_kept()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
         string folder = GameRun.NewFolder();
         try
         {

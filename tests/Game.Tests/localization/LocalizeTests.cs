@@ -22,13 +22,17 @@ public sealed class LocalizeTests : FreshRunState
     }
 
     [Theory]
-    [InlineData(true, Language.En, "Pengaturan")]
-    [InlineData(true, Language.Id, "Pengaturan")]
-    [InlineData(false, Language.En, "Settings")]
-    [InlineData(false, Language.Id, "Pengaturan")]
-    public void Start_up_uses_Indonesian_on_the_first_launch_and_the_stored_choice_after(
-        bool firstLaunch, Language stored, string title)
+    [InlineData(true, "id-ID", Language.En, Language.Id, "Pengaturan")]
+    [InlineData(true, "id", Language.En, Language.Id, "Pengaturan")]
+    [InlineData(true, "en-US", Language.Id, Language.En, "Settings")]
+    [InlineData(true, "de-DE", Language.Id, Language.En, "Settings")]
+    [InlineData(true, "", Language.Id, Language.En, "Settings")]
+    [InlineData(false, "id-ID", Language.En, Language.En, "Settings")]
+    [InlineData(false, "en-US", Language.Id, Language.Id, "Pengaturan")]
+    public void Start_up_follows_the_system_language_on_the_first_launch_and_the_stored_choice_after(
+        bool firstLaunch, string culture, Language stored, Language chosen, string title)
     {
+        Platform.Os.Os.UiCulture = System.Globalization.CultureInfo.GetCultureInfo(culture);
         SettingSaveData settings = Database.SettingSaveData;
         settings.IsFirstInstalled = firstLaunch;
         settings.Language = stored;
@@ -36,7 +40,8 @@ public sealed class LocalizeTests : FreshRunState
         Localize.Init();
 
         Assert.Equal(title, Localize.GetLocalizeString(LocalizeKey.settings_dialog_title));
-        Assert.Equal(firstLaunch ? Language.Id : stored, settings.Language);
+        Assert.Equal(chosen, settings.Language);
+        Assert.Equal(firstLaunch, settings.IsFirstInstalled);
     }
 
     [Fact]

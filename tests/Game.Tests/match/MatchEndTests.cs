@@ -81,7 +81,7 @@ public sealed class MatchEndTests : FreshRunState
         table.Host.Keys.Press(Platform.Input.Key.Escape);
 
         Assert.True(confirm.IsShowing);
-        Assert.Equal(Localize.GetLocalizeString(DialogKeys.LEAVE_BETWEEN_MATCHES_KEY), confirm.title.Text);
+        Assert.Equal(Localize.GetLocalizeString(TableExit.LEAVE_BETWEEN_MATCHES_KEY), confirm.title.Text);
         Assert.NotEqual(string.Empty, confirm.title.Text);
     }
 

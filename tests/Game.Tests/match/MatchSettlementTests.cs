@@ -1,4 +1,5 @@
 using engine.core;
+using engine.match;
 using engine.maubinh;
 using Game.Framework;
 using Game.Match;
@@ -81,7 +82,6 @@ public sealed class MatchSettlementTests
     [MemberData(nameof(CleanSweepCases))]
     public void Special_hands_move_their_points_by_rank(string description, PokerType[] types, PokerRank[] ranks, int[] expected)
     {
-        Assert.NotEmpty(description);
         MatchSettlement settlement = NewSettlement();
         for (int i = 0; i < 4; i++)
         {
@@ -92,8 +92,9 @@ public sealed class MatchSettlementTests
 
         settlement.CalculatorPointCleanSweepHand();
 
-        Assert.Equal(expected, settlement.Seats.Select(s => s.pointCleanSweepHand).ToArray());
-        Assert.Equal(0, expected.Sum());
+        int[] points = settlement.Seats.Select(s => s.pointCleanSweepHand).ToArray();
+        Assert.True(expected.SequenceEqual(points), $"{description}: {string.Join(", ", points)}");
+        Assert.Equal(0, points.Sum());
     }
 
     [Fact]
@@ -177,6 +178,13 @@ public sealed class MatchSettlementTests
 
                 var ai = new SmartAI(new CardCollection(mask));
                 settlement.Hands[seat] = new SeatHands(ai.GetHand(PokerHand.Hand1), ai.GetHand(PokerHand.Hand2), ai.GetHand(PokerHand.Hand3));
+
+                // The arrangement AI lays out no foul, so every seventh seat puts its back under its middle.
+                if ((match + seat) % 7 == 0)
+                {
+                    settlement.Hands[seat] = new SeatHands(ai.GetHand(PokerHand.Hand2), ai.GetHand(PokerHand.Hand1), ai.GetHand(PokerHand.Hand3));
+                }
+
                 settlement.Results[seat] = Result(settlement.Hands[seat]);
                 special += settlement.Results[seat].cleanSweepResult.type > PokerType.Type_Unknown ? 1 : 0;
                 fouls += settlement.Results[seat].isMissSetHand ? 1 : 0;
@@ -195,6 +203,7 @@ public sealed class MatchSettlementTests
         }
 
         Assert.True(special > 0, "the sample holds special hands");
+        Assert.True(fouls > 100, $"the sample holds fouls ({fouls})");
     }
 
     [Fact]

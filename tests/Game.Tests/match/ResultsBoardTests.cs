@@ -1,4 +1,5 @@
 using System.Text.Json;
+using engine.match;
 using Game.Framework;
 using Game.Launch;
 using Game.Localization;
@@ -119,6 +120,40 @@ public sealed class ResultsBoardTests : FreshRunState
         Assert.Equal(StateType.DealingCards, table.Scene.CurrentStateType);
         Assert.False(board.IsShowing);
         Assert.False(board.ReopenButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_worked_example_shows_every_total_and_chip_worked_out_by_hand()
+    {
+        using var table = new TableRun(arrangement: WORKED_EXAMPLE);
+        Assert.True(table.RunUntilState(StateType.Playing, 10));
+        table.PressDoneWhenOpen();
+        Assert.True(table.RunUntilState(StateType.GameOver, 60));
+        ResultsBoard board = table.Scene.Results;
+        Assert.True(board.IsShowing);
+        MatchReport report = board.Report!;
+        long stake = report.Stake;
+        Assert.True(stake > 0);
+
+        // Seat totals from the rules' own table of the worked example: 6, 32, -25 and -13 points; the
+        // player's rows are its part of them against each opponent: -6, +6 and +6.
+        int[] seatPoints = { 6, 32, -25, -13 };
+        int[] rowPoints = { 6, -6, 6, 6 };
+        for (int row = 0; row < ResultsBoard.ROWS; row++)
+        {
+            Assert.Equal(Signed(rowPoints[row]), board.PointsLabel(row, 6).Text);
+            Assert.Equal(Money.Format(rowPoints[row] * stake, signed: true), board.PointsLabel(row, 7).Text);
+        }
+
+        string Name(int seat) => seat == 0 ? Localize.GetLocalizeString(ResultsTexts.YOU) : report.Names[seat];
+        const string separator = "  ·  ";
+        string sum = Localize.GetLocalizeString(ResultsTexts.SUM);
+        string points = Localize.GetLocalizeString(ResultsTexts.TABLE_POINTS) + " "
+            + string.Concat(Enumerable.Range(0, 4).Select(seat => $"{Name(seat)} {Signed(seatPoints[seat])}{separator}")) + sum + " 0";
+        string chips = Localize.GetLocalizeString(ResultsTexts.CHIPS) + ": "
+            + string.Concat(Enumerable.Range(0, 4).Select(seat => $"{Name(seat)} {Money.Format(seatPoints[seat] * stake, signed: true)}{separator}")) + sum + " " + Money.Format(0);
+        Assert.Equal(points, board.TablePointsLabel.Text);
+        Assert.Equal(chips, board.TableChipsLabel.Text);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using engine.core;
+using engine.match;
 using engine.maubinh;
 using Game.Framework;
 using Game.Match;
@@ -21,16 +22,19 @@ public sealed class SeatTests : FreshRunState
         Assert.Equal(expected, player.HandText(points, bonuses));
     }
 
-    [Fact]
-    public void A_shown_hand_joins_the_total_with_its_bonuses_and_the_total_reads_hasil()
+    [Theory]
+    [InlineData(Language.Id, "Hasil: -6")]
+    [InlineData(Language.En, "Total: -6")]
+    public void A_shown_hand_joins_the_total_with_its_bonuses_and_the_total_reads_hasil_in_indonesian_only(Language language, string total)
     {
         using var table = new TableRun(arrangement: WORKED_EXAMPLE);
+        Game.Localization.Localize.SetLanguage(language);
         PlayerGambler player = table.Scene.gamblersManager.Player;
 
         player.CompareShowPointAt(PokerHand.Hand1, 1, new[] { 0, -7, 0, 0 });
 
         Assert.Equal(-6, player.GamblerData.pointTotalHand);
-        Assert.Equal("Hasil: -6", player.pointTotalLabel.text.Text);
+        Assert.Equal(total, player.pointTotalLabel.text.Text);
         Assert.Equal("<color=#FFEB04FF>+1</color><color=#808080FF> -7</color>", player.pointHand1Label.text.Text);
         Assert.False(player.pointHand2Label.ActiveSelf);
     }

@@ -146,7 +146,8 @@ public sealed class BettingTests : FreshRunState
         _run.Host.Pointer.Click(dialog.LevelToggles[3].toggle);
         _run.Host.Pointer.Click(dialog.okButton);
         _run.Host.Pointer.Click(ServiceLocator.GetService<ConfirmDialog>()!.okBtn);
-        Assert.Equal("Bets : 100K", bar.bettingLabel.Text);
+        Assert.Equal("Taruhan : 100K", bar.bettingLabel.Text);
+        Assert.Equal("berikutnya: 5M", bar.bettingLabel.Next.Text);
 
         Game.Match.GameScene table = ServiceLocator.GetService<Game.Match.GameScene>()!;
         for (int frame = 0; frame < 30 * 300 && !table.continueButton.IsActiveInHierarchy; frame++)
@@ -160,7 +161,8 @@ public sealed class BettingTests : FreshRunState
         _run.Settle(0.5f);
 
         Assert.Equal(5000000, BettingHelper.GetCurrentBetChip());
-        Assert.Equal("Bets : 5M", bar.bettingLabel.Text);
+        Assert.Equal("Taruhan : 5M", bar.bettingLabel.Text);
+        Assert.Equal(string.Empty, bar.bettingLabel.Next.Text);
         Assert.Equal("<sprite index=0>5M", bar.bettingButton.bettingLabel.Text);
     }
 
@@ -175,14 +177,18 @@ public sealed class BettingTests : FreshRunState
     }
 
     [Fact]
-    public void The_bets_label_shows_the_stake_in_force()
+    public void The_bets_label_shows_the_stake_in_force_in_english_and_in_indonesian_words_in_indonesian()
     {
         Database.SettingSaveData.BettingLevel = 9;
+        Game.Localization.Localize.SetLanguage(Language.En);
         var label = new BettingLabel();
         _run.Host.SceneRoot.AddChild(label);
         _run.Host.Step();
 
         Assert.Equal("Bets : 10M", label.Text);
+        Game.Localization.Localize.SetLanguage(Language.Id);
+        EventManager.Notify(new LanguageChangedEvent());
+        Assert.Equal("Taruhan : 10M", label.Text);
     }
 
     private static int IndexOfSelected(BettingDialog dialog)

@@ -38,8 +38,13 @@ public sealed class HistoryDialogTests : FreshRunState
         Press(home, Key.PageDown);
         Assert.Equal(HistoryDialog.WHEEL_ROWS + 1 + HistoryDialog.VISIBLE_ROWS, dialog.Offset);
         Assert.Equal(Money.Format(entries[^(dialog.Offset + 1)].Stake), dialog.Cell(0, 1).Text);
+        Assert.True(dialog.ScrollTrack.ActiveSelf);
+        float track = dialog.ScrollTrack.Transform.SizeDelta.Y;
+        Assert.Equal(track * HistoryDialog.VISIBLE_ROWS / entries.Count, dialog.ScrollThumb.Transform.SizeDelta.Y, 3);
+        Assert.True(dialog.ScrollThumb.Transform.AnchoredPosition.Y < 0f);
         Press(home, Key.End);
         Assert.Equal(entries.Count - HistoryDialog.VISIBLE_ROWS, dialog.Offset);
+        Assert.Equal(-(track - dialog.ScrollThumb.Transform.SizeDelta.Y), dialog.ScrollThumb.Transform.AnchoredPosition.Y, 3);
         Assert.Equal(Money.Format(entries[0].Stake), dialog.Cell(HistoryDialog.VISIBLE_ROWS - 1, 1).Text);
         home.Host.Pointer.Scroll(40f);
         Assert.Equal(0, dialog.Offset);
@@ -67,6 +72,76 @@ public sealed class HistoryDialogTests : FreshRunState
     }
 
     [Theory]
+    [InlineData(Game.Persistence.Language.En, "Easy", "Normal", "Hard")]
+    [InlineData(Game.Persistence.Language.Id, "Mudah", "Sedang", "Sulit")]
+    public void The_arrows_name_each_difficulty_and_list_only_its_matches(Game.Persistence.Language language, string easy, string normal, string hard)
+    {
+        var entries = new List<HistoryEntry>
+        {
+            HistoryEntries.Of(1, difficulty: 0, deal: 1),
+            HistoryEntries.Of(2, difficulty: 1, deal: 2),
+            HistoryEntries.Of(3, difficulty: 2, deal: 3),
+            HistoryEntries.Of(4, difficulty: 0, deal: 4),
+        };
+        HistoryFile.Rewrite(Path.Combine(_folder, MatchHistory.FILE_NAME), entries);
+        using var home = new HomeRun(_folder);
+        Game.Localization.Localize.SetLanguage(language);
+        EventManager.Notify(new LanguageChangedEvent());
+        home.Host.Pointer.Click(home.Home.historyButton);
+        HistoryDialog dialog = ServiceLocator.GetService<HistoryDialog>()!;
+        Assert.True(WaitFor(home, () => dialog.Snapshot != null));
+
+        Assert.Equal(easy, dialog.Cell(0, HistoryDialog.DIFFICULTY_COLUMN).Text);
+        Assert.Equal(hard, dialog.Cell(1, HistoryDialog.DIFFICULTY_COLUMN).Text);
+        Assert.Equal(normal, dialog.Cell(2, HistoryDialog.DIFFICULTY_COLUMN).Text);
+
+        (string Name, string[] Points, string Matches)[] pages =
+        {
+            (easy, new[] { "+4", "+1" }, "2"),
+            (normal, new[] { "+2" }, "1"),
+            (hard, new[] { "+3" }, "1"),
+        };
+        foreach ((string name, string[] points, string matches) in pages)
+        {
+            Press(home, Key.Right);
+            Assert.Equal(name, dialog.GroupLabel.Text);
+            Assert.Equal(matches, dialog.StatValue(0).Text);
+            for (int row = 0; row <= points.Length; row++)
+            {
+                Assert.Equal(row < points.Length ? points[row] : string.Empty, dialog.Cell(row, 2).Text);
+            }
+
+            Assert.All(Enumerable.Range(0, points.Length), row => Assert.Equal(name, dialog.Cell(row, HistoryDialog.DIFFICULTY_COLUMN).Text));
+        }
+
+        Press(home, Key.Right);
+        Assert.Equal(0, dialog.StatisticsGroup);
+        Assert.Equal("+4", dialog.Cell(0, 2).Text);
+        Assert.Equal("+2", dialog.Cell(2, 2).Text);
+    }
+
+    [Fact]
+    public void With_no_matches_the_arrows_still_step_through_the_difficulties()
+    {
+        using var home = new HomeRun(_folder);
+        home.Host.Pointer.Click(home.Home.historyButton);
+        HistoryDialog dialog = ServiceLocator.GetService<HistoryDialog>()!;
+        Assert.True(WaitFor(home, () => dialog.Snapshot != null));
+        string overall = dialog.GroupLabel.Text;
+        Assert.Equal(Game.Localization.Localize.GetLocalizeString(HistoryTexts.EMPTY), dialog.EmptyLabel.Text);
+        Assert.Equal(string.Empty, dialog.PositionLabel.Text);
+        Assert.False(dialog.ScrollTrack.ActiveSelf);
+
+        home.Host.Pointer.Click(dialog.NextGroupButton);
+        Assert.Equal(1, dialog.StatisticsGroup);
+        Assert.NotEqual(overall, dialog.GroupLabel.Text);
+        Assert.Equal("0", dialog.StatValue(0).Text);
+        home.Host.Pointer.Click(dialog.PreviousGroupButton);
+        home.Host.Pointer.Click(dialog.PreviousGroupButton);
+        Assert.Equal(3, dialog.StatisticsGroup);
+    }
+
+    [Theory]
     [InlineData(Game.Persistence.Language.Id)]
     [InlineData(Game.Persistence.Language.En)]
     public void Every_label_of_the_dialog_fits_in_both_languages(Game.Persistence.Language language)
@@ -76,6 +151,9 @@ public sealed class HistoryDialogTests : FreshRunState
         {
             entries.Add(HistoryEntries.Of(-99, stake: 10_000_000, difficulty: difficulty, foul: true, best: engine.maubinh.PokerType.StraightFlush, deal: 40 + difficulty));
         }
+
+        HistoryEntry given = HistoryEntries.Of(0, stake: 10_000_000, deal: 49);
+        entries.Add(new HistoryEntry { Time = given.Time, Stake = given.Stake, Difficulty = 0, Seats = given.Seats, Abandoned = true });
 
         // The longest texts on the newest row: the largest loss at the largest stake, the longest hand name.
         entries.Add(HistoryEntries.Of(-324, stake: 10_000_000, best: engine.maubinh.PokerType.TripleStraightFlush, deal: 50));
@@ -89,7 +167,7 @@ public sealed class HistoryDialogTests : FreshRunState
         Assert.True(WaitFor(home, () => dialog.Snapshot != null));
 
         var measurer = Platform.Backends.Raylib.RaylibFonts.Measurer(Game.Launch.GameLauncher.HOST_OPTIONS.Glyphs);
-        for (int group = 0; group <= 5; group++)
+        for (int group = 0; group <= 8; group++)
         {
             foreach (Platform.Ui.Label label in Labels(dialog).Where(l => l.Text.Length > 0 && !l.WordWrap))
             {

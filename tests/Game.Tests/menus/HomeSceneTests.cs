@@ -11,6 +11,7 @@ public sealed class HomeSceneTests : FreshRunState
 
     public HomeSceneTests()
     {
+        BuildAddresses.Current.MoreGames = SettingDialogTests.MORE_GAMES;
         _run = new();
         _run.RunGameTime(3.5);
     }
@@ -110,7 +111,7 @@ public sealed class HomeSceneTests : FreshRunState
             Platform.Os.Os.Launcher = old;
         }
 
-        Assert.Equal(new[] { Constant.DEVELOPER_PAGE_ANDROID }, opened);
+        Assert.Equal(new[] { SettingDialogTests.MORE_GAMES }, opened);
     }
 
     private sealed class Recorder(List<string> opened) : Platform.Os.IUrlLauncher

@@ -1,8 +1,10 @@
+using engine.match;
 using engine.maubinh;
 using Game.Framework;
 using Game.Match;
 using Game.Menus;
 using Game.Persistence;
+using Game.Views;
 
 namespace Game.Tests.Menus;
 
@@ -144,6 +146,7 @@ public sealed class ResumeAtTableTests : FreshRunState
     private void LeaveAndResume(Action? atHome = null)
     {
         _run.Host.Pointer.Click(_run.Host.FindFirst<TableTopBar>()!.FindInSubtree<BackButton>()!);
+        _run.Host.Pointer.Click(ServiceLocator.GetService<ConfirmDialog>()!.yesBtn);
         _run.Settle();
         Assert.Equal(Constant.SCENE_HOME, _run.Host.Scenes.CurrentSceneName);
         Assert.True(Database.GameModeSaveData.HasSavedGame());

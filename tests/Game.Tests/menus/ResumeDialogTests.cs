@@ -2,6 +2,7 @@ using Game.Framework;
 using Game.Match;
 using Game.Menus;
 using Game.Persistence;
+using Game.Views;
 
 namespace Game.Tests.Menus;
 
@@ -33,12 +34,25 @@ public sealed class ResumeDialogTests : FreshRunState
     }
 
     [Fact]
-    public void A_new_game_gives_the_saved_match_up_for_good_and_asks_for_the_stake()
+    public async Task A_new_game_asks_first_then_gives_the_saved_match_up_for_good_keeps_it_as_abandoned_and_asks_for_the_stake()
     {
         ResumeDialog resume = AskWithSavedMatch();
         Assert.Equal(Game.Localization.Localize.GetLocalizeString(Game.Localization.LocalizeKey.info_dialog_ask_for_resume), resume.resumeText.Text);
+        GamblerCardData dealt = Database.GameModeSaveData.CardData![0];
+        ConfirmDialog confirm = ServiceLocator.GetService<ConfirmDialog>()!;
 
         _run.Host.Pointer.Click(resume.newGameBtn);
+        _run.Settle(0.3f);
+        Assert.True(confirm.IsTopMost);
+        Assert.Equal(Game.Localization.Localize.GetLocalizeString(MenuTexts.DISCARD_DEAL), confirm.title.Text);
+        _run.Host.Pointer.Click(confirm.noBtn);
+        _run.Settle(0.3f);
+        Assert.True(resume.IsTopMost);
+        Assert.True(Database.GameModeSaveData.HasSavedGame());
+
+        _run.Host.Pointer.Click(resume.newGameBtn);
+        _run.Settle(0.3f);
+        _run.Host.Pointer.Click(confirm.yesBtn);
         _run.Settle(0.3f);
 
         Assert.False(resume.IsShowing);
@@ -47,6 +61,20 @@ public sealed class ResumeDialogTests : FreshRunState
         Assert.Contains("\"CurrentState\":4", stored);
         Assert.True(ServiceLocator.GetService<BettingDialog>()!.IsTopMost);
         Assert.Equal(Constant.SCENE_HOME, _run.Host.Scenes.CurrentSceneName);
+
+        Task<Game.History.HistorySnapshot> reading = ServiceLocator.GetService<Game.History.MatchHistory>()!.Snapshot();
+        for (int frame = 0; frame < 10_000 && !reading.IsCompleted; frame++)
+        {
+            Thread.Sleep(1);
+            _run.Host.Step();
+        }
+
+        Game.History.HistorySnapshot history = await reading;
+        Game.History.HistoryEntry abandoned = Assert.Single(history.Entries);
+        Assert.True(abandoned.Abandoned);
+        Assert.Equal((dealt.handMask1, dealt.handMask2, dealt.handMask3), (abandoned.Player.Hand1, abandoned.Player.Hand2, abandoned.Player.Hand3));
+        Assert.Equal(0, history.Statistics.Overall.Matches);
+        Assert.Equal(1, history.Statistics.Overall.Abandoned);
     }
 
     [Fact]

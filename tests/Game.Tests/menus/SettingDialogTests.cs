@@ -1,3 +1,4 @@
+using Game.Art.Pictures;
 using Game.Framework;
 using Game.Localization;
 using Game.Menus;
@@ -13,8 +14,13 @@ public sealed class SettingDialogTests : FreshRunState
     private readonly List<SettingsChangedEvent.WhatChange> _changes;
     private int _languageChanges;
 
+    public const string FEEDBACK = "feedback@chinesepoker.example";
+    public const string MORE_GAMES = "https://chinesepoker.example/games";
+
     public SettingDialogTests()
     {
+        BuildAddresses.Current.Feedback = FEEDBACK;
+        BuildAddresses.Current.MoreGames = MORE_GAMES;
         _run = new();
         _changes = new();
         EventManager.Subscribe<SettingsChangedEvent>(OnChanged);
@@ -170,7 +176,7 @@ public sealed class SettingDialogTests : FreshRunState
     public void The_feedback_mail_keeps_the_device_name_inside_its_subject()
     {
         Assert.Equal(
-            "mailto:" + Constant.EMAIL_FEEDBACK + "?subject=1.2.0%2C%20Box%26cc%3Dall%40example.com%3Fx%23y",
+            "mailto:" + FEEDBACK + "?subject=1.2.0%2C%20Box%26cc%3Dall%40example.com%3Fx%23y",
             FeedbackMail.Address("1.2.0", "Box&cc=all@example.com?x#y"));
 
         SettingDialog settings = Open();
@@ -223,7 +229,7 @@ public sealed class SettingDialogTests : FreshRunState
             _run.Host.Pointer.Click(_run.Home.settingButton);
             _run.Settle(0.3f);
             _run.Host.Pointer.Click(ServiceLocator.GetService<SettingDialog>()!.feedbackBtn);
-            shown = Constant.EMAIL_FEEDBACK;
+            shown = FEEDBACK;
         }
         else
         {

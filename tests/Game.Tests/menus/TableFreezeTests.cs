@@ -1,5 +1,6 @@
 using Game.Framework;
 using Game.Menus;
+using Game.Views;
 
 namespace Game.Tests.Menus;
 
@@ -69,12 +70,22 @@ public sealed class TableFreezeTests : FreshRunState
     }
 
     [Fact]
-    public void The_back_button_stays_in_reach_over_the_arrangement_board_and_the_match_is_kept()
+    public void The_back_button_stays_in_reach_over_the_arrangement_board_asks_as_escape_does_and_the_match_is_kept()
     {
         WaitForTheBoard();
         BackButton back = _run.Host.FindFirst<TableTopBar>()!.FindInSubtree<BackButton>()!;
+        ConfirmDialog confirm = ServiceLocator.GetService<ConfirmDialog>()!;
 
         _run.Host.Pointer.Click(back);
+        Assert.True(confirm.IsShowing);
+        Assert.Equal(Game.Localization.Localize.GetLocalizeString(Game.Localization.LocalizeKey.info_dialog_abort_game), confirm.title.Text);
+        Assert.Equal(0f, _run.Host.Time.TimeScale);
+        _run.Host.Pointer.Click(confirm.noBtn);
+        Assert.Equal(1f, _run.Host.Time.TimeScale);
+        Assert.Equal(Constant.SCENE_GAME, _run.Host.Scenes.CurrentSceneName);
+
+        _run.Host.Pointer.Click(back);
+        _run.Host.Pointer.Click(confirm.yesBtn);
         _run.Settle();
 
         Assert.Equal(Constant.SCENE_HOME, _run.Host.Scenes.CurrentSceneName);

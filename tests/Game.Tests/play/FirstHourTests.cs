@@ -1,4 +1,5 @@
 using engine.core;
+using engine.match;
 using engine.maubinh;
 using Game.Ads;
 using Game.Arrangement;
@@ -172,6 +173,7 @@ public sealed class FirstHourTests : FreshRunState
 
         // The back button in the middle of it: home, with the chips as they were.
         host.Pointer.Click(table.FindInSubtree<BackButton>()!);
+        host.Pointer.Click(ServiceLocator.GetService<ConfirmDialog>()!.yesBtn);
         Assert.True(RunUntil(run, () => ServiceLocator.GetService<HomeScene>() is { IsTopMost: true }, 5), "home again");
         home = ServiceLocator.GetService<HomeScene>()!;
         host.RunFor(1.5f);

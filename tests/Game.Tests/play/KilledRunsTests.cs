@@ -25,14 +25,9 @@ public sealed partial class KilledRunsTests : FreshRunState
         _output = output;
     }
 
-    [Fact]
+    [LinuxFact]
     public void Every_restart_after_a_kill_loads_the_records_keeps_the_chips_and_offers_a_saved_match()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
         int kills = int.TryParse(Environment.GetEnvironmentVariable("PLAY_KILL_RUNS"), out int n) && n > 0 ? n : DEFAULT_KILLS;
         string folder = GameRun.NewFolder();
         var random = new Random(17);
@@ -62,16 +57,11 @@ public sealed partial class KilledRunsTests : FreshRunState
         }
     }
 
-    [Theory]
+    [LinuxTheory]
     [InlineData(ChildProcess.SIGTERM)]
     [InlineData(ChildProcess.SIGINT)]
     public void A_quit_signal_during_autoplay_ends_the_run_cleanly_with_everything_saved(int signal)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
         string folder = GameRun.NewFolder();
         try
         {

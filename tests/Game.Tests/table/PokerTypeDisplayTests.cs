@@ -29,15 +29,39 @@ public sealed class PokerTypeDisplayTests : FreshRunState
     [InlineData(PokerType.MissSethand, false, "binh_lung")]
     [InlineData(PokerType.Dragon, true, "dragon")]
     [InlineData(PokerType.SixPair, false, "six_pairs")]
-    public void A_badge_shows_the_type_picture_grey_only_for_ordinary_hands(PokerType type, bool grey, string picture)
+    public void A_badge_shows_the_type_picture_grey_only_for_ordinary_hands_in_the_words_of_the_language(PokerType type, bool grey, string picture)
     {
         PokerTypeDisplay badge = _table.Add(new PokerTypeDisplay());
         Assert.False(badge.ActiveSelf);
 
+        Game.Localization.Localize.SetLanguage(Game.Persistence.Language.En);
         badge.Show(type, grey);
-
         Assert.True(badge.ActiveSelf);
         Assert.Equal(picture, badge.foreground.Sprite!.Name);
+
+        Game.Localization.Localize.SetLanguage(Game.Persistence.Language.Id);
+        badge.Show(type, grey);
+        Assert.Equal(picture + Game.Art.Pictures.ArtNames.INDONESIAN_SUFFIX, badge.foreground.Sprite!.Name);
+    }
+
+    [Theory]
+    [InlineData(Game.Persistence.Language.En)]
+    [InlineData(Game.Persistence.Language.Id)]
+    public void Every_badge_says_the_name_the_board_the_tutorial_and_the_results_give_its_hand(Game.Persistence.Language language)
+    {
+        Game.Localization.Localize.SetLanguage(language);
+        IReadOnlyDictionary<string, string> labels = language == Game.Persistence.Language.En
+            ? Game.Art.Pictures.PokerTypeBadgePainter.LABELS
+            : Game.Art.Pictures.PokerTypeBadgePainter.INDONESIAN_LABELS;
+        var culture = System.Globalization.CultureInfo.GetCultureInfo(language == Game.Persistence.Language.En ? "en" : "id");
+        foreach (PokerType type in Enum.GetValues<PokerType>())
+        {
+            string picture = Game.Art.Pictures.ArtNames.PokerTypePicture(type);
+            if (picture.Length > 0)
+            {
+                Assert.Equal(Game.Match.Results.HandNames.Of(type).ToUpper(culture), labels[picture]);
+            }
+        }
     }
 
     [Theory]
@@ -72,6 +96,7 @@ public sealed class PokerTypeDisplayTests : FreshRunState
     public void A_seat_shows_one_badge_at_a_time_and_the_total_always_in_colour()
     {
         HandCardPokerTypes seat = _table.Add(new HandCardPokerTypes());
+        Game.Localization.Localize.SetLanguage(Game.Persistence.Language.En);
 
         seat.ShowPokerResult(PokerHand.Hand3, PokerType.Pairs);
         seat.ShowPokerResult(PokerHand.Hand2, PokerType.Flush, isGrayColor: true);

@@ -89,14 +89,9 @@ public sealed class OsTests
         Assert.Contains("1000093 characters", line);
     }
 
-    [Fact]
+    [LinuxFact]
     public void On_linux_the_opener_is_xdg_open_by_absolute_path_with_the_address_as_one_argument()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
         using var folder = new TempFolder();
         File.WriteAllText(folder.Combine("xdg-open"), "");
         var launcher = new SystemUrlLauncher(new[] { "relative/bin", folder.Path });

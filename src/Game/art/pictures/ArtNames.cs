@@ -16,6 +16,9 @@ public static class ArtNames
     public const string ATLAS_POKER_TYPE = Constant.ATLAS_POKER_TYPE;
     public const string LOSE_SUFFIX = "_lose";
 
+    /// <summary>After a hand-type picture's name (and after its grey suffix): the same badge in Indonesian words.</summary>
+    public const string INDONESIAN_SUFFIX = "_id";
+
     public const string SORTING = "dang_xep";
     public const string SORTING_DONE = "xep_xong";
     public const string TICK_RIGHT = "tick_right";

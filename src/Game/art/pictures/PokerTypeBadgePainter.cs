@@ -15,30 +15,58 @@ public sealed class PokerTypeBadgePainter
     public const int SPECIAL_WIDTH = 380;
     public const int SPECIAL_HEIGHT = 100;
 
-    private static readonly Dictionary<string, string> LABELS = new(StringComparer.Ordinal)
+    /// <summary>The English words of each picture: the hand names of the board, tutorial and results, in capitals.</summary>
+    public static readonly IReadOnlyDictionary<string, string> LABELS = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        ["binh_lung"] = "MISS SET",
+        ["binh_lung"] = "FOUL",
         ["high_card"] = "HIGH CARD",
         ["pair"] = "PAIR",
-        ["two_pair"] = "TWO PAIRS",
-        ["three_of_a_kind"] = "THREE OF A KIND",
+        ["two_pair"] = "2 PAIRS",
+        ["three_of_a_kind"] = "3 OF A KIND",
         ["straight"] = "STRAIGHT",
         ["flush"] = "FLUSH",
         ["full_house"] = "FULL HOUSE",
-        ["four_of_a_kind"] = "FOUR OF A KIND",
+        ["four_of_a_kind"] = "4 OF A KIND",
         ["straight_flush"] = "STRAIGHT FLUSH",
         ["triple_straight"] = "THREE STRAIGHTS",
         ["triple_flush"] = "THREE FLUSHES",
         ["six_pairs"] = "SIX PAIRS",
         ["quartet_triple"] = "FOUR TRIPLES",
-        ["single_color"] = "ONE COLOUR",
+        ["single_color"] = "SINGLE COLOUR",
         ["all_small"] = "ALL SMALL",
         ["all_big"] = "ALL BIG",
-        ["triple_quartet"] = "THREE QUADS",
-        ["triple_straight_flush"] = "3 STRAIGHT FLUSHES",
-        ["royal_king"] = "ALL ROYALS",
+        ["triple_quartet"] = "TRIPLE 4 OF A KIND",
+        ["triple_straight_flush"] = "TRIPLE STRAIGHT FLUSH",
+        ["royal_king"] = "ROYAL KING",
         ["dragon"] = "DRAGON",
-        ["dragon_king"] = "SUPREME DRAGON",
+        ["dragon_king"] = "DRAGON KING",
+    };
+
+    /// <summary>The same badges in Indonesian, painted as the picture's name followed by <see cref="ArtNames.INDONESIAN_SUFFIX"/>.</summary>
+    public static readonly IReadOnlyDictionary<string, string> INDONESIAN_LABELS = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["binh_lung"] = "SALAH SUSUN",
+        ["high_card"] = "KARTU TINGGI",
+        ["pair"] = "SEPASANG",
+        ["two_pair"] = "DUA PASANG",
+        ["three_of_a_kind"] = "TIGA KEMBAR",
+        ["straight"] = "BERURUTAN",
+        ["flush"] = "SEJENIS",
+        ["full_house"] = "FULL HOUSE",
+        ["four_of_a_kind"] = "EMPAT KEMBAR",
+        ["straight_flush"] = "BERURUTAN SEJENIS",
+        ["triple_straight"] = "TIGA BERURUTAN",
+        ["triple_flush"] = "TIGA SEJENIS",
+        ["six_pairs"] = "ENAM PASANG",
+        ["quartet_triple"] = "EMPAT TIGA KEMBAR",
+        ["single_color"] = "SATU WARNA",
+        ["all_small"] = "SEMUA KECIL",
+        ["all_big"] = "SEMUA BESAR",
+        ["triple_quartet"] = "TIGA EMPAT KEMBAR",
+        ["triple_straight_flush"] = "TIGA BERURUTAN SEJENIS",
+        ["royal_king"] = "KARTU BANGSAWAN",
+        ["dragon"] = "NAGA",
+        ["dragon_king"] = "RAJA NAGA",
     };
 
     // Plate colours of the ordinary types 1 to 9, from cool to hot as the hands grow stronger.
@@ -68,38 +96,50 @@ public sealed class PokerTypeBadgePainter
             }
         }
 
-        var badges = new Texture[colourTypes.Count];
-        Parallel.For(0, badges.Length, i => badges[i] = Paint(colourTypes[i].Type, colourTypes[i].Name));
+        // Each badge in English under its own name, and in Indonesian under that name with the suffix.
+        int count = colourTypes.Count;
+        var badges = new Texture[count * 2];
+        Parallel.For(0, badges.Length, i =>
+        {
+            (int type, string name) = colourTypes[i % count];
+            badges[i] = Paint(type, i < count ? LabelOf(name, LABELS) : LabelOf(name, INDONESIAN_LABELS));
+        });
 
         var packer = new AtlasPacker();
         var painted = new Dictionary<string, Texture>(StringComparer.Ordinal);
         for (int i = 0; i < badges.Length; i++)
         {
-            painted[colourTypes[i].Name] = badges[i];
-            packer.Add(colourTypes[i].Name, badges[i]);
+            string name = colourTypes[i % count].Name + (i < count ? string.Empty : ArtNames.INDONESIAN_SUFFIX);
+            painted[name] = badges[i];
+            packer.Add(name, badges[i]);
         }
 
-        for (int type = ArtNames.FIRST_GREY_TYPE; type <= ArtNames.LAST_GREY_TYPE; type++)
+        foreach (string suffix in new[] { string.Empty, ArtNames.INDONESIAN_SUFFIX })
         {
-            string name = ArtNames.POKER_TYPE_PICTURES[type];
-            string grey = name + ArtNames.LOSE_SUFFIX;
-            if (painted.ContainsKey(grey))
+            for (int type = ArtNames.FIRST_GREY_TYPE; type <= ArtNames.LAST_GREY_TYPE; type++)
             {
-                continue;
-            }
+                string name = ArtNames.POKER_TYPE_PICTURES[type] + suffix;
+                string grey = ArtNames.POKER_TYPE_PICTURES[type] + ArtNames.LOSE_SUFFIX + suffix;
+                if (painted.ContainsKey(grey))
+                {
+                    continue;
+                }
 
-            Texture copy = new(painted[name].Width, painted[name].Height, (byte[])painted[name].Pixels.Clone());
-            _painting.CreatePainter(copy).Grayscale(1f, 0.8f);
-            painted[grey] = copy;
-            packer.Add(grey, copy);
+                Texture copy = new(painted[name].Width, painted[name].Height, (byte[])painted[name].Pixels.Clone());
+                _painting.CreatePainter(copy).Grayscale(1f, 0.8f);
+                painted[grey] = copy;
+                packer.Add(grey, copy);
+            }
         }
 
         return packer.Pack(ArtNames.ATLAS_POKER_TYPE);
     }
 
-    private Texture Paint(int type, string name)
+    private static string LabelOf(string name, IReadOnlyDictionary<string, string> labels) =>
+        labels.TryGetValue(name, out string? label) ? label : name.ToUpperInvariant();
+
+    private Texture Paint(int type, string label)
     {
-        string label = LABELS.GetValueOrDefault(name, name.ToUpperInvariant());
         if (type == 0)
         {
             return Plate(label, new Color(120, 20, 28), WIDTH, HEIGHT, cross: true);

@@ -58,12 +58,12 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     /// <summary>See <see cref="RaylibWindowOptions.DropUploadedPixels"/>.</summary>
     public bool DropUploadedPixels { get; set; }
 
-    private RaylibBackend(HostOptions host, RaylibWindowOptions options)
+    private RaylibBackend(HostOptions host, RaylibWindowOptions options, (int Width, int Height) smallest)
     {
         _vsync = options.VSync;
         DropUploadedPixels = options.DropUploadedPixels;
         _lastWindow = options.LastWindow;
-        RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
+        RL.SetWindowMinSize(smallest.Width, smallest.Height);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(0);
         _keys = KeyMap.Build();
@@ -92,12 +92,11 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             Log.Warning("The grey-scale shader did not compile; grey pictures are drawn in colour.");
         }
 
-        string? fontPath = FontLocator.Locate(options.FontPath);
-        FontMetrics? metrics = RaylibFonts.ReadMetrics(fontPath, host.Glyphs);
-        if (fontPath != null && metrics != null)
+        FontFile? font = FontLocator.Locate(options.FontPath);
+        FontMetrics? metrics = RaylibFonts.ReadMetrics(font, host.Glyphs);
+        if (font != null && metrics != null)
         {
-            int[] codepoints = GlyphSets.Codepoints(host.Glyphs);
-            _font = RL.LoadFontEx(fontPath, FontMetrics.BASE_SIZE, codepoints, codepoints.Length);
+            _font = LoadFont(font, GlyphSets.Codepoints(host.Glyphs));
             _ownsFont = RL.IsFontValid(_font);
         }
 
@@ -114,16 +113,27 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
     }
 
+    private static unsafe Font LoadFont(FontFile font, int[] codepoints)
+    {
+        fixed (byte* bytes = font.Bytes)
+        fixed (int* cps = codepoints)
+        fixed (byte* type = ".ttf\0"u8)
+        {
+            return RL.LoadFontFromMemory((sbyte*)type, bytes, font.Bytes.Length, FontMetrics.BASE_SIZE, cps, codepoints.Length);
+        }
+    }
+
     /// <summary>Opens the window; null (after a logged warning) when no window can be opened, e.g. without a display.</summary>
     public static RaylibBackend? TryOpen(HostOptions host, RaylibWindowOptions? options = null)
     {
         options ??= new RaylibWindowOptions();
 
-        // Without a reachable display the native window start does not fail cleanly (it takes the
-        // process down), so it is not tried at all.
-        if (!DisplayProbe.CanOpenWindow())
+        // Without the library, a reachable display or OpenGL the native window start does not fail
+        // cleanly (it takes the process down), so it is not tried at all.
+        string? problem = StartChecks.WindowProblem();
+        if (problem != null)
         {
-            Log.Warning("No window could be opened: there is no display.");
+            Log.Warning($"No window could be opened: {problem}.");
             return null;
         }
 
@@ -144,12 +154,13 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             return null;
         }
 
+        (int Width, int Height) smallest = (options.MinWidth, options.MinHeight);
         if (options.FitToScreen)
         {
-            PlaceFirstWindow(options);
+            smallest = PlaceFirstWindow(options);
         }
 
-        return new RaylibBackend(host, options);
+        return new RaylibBackend(host, options, smallest);
     }
 
     /// <summary>
@@ -290,20 +301,22 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         return changed[primary] ? _lastClickPosition : RL.GetMousePosition();
     }
 
-    private static void PlaceFirstWindow(RaylibWindowOptions options)
+    private static (int Width, int Height) PlaceFirstWindow(RaylibWindowOptions options)
     {
         int monitor = RL.GetCurrentMonitor();
         Vector2 origin = RL.GetMonitorPosition(monitor);
         (int x, int y, int width, int height) = WindowPlacement.First(
             options.Width, options.Height, (int)origin.X, (int)origin.Y, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
-        width = Math.Max(width, options.MinWidth);
-        height = Math.Max(height, options.MinHeight);
+        (int Width, int Height) smallest = WindowPlacement.Smallest(options.MinWidth, options.MinHeight, width, height);
+        width = Math.Max(width, smallest.Width);
+        height = Math.Max(height, smallest.Height);
         if (width != RL.GetScreenWidth() || height != RL.GetScreenHeight())
         {
             RL.SetWindowSize(width, height);
         }
 
         RL.SetWindowPosition(x, y);
+        return smallest;
     }
 
     /// <summary>

@@ -25,7 +25,7 @@ public static class RaylibFonts
     public static IPaintingService Painting => SHARED_PAINTING.Value;
 
     /// <summary>
-    /// Metrics of the located font for the characters of <paramref name="glyphs"/>, made once per set;
+    /// Metrics of the bundled font for the characters of <paramref name="glyphs"/>, made once per set;
     /// an estimate when there is no font.
     /// </summary>
     public static ITextMeasurer Measurer(string glyphs)
@@ -42,7 +42,7 @@ public static class RaylibFonts
         }
     }
 
-    /// <summary>A painting service over a given font file, or the located one.</summary>
+    /// <summary>A painting service over a given font file, or the bundled one.</summary>
     public static IPaintingService CreatePainting(string? fontPath = null) => PaintingOver(FontLocator.Locate(fontPath));
 
     /// <summary>No window and no devices, but text measured and pictures painted with the window's font.</summary>
@@ -52,18 +52,18 @@ public static class RaylibFonts
     /// <summary>A painting service without a font: text falls back to the built-in font, or nothing without a window.</summary>
     internal static IPaintingService CreatePaintingWithoutFont() => PaintingOver(null);
 
-    internal static FontMetrics? ReadMetrics(string? fontPath, string glyphs)
+    internal static FontMetrics? ReadMetrics(FontFile? font, string glyphs)
     {
-        if (fontPath == null || !File.Exists(fontPath))
+        if (font == null)
         {
             return null;
         }
 
         QuietenLog();
-        return FontMetrics.TryRead(new RaylibGlyphSource(fontPath), glyphs, fontPath);
+        return FontMetrics.TryRead(new RaylibGlyphSource(font), glyphs, font.Name);
     }
 
-    private static IPaintingService PaintingOver(string? fontFile)
+    private static IPaintingService PaintingOver(FontFile? fontFile)
     {
         QuietenLog();
         return new CpuPaintingService(new RaylibGlyphSource(fontFile), new RaylibImageCodec());

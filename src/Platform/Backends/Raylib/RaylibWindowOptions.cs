@@ -32,6 +32,6 @@ public sealed record RaylibWindowOptions
     /// </summary>
     public bool LastWindow { get; init; }
 
-    /// <summary>A TrueType file to use instead of the located system font.</summary>
+    /// <summary>A TrueType file to use instead of the bundled font.</summary>
     public string? FontPath { get; init; }
 }

@@ -23,4 +23,11 @@ public static class WindowPlacement
         int height = (int)(askedHeight * scale);
         return (monitorX + ((monitorWidth - width) / 2), monitorY + ((monitorHeight - height) / 2), width, height);
     }
+
+    /// <summary>
+    /// The smallest size the player may drag the window to: the asked one, except on a monitor too small
+    /// to hold it, where the first window's own size is the floor, so the window never outgrows its screen.
+    /// </summary>
+    public static (int Width, int Height) Smallest(int minWidth, int minHeight, int firstWidth, int firstHeight) =>
+        (Math.Max(1, Math.Min(minWidth, firstWidth)), Math.Max(1, Math.Min(minHeight, firstHeight)));
 }

@@ -14,20 +14,9 @@ internal sealed unsafe class RaylibGlyphSource : IGlyphSource
 {
     private readonly byte[]? _fontFile;
 
-    public RaylibGlyphSource(string? fontPath)
+    public RaylibGlyphSource(FontFile? font)
     {
-        try
-        {
-            _fontFile = fontPath != null && File.Exists(fontPath) ? File.ReadAllBytes(fontPath) : null;
-        }
-        catch (IOException)
-        {
-            _fontFile = null;
-        }
-        catch (UnauthorizedAccessException)
-        {
-            _fontFile = null;
-        }
+        _fontFile = font?.Bytes;
     }
 
     public bool HasFont => _fontFile != null;
