@@ -22,16 +22,16 @@ public static class PictureCache
     /// <summary>What the pictures painted with <paramref name="painting"/> by this build depend on.</summary>
     public static string KeyFor(IPaintingService painting)
     {
-        string? font = FontLocator.Locate();
-        long fontLength = font != null && File.Exists(font) ? new FileInfo(font).Length : 0;
+        FontFile? font = FontLocator.Locate();
+        string fontHash = font != null ? Convert.ToHexString(SHA256.HashData(font.Bytes)) : "";
         return string.Join(
             '|',
             Platform.Os.Os.Version,
             typeof(PictureCache).Assembly.ManifestModule.ModuleVersionId,
             typeof(Texture).Assembly.ManifestModule.ModuleVersionId,
             painting.HasTrueTypeFont,
-            font,
-            fontLength);
+            font?.Name,
+            fontHash);
     }
 
     /// <summary>The kept set for <paramref name="key"/>; null when there is none, or it is damaged or another build's.</summary>
