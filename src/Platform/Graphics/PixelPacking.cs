@@ -17,12 +17,12 @@ public static class PixelPacking
     }
 
     /// <summary>The pixels <see cref="Pack"/> was given; empty when the packed bytes are not <paramref name="length"/> bytes of them.</summary>
-    public static byte[] Unpack(byte[] packed, int length)
+    public static byte[] Unpack(ArraySegment<byte> packed, int length)
     {
         var pixels = new byte[length];
         try
         {
-            using var unpacker = new ZLibStream(new MemoryStream(packed), CompressionMode.Decompress);
+            using var unpacker = new ZLibStream(new MemoryStream(packed.Array ?? [], packed.Offset, packed.Count, writable: false), CompressionMode.Decompress);
             unpacker.ReadExactly(pixels);
             return unpacker.ReadByte() < 0 ? pixels : Array.Empty<byte>();
         }

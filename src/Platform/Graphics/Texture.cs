@@ -11,7 +11,7 @@ public sealed class Texture
 {
     private readonly object _gate = new();
     private byte[] _pixels;
-    private byte[]? _packed;
+    private ArraySegment<byte> _packed;
     private volatile bool _finished;
 
     public Texture(int width, int height, byte[]? pixels = null)
@@ -32,13 +32,13 @@ public sealed class Texture
     }
 
     /// <summary>A picture held packed from the start: <paramref name="packed"/> as <see cref="PackedPixels"/> gave it.</summary>
-    public static Texture FromPacked(int width, int height, byte[] packed)
+    public static Texture FromPacked(int width, int height, ArraySegment<byte> packed)
     {
         var texture = new Texture(width, height, Array.Empty<byte>(), packed);
         return texture;
     }
 
-    private Texture(int width, int height, byte[] pixels, byte[] packed)
+    private Texture(int width, int height, byte[] pixels, ArraySegment<byte> packed)
     {
         Width = width;
         Height = height;
@@ -58,17 +58,17 @@ public sealed class Texture
     {
         get
         {
-            if (_packed == null)
+            if (_packed.Array == null)
             {
                 return _pixels;
             }
 
             lock (_gate)
             {
-                if (_packed != null)
+                if (_packed.Array != null)
                 {
                     _pixels = PixelPacking.Unpack(_packed, Width * Height * 4);
-                    _packed = null;
+                    _packed = default;
                 }
 
                 return _pixels;
@@ -80,13 +80,13 @@ public sealed class Texture
     public bool HasPixels => _pixels.Length != 0;
 
     /// <summary>The packed pixels (see <see cref="PixelPacking"/>) while the picture is held packed; null otherwise.</summary>
-    public byte[]? PackedPixels => _packed;
+    public ReadOnlyMemory<byte>? PackedPixels => _packed.Array != null ? _packed : (ReadOnlyMemory<byte>?)null;
 
     /// <summary>Held packed: <see cref="ReadPixels"/> and <see cref="Pixels"/> still give the pixels.</summary>
-    public bool IsPacked => _packed != null;
+    public bool IsPacked => _packed.Array != null;
 
     /// <summary>The pixels can still be read, as they are or packed.</summary>
-    public bool CanReadPixels => _pixels.Length != 0 || _packed != null;
+    public bool CanReadPixels => _pixels.Length != 0 || _packed.Array != null;
 
     /// <summary>True once the owner will neither paint nor read the pixels again.</summary>
     public bool IsFinished => _finished;
@@ -112,7 +112,7 @@ public sealed class Texture
     {
         lock (_gate)
         {
-            return _packed != null ? PixelPacking.Unpack(_packed, Width * Height * 4) : _pixels;
+            return _packed.Array != null ? PixelPacking.Unpack(_packed, Width * Height * 4) : _pixels;
         }
     }
 
@@ -122,7 +122,7 @@ public sealed class Texture
         byte[] pixels;
         lock (_gate)
         {
-            if (_packed != null || _pixels.Length == 0)
+            if (_packed.Array != null || _pixels.Length == 0)
             {
                 return;
             }
@@ -134,7 +134,7 @@ public sealed class Texture
         lock (_gate)
         {
             // Painted on meanwhile (the pixels were asked for), the picture stays as it is.
-            if (ReferenceEquals(pixels, _pixels) && _packed == null)
+            if (ReferenceEquals(pixels, _pixels) && _packed.Array == null)
             {
                 _packed = packed;
                 _pixels = Array.Empty<byte>();

@@ -38,7 +38,6 @@ public static class PictureCache
     public static (LoadingPictures Loading, PaintedArt Art)? TryRead(string folder, string key)
     {
         string path = Path.Combine(folder, FILE_NAME);
-        byte[] file;
         try
         {
             if (!File.Exists(path))
@@ -46,32 +45,35 @@ public static class PictureCache
                 return null;
             }
 
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-
-        try
-        {
-            using var reader = new BinaryReader(new MemoryStream(file), Encoding.UTF8);
-            if (reader.ReadString() != MAGIC || reader.ReadInt32() != FORMAT || reader.ReadString() != key)
+            // The pictures keep slices of the one payload read, so nothing is held twice.
+            byte[] payload;
+            using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+            using (var header = new BinaryReader(file, Encoding.UTF8, leaveOpen: true))
             {
-                return null;
+                if (header.ReadString() != MAGIC || header.ReadInt32() != FORMAT || header.ReadString() != key)
+                {
+                    return null;
+                }
+
+                int length = header.ReadInt32();
+                if (length < 0 || file.Position + length + SHA256.HashSizeInBytes != file.Length)
+                {
+                    return null;
+                }
+
+                payload = new byte[length];
+                file.ReadExactly(payload);
+                Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
+                file.ReadExactly(hash);
+                if (!SHA256.HashData(payload).AsSpan().SequenceEqual(hash))
+                {
+                    return null;
+                }
             }
 
-            int length = reader.ReadInt32();
-            long start = reader.BaseStream.Position;
-            if (length < 0 || start + length + SHA256.HashSizeInBytes != file.Length
-                || !SHA256.HashData(file.AsSpan((int)start, length)).AsSpan().SequenceEqual(file.AsSpan((int)start + length)))
-            {
-                return null;
-            }
-
-            return ReadSet(reader);
+            return ReadSet(payload);
         }
-        catch (Exception e) when (e is EndOfStreamException or IOException or FormatException or ArgumentException or InvalidDataException)
+        catch (Exception e) when (e is EndOfStreamException or IOException or UnauthorizedAccessException or FormatException or ArgumentException or InvalidDataException)
         {
             return null;
         }
@@ -175,7 +177,7 @@ public static class PictureCache
             writer.Write(texture.Width);
             writer.Write(texture.Height);
             writer.Write(packed.Length);
-            writer.Write(packed);
+            writer.Write(packed.Span);
         }
 
         writer.Write(sprites.Count);
@@ -231,8 +233,9 @@ public static class PictureCache
         }
     }
 
-    private static (LoadingPictures Loading, PaintedArt Art) ReadSet(BinaryReader reader)
+    private static (LoadingPictures Loading, PaintedArt Art) ReadSet(byte[] payload)
     {
+        using var reader = new BinaryReader(new MemoryStream(payload, writable: false), Encoding.UTF8);
         var textures = new Texture[Count(reader)];
         for (int i = 0; i < textures.Length; i++)
         {
@@ -242,7 +245,14 @@ public static class PictureCache
                 throw new InvalidDataException("a picture of no size");
             }
 
-            textures[i] = Texture.FromPacked(width, height, reader.ReadBytes(length));
+            int offset = (int)reader.BaseStream.Position;
+            if (length > payload.Length - offset)
+            {
+                throw new InvalidDataException("a picture past the end");
+            }
+
+            textures[i] = Texture.FromPacked(width, height, new ArraySegment<byte>(payload, offset, length));
+            reader.BaseStream.Position = offset + length;
         }
 
         var sprites = new Sprite[Count(reader)];
