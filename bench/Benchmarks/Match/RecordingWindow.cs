@@ -107,10 +107,6 @@ internal sealed class RecordingWindow : IBackend, IRenderTarget
         {
             _calls.Add(target => target.DrawQuad(sprite, position, origin, size, rotation, color, grayScale));
             RecordedQuads++;
-            if (Environment.GetEnvironmentVariable("LIST_DRAWS") != null)
-            {
-                System.Console.Error.WriteLine($"DRAW {sprite?.Name ?? "rect"} {sprite?.Texture.Width}x{sprite?.Texture.Height} {size}");
-            }
             RecordedQuadPixels += MathF.Abs(size.X * size.Y);
         }
 
