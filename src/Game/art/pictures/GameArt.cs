@@ -77,6 +77,11 @@ public static class GameArt
         var general = new GeneralPictures(painting, suits);
         var portraits = new PortraitPainter(painting);
 
+        // The card shadow lies on every page of cards too, so a card and its shadow come from one
+        // texture and a hand of them draws without switching; it is no picture of those atlases.
+        Texture cardShadow = new PlatePainter(painting, suits).CardShadow();
+        var cardShadows = new Sprite[FRONT_STYLES.Length + 1];
+
         // Each front style, then the general pictures, then the badges, backs and thumbnails, then
         // the portraits: one stage's loose pictures at a time.
         for (int style = 0; style < FRONT_STYLES.Length; style++)
@@ -84,7 +89,7 @@ public static class GameArt
             var jobs = new List<Action>();
             Texture[] faces = AddFaceJobs(jobs, painting, suits, style);
             Parallel.Invoke(jobs.ToArray());
-            fronts[style] = PackFronts(faces, style);
+            (fronts[style], cardShadows[style]) = PackFronts(faces, style, cardShadow);
             AfterStage(fronts[style].Sprites);
         }
 
@@ -124,14 +129,16 @@ public static class GameArt
                 packer.Add($"card_back_{style}", backPainter.Paint(style));
             }
 
+            packer.Add(ArtNames.CARD_SHADOW, cardShadow);
             SpriteAtlas packed = packer.Pack(ArtNames.BACK_STYLES);
+            cardShadows[^1] = packed.Sprites[backs.Length];
             for (int style = 0; style < backs.Length; style++)
             {
                 backs[style] = packed.Sprites[style];
             }
         });
         Parallel.Invoke(small.ToArray());
-        AfterStage(backgrounds, thumbnails, backs, pokerTypes!.Sprites);
+        AfterStage(backgrounds, thumbnails, backs, cardShadows, pokerTypes!.Sprites);
 
         Parallel.Invoke(
             () => avatars = portraits.PaintAtlas(ArtNames.AVATARS, PortraitLooks.PLAYER_AVATARS),
@@ -153,7 +160,7 @@ public static class GameArt
 
         var atlases = new List<SpriteAtlas> { generalAtlas, pokerTypes! };
         atlases.AddRange(fronts);
-        return new PaintedArt(atlases, fronts, backs, backgrounds, thumbnails, avatars!.Sprites, profiles!);
+        return new PaintedArt(atlases, fronts, backs, backgrounds, thumbnails, avatars!.Sprites, profiles!, cardShadows);
     }
 
     /// <summary>Holds the pictures' pixels packed, each texture once, a few at a time.</summary>
@@ -191,7 +198,8 @@ public static class GameArt
         return faces;
     }
 
-    private static SpriteAtlas PackFronts(Texture[] faces, int style)
+    /// <summary>The faces of one style on one page with the card shadow; the atlas names the faces only.</summary>
+    private static (SpriteAtlas Fronts, Sprite Shadow) PackFronts(Texture[] faces, int style, Texture cardShadow)
     {
         var packer = new AtlasPacker(padding: CARD_PADDING);
         for (int card = 0; card < ArtNames.CARD_COUNT; card++)
@@ -199,6 +207,14 @@ public static class GameArt
             packer.Add(ArtNames.CardPictureName(card), faces[card]);
         }
 
-        return packer.Pack(ArtNames.FrontStyleAtlasName(style));
+        packer.Add(ArtNames.CARD_SHADOW, cardShadow);
+        SpriteAtlas page = packer.Pack(ArtNames.FrontStyleAtlasName(style));
+        var fronts = new SpriteAtlas(page.Name);
+        for (int card = 0; card < ArtNames.CARD_COUNT; card++)
+        {
+            fronts.Add(page.Sprites[card]);
+        }
+
+        return (fronts, page.Sprites[ArtNames.CARD_COUNT]);
     }
 }

@@ -16,7 +16,7 @@ public static class PictureCache
     public const string FILE_NAME = "pictures.cache";
 
     private const string MAGIC = "ChinesePoker pictures";
-    private const int FORMAT = 1;
+    private const int FORMAT = 2;
     private const int LARGEST_SIDE = 16384;
 
     /// <summary>What the pictures painted with <paramref name="painting"/> by this build depend on.</summary>
@@ -142,7 +142,7 @@ public static class PictureCache
         }
 
         // Every sprite first, so the textures and sprites can be written before what names them.
-        var lists = new List<IReadOnlyList<Sprite>> { art.BackCardStyles, art.Backgrounds, art.BackgroundThumbnails, art.Avatars, loading.Tables };
+        var lists = new List<IReadOnlyList<Sprite>> { art.BackCardStyles, art.Backgrounds, art.BackgroundThumbnails, art.Avatars, loading.Tables, art.CardShadows };
         foreach (SpriteAtlas atlas in atlases)
         {
             lists.Add(atlas.Sprites);
@@ -204,7 +204,7 @@ public static class PictureCache
             writer.Write(atlases.IndexOf(front));
         }
 
-        foreach (IReadOnlyList<Sprite> list in lists.GetRange(0, 5))
+        foreach (IReadOnlyList<Sprite> list in lists.GetRange(0, 6))
         {
             WriteSprites(writer, list, spriteIndex);
         }
@@ -285,7 +285,7 @@ public static class PictureCache
         }
 
         List<Sprite> backs = ReadSprites(reader, sprites), backgrounds = ReadSprites(reader, sprites), thumbnails = ReadSprites(reader, sprites);
-        List<Sprite> avatars = ReadSprites(reader, sprites), tables = ReadSprites(reader, sprites);
+        List<Sprite> avatars = ReadSprites(reader, sprites), tables = ReadSprites(reader, sprites), shadows = ReadSprites(reader, sprites);
         var profiles = new List<IReadOnlyList<GamblerProfilePicture>>();
         for (int list = Count(reader); list > 0; list--)
         {
@@ -299,7 +299,7 @@ public static class PictureCache
             profiles.Add(pictures);
         }
 
-        var art = new PaintedArt(atlases[..^1], fronts, backs, backgrounds, thumbnails, avatars, profiles);
+        var art = new PaintedArt(atlases[..^1], fronts, backs, backgrounds, thumbnails, avatars, profiles, shadows);
         return (new LoadingPictures(tables, atlases[^1]), art);
     }
 

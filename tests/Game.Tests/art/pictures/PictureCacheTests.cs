@@ -37,6 +37,9 @@ public sealed class PictureCacheTests : IClassFixture<PictureCacheTests.KeptSet>
         AssertSameSprites(_kept.Art.BackgroundThumbnails, art.BackgroundThumbnails);
         AssertSameSprites(_kept.Art.Avatars, art.Avatars);
         AssertSameSprites(_kept.Loading.Screen.Sprites, loading.Screen.Sprites);
+        AssertSameSprites(_kept.Art.CardShadows, art.CardShadows);
+        Assert.Same(art.CardShadows[0], art.CardShadowFor(art.FrontCardStyles[0].Sprites[5]));
+        Assert.Same(art.CardShadows[^1], art.CardShadowFor(art.BackCardStyles[1]));
         Assert.Equal(_kept.Art.FrontCardStyles.Select(f => f.Name), art.FrontCardStyles.Select(f => f.Name));
         Assert.Equal(
             _kept.Art.GamblerProfiles.SelectMany(p => p).Select(p => p.Name + "/" + p.Avatar.Name),
