@@ -54,6 +54,11 @@ public static class ArrangementLayout
     public static readonly Vector2 SWAP_POSITION = new(-760f, 20f);
     public static readonly Vector2 DONE_POSITION = new(-760f, -250f);
     public static readonly Vector2 AUTO_SORT_POSITION = new(-760f, -420f);
+
+    // Between the clock and swap: take the last move back.
+    public static readonly Vector2 UNDO_POSITION = new(-760f, 145f);
+    public static readonly Vector2 UNDO_SIZE = new(220f, 80f);
+    public const float UNDO_FONT_SIZE = 36f;
     public const float BUTTON_FONT_SIZE = 46f;
     public const float SHORTCUT_FONT_SIZE = 24f;
     public static readonly Vector2 SHORTCUT_SIZE = new(36f, 30f);
