@@ -33,6 +33,9 @@ public static class Program
         int width = args.Length == 3 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1280;
         int height = args.Length == 3 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 720;
         Directory.CreateDirectory(output);
+
+        // A first launch follows the system's language: the pictures are of an Indonesian player's first launch.
+        Platform.Os.Os.UiCulture = System.Globalization.CultureInfo.GetCultureInfo("id-ID");
         string data = Path.Combine(Path.GetTempPath(), "menu-screens-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         Os.Clock = new ManualClock(new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Local));
