@@ -54,12 +54,13 @@ public sealed class SettingDialog : Dialog
     private const float SWITCH_SIZE = 110f;
     // Under each switch, its slider: how loud while the switch is on.
     private const float SLIDER_Y = -268f;
-    private static readonly Vector2 SFX_SLIDER_POSITION = new(-560f, SLIDER_Y);
-    private static readonly Vector2 MUSIC_SLIDER_POSITION = new(-160f, SLIDER_Y);
-    private static readonly Vector2 SLIDER_SIZE = new(260f, 14f);
+    private static readonly Vector2 SFX_SLIDER_POSITION = new(-510f, SLIDER_Y);
+    private static readonly Vector2 MUSIC_SLIDER_POSITION = new(-110f, SLIDER_Y);
+    private static readonly Vector2 SLIDER_SIZE = new(240f, 14f);
     private static readonly Vector2 FEEDBACK_POSITION = new(440f, SWITCH_Y);
+    private static readonly Vector2 NAME_POSITION = new(400f, -282f);
     private static readonly Vector2 FEEDBACK_SIZE = new(440f, 110f);
-    private static readonly Vector2 VERSION_POSITION = new(0f, -340f);
+    private static readonly Vector2 VERSION_POSITION = new(0f, -356f);
     private static readonly Vector2 VERSION_SIZE = new(900f, 50f);
     private static readonly Vector2 DIFFICULTY_POSITION = new(-330f, -70f);
     private const float CAPTION_FONT_SIZE = 36f;
@@ -92,6 +93,8 @@ public sealed class SettingDialog : Dialog
         panel.AddChild(musicSlider);
         difficulty = new DifficultyChoice(DIFFICULTY_POSITION);
         panel.AddChild(difficulty);
+        nameField = new PlayerNameField(NAME_POSITION);
+        panel.AddChild(nameField);
         feedbackBtn = MenuParts.TextButton("FeedbackBtn", ArtNames.BUTTON_BLUE, LocalizeKey.settings_dialog_feedback.ToString(), FEEDBACK_POSITION, FEEDBACK_SIZE, BUTTON_FONT_SIZE);
         versionLbl = MenuParts.Text(VERSION_LABEL_NAME, VERSION_POSITION, VERSION_SIZE, VERSION_FONT_SIZE, new Color(170, 180, 200));
         versionLbl.RaycastTarget = true;
@@ -143,6 +146,9 @@ public sealed class SettingDialog : Dialog
     public Toggle sfxToggle { get; }
 
     public Toggle musicToggle { get; }
+
+    /// <summary>The player's name as the table and the online tables show it.</summary>
+    public PlayerNameField nameField { get; }
 
     /// <summary>How loud the sound effects play while <see cref="sfxToggle"/> lets them, 0 to 100.</summary>
     public VolumeSlider sfxSlider { get; }
@@ -359,6 +365,7 @@ public sealed class SettingDialog : Dialog
         LoadBackCardByIndex(_settingSaveData.BackCardStyleIndex);
         speedChoice.Show(GamePace.Speed);
         difficulty.Show(_settingSaveData);
+        nameField.Show();
         sfxSlider.Show(_settingSaveData.SoundLevel);
         musicSlider.Show(_settingSaveData.MusicLevel);
         feedbackBtn.SetActive(BuildAddresses.Current.Feedback.Length > 0);

@@ -19,7 +19,7 @@ public sealed class VolumeSlider : Image, IPointerDownHandler, IDragHandler
     private static readonly Color FILL = new(255, 214, 90);
     private const float KNOB_SIZE = 40f;
     private static readonly Vector2 NUMBER_SIZE = new(80f, 50f);
-    private const float NUMBER_GAP = 20f;
+    private const float NUMBER_GAP = 30f;
     private const float NUMBER_FONT_SIZE = 30f;
 
     private readonly Image _fill;
