@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Game.Art.Pictures;
 using Game.Framework;
+using Game.Localization;
 using Game.Persistence;
 using Game.Views;
 using Platform.Graphics;
@@ -27,8 +28,8 @@ public sealed class PlayerNameField : Node
     private static readonly Vector2 ROW_SIZE = new(640f, 70f);
     private static readonly Vector2 CAPTION_POSITION = new(-195f, 0f);
     private static readonly Vector2 CAPTION_SIZE = new(220f, 70f);
-    private static readonly Vector2 FIELD_POSITION = new(120f, 0f);
-    private static readonly Vector2 FIELD_SIZE = new(380f, 70f);
+    private static readonly Vector2 FIELD_POSITION = new(105f, 0f);
+    private static readonly Vector2 FIELD_SIZE = new(350f, 70f);
     private const float FONT_SIZE = 36f;
     private static readonly Color EDITING = new(255, 214, 90);
 
@@ -75,7 +76,15 @@ public sealed class PlayerNameField : Node
     public void Show()
     {
         _text.Color = Color.White;
-        _text.Text = Database.PlayerSaveData.NickName ?? Constant.DEFAULT_NICK_NAME;
+        _text.Text = Shown();
+    }
+
+    // The default name reads as the language's word for it, as on the seat.
+    private static string Shown()
+    {
+        string name = Database.PlayerSaveData.NickName ?? Constant.DEFAULT_NICK_NAME;
+        string word = name == Constant.DEFAULT_NICK_NAME ? Localize.GetLocalizeString(LocalizeKey.player_name_me) : string.Empty;
+        return word.Length > 0 ? word : name;
     }
 
     public void StartEditing()
@@ -88,7 +97,7 @@ public sealed class PlayerNameField : Node
         }
 
         IsEditing = true;
-        _typed.Clear().Append(Database.PlayerSaveData.NickName ?? string.Empty);
+        _typed.Clear().Append(Shown());
         host.Keyboard.Capture(this);
         ShowTyped();
     }
@@ -98,7 +107,7 @@ public sealed class PlayerNameField : Node
     {
         string name = Clean(_typed.ToString());
         Stop();
-        if (name.Length > 0 && name != Database.PlayerSaveData.NickName)
+        if (name.Length > 0 && name != Shown())
         {
             Database.PlayerSaveData.NickName = name;
         }

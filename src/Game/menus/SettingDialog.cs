@@ -58,7 +58,7 @@ public sealed class SettingDialog : Dialog
     private static readonly Vector2 MUSIC_SLIDER_POSITION = new(-110f, SLIDER_Y);
     private static readonly Vector2 SLIDER_SIZE = new(240f, 14f);
     private static readonly Vector2 FEEDBACK_POSITION = new(440f, SWITCH_Y);
-    private static readonly Vector2 NAME_POSITION = new(400f, -282f);
+    private static readonly Vector2 NAME_POSITION = new(370f, -282f);
     private static readonly Vector2 FEEDBACK_SIZE = new(440f, 110f);
     private static readonly Vector2 VERSION_POSITION = new(0f, -356f);
     private static readonly Vector2 VERSION_SIZE = new(900f, 50f);

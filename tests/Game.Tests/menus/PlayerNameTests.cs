@@ -33,7 +33,7 @@ public sealed class PlayerNameTests : FreshRunState
 
             run.Host.Pointer.Click(field.Button);
             Assert.True(field.IsEditing);
-            for (int i = 0; i < 4; i++)
+            for (int i = 0; i < 8; i++)
             {
                 run.Host.Keys.Press(Key.Backspace);
             }
@@ -49,8 +49,11 @@ public sealed class PlayerNameTests : FreshRunState
             Assert.Equal(Constant.DEFAULT_NICK_NAME, Database.PlayerSaveData.NickName);
 
             run.Host.Pointer.Click(field.Button);
-            run.Host.Keys.Press(Key.Backspace);
-            run.Host.Keys.Press(Key.Backspace);
+            for (int i = 0; i < 8; i++)
+            {
+                run.Host.Keys.Press(Key.Backspace);
+            }
+
             run.Host.Keys.Type("Sari");
             run.Host.Keys.Press(Key.Enter);
             Assert.False(field.IsEditing);
