@@ -13,6 +13,12 @@ public static class Program
             return;
         }
 
+        if (args.Length > 3 && args[0] == "--art-shots")
+        {
+            Environment.ExitCode = Match.ArtShots.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), args[3]);
+            return;
+        }
+
         if (args.Length > 1 && args[0] == "--resting-cpu")
         {
             Environment.ExitCode = Match.RestingCpu.Run(args[1]);

@@ -11,57 +11,32 @@ public sealed class LayerOrderTests
     private static readonly string[][] Layers =
     [
         ["Framework"],
-        ["Art", "Audio", "History", "Localization", "Persistence"],
-        ["Views", "Ads"],
-        ["Arrangement", "Table"],
+
+        // The records keep the language and the volumes; the language and the sounds read them back.
+        ["Persistence"],
+        ["Localization", "Art"],
+
+        // The audio plays the bank the art synthesizes.
+        ["Audio", "History"],
+        ["Views"],
+
+        // The free chips are a button of the widgets.
+        ["Ads"],
+        ["Table"],
+
+        // The board's rows show the table's hand-type names.
+        ["Arrangement"],
         ["Match"],
-        ["Menus", "Debug"],
+
+        // The settings unlock the developer console.
+        ["Debug"],
+        ["Menus"],
         ["Launch"],
     ];
 
     // Imports against the order that are not mended yet, as "importing type -> imported folder".
     // The list may only shrink: a new entry needs the same review as the import it excuses.
-    private static readonly string[] Unmended =
-    [
-        // Neighbours on one row; which of the two sits lower is not settled yet.
-        "Game.Ads.FreeChipButton -> Views",
-        "Game.Arrangement.DragDropContainer -> Table",
-        "Game.Arrangement.DragDropPanel -> Table",
-        "Game.Arrangement.PlayerDragDropUI -> Table",
-        "Game.Menus.SettingDialog -> Debug",
-
-        // The audio plays the bank the art synthesizes: art would sit below audio.
-        "Game.Audio.GameAudioClips -> Art",
-
-        // The settings record keeps the language and the volumes, which its neighbours read back:
-        // persistence would sit below audio and localization.
-        "Game.Audio.AudioManager -> Persistence",
-        "Game.Localization.Localize -> Persistence",
-        "Game.Localization.LocalizeKeyValue -> Persistence",
-        "Game.Localization.LocalizeString -> Persistence",
-
-        // The run's start-up hooks, its list of services and its state reach every folder; they are
-        // being reworked with the run state, after which the hooks and the list belong to the launch.
-        "Game.Framework.AppDelegate -> Localization",
-        "Game.Framework.AppDelegate -> Persistence",
-        "Game.Framework.PreLoadAssets -> Ads",
-        "Game.Framework.PreLoadAssets -> Audio",
-        "Game.Framework.PreLoadAssets -> History",
-        "Game.Framework.PreLoadAssets -> Menus",
-        "Game.Framework.PreLoadAssets -> Table",
-        "Game.Framework.PreLoadAssets -> Views",
-        "Game.Framework.RunState -> Art",
-        "Game.Framework.RunState -> Persistence",
-
-        // The results board is built from the menus' panel, text and button parts, which belong
-        // with the widgets below the match.
-        "Game.Match.Results.ResultsBoard -> Menus",
-
-        // Base pieces that read a stored setting or a picture.
-        "Game.Framework.GamePace -> Persistence",
-        "Game.Framework.GamePictures -> Art",
-        "Game.Framework.SpritesManager -> Persistence",
-    ];
+    private static readonly string[] Unmended = [];
 
     private static readonly Assembly GameAssembly = typeof(Game.Framework.RunState).Assembly;
 

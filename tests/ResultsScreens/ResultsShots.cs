@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using engine.core;
+using engine.match;
 using Game.Framework;
 using Game.Localization;
 using Game.Match;

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using engine.match;
 using Game.History;
 using Game.Match;
 using Game.Match.Results;

@@ -81,6 +81,20 @@ internal sealed class RecordingWindow : IBackend, IRenderTarget
 
     public bool RequestScreenshot(string path) => _window.RequestScreenshot(path);
 
+    public bool TakeRedrawRequest() => _window.TakeRedrawRequest();
+
+    public bool CanVeil => _window.RenderTarget.CanVeil;
+
+    public void SetVeil(Color veil)
+    {
+        if (_recording)
+        {
+            _calls.Add(target => target.SetVeil(veil));
+        }
+
+        _window.RenderTarget.SetVeil(veil);
+    }
+
     public void BeginFrame(Color clear)
     {
         _clear = clear;

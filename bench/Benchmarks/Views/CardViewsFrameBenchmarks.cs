@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using engine.maubinh;
+using Game.Art.Pictures;
 using Game.Audio;
 using Game.Framework;
 using Game.Launch;

@@ -1,4 +1,5 @@
 using engine.maubinh;
+using Game.Art.Pictures;
 using Game.Framework;
 using Game.Persistence;
 using Platform.Async;

@@ -1,9 +1,8 @@
 using System.Collections.Concurrent;
 using engine;
 using engine.analysis;
+using engine.match;
 using engine.maubinh;
-using Game.Art.Pictures;
-using Game.Persistence;
 using Platform.Graphics;
 using Platform.Hosting;
 using Platform.Resources;
@@ -26,13 +25,15 @@ public sealed class RunState
     private static readonly AsyncLocal<Slot?> FLOW = new();
     private static readonly Slot PROCESS = new();
 
-    // The deals' seed is drawn from the run's seed so that the two streams do not repeat each other.
-    private const int DEAL_SEED_FACTOR = 7_919;
-    private const int DEAL_SEED_OFFSET = 104_729;
+    private const int SCATTER_SEED_OFFSET = 1_299_709;
 
     // What the static facades (events, services, dialogs, language, board, clock, debug flags) keep
     // for this run, one object per facade, made on first use.
     private readonly ConcurrentDictionary<Type, object> _facades;
+
+    // What the folders above keep for this run alone (the records' writer, the loading pictures):
+    // made on first use, never carried over, retired with the run.
+    private readonly ConcurrentDictionary<Type, object> _parts = new();
     private SpriteAtlas? _emotionsAtlas;
 
     public RunState()
@@ -46,7 +47,6 @@ public sealed class RunState
         Random = random;
         DealRandom = deals;
         _facades = facades ?? new ConcurrentDictionary<Type, object>();
-        Resources.RegisterData(AppDelegate.PRELOAD_ASSETS_NAME, PreLoadAssets.CreateDefault());
         TextAssetLoader = Resources.LoadText;
     }
 
@@ -57,7 +57,7 @@ public sealed class RunState
         private set => (FLOW.Value ?? PROCESS).State = value;
     }
 
-    /// <summary>The game's one random source: deals, opponents, timers, emotions, sounds, chip scatter.</summary>
+    /// <summary>What decorates the table and decides nothing of a match: the opponents, the computer seats' waits, emotions, sounds.</summary>
     public Random Random { get; private set; }
 
     /// <summary>
@@ -65,6 +65,12 @@ public sealed class RunState
     /// changes who wins, and so every later draw of the table) never changes the cards a match deals.
     /// </summary>
     public Random DealRandom { get; private set; }
+
+    /// <summary>
+    /// Where the flying chips land around the deck: a stream of its own, so a flight that is skipped or
+    /// cut short leaves every other stream where it was.
+    /// </summary>
+    public Random ScatterRandom { get; private set; } = new(Random.Shared.Next());
 
     /// <summary>How each seat arranges, seat 0 first, when the command line chose (--seats); null: from the settings.</summary>
     public Difficulty[]? SeatDifficulties { get; set; }
@@ -75,11 +81,8 @@ public sealed class RunState
     /// <summary>What the run paints its pictures with: the host's painting service, or one a tool or test hands in.</summary>
     public IPaintingService? Painting { get; set; }
 
-    /// <summary>The store every record reads and writes; set by <see cref="Database.Init"/>.</summary>
+    /// <summary>The store every record reads and writes; set by the records' start-up (Database.Init).</summary>
     public ISettingsStore? Store { get; internal set; }
-
-    /// <summary>The end-of-frame writer of the records; the host runs it as a frame system.</summary>
-    public SaveQueue SaveQueue { get; } = new();
 
     /// <summary>The build's assets: embedded texts, the painted atlases and the preload list.</summary>
     public Resources Resources { get; } = new(typeof(RunState).Assembly);
@@ -89,9 +92,6 @@ public sealed class RunState
 
     /// <summary>Loads a picture atlas of the build by name, or null; none is found until the pictures are loaded.</summary>
     public Func<string, SpriteAtlas?>? AtlasLoader { get; set; }
-
-    /// <summary>The loading screen's own pictures, painted before the rest; set when the pictures are loaded.</summary>
-    public LoadingPictures? LoadingPictures { get; set; }
 
     /// <summary>Finds an avatar picture by name; set when the painted avatars are loaded.</summary>
     public Func<string, Sprite?>? PictureLookup { get; set; }
@@ -122,6 +122,7 @@ public sealed class RunState
             Painting = host.Painting,
             SpeedOverride = previous.SpeedOverride,
             SeatDifficulties = previous.SeatDifficulties,
+            ScatterRandom = previous.ScatterRandom,
         };
         return Current;
     }
@@ -159,6 +160,13 @@ public sealed class RunState
     public T Facade<T>()
         where T : class, new() => (T)_facades.GetOrAdd(typeof(T), static _ => new T());
 
+    /// <summary>
+    /// What a folder above keeps for this run alone: made on first use, dropped with the run and never
+    /// carried into the next; a part that is an <see cref="IRunPart"/> is retired with the run.
+    /// </summary>
+    public T Part<T>()
+        where T : class, new() => (T)_parts.GetOrAdd(typeof(T), static _ => new T());
+
     /// <summary>The pace the command line chose for this run; null follows the stored setting.</summary>
     public GameSpeed? SpeedOverride { get; set; }
 
@@ -166,7 +174,8 @@ public sealed class RunState
     public void Seed(int seed)
     {
         Random = new Random(seed);
-        DealRandom = new Random(unchecked((seed * DEAL_SEED_FACTOR) + DEAL_SEED_OFFSET));
+        DealRandom = new Random(MatchSeeds.DealSeed(seed));
+        ScatterRandom = new Random(unchecked(seed + SCATTER_SEED_OFFSET));
     }
 
     /// <summary>A shuffled deck from the deals' stream: seat i takes positions 13·i to 13·i + 12.</summary>
@@ -174,14 +183,9 @@ public sealed class RunState
 
     private void Retire()
     {
-        // The records outlive the run; one left waiting in a dropped queue would never be saved again.
-        if (Store != null)
+        foreach (object part in _parts.Values)
         {
-            SaveQueue.Flush();
-        }
-        else
-        {
-            SaveQueue.Drop();
+            (part as IRunPart)?.Retire(this);
         }
     }
 

@@ -32,9 +32,13 @@ public sealed class SceneSwitcher : Node
         _ => SETTLE_SECONDS,
     };
 
-    public SceneSwitcher()
+    private readonly Func<GameSpeed> _speed;
+
+    /// <summary>A switcher whose fades and waits follow the pace <paramref name="speed"/> answers (the normal pace without one).</summary>
+    public SceneSwitcher(Func<GameSpeed>? speed = null)
         : base(nameof(SceneSwitcher))
     {
+        _speed = speed ?? (static () => GameSpeed.Normal);
         Transform.Stretch();
         transition = new SceneTransition();
         AddChild(transition);
@@ -52,7 +56,7 @@ public sealed class SceneSwitcher : Node
     {
         if (!transition.IsShowing)
         {
-            transition.Show(GamePace.Seconds(TRANSITION_SHOW_DURATION), null);
+            transition.Show(TRANSITION_SHOW_DURATION / GameSpeeds.Factor(_speed()), null);
         }
     }
 
@@ -60,7 +64,7 @@ public sealed class SceneSwitcher : Node
     {
         if (transition.IsShowing)
         {
-            transition.Hide(GamePace.Seconds(TRANSITION_HIDE_DURATION));
+            transition.Hide(TRANSITION_HIDE_DURATION / GameSpeeds.Factor(_speed()));
         }
     }
 
@@ -87,7 +91,7 @@ public sealed class SceneSwitcher : Node
         {
             ShowTransition();
             host.Time.TimeScale = 0f;
-            float settle = SettleSeconds(GamePace.Speed);
+            float settle = SettleSeconds(_speed());
             await Frame.RealSeconds(settle, DestroyToken);
             if (!await host.Scenes.LoadScene(sceneName))
             {

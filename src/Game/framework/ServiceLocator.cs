@@ -3,36 +3,22 @@ using System.Collections.Concurrent;
 namespace Game.Framework;
 
 /// <summary>
-/// Type → the one live instance of a service or screen. The first registration of a type wins until
-/// it is unregistered; a type may instead be known by a constructor that builds it on first request.
+/// Type → the one live instance of a service or screen: the static name of the run's
+/// <see cref="RunServices"/>. The first registration of a type wins until it is unregistered; a type may
+/// instead be known by a constructor that builds it on first request. <see cref="GetService{T}"/>
+/// answers null for what may be missing; <see cref="Resolve{T}"/> throws, naming it, for what may not.
 /// </summary>
 public static class ServiceLocator
 {
-    private static ConcurrentDictionary<Type, object> CONTAINER => RunState.Current.Facade<Registry>().Container;
-
-    private static ConcurrentDictionary<Type, Func<object?>> LAZY_LOAD => RunState.Current.Facade<Registry>().LazyLoad;
+    private static RunServices Services => RunServices.Current;
 
     public static T? GetService<T>()
-        where T : class
-    {
-        if (CONTAINER.TryGetValue(typeof(T), out object? found))
-        {
-            return found as T;
-        }
+        where T : class => Services.Find<T>();
 
-        if (LAZY_LOAD.TryGetValue(typeof(T), out Func<object?>? constructor))
-        {
-            object? built = Construct(constructor, typeof(T));
-            if (built is T service)
-            {
-                // Another thread may have registered first; the registered instance is the one to share.
-                return CONTAINER.GetOrAdd(typeof(T), service) as T;
-            }
-        }
-
-        CONTAINER.TryRemove(typeof(T), out _);
-        return null;
-    }
+    /// <summary>The service of type T, which the run must have; a missing one is a fault of the run's composition.</summary>
+    /// <exception cref="MissingServiceException">The run holds no T and cannot make one.</exception>
+    public static T Resolve<T>()
+        where T : class => Services.Resolve<T>();
 
     public static void Register<T>(T obj)
         where T : class => Register(obj, typeof(T));
@@ -42,12 +28,12 @@ public static class ServiceLocator
     {
         if (obj is not null && type is not null)
         {
-            CONTAINER.TryAdd(type, obj);
+            Services.Add(type, obj);
         }
     }
 
     public static void Unregister<T>()
-        where T : class => CONTAINER.TryRemove(typeof(T), out _);
+        where T : class => Services.Remove(typeof(T));
 
     /// <summary>Removes whatever is registered under T; <paramref name="obj"/> is not compared with it.</summary>
     public static void Unregister<T>(T obj)
@@ -60,28 +46,7 @@ public static class ServiceLocator
     {
         if (constructor is not null && type is not null)
         {
-            LAZY_LOAD.TryAdd(type, constructor);
+            Services.AddConstructor(type, constructor);
         }
-    }
-
-    private static object? Construct(Func<object?> constructor, Type type)
-    {
-        try
-        {
-            return constructor();
-        }
-        catch (Exception e)
-        {
-            MyLogger.LogError($"ServiceLocator: building {type.Name} failed: {e.Message}");
-            return null;
-        }
-    }
-
-    // The run's services and the constructors of those made on first request.
-    private sealed class Registry
-    {
-        public ConcurrentDictionary<Type, object> Container { get; } = new();
-
-        public ConcurrentDictionary<Type, Func<object?>> LazyLoad { get; } = new();
     }
 }

@@ -242,7 +242,14 @@ public sealed class MatchHistory : Node
                 MyLogger.LogWarning($"History: {contents.DamagedLines + (contents.TornTail ? 1 : 0)} line(s) of {FilePath} could not be read and were skipped");
             }
 
-            if (contents.TornTail)
+            if (contents.LinesInFile > _maxEntries + _trimSlack || contents.FileLength > HistoryFile.MAX_FILE_BYTES)
+            {
+                // A file grown past what is kept (by hand, or by lines no entry is) is trimmed now, so
+                // it never grows without bound however its lines look.
+                HistoryFile.Rewrite(FilePath, _entries);
+                _linesInFile = _entries.Count;
+            }
+            else if (contents.TornTail)
             {
                 // The torn line was never a whole entry; the next entry must not be glued onto it.
                 HistoryFile.CutTo(FilePath, contents.WholeLength);

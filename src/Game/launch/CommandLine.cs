@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using engine.analysis;
 using Game.Framework;
+using Game.Persistence;
 using Platform.Os;
 
 namespace Game.Launch;
@@ -125,6 +126,12 @@ public static class CommandLine
         if (options.SimulateMatches == null && (options.Jobs != 1 || options.FirstMatch != 1))
         {
             return $"option {(options.Jobs != 1 ? "--jobs" : "--first-match")} needs --simulate N";
+        }
+
+        // Every match has a number of its own: the last one must still have one.
+        if (options.SimulateMatches is int matches && (long)options.FirstMatch + matches - 1 > int.MaxValue)
+        {
+            return $"option --first-match N: the last of {matches} matches from {options.FirstMatch} would be numbered past {int.MaxValue}";
         }
 
         if (options.Jobs > 1 && options.DataDir != null)

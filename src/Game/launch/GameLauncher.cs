@@ -37,13 +37,25 @@ public static class GameLauncher
         host.Scenes.Register(GameSceneContent.NAME, () => new GameSceneContent(new TableMenus()));
     }
 
-    /// <summary>Registers the scenes and loads the first one with the hooks around it; false when it could not be loaded.</summary>
+    /// <summary>
+    /// Registers the scenes and loads the first one with the hooks around it; false when it could not
+    /// be loaded or a service the run must have could not be made (the log names it).
+    /// </summary>
     public static bool Start(GameHost host, ISettingsStore store)
     {
         RegisterScenes(host);
         AppDelegate.OnRuntimeMethodLoad(host, store);
-        if (!host.Start(FIRST_SCENE, AppDelegate.OnBeforeSceneLoadRuntimeMethod, AppDelegate.OnAfterSceneLoadRuntimeMethod))
+        try
         {
+            if (!host.Start(FIRST_SCENE, AppDelegate.OnBeforeSceneLoadRuntimeMethod, AppDelegate.OnAfterSceneLoadRuntimeMethod))
+            {
+                return false;
+            }
+        }
+        catch (MissingServiceException missing)
+        {
+            // A run without one of its services would fail later, far from the cause; it does not start.
+            MyLogger.LogError("GameLauncher: " + missing.Message);
             return false;
         }
 

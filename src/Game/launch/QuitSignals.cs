@@ -20,13 +20,14 @@ public sealed class QuitSignals : IDisposable
     private GameHost? _host;
     private Action? _quit;
     private int _received;
+    private int _requested;
 
     private QuitSignals()
     {
     }
 
     /// <summary>True once a signal has asked the run to end.</summary>
-    public bool Received => Volatile.Read(ref _received) > 0;
+    public bool Received => Volatile.Read(ref _received) > 0 || Volatile.Read(ref _requested) > 0;
 
     public static QuitSignals Register()
     {
@@ -63,6 +64,40 @@ public sealed class QuitSignals : IDisposable
         }
     }
 
+    /// <summary>From now on a signal runs <paramref name="quit"/> on the thread that caught it; one that came before runs it at once.</summary>
+    public void Attach(Action quit)
+    {
+        lock (_gate)
+        {
+            _quit = quit;
+            if (Received)
+            {
+                quit();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Asks for the same end as a signal, from within the program (a simulation process whose parent
+    /// is gone or asks it to stop). It is not counted as a signal, so a real one after it is still
+    /// the first and ends the run gently too.
+    /// </summary>
+    public void Request()
+    {
+        if (Interlocked.Increment(ref _requested) > 1)
+        {
+            return;
+        }
+
+        lock (_gate)
+        {
+            if (_quit != null)
+            {
+                Post();
+            }
+        }
+    }
+
     public void Dispose()
     {
         foreach (PosixSignalRegistration registration in _registrations)
@@ -84,7 +119,7 @@ public sealed class QuitSignals : IDisposable
         context.Cancel = true;
         lock (_gate)
         {
-            if (_host != null)
+            if (_quit != null)
             {
                 Post();
             }
@@ -94,6 +129,12 @@ public sealed class QuitSignals : IDisposable
     private void Post()
     {
         Action quit = _quit!;
-        _host!.MainContext.Post(_ => quit(), null);
+        if (_host == null)
+        {
+            quit();
+            return;
+        }
+
+        _host.MainContext.Post(_ => quit(), null);
     }
 }

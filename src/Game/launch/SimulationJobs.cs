@@ -14,8 +14,19 @@ public static class SimulationJobs
 
     private static readonly string[] REPLACED = { "--simulate", "--jobs", "--first-match", "--seed", "--trace" };
 
-    /// <summary>Runs the processes and prints the summary; the exit status of the whole simulation.</summary>
-    public static int Run(GameOptions options, IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    /// <summary>
+    /// Set for every process of a shared simulation: it then also stops after the match in play
+    /// once its standard input closes, which its parent does to stop it, and which happens by
+    /// itself when the parent is gone, so no process plays on as an orphan.
+    /// </summary>
+    public const string JOB_VARIABLE = "CHINESE_POKER_SIMULATION_JOB";
+
+    /// <summary>
+    /// Runs the processes and prints the summary; the exit status of the whole simulation. A signal
+    /// stops every process after its match in play; the summary then covers what was played, and
+    /// the run exits 0 as one process does.
+    /// </summary>
+    public static int Run(GameOptions options, IReadOnlyList<string> args, TextWriter output, TextWriter errors, QuitSignals signals)
     {
         int total = options.SimulateMatches ?? 0;
         int jobs = Math.Min(options.Jobs, total);
@@ -24,13 +35,28 @@ public static class SimulationJobs
         var running = new List<(Process Process, string? Trace)>();
         int first = options.FirstMatch;
         bool ok = true;
+
+        // Everything the processes leave (their traces, their records' folders, even those of one
+        // that was killed) lies in one folder of this run, removed at the end.
+        string scratch = Path.Combine(Path.GetTempPath(), $"chinese-poker-jobs-{Guid.NewGuid():N}");
         try
         {
-            for (int j = 0; j < jobs; j++)
+            Directory.CreateDirectory(scratch);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"error: the temporary folder {CommandLine.Echo(scratch)} cannot be made ({error.Message})");
+            return 1;
+        }
+
+        signals.Attach(() => StopAll(running));
+        try
+        {
+            for (int j = 0; j < jobs && !signals.Received; j++)
             {
                 int count = (total / jobs) + (j < total % jobs ? 1 : 0);
-                string? trace = options.TracePath != null ? Path.Combine(Path.GetTempPath(), $"chinese-poker-job-{Guid.NewGuid():N}.jsonl") : null;
-                Process? process = Start(kept, count, first, options.Seed ?? 0, trace);
+                string? trace = options.TracePath != null ? Path.Combine(scratch, $"job-{j}.jsonl") : null;
+                Process? process = Start(kept, count, first, options.Seed ?? 0, trace, scratch);
                 if (process == null)
                 {
                     errors.WriteLine("error: a simulation process could not be started");
@@ -38,47 +64,88 @@ public static class SimulationJobs
                     break;
                 }
 
-                running.Add((process, trace));
+                lock (running)
+                {
+                    running.Add((process, trace));
+                }
+
                 first += count;
             }
 
+            // A signal that came while the processes were being started reaches the late ones too.
+            if (signals.Received)
+            {
+                StopAll(running);
+            }
+
             var statistics = new MatchStatistics();
-            foreach ((Process process, _) in running)
+            var played = new List<string?>();
+            foreach ((Process process, string? trace) in running)
             {
                 string summary = process.StandardOutput.ReadToEnd();
                 process.WaitForExit();
                 ok &= process.ExitCode == 0;
                 if (!MatchStatistics.TryParseSummary(summary.Trim(), out MatchStatistics? part))
                 {
+                    // A process that printed no summary settled nothing the summary counts: its
+                    // share of the trace is left out with it.
                     errors.WriteLine("error: a simulation process printed no summary");
                     ok = false;
                     continue;
                 }
 
                 statistics.Add(part);
+                played.Add(trace);
             }
 
-            ok &= JoinTraces(options.TracePath, running, errors);
+            ok &= JoinTraces(options.TracePath, played, errors);
             output.WriteLine(statistics.Summary(wall.Elapsed.TotalSeconds));
-            return ok && statistics.Matches == total && statistics.EverySumWasZero ? 0 : 1;
+            bool complete = statistics.Matches == total || signals.Received;
+            return ok && complete && statistics.EverySumWasZero ? 0 : 1;
         }
         finally
         {
-            foreach ((Process process, string? trace) in running)
+            foreach ((Process process, _) in running)
             {
                 process.Dispose();
-                if (trace != null && File.Exists(trace))
+            }
+
+            try
+            {
+                Directory.Delete(scratch, recursive: true);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                errors.WriteLine($"warning: the temporary folder {CommandLine.Echo(scratch)} could not be removed ({error.Message})");
+            }
+        }
+    }
+
+    // Closing a process's input asks it to stop after the match in play; it runs on the signal's thread.
+    private static void StopAll(List<(Process Process, string? Trace)> running)
+    {
+        lock (running)
+        {
+            foreach ((Process process, _) in running)
+            {
+                try
                 {
-                    File.Delete(trace);
+                    process.StandardInput.Close();
+                }
+                catch (Exception error) when (error is IOException or InvalidOperationException or ObjectDisposedException)
+                {
+                    // Already stopped or closed: nothing more to ask.
                 }
             }
         }
     }
 
-    private static Process? Start(List<string> kept, int count, int first, int seed, string? trace)
+    private static Process? Start(List<string> kept, int count, int first, int seed, string? trace, string scratch)
     {
         string program = Environment.ProcessPath ?? "dotnet";
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardInput = true, UseShellExecute = false };
+        start.Environment[JOB_VARIABLE] = "1";
+        start.Environment[OperatingSystem.IsWindows() ? "TMP" : "TMPDIR"] = scratch;
 
         // A share lives seconds: the runtime's profiling tier would cost it more than it gains back.
         if (Environment.GetEnvironmentVariable(PROFILING_TIER_VARIABLE) == null)
@@ -118,7 +185,7 @@ public static class SimulationJobs
         }
     }
 
-    private static bool JoinTraces(string? path, List<(Process Process, string? Trace)> running, TextWriter errors)
+    private static bool JoinTraces(string? path, List<string?> played, TextWriter errors)
     {
         if (path == null)
         {
@@ -128,7 +195,7 @@ public static class SimulationJobs
         try
         {
             using var joined = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            foreach ((_, string? trace) in running)
+            foreach (string? trace in played)
             {
                 if (trace != null && File.Exists(trace))
                 {

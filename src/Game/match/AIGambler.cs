@@ -7,20 +7,18 @@ using Platform.Tweening;
 namespace Game.Match;
 
 /// <summary>
-/// A computer seat. Its badge says it is sorting for a random 12 to 20 seconds of each playing state;
-/// that timer alone makes it done. The arrangement itself is computed by <see cref="Gambler.SortingCards"/>.
+/// A computer seat. Its badge says it is sorting for a random 12 to 20 seconds of each playing state:
+/// the match draws that wait and counts it down, and its end alone makes the seat done. The
+/// arrangement itself is computed by <see cref="Gambler.SortingCards"/>.
 /// </summary>
 public sealed class AIGambler : Gambler
 {
-    public const float MIN_SORTING_SECONDS = 12f;
-    public const float MAX_SORTING_SECONDS = 20f;
-
-    private readonly Action _finishSorting;
+    public const float MIN_SORTING_SECONDS = engine.match.MatchModel.MIN_WAIT_SECONDS;
+    public const float MAX_SORTING_SECONDS = engine.match.MatchModel.MAX_WAIT_SECONDS;
 
     public AIGambler(string name)
         : base(name)
     {
-        _finishSorting = FinishSorting;
     }
 
     public override bool SortingDone { get; set; }
@@ -45,11 +43,10 @@ public sealed class AIGambler : Gambler
         }
 
         sortingStatus?.SetStatus(false);
-        float seconds = MIN_SORTING_SECONDS + ((float)RunState.Current.Random.NextDouble() * (MAX_SORTING_SECONDS - MIN_SORTING_SECONDS));
-        TweenManager.CreateSequence(this).AppendInterval(GamePace.Seconds(seconds)).AppendCallback(_finishSorting).Play();
     }
 
-    private void FinishSorting()
+    /// <summary>The match's wait for this seat is over: it is done, and its badge says so.</summary>
+    public void EndWait()
     {
         SortingDone = true;
         sortingStatus?.SetStatus(true);

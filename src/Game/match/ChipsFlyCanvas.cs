@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Art.Pictures;
 using Game.Audio;
 using Game.Framework;
+using Game.Persistence;
 using Game.Table;
 using Game.Views;
 using Platform.Async;
@@ -12,8 +13,8 @@ namespace Game.Match;
 
 /// <summary>
 /// The layer the chips fly on at the end of a match: from every paying seat to the deck, then from the
-/// deck to the receiving seats in proportion to their wins. The pictures only follow the payments; the
-/// chips themselves are settled by the seat manager.
+/// deck to the receiving seats in proportion to their wins. The pictures only follow the payments of
+/// the match's outcome; they are paid by the comparison.
 /// </summary>
 public sealed class ChipsFlyCanvas : Canvas
 {
@@ -28,10 +29,7 @@ public sealed class ChipsFlyCanvas : Canvas
     private readonly List<Image> _flyingChips = new(4 * MAX_CHIPS_PER_SEAT);
     private readonly float _chipYPadding;
 
-    // The flight under way, and whether it has drawn its chips' scatter yet: a skipped flight still
-    // draws it once, so the random source stands where the whole flight would have left it.
     private CancellationTokenSource? _flight;
-    private bool _scattered;
 
     public ChipsFlyCanvas()
         : base(nameof(ChipsFlyCanvas))
@@ -78,12 +76,11 @@ public sealed class ChipsFlyCanvas : Canvas
 
         _flight?.Cancel();
         _flight = CancellationTokenSource.CreateLinkedTokenSource(token.CanBeCanceled ? token : scene.DestroyToken);
-        _scattered = false;
         CancellationToken cancel = _flight.Token;
         Vector2 deck = scene.deckPosition.Transform.WorldPosition;
         Gambler[] seats = scene.gamblersManager.gamblers;
-        int stake = (int)GamblersManager.Stake;
-        Random random = RunState.Current.Random;
+        int stake = (int)(scene.gamblersManager.Outcome?.Stake ?? GamblersManager.Stake);
+        Random random = RunState.Current.ScatterRandom;
         AudioManager? audio = ServiceLocator.GetService<AudioManager>();
         long positiveSum = 0;
         ReleaseAllFlyingChips();
@@ -110,7 +107,6 @@ public sealed class ChipsFlyCanvas : Canvas
             }
         }
 
-        _scattered = true;
         audio?.PlaySfx(AudioClipName.fly_chip);
         await Frame.Seconds(waitDuration + flyDuration, cancel);
 
@@ -146,36 +142,12 @@ public sealed class ChipsFlyCanvas : Canvas
         onCompleted?.Invoke();
     }
 
-    /// <summary>
-    /// Ends the flight under way, or stands for one that has not begun when <paramref name="begun"/> is
-    /// false: no chip is left on the table and the scatter is drawn exactly once.
-    /// </summary>
-    public void SkipFlight(bool begun)
+    /// <summary>Ends the flight under way, if any: no chip is left on the table.</summary>
+    public void SkipFlight()
     {
-        bool drawn = begun && (_flight == null || _scattered);
         _flight?.Cancel();
         _flight = null;
-        if (!drawn && ServiceLocator.GetService<GameScene>() is { } scene)
-        {
-            DrawScatter(scene.gamblersManager, scene.gamblersManager.gamblers.Length, (int)GamblersManager.Stake, RunState.Current.Random);
-        }
-
-        _scattered = true;
         ReleaseAllFlyingChips();
-    }
-
-    private static void DrawScatter(GamblersManager manager, int seats, int stake, Random random)
-    {
-        for (int i = 0; i < seats; i++)
-        {
-            long payment = manager.GetTotalChipsPayment(i);
-            int count = payment < 0 ? GetObjectAmount(payment, stake) : 0;
-            for (int j = 0; j < count; j++)
-            {
-                random.Next(-SCATTER, SCATTER);
-                random.Next(-SCATTER, SCATTER);
-            }
-        }
     }
 
     public void ReleaseAllFlyingChips()

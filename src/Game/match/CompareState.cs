@@ -1,8 +1,10 @@
+using engine.match;
 using engine.maubinh;
 using Game.Audio;
 using Game.Framework;
 using Game.History;
 using Game.Match.Results;
+using Game.Persistence;
 using Platform.Async;
 using Platform.Os;
 using Platform.Tweening;
@@ -28,7 +30,6 @@ public sealed partial class CompareState : BaseState
     private Sequence? _sequence;
     private bool _cleanSweepSettled;
     private bool _normalSettled;
-    private bool _chipsFlying;
     private bool _moneyReceived;
     private Task<SplitAnalysis?>? _analysis;
 
@@ -150,10 +151,8 @@ public sealed partial class CompareState : BaseState
         if (_compareStep == CompareStep.LoseThreeHands)
         {
             ShowHandComplete();
-            var pairs = new List<(int Winner, int Loser)>();
-            Manager.Settlement.CollectBombs(pairs);
             ServiceLocator.GetService<MatchJournal>()?.Step(CompareStep.LoseThreeHands, false);
-            gameScene.ThrowBombCanvas.LandAtOnce(pairs);
+            gameScene.ThrowBombCanvas.LandAtOnce(Bombs());
             _compareStep++;
         }
         else
@@ -166,7 +165,7 @@ public sealed partial class CompareState : BaseState
             seat.PokerCards.OpenHandAndHighlight(PokerHand.Total);
         }
 
-        gameScene.ChipsFlyCanvas.SkipFlight(_chipsFlying);
+        gameScene.ChipsFlyCanvas.SkipFlight();
         OnChipsLanded();
         return true;
     }
@@ -194,8 +193,15 @@ public sealed partial class CompareState : BaseState
         }
 
         Manager.CompareNormalHand();
-        _analysis = MatchStory.StartAnalysis(Manager.Settlement.Hands);
+        if (Manager.Outcome is { } outcome)
+        {
+            _analysis = MatchStory.StartAnalysis(outcome);
+        }
     }
+
+    /// <summary>The outcome's bombs in the order they are thrown: none when the match could not be settled.</summary>
+    private IReadOnlyList<(int Winner, int Loser)> Bombs() =>
+        Manager.Outcome is { } outcome ? outcome.Bombs : Array.Empty<(int, int)>();
 
     /// <summary>Shows one step and answers the pause that follows it.</summary>
     private float RunStep(CompareStep step)
@@ -294,23 +300,9 @@ public sealed partial class CompareState : BaseState
     {
         int h = (int)hand;
         PokerResult[] results = Manager.pokerResults;
-        int best = 0;
-        PokerType bestType = PokerType.MissSethand;
-        for (int i = 0; i < Seats.Length; i++)
-        {
-            Gambler.Data data = Seats[i].GamblerData;
-            if (data.isCleanSweepHands || data.isMissSet)
-            {
-                continue;
-            }
-
-            PokerType type = results[i].handResult[h].type;
-            if (type > bestType || (type == bestType && results[i].handResult[h].rank > results[best].handResult[h].rank))
-            {
-                best = i;
-                bestType = type;
-            }
-        }
+        ComparisonStep step = Manager.Outcome is { } outcome ? outcome.Steps[(int)StageOf(hand)] : default;
+        int best = step.BestSeat;
+        PokerType bestType = step.BestType;
 
         bool shown = false;
         for (int i = 0; i < Seats.Length; i++)
@@ -353,9 +345,7 @@ public sealed partial class CompareState : BaseState
     public bool CompareLoseThreeHands()
     {
         ShowHandComplete();
-        var pairs = new List<(int Winner, int Loser)>();
-        Manager.Settlement.CollectBombs(pairs);
-
+        IReadOnlyList<(int Winner, int Loser)> pairs = Bombs();
         if (pairs.Count == 0)
         {
             ShowTotalScore();
@@ -383,17 +373,21 @@ public sealed partial class CompareState : BaseState
             seat.PokerCards.OpenHandAndHighlight(PokerHand.Total);
         }
 
-        _chipsFlying = true;
         gameScene.ChipsFlyCanvas.FlyChipCoroutine(GamePace.Seconds(CHIP_FLY_DURATION), GamePace.Seconds(CHIP_WAIT_DURATION), OnChipsLanded, Token).Forget();
     }
 
+    /// <summary>Pays every seat its chips of the outcome, once, and hands the one outcome to the journal, the history and the results board.</summary>
     public bool ReciveMoney()
     {
-        Span<HistorySeat> records = stackalloc HistorySeat[MatchSettlement.SEAT_COUNT];
+        if (Manager.Outcome is not { } outcome)
+        {
+            return false;
+        }
+
         for (int i = 0; i < Seats.Length; i++)
         {
             Gambler seat = Seats[i];
-            long money = Manager.GetTotalChipsPayment(i);
+            long money = outcome.Seats[i].Chips;
             seat.ReciveMoney(money);
             if (seat is PlayerGambler && money != 0)
             {
@@ -404,15 +398,6 @@ public sealed partial class CompareState : BaseState
             {
                 seat.SetEmotion(money > 0 ? 1f : -1f);
             }
-
-            records[i] = new HistorySeat(
-                seat.PokerCards.GetCardByHand(PokerHand.Hand1).Mask,
-                seat.PokerCards.GetCardByHand(PokerHand.Hand2).Mask,
-                seat.PokerCards.GetCardByHand(PokerHand.Hand3).Mask,
-                seat.GamblerData.isMissSet,
-                (int)Manager.pokerResults[i].cleanSweepResult.type,
-                seat.GamblerData.pointTotalHand,
-                money);
         }
 
         var names = new string[Seats.Length];
@@ -421,8 +406,8 @@ public sealed partial class CompareState : BaseState
             names[i] = Seats[i].ProfileSaveData.Name ?? string.Empty;
         }
 
-        gameScene.LastReport = MatchStory.Record(Manager.Settlement, GamblersManager.Stake, names, _analysis, Os.Now);
-        ServiceLocator.GetService<MatchJournal>()?.Settled(GamblersManager.Stake, records);
+        gameScene.LastReport = MatchStory.Record(outcome, names, _analysis, Os.Now);
+        ServiceLocator.GetService<MatchJournal>()?.Settled(outcome);
         return false;
     }
 
@@ -444,6 +429,13 @@ public sealed partial class CompareState : BaseState
         HideCardHandPointLabelGamblers();
         gameScene.SwitchState(StateType.GameOver);
     }
+
+    private static ComparisonStage StageOf(PokerHand hand) => hand switch
+    {
+        PokerHand.Hand1 => ComparisonStage.Back,
+        PokerHand.Hand2 => ComparisonStage.Middle,
+        _ => ComparisonStage.Front,
+    };
 
     private void ShowHandComplete()
     {

@@ -1,5 +1,7 @@
+using engine.maubinh;
 using Game.Audio;
 using Game.Framework;
+using Game.Persistence;
 using Game.Table;
 using Game.Views;
 using Platform.Async;
@@ -45,6 +47,13 @@ public sealed class DealingCardsState : BaseState
         await Frame.Seconds(GamePace.Seconds(START_DELAY), token);
 
         List<int> deck = gameScene.DealOrder(RunState.Current.DealRandom);
+        if (gameScene.gamblersManager.Deal(deck) is { Accepted: false } refused)
+        {
+            MyLogger.LogError($"The deal was refused ({refused.Reason}); a fresh deck is dealt.");
+            deck = MauBinhController.DealCards(RunState.Current.DealRandom);
+            gameScene.gamblersManager.Deal(deck);
+        }
+
         Gambler[] seats = gameScene.gamblersManager.gamblers;
         var pairs = new List<(CardUI Card, RectTransform Slot)>(deck.Count);
         for (int i = 0; i < seats.Length; i++)

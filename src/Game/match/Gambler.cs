@@ -1,6 +1,7 @@
 using System.Globalization;
 using engine.analysis;
 using engine.core;
+using engine.match;
 using engine.maubinh;
 using Game.Framework;
 using Game.Localization;

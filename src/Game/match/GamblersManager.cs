@@ -1,13 +1,16 @@
+using engine.analysis;
+using engine.match;
 using engine.maubinh;
+using Game.Art.Pictures;
 using Game.Framework;
 using Game.Persistence;
 
 namespace Game.Match;
 
 /// <summary>
-/// The four seats of the table and their settlement. The arithmetic lives in <see cref="Settlement"/>;
-/// the operations here read the seats' cards as they lie and hand them to it, so the table and the
-/// tests settle a match with the same code.
+/// The four seats of the table and the match they play. The match itself (<see cref="Match"/>) deals,
+/// takes the arrangements and settles; the operations here hand it the seats' hands and copy what its
+/// outcome decided into the seats' tables as the comparison reaches each part.
 /// </summary>
 public sealed class GamblersManager
 {
@@ -43,21 +46,23 @@ public sealed class GamblersManager
 
         AIGamblers = computers.ToArray();
         pokerResults = new PokerResult[gamblers.Length];
-        var seats = new Gambler.Data[gamblers.Length];
         for (int i = 0; i < gamblers.Length; i++)
         {
             pokerResults[i] = new PokerResult();
-            seats[i] = gamblers[i].GamblerData;
         }
 
-        Settlement = new MatchSettlement(seats, pokerResults);
+        Match = NewMatch(fromSettings: false);
     }
 
     public PlayerGambler Player { get; }
 
     public AIGambler[] AIGamblers { get; }
 
-    public MatchSettlement Settlement { get; }
+    /// <summary>The match on the table: a new one is made at every deal.</summary>
+    public MatchModel Match { get; private set; }
+
+    /// <summary>What the match on the table decided, once it is settled; null before.</summary>
+    public MatchOutcome? Outcome => Match.Outcome;
 
 #pragma warning disable IDE1006
     public Gambler[] gamblers { get; }
@@ -145,44 +150,178 @@ public sealed class GamblersManager
         _ => gamblerProfiles.gamblerProfiles3,
     };
 
-    public bool HaveCleanSweepHand() => Settlement.HaveCleanSweepHand();
+    /// <summary>
+    /// Starts the next match on the table, at the stake of the moment, dealt <paramref name="deck"/>
+    /// (seat i holding places 13·i to 13·i + 12), its waits drawn from the run's decorating stream.
+    /// </summary>
+    public SubmitResult Deal(IReadOnlyList<int> deck)
+    {
+        Match = NewMatch(fromSettings: true);
+        return Match.Deal(deck);
+    }
 
-    public bool HaveMissSetHand() => Settlement.HaveMissSetHand();
+    /// <summary>Starts a match carried on from the record: each seat holds the rows it lay in.</summary>
+    public SubmitResult Deal(ReadOnlySpan<SeatHands> hands)
+    {
+        Match = NewMatch(fromSettings: true);
+        return Match.Deal(hands);
+    }
 
+    /// <summary>
+    /// Gives the match the seat's arrangement as its cards lie and keeps the seat's result. A refused
+    /// arrangement (it cannot be, from the table's own views) is said and the seat plays its cards as dealt.
+    /// </summary>
+    public void Submit(int seat, PokerResult? shownResult = null)
+    {
+        SeatHands hands = gamblers[seat].Hands;
+        SubmitResult answer = Match.Submit(seat, hands);
+        if (!answer.Accepted)
+        {
+            MyLogger.LogError($"Seat {seat}'s arrangement was refused ({answer.Reason}); it plays its cards as dealt.");
+            Match.Submit(seat, Match.Dealt(seat));
+        }
+
+        pokerResults[seat] = shownResult ?? MauBinhController.GetPokerResult(hands.Total, hands.Hand1, hands.Hand2, hands.Hand3);
+    }
+
+    public bool HaveCleanSweepHand() => Outcome is { } outcome && AnySeat(outcome, static seat => seat.HasSpecialHand);
+
+    public bool HaveMissSetHand() => Outcome is { } outcome && AnySeat(outcome, static seat => seat.Fouled);
+
+    /// <summary>Settles the match (once) and copies its special hands into the seats: flags, ranks and points.</summary>
     public void CompareCleanSweepHand()
     {
-        ReadCards();
-        Settlement.CompareCleanSweepHand();
+        if (SettleMatch() is not { } outcome)
+        {
+            return;
+        }
+
+        for (int i = 0; i < gamblers.Length; i++)
+        {
+            SeatOutcome seat = outcome.Seats[i];
+            Gambler.Data data = gamblers[i].GamblerData;
+            data.isCleanSweepHands = seat.HasSpecialHand;
+            data.pointCleanSweepHand = seat.SpecialPoints;
+            for (int o = 0; o < gamblers.Length; o++)
+            {
+                data.CleanSweepPointsBySeat[o] = outcome.Pair(i, o).SpecialPoints;
+            }
+
+            pokerResults[i].cleanSweepResult.rank = seat.SpecialRank;
+        }
     }
 
     public void CompareCleanSweepHand(PokerResult result1, PokerResult result2, PokerCards cards1, PokerCards cards2) =>
         MatchSettlement.CompareCleanSweepHand(result1, result2, cards1.GetCardTotal(), cards2.GetCardTotal());
 
-    public void CalculatorPointCleanSweepHand() => Settlement.CalculatorPointCleanSweepHand();
+    /// <summary>The special-hand points are the outcome's, copied with the flags by <see cref="CompareCleanSweepHand()"/>.</summary>
+    public void CalculatorPointCleanSweepHand() => CompareCleanSweepHand();
 
-    public bool HandCompareAvailable(int gamblerId) => Settlement.HandCompareAvailable(gamblerId);
-
-    public void CompareNormalHand()
+    /// <summary>Flags a fouled seat as the outcome has it; answers whether the seat's hands take part in the normal comparison.</summary>
+    public bool HandCompareAvailable(int gamblerId)
     {
-        ReadCards();
-        Settlement.CompareNormalHand();
+        if (SettleMatch() is not { } outcome)
+        {
+            return false;
+        }
+
+        SeatOutcome seat = outcome.Seats[gamblerId];
+        if (seat.Fouled)
+        {
+            gamblers[gamblerId].GamblerData.isMissSet = true;
+            return false;
+        }
+
+        return !seat.HasSpecialHand;
     }
 
-    public void CompareNormalHand(int gamblerIndex1, int gamblerIndex2, PokerCards cards1, PokerCards cards2) =>
-        Settlement.CompareNormalHand(gamblerIndex1, gamblerIndex2, cards1.Hands, cards2.Hands);
+    /// <summary>Copies the outcome's rows into the seats: who won each row against whom, the bonuses and the ranks.</summary>
+    public void CompareNormalHand()
+    {
+        if (SettleMatch() is not { } outcome)
+        {
+            return;
+        }
 
-    public LoseThreeHand CheckLoseThreeHands(int gamblerId1, int gamblerId2) => Settlement.CheckLoseThreeHands(gamblerId1, gamblerId2);
+        for (int i = 0; i < gamblers.Length; i++)
+        {
+            Gambler.Data data = gamblers[i].GamblerData;
+            SeatOutcome seat = outcome.Seats[i];
+            for (int h = 0; h < MatchSettlement.HAND_COUNT; h++)
+            {
+                var row = (PokerHand)h;
+                for (int o = 0; o < gamblers.Length; o++)
+                {
+                    PairOutcome pair = outcome.Pair(i, o);
+                    data.pointHand[h, o] = pair.RowWin(row);
+                    data.pointHandModelCard[h, o] = pair.RowBonus(row);
+                }
 
-    public long GetTotalChipsPayment(int gamblerId) => Settlement.GetTotalChipsPayment(gamblerId, Stake);
+                pokerResults[i].handResult[h].rank = seat.RowRank(row);
+            }
+        }
+    }
+
+    public void CompareNormalHand(int gamblerIndex1, int gamblerIndex2, PokerCards cards1, PokerCards cards2) => CompareNormalHand();
+
+    public LoseThreeHand CheckLoseThreeHands(int gamblerId1, int gamblerId2)
+    {
+        if (Outcome is not { } outcome || gamblerId1 == gamblerId2)
+        {
+            return LoseThreeHand.No_Player_won;
+        }
+
+        return outcome.Pair(gamblerId1, gamblerId2).ScoopPoints switch
+        {
+            MatchSettlement.LOSE_THREE_HANDS_POINTS => LoseThreeHand.Player_1_won,
+            -MatchSettlement.LOSE_THREE_HANDS_POINTS => LoseThreeHand.Player_2_won,
+            _ => LoseThreeHand.No_Player_won,
+        };
+    }
+
+    /// <summary>The seat's chips of the match as the outcome computed them; 0 before the match is settled.</summary>
+    public long GetTotalChipsPayment(int gamblerId) => Outcome is { } outcome ? outcome.Seats[gamblerId].Chips : 0L;
+
+    /// <summary>Settles the match if every seat has given its arrangement; the outcome, or null when one is missing.</summary>
+    public MatchOutcome? SettleMatch()
+    {
+        MatchOutcome? outcome = Match.Settle();
+        if (outcome == null && Match.Phase != MatchPhase.Settled)
+        {
+            MyLogger.LogError("The match cannot be settled: a seat has not given its arrangement.");
+        }
+
+        return outcome;
+    }
+
+    private static bool AnySeat(MatchOutcome outcome, Func<SeatOutcome, bool> test)
+    {
+        foreach (SeatOutcome seat in outcome.Seats)
+        {
+            if (test(seat))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // The table's first match, before any deal, reads no record: the records may not be loaded yet.
+    private MatchModel NewMatch(bool fromSettings)
+    {
+        var seats = new SeatSetup[gamblers.Length];
+        for (int i = 0; i < seats.Length; i++)
+        {
+            Gambler seat = gamblers[i];
+            SeatKind kind = seat is PlayerGambler ? SeatKind.Player : SeatKind.Computer;
+            seats[i] = new SeatSetup(kind, fromSettings ? seat.ArrangingDifficulty : Difficulty.Normal);
+        }
+
+        RunState run = RunState.Current;
+        return new MatchModel(new MatchSetup(fromSettings ? Stake : 0L, seats, run.DealRandom, run.Random));
+    }
 
     // A new opponent sits down with between 30 and 70 stakes.
     private static long ComputerChips(Random random, long stake) => stake * random.Next(MIN_CHIP_STAKES, MAX_CHIP_STAKES + 1);
-
-    private void ReadCards()
-    {
-        for (int i = 0; i < gamblers.Length; i++)
-        {
-            Settlement.Hands[i] = gamblers[i].Hands;
-        }
-    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using engine;
 using engine.core;
+using engine.match;
 using engine.maubinh;
 using Game.Framework;
 using Game.Persistence;
@@ -46,6 +47,15 @@ public sealed partial class GameScene
         }
 
         RestoreSeats(record, results);
+        if (record.CurrentState == StateType.Comparing)
+        {
+            // A comparison is replayed from the arrangements as they lay: every seat has given its own.
+            for (int i = 0; i < gamblersManager.gamblers.Length; i++)
+            {
+                gamblersManager.Submit(i, results[i]);
+            }
+        }
+
         if (record.CurrentState == StateType.Playing)
         {
             _resumeTimeLeft = Math.Clamp(record.TimeLeft, 0f, GameTime.MAX_TIME);
@@ -78,6 +88,19 @@ public sealed partial class GameScene
     private void RestoreSeats(GameModeSaveData record, PokerResult[] results)
     {
         Gambler[] seats = gamblersManager.gamblers;
+        var rows = new SeatHands[seats.Length];
+        for (int i = 0; i < seats.Length; i++)
+        {
+            GamblerCardData saved = record.CardData![i];
+            rows[i] = new SeatHands(new CardCollection(saved.handMask1), new CardCollection(saved.handMask2), new CardCollection(saved.handMask3));
+        }
+
+        // The record's own rule for a whole match has already held the cards to thirteen each, apart.
+        if (gamblersManager.Deal(rows) is { Accepted: false } refused)
+        {
+            MyLogger.LogError($"The saved match's cards were refused ({refused.Reason}).");
+        }
+
         for (int i = 0; i < seats.Length; i++)
         {
             GamblerProfileSaveData saved = record.GamblersProfiles![i];

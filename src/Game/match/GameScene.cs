@@ -1,4 +1,5 @@
 using System.Numerics;
+using engine.match;
 using engine.maubinh;
 using Game.Ads;
 using Game.Arrangement;

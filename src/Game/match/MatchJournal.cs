@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using engine.match;
 using Game.Audio;
 using Game.Framework;
 using Game.History;
@@ -40,7 +41,8 @@ public sealed class MatchJournal : Node
             }
             else
             {
-                _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+                // "\n" on every system: one seed's trace is the same bytes on Windows as on Linux.
+                _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" };
             }
         }
     }
@@ -118,6 +120,18 @@ public sealed class MatchJournal : Node
             _line.Append(",\"from\":").Append(from).Append(",\"to\":").Append(to);
             End();
         }
+    }
+
+    /// <summary>The settled line of <paramref name="outcome"/>: its stake and every seat as the history keeps it.</summary>
+    public void Settled(MatchOutcome outcome)
+    {
+        Span<HistorySeat> seats = stackalloc HistorySeat[MatchOutcome.SEAT_COUNT];
+        for (int i = 0; i < seats.Length; i++)
+        {
+            seats[i] = Results.MatchReport.HistorySeatOf(outcome.Seats[i]);
+        }
+
+        Settled(outcome.Stake, seats);
     }
 
     public void Settled(long stake, ReadOnlySpan<HistorySeat> seats)

@@ -1,14 +1,17 @@
+using engine.match;
 using engine.maubinh;
 using Game.Framework;
 using Game.Localization;
+using Game.Persistence;
 using Platform.Async;
 
 namespace Game.Match;
 
 /// <summary>
-/// Sixty seconds of shared arrangement time. The computer seats are arranged one after another on a
-/// worker; the state ends when every seat is done or the time is up, and never before every computer
-/// arrangement is stored, even when the time runs out first.
+/// Sixty seconds of shared arrangement time, kept by the match and stepped here each frame, as are the
+/// computer seats' waits. The computer seats are arranged one after another on a worker; the state ends
+/// when every seat is done or the time is up, and never before every computer arrangement is stored,
+/// even when the time runs out first.
 /// </summary>
 public sealed class PlayingState : BaseState
 {
@@ -17,10 +20,17 @@ public sealed class PlayingState : BaseState
     private bool _isStateExited;
     private bool _computersArranged;
     private bool _compareWhenArranged;
+    private readonly Action<int> _onWaitOver;
+    private readonly Action _onTimeUp;
+    private readonly bool[] _waitsOver = new bool[MatchSettlement.SEAT_COUNT];
+    private MatchModel? _match;
+    private bool _timeUp;
 
     public PlayingState(GameScene gameScene)
         : base(gameScene)
     {
+        _onWaitOver = OnWaitOver;
+        _onTimeUp = () => _timeUp = true;
     }
 
     public override StateType StateType => StateType.Playing;
@@ -30,19 +40,50 @@ public sealed class PlayingState : BaseState
 
     public override void BeginState()
     {
-        GameTime.TimeLeft = gameScene.TakeResumeTimeLeft();
+        _match = gameScene.gamblersManager.Match;
+        _match.StartPlay(gameScene.TakeResumeTimeLeft(), GamePace.Factor);
+        _match.WaitOver += _onWaitOver;
+        _match.TimeUp += _onTimeUp;
+        GameTime.TimeLeft = _match.TimeLeft;
         gameScene.clock.StartCounting();
         gameScene.sortBtn.SetActive(true);
         gameScene.SaveGame();
         Arrange().Forget();
     }
 
-    public override void ExitState() => _isStateExited = true;
+    public override void ExitState()
+    {
+        _isStateExited = true;
+        if (_match != null)
+        {
+            _match.WaitOver -= _onWaitOver;
+            _match.TimeUp -= _onTimeUp;
+        }
+    }
 
     public override void Update()
     {
-        GameTime.TimeLeft -= gameScene.Time.DeltaTime;
-        if (GameTime.TimeLeft <= 0f)
+        if (_match == null || _isStateExited)
+        {
+            return;
+        }
+
+        // A wait that ended last frame is shown now: the table has always shown a seat done one frame
+        // after its wait ran out, and a seeded run keeps the times it had.
+        for (int seat = 0; seat < _waitsOver.Length; seat++)
+        {
+            if (_waitsOver[seat])
+            {
+                _waitsOver[seat] = false;
+                (gameScene.gamblersManager.gamblers[seat] as AIGambler)?.EndWait();
+            }
+        }
+
+        _match.Advance(gameScene.Time.DeltaTime);
+
+        // The clocks that the table shows and saves read the match's time before anything reacts to its end.
+        GameTime.TimeLeft = _match.TimeLeft;
+        if (_timeUp)
         {
             NextState();
         }
@@ -65,12 +106,7 @@ public sealed class PlayingState : BaseState
             gameScene.ArrangementDialog?.FinishSorting();
         }
 
-        PokerCards cards = player.PokerCards;
-        manager.pokerResults[0] = MauBinhController.GetPokerResult(
-            cards.GetCardTotal(),
-            cards.GetCardByHand(PokerHand.Hand1),
-            cards.GetCardByHand(PokerHand.Hand2),
-            cards.GetCardByHand(PokerHand.Hand3));
+        manager.Submit(0);
 
         if (!_computersArranged)
         {
@@ -89,7 +125,8 @@ public sealed class PlayingState : BaseState
         Gambler[] seats = manager.gamblers;
         for (int i = 1; i < seats.Length; i++)
         {
-            manager.pokerResults[i] = await seats[i].SortingCards(token);
+            PokerResult result = await seats[i].SortingCards(token);
+            manager.Submit(i, result);
         }
 
         _computersArranged = true;
@@ -108,6 +145,8 @@ public sealed class PlayingState : BaseState
 
         NextState();
     }
+
+    private void OnWaitOver(int seat) => _waitsOver[seat] = true;
 
     private static bool AllDone(Gambler[] seats)
     {

@@ -1,5 +1,7 @@
 using System.Numerics;
+using engine.match;
 using Game.Framework;
+using Game.Persistence;
 using Game.Table;
 using Game.Views;
 using Platform.Nodes;

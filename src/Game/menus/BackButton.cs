@@ -1,4 +1,5 @@
 using Game.Art.Pictures;
+using Game.Views;
 
 namespace Game.Menus;
 

@@ -90,15 +90,18 @@ public sealed class HourlyGiftDialog : Dialog
     /// <summary>Local milliseconds since 0001-01-01, the unit of the stored claim time.</summary>
     public static long NowMilliseconds() => Os.Now.Ticks / TimeSpan.TicksPerMillisecond;
 
+    /// <summary>Universal milliseconds since 0001-01-01, the unit of the claim kept as an instant.</summary>
+    public static long NowUtcMilliseconds() => Os.UtcNow.Ticks / TimeSpan.TicksPerMillisecond;
+
 #pragma warning disable IDE1006
     public static bool canShowReward() =>
-        Database.SettingSaveData.IsFirstTimeGetReward || LeftMilliseconds(NowMilliseconds()) <= 0;
+        Database.SettingSaveData.IsFirstTimeGetReward || LeftMilliseconds() <= 0;
 #pragma warning restore IDE1006
 
     /// <summary>"hh:mm:ss" until the next gift, or the empty text once it is due.</summary>
     public static string GetTimeText()
     {
-        double left = LeftMilliseconds(NowMilliseconds()) / 1000.0;
+        double left = LeftMilliseconds() / 1000.0;
         if (left <= 0.0)
         {
             return string.Empty;
@@ -157,6 +160,7 @@ public sealed class HourlyGiftDialog : Dialog
         // A claim made on a clock set back keeps the later stored time: moving it back would let the
         // clock, set right again, find the next gift due at once.
         settings.LastTimeHourlyGiftOpen = Math.Max(settings.LastTimeHourlyGiftOpen, NowMilliseconds());
+        settings.LastTimeHourlyGiftUtc = Math.Max(settings.LastTimeHourlyGiftUtc, NowUtcMilliseconds());
         RunState.Current.GiftWaitStart = Os.Clock.Elapsed;
         settings.Save();
         PlayerSaveData player = Database.PlayerSaveData;
@@ -203,11 +207,16 @@ public sealed class HourlyGiftDialog : Dialog
     /// The wait until the next gift, never more than the gift interval. By the date and time it runs
     /// from the stored claim; once this run has claimed, or has seen the stored claim lie ahead of a
     /// clock set back, it also runs on the time that has passed since, which no change of the clock
-    /// shortens, so the next gift never comes sooner than the interval after the latest claim.
+    /// shortens, so the next gift never comes sooner than the interval after the latest claim. The
+    /// date and time are the claim's instant and the universal time now, so moving to another time
+    /// zone brings nothing sooner; a record that has no instant yet counts in local time.
     /// </summary>
-    private static long LeftMilliseconds(long now)
+    private static long LeftMilliseconds()
     {
-        long claim = Database.SettingSaveData.LastTimeHourlyGiftOpen;
+        SettingSaveData settings = Database.SettingSaveData;
+        bool instant = settings.LastTimeHourlyGiftUtc > 0;
+        long claim = instant ? settings.LastTimeHourlyGiftUtc : settings.LastTimeHourlyGiftOpen;
+        long now = instant ? NowUtcMilliseconds() : NowMilliseconds();
         RunState run = RunState.Current;
         TimeSpan passed = Os.Clock.Elapsed;
         bool clockBehind = now < claim;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Art.Pictures;
 using Game.Framework;
 using Game.Localization;
+using Game.Views;
 using Platform.Ui;
 
 namespace Game.Menus;

@@ -1,5 +1,6 @@
 using Game.Art.Pictures;
 using Game.Framework;
+using Game.Views;
 
 namespace Game.Menus;
 

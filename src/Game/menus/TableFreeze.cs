@@ -16,7 +16,7 @@ public static class TableFreeze
     /// <summary>Over the table: the clock stops now and runs again once <paramref name="dialog"/> has hidden.</summary>
     public static void WhileOpen(Dialog dialog)
     {
-        GameHost? host = AppDelegate.Host;
+        GameHost? host = RunState.Current.Host;
         if (host == null || !IsTableShowing())
         {
             return;

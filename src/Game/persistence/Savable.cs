@@ -26,7 +26,7 @@ public abstract class Savable
     public static ISettingsStore? Store => RunState.Current.Store;
 
     /// <summary>The end-of-frame writer of the run; the host runs it as a frame system.</summary>
-    public static SaveQueue Queue => RunState.Current.SaveQueue;
+    public static SaveQueue Queue => RunState.Current.Part<SaveQueue>();
 
     [JsonIgnore]
     public virtual string FileName => GetType().Name;

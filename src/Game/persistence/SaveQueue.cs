@@ -8,13 +8,16 @@ namespace Game.Persistence;
 /// The records that asked to be written this frame. At the end of the frame each is serialized and
 /// stored once, then the store is flushed once for all of them.
 /// </summary>
-public sealed class SaveQueue : IFrameSystem
+public sealed class SaveQueue : IFrameSystem, IRunPart
 {
     private List<Savable> _pending = new();
     private List<Savable> _writing = new();
 
-    // One queue serves every record of a run: Savable.Queue, owned by the run's state.
-    internal SaveQueue()
+    // A full disk fails every frame's flush alike; the log says so once and then counts.
+    private readonly Platform.Logging.RepeatingFailure _flushFailures = new();
+
+    // One queue serves every record of a run: Savable.Queue, a part of the run's state.
+    public SaveQueue()
     {
     }
 
@@ -58,8 +61,12 @@ public sealed class SaveQueue : IFrameSystem
 
             if (!FlushStore(store))
             {
-                MyLogger.LogError("SaveQueue: flushing the settings store failed");
+                _flushFailures.Failed("SaveQueue: flushing the settings store failed");
                 ok = false;
+            }
+            else
+            {
+                _flushFailures.Worked("SaveQueue: the settings store is flushed again");
             }
 
             return ok;
@@ -73,6 +80,19 @@ public sealed class SaveQueue : IFrameSystem
     internal void Enqueue(Savable record) => _pending.Add(record);
 
     /// <summary>Forgets the pending writes without making them, so their records can ask again later.</summary>
+    /// <summary>The records outlive the run; one left waiting in a dropped queue would never be saved again.</summary>
+    public void Retire(RunState run)
+    {
+        if (run.Store != null)
+        {
+            Flush();
+        }
+        else
+        {
+            Drop();
+        }
+    }
+
     internal void Drop()
     {
         foreach (Savable record in _pending)

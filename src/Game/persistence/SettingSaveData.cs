@@ -33,6 +33,14 @@ public sealed class SettingSaveData : Savable
     public GameSpeed GameSpeed;
 
     /// <summary>
+    /// The same claim as an instant: universal milliseconds since 0001-01-01, which a change of the
+    /// time zone does not move. Written only once a claim has set it, so an older record keeps its
+    /// exact text and reads as never claimed this way (the local claim time then counts).
+    /// </summary>
+    [JsonProperty(DefaultValueHandling = DefaultValueHandling.Ignore)]
+    public long LastTimeHourlyGiftUtc;
+
+    /// <summary>
     /// The sound effects' slider, 0 to 100, which scales them while the sound switch is on. Written only
     /// when it is not the full 100, so older records and players who never move it keep their exact text.
     /// </summary>
@@ -80,6 +88,7 @@ public sealed class SettingSaveData : Savable
         SoundLevel = Math.Clamp(SoundLevel, 0, FULL_LEVEL);
         MusicLevel = Math.Clamp(MusicLevel, 0, FULL_LEVEL);
         LastTimeHourlyGiftOpen = Math.Clamp(LastTimeHourlyGiftOpen, 0, DateTime.MaxValue.Ticks / TimeSpan.TicksPerMillisecond);
+        LastTimeHourlyGiftUtc = Math.Clamp(LastTimeHourlyGiftUtc, 0, DateTime.MaxValue.Ticks / TimeSpan.TicksPerMillisecond);
     }
 
     private static float Volume(float value) => float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);

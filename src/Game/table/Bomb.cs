@@ -1,6 +1,7 @@
 using Game.Art.Pictures;
 using Game.Audio;
 using Game.Framework;
+using Game.Persistence;
 using Platform.Tweening;
 using Platform.Ui;
 

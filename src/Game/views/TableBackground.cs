@@ -1,3 +1,4 @@
+using Game.Art.Pictures;
 using Game.Framework;
 using Game.Persistence;
 using Platform.Graphics;

@@ -28,42 +28,8 @@ public static class DataFolder
     /// </summary>
     public static bool CheckUsable(string folder, out string problem)
     {
-        problem = string.Empty;
-        if (string.IsNullOrWhiteSpace(folder))
+        if (!CheckPath(folder, out string full, out problem))
         {
-            problem = "the name is blank";
-            return false;
-        }
-
-        string full;
-        try
-        {
-            full = Path.GetFullPath(folder);
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            problem = "it is not a usable path";
-            return false;
-        }
-
-        if (System.Text.Encoding.UTF8.GetByteCount(full) > MAX_PATH_BYTES)
-        {
-            problem = "the path is too long";
-            return false;
-        }
-
-        foreach (string part in full.Split(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar))
-        {
-            if (System.Text.Encoding.UTF8.GetByteCount(part) > MAX_NAME_BYTES)
-            {
-                problem = "a name in the path is too long";
-                return false;
-            }
-        }
-
-        if (File.Exists(full))
-        {
-            problem = "it is a file, not a folder";
             return false;
         }
 
@@ -96,9 +62,95 @@ public static class DataFolder
         }
     }
 
+    /// <summary>
+    /// Whether the records of <paramref name="folder"/> can be read from it: a folder, or nothing yet
+    /// (which reads as no records), never a file, a device or a path that runs through a file.
+    /// Nothing is made or written.
+    /// </summary>
+    public static bool CheckReadable(string folder, out string problem) => CheckPath(folder, out _, out problem);
+
+    /// <summary>
+    /// Where the records go when no --data-dir is given and the user's home says nothing usable (a
+    /// HOME that names a missing folder or none at all); null when the home is as it should be.
+    /// </summary>
+    public static string? HomeNote(string gameFolderName)
+    {
+        if (OperatingSystem.IsWindows() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("XDG_DATA_HOME")) && Path.IsPathRooted(Environment.GetEnvironmentVariable("XDG_DATA_HOME")))
+        {
+            return null;
+        }
+
+        string? home = Environment.GetEnvironmentVariable("HOME");
+        if (!string.IsNullOrEmpty(home) && Path.IsPathRooted(home) && Directory.Exists(home))
+        {
+            return null;
+        }
+
+        string where = Resolve(null, gameFolderName);
+        return string.IsNullOrEmpty(home)
+            ? $"HOME is not set; the records are kept in {EscapedText.Of(where)}"
+            : $"HOME names {EscapedText.Of(home)}, which is {(Path.IsPathRooted(home) ? "missing" : "not a full path")}; the records are kept in {EscapedText.Of(where)}";
+    }
+
+    // What is wrong with a path as a data folder before anything is made there.
+    private static bool CheckPath(string folder, out string full, out string problem)
+    {
+        full = string.Empty;
+        problem = string.Empty;
+        if (string.IsNullOrWhiteSpace(folder))
+        {
+            problem = "the name is blank";
+            return false;
+        }
+
+        try
+        {
+            full = Path.GetFullPath(folder);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            problem = "it is not a usable path";
+            return false;
+        }
+
+        if (System.Text.Encoding.UTF8.GetByteCount(full) > MAX_PATH_BYTES)
+        {
+            problem = "the path is too long";
+            return false;
+        }
+
+        foreach (string part in full.Split(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar))
+        {
+            if (System.Text.Encoding.UTF8.GetByteCount(part) > MAX_NAME_BYTES)
+            {
+                problem = "a name in the path is too long";
+                return false;
+            }
+        }
+
+        if (File.Exists(full))
+        {
+            problem = "it is a file, not a folder";
+            return false;
+        }
+
+        for (string? above = Path.GetDirectoryName(full); above != null; above = Path.GetDirectoryName(above))
+        {
+            if (File.Exists(above))
+            {
+                problem = "a part of the path is a file, not a folder";
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private static string UserDataRoot()
     {
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        // Not checked for being there: a HOME that names a missing folder still says where the
+        // player's records belong (HomeNote says so), rather than the current folder.
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
         if (OperatingSystem.IsWindows())
         {
             return Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);

@@ -10,6 +10,12 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FILE_NAME = "running.lock";
 
+    // What the system answers when another process holds the lock: a sharing violation on
+    // Windows, "would block" elsewhere (its number differs between Linux and macOS).
+    private const int SHARING_VIOLATION = 32;
+    private const int LINUX_WOULD_BLOCK = 11;
+    private const int MACOS_WOULD_BLOCK = 35;
+
     private readonly FileStream _held;
 
     private DataFolderLock(FileStream held)
@@ -18,35 +24,52 @@ public sealed class DataFolderLock : IDisposable
     }
 
     /// <summary>
-    /// Takes the folder's lock. Null when it cannot be had: <paramref name="heldElsewhere"/> then says
-    /// whether another process holds it, or (false) the folder gave no lock to take at all.
+    /// Takes the folder's lock. Null when it cannot be had, for whatever reason: then
+    /// <paramref name="heldElsewhere"/> says whether another process holds it, and
+    /// <paramref name="problem"/> what else kept it. A folder, a link or anything but a file at the
+    /// lock's name is set aside where it can be, and the lock taken on a new file.
     /// </summary>
-    public static DataFolderLock? TryTake(string folder, out bool heldElsewhere)
+    public static DataFolderLock? TryTake(string folder, out bool heldElsewhere, out string problem)
     {
         heldElsewhere = false;
+        problem = string.Empty;
         string path = Path.Combine(folder, FILE_NAME);
         try
         {
-            // A link is not followed: the lock stays in the folder. Opened for reading and writing,
-            // even a pipe under the name opens at once instead of waiting for a writer.
-            if (new FileInfo(path).LinkTarget != null)
+            // A link is not followed: the lock stays in the folder.
+            if (OddEntries.IsLink(path) || OddEntries.IsFolder(path))
             {
-                return null;
+                if (OddEntries.KeepAside(path) == null)
+                {
+                    problem = $"its {FILE_NAME} is not a file and cannot be moved aside";
+                    return null;
+                }
             }
 
+            // Opened for reading and writing, even a pipe under the name opens at once instead of
+            // waiting for a writer.
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             return new DataFolderLock(stream);
         }
-        catch (IOException) when (File.Exists(path))
+        catch (IOException e) when (IsHeldElsewhere(e))
         {
             heldElsewhere = true;
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
+            problem = $"its {FILE_NAME} cannot be locked ({EscapedText.Of(e.Message, 200)})";
             return null;
         }
     }
 
     public void Dispose() => _held.Dispose();
+
+    private static bool IsHeldElsewhere(IOException e)
+    {
+        int code = e.HResult & 0xFFFF;
+        return OperatingSystem.IsWindows() ? code == SHARING_VIOLATION
+            : OperatingSystem.IsMacOS() ? code == MACOS_WOULD_BLOCK
+            : code == LINUX_WOULD_BLOCK;
+    }
 }

@@ -7,6 +7,7 @@ namespace Platform.Os;
 /// Outside text (an address, a command-line value) made safe to put in one line of a log or an
 /// error message: control characters, line breaks and lone surrogates are written as escapes, so
 /// the text cannot forge a line or drive the terminal, and a long text is cut with its length noted.
+/// A backslash stays as it was typed, so a Windows path reads as the player wrote it.
 /// </summary>
 public static class EscapedText
 {
@@ -29,7 +30,6 @@ public static class EscapedText
                 case '\n': escaped.Append("\\n"); break;
                 case '\r': escaped.Append("\\r"); break;
                 case '\t': escaped.Append("\\t"); break;
-                case '\\': escaped.Append("\\\\"); break;
                 default:
                     if (char.IsControl(c) || char.IsSurrogate(c) || c == '\u2028' || c == '\u2029')
                     {

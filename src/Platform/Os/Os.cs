@@ -39,6 +39,9 @@ public static class Os
     /// <summary>The local date and time of the <see cref="Clock"/>.</summary>
     public static DateTime Now => Clock.Now;
 
+    /// <summary>The universal time of the <see cref="Clock"/>: an instant, whatever the time zone.</summary>
+    public static DateTime UtcNow => Clock.UtcNow;
+
     /// <summary>The informational version of the program that is running.</summary>
     public static string Version => GetVersion(Assembly.GetEntryAssembly() ?? typeof(Os).Assembly);
 

@@ -11,6 +11,8 @@ public sealed class SystemClock : IClock
     // The one reading of the machine's clock; everything else asks an IClock.
 #pragma warning disable RS0030
     public DateTime Now => DateTime.Now;
+
+    public DateTime UtcNow => DateTime.UtcNow;
 #pragma warning restore RS0030
 
     public TimeSpan Elapsed => Stopwatch.GetElapsedTime(_start);

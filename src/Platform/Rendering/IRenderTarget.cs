@@ -24,6 +24,18 @@ public interface IRenderTarget
     {
     }
 
+    /// <summary>Whether <see cref="SetVeil"/> works here.</summary>
+    bool CanVeil => false;
+
+    /// <summary>
+    /// What is drawn from now on shows as if under a rectangle of <paramref name="veil"/> over the
+    /// whole window (each pixel blended towards its colour by its alpha); alpha 0 ends the veil, as
+    /// does the frame's end. Only where <see cref="CanVeil"/>.
+    /// </summary>
+    void SetVeil(Color veil)
+    {
+    }
+
     /// <summary>Puts a texture on the GPU ahead of its first draw; false where there is no GPU to put it on.</summary>
     bool Prepare(Texture texture) => false;
 }

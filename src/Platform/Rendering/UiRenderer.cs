@@ -5,7 +5,12 @@ using Platform.Ui;
 
 namespace Platform.Rendering;
 
-/// <summary>Turns the flattened tree into backend draw calls: one quad per image, one call per text run or inline sprite.</summary>
+/// <summary>
+/// Turns the flattened tree into backend draw calls: one quad per image, one call per text run or
+/// inline sprite. A see-through plain rectangle over the whole window (a dialog's dim) is not blended
+/// over what lies under it where the target can veil: what lies under it is drawn veiled instead,
+/// which gives the same picture for one screen of blending less.
+/// </summary>
 internal sealed class UiRenderer
 {
     private readonly UiTraversal _traversal = new();
@@ -15,11 +20,32 @@ internal sealed class UiRenderer
     public void Render(Node stage, IRenderTarget target, ITextMeasurer measurer, ScreenFit fit, Color clear)
     {
         _traversal.Build(stage);
-        target.BeginFrame(clear);
-        int count = 0;
         float scale = fit.Scale;
-        foreach (DrawItem item in _traversal.Draws)
+        int veilAt = target.CanVeil ? FindVeil(fit, scale) : -1;
+        Color veil = default;
+        if (veilAt > 0)
         {
+            veil = VeilColor(_traversal.Draws[veilAt]);
+            target.BeginFrame(Veiled(clear, veil));
+            target.SetVeil(veil);
+        }
+        else
+        {
+            veilAt = -1;
+            target.BeginFrame(clear);
+        }
+
+        int count = 0;
+        for (int i = 0; i < _traversal.Draws.Count; i++)
+        {
+            DrawItem item = _traversal.Draws[i];
+            if (i == veilAt)
+            {
+                target.SetVeil(default);
+                count++;
+                continue;
+            }
+
             Placement place = Placement.Of(item, fit, scale);
             if (item.Graphic is Image image)
             {
@@ -43,6 +69,50 @@ internal sealed class UiRenderer
 
         target.EndFrame();
         LastDrawCount = count;
+    }
+
+    /// <summary>The last plain see-through rectangle in colour that covers the whole window unturned; -1 for none.</summary>
+    private int FindVeil(ScreenFit fit, float scale)
+    {
+        for (int i = _traversal.Draws.Count - 1; i >= 0; i--)
+        {
+            DrawItem item = _traversal.Draws[i];
+            if (item.Graphic is not Image { Sprite: null, GrayScale: <= 0f } image)
+            {
+                continue;
+            }
+
+            Color color = VeilColor(item);
+            if (color.A is 0 or 255)
+            {
+                continue;
+            }
+
+            Placement place = Placement.Of(item, fit, scale);
+            Vector2 size = item.Size * place.PixelScale;
+            Vector2 topLeft = place.Position - (new Vector2(place.Pivot.X, 1f - place.Pivot.Y) * size);
+            const float EDGE = 0.5f;
+            if (MathF.Abs(place.Rotation) < 0.01f && size.X > 0f && size.Y > 0f && topLeft.X <= EDGE && topLeft.Y <= EDGE
+                && topLeft.X + size.X >= fit.WindowSize.X - EDGE && topLeft.Y + size.Y >= fit.WindowSize.Y - EDGE)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static Color VeilColor(in DrawItem item) => ((Image)item.Graphic).Color.WithOpacity(item.Alpha);
+
+    /// <summary>The colour <paramref name="clear"/> shows through <paramref name="veil"/>.</summary>
+    internal static Color Veiled(Color clear, Color veil)
+    {
+        float a = veil.A / 255f;
+        return new Color(
+            (byte)MathF.Round((clear.R * (1f - a)) + (veil.R * a)),
+            (byte)MathF.Round((clear.G * (1f - a)) + (veil.G * a)),
+            (byte)MathF.Round((clear.B * (1f - a)) + (veil.B * a)),
+            clear.A);
     }
 
     private static int DrawLabel(Label label, in DrawItem item, in Placement place, IRenderTarget target, ITextMeasurer measurer)

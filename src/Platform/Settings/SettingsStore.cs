@@ -15,7 +15,7 @@ public sealed class SettingsStore : ISettingsStore
     public const string FILE_NAME = "settings.dat";
     public const string BACKUP_SUFFIX = ".bak";
     public const string TEMP_SUFFIX = ".tmp";
-    public const string UNREADABLE_SUFFIX = ".unreadable";
+    public const string UNREADABLE_SUFFIX = OddEntries.ASIDE_SUFFIX;
 
     /// <summary>Far above any real store; a larger file is not read at all, so it cannot exhaust memory.</summary>
     public const int MAX_FILE_BYTES = 16 * 1024 * 1024;
@@ -29,6 +29,9 @@ public sealed class SettingsStore : ISettingsStore
     // Two flushes at once would share the temporary file; the second waits for the first.
     private readonly object _saveGate = new();
     private readonly Dictionary<string, string> _entries;
+
+    // Every flush while the disk is full or the folder read-only fails alike; the log says so once.
+    private readonly RepeatingFailure _flushFailures = new();
 
     /// <summary>Opens the store in <paramref name="folder"/>, creating the folder when needed.</summary>
     public SettingsStore(string folder)
@@ -169,7 +172,8 @@ public sealed class SettingsStore : ISettingsStore
             return false;
         }
 
-        string temp = FilePath + TEMP_SUFFIX;
+        string live = LiveFilePath();
+        string temp = live + TEMP_SUFFIX;
         string backupTemp = BackupPath + TEMP_SUFFIX;
         try
         {
@@ -195,12 +199,14 @@ public sealed class SettingsStore : ISettingsStore
                 File.Move(backupTemp, BackupPath, overwrite: true);
             }
 
-            File.Move(temp, FilePath, overwrite: true);
+            // Written beside the file it replaces: a rename does not cross file systems.
+            File.Move(temp, live, overwrite: true);
+            _flushFailures.Worked($"Settings are saved to {FilePath} again");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
         {
-            Log.Error($"Settings could not be saved to {FilePath}: {e.Message}");
+            _flushFailures.Failed($"Settings could not be saved to {FilePath}: {e.Message}");
             TryDelete(temp);
             TryDelete(backupTemp);
             return false;
@@ -329,24 +335,6 @@ public sealed class SettingsStore : ISettingsStore
         }
     }
 
-    /// <summary>Anything at all under that name: a file, a folder, a pipe, a link even when it leads nowhere.</summary>
-    private static bool IsPresent(string path)
-    {
-        if (Path.Exists(path))
-        {
-            return true;
-        }
-
-        try
-        {
-            return new FileInfo(path).LinkTarget != null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
-
     private static void MoveAsideUnlessFile(string path)
     {
         if (IsPresent(path) && !IsRegularFile(path) && KeepAside(path) is string aside)
@@ -355,64 +343,37 @@ public sealed class SettingsStore : ISettingsStore
         }
     }
 
-    /// <summary>
-    /// Empties a temporary name before it is written. What lies there was never the live settings:
-    /// a file, a pipe or a link is removed (a link, not what it leads to); a folder, which may hold
-    /// anything, is set aside.
-    /// </summary>
+    private static bool IsPresent(string path) => OddEntries.IsPresent(path);
+
+    private static string? KeepAside(string path) => OddEntries.KeepAside(path);
+
     private static void ClearTemporary(string path)
     {
-        if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget == null)
+        if (OddEntries.ClearTemporary(path) is string note)
         {
-            string? aside = KeepAside(path);
-            Log.Warning(aside != null ? $"{path} was a folder and was kept aside as {aside}." : $"{path} is a folder that could not be moved aside.");
-            return;
-        }
-
-        if (IsPresent(path))
-        {
-            File.Delete(path);
+            Log.Warning(note);
         }
     }
 
-    /// <summary>Renames an unreadable file to a name no other file has; null when that fails.</summary>
-    private static string? KeepAside(string path)
+    /// <summary>
+    /// Where a flush puts the new contents: the settings file itself, or, when that name is a link to
+    /// a file, the file it leads to, so the link stays and every save reaches its target.
+    /// </summary>
+    private string LiveFilePath()
     {
-        string stamp = SystemClock.Instance.Now.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        for (int attempt = 0; attempt < 100; attempt++)
+        try
         {
-            string aside = attempt == 0
-                ? $"{path}{UNREADABLE_SUFFIX}-{stamp}"
-                : $"{path}{UNREADABLE_SUFFIX}-{stamp}-{attempt}";
-            if (IsPresent(aside))
+            if (OddEntries.IsLink(FilePath) && new FileInfo(FilePath).ResolveLinkTarget(returnFinalTarget: true) is FileInfo target && IsRegularFile(target.FullName))
             {
-                continue;
-            }
-
-            try
-            {
-                // A rename moves a link itself, not what it leads to; a folder needs the folder call.
-                if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget == null)
-                {
-                    Directory.Move(path, aside);
-                }
-                else
-                {
-                    File.Move(path, aside, overwrite: false);
-                }
-
-                return aside;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                if (!IsPresent(path))
-                {
-                    return null;
-                }
+                return target.FullName;
             }
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        {
+            // A link that cannot be followed is treated as the odd entry it is.
+        }
 
-        return null;
+        return FilePath;
     }
 
     private void TryCreateFolder()

@@ -47,5 +47,7 @@ public sealed class ScriptedInputWindow : IBackend
 
     public bool RequestScreenshot(string path) => _window.RequestScreenshot(path);
 
+    public bool TakeRedrawRequest() => _window.TakeRedrawRequest();
+
     public void Dispose() => _window.Dispose();
 }

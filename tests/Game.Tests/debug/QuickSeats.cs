@@ -1,4 +1,5 @@
 using engine.core;
+using engine.match;
 using Game.Match;
 
 namespace Game.Tests.Debug;

@@ -15,6 +15,7 @@ public class CommandLineValueTests
     [InlineData("--seed|-5", "ok")]
     [InlineData("--data-dir|-x", "ok")]
     [InlineData("--seed|1\n2", "bad value '1\\n2' for --seed N")]
+    [InlineData("--seed|C:\\Users\\me\\n1", "bad value 'C:\\Users\\me\\n1' for --seed N")]
     [InlineData("--bo\u001b[2Jgus", "unknown option '--bo\\u001b[2Jgus'")]
     [InlineData("--quit-after|\r\nerror: forged", "bad value '\\r\\nerror: forged' for --quit-after S")]
     [InlineData("--simulate|5|--jobs|0", "bad value '0' for --jobs N")]
@@ -25,6 +26,8 @@ public class CommandLineValueTests
     [InlineData("--simulate|5|--first-match|0", "bad value '0' for --first-match N")]
     [InlineData("--simulate|5|--jobs|2|--data-dir|/tmp/x", "option --jobs cannot share one --data-dir between processes")]
     [InlineData("--simulate|5|--jobs|1|--data-dir|/tmp/x", "ok")]
+    [InlineData("--simulate|3|--first-match|2147483645", "ok")]
+    [InlineData("--simulate|3|--first-match|2147483646", "option --first-match N: the last of 3 matches from 2147483646 would be numbered past 2147483647")]
     public void Bad_values_are_refused_and_echoed_on_one_line(string line, string expected)
     {
         CommandLine.Parse(line.Split('|'), out string? error);

@@ -99,7 +99,7 @@ public sealed class ExitStatusTests
             DateTime written = File.GetLastWriteTimeUtc(file);
 
             // The first game holds its folder the way a running one does.
-            using (DataFolderLock? first = DataFolderLock.TryTake(folder, out _))
+            using (DataFolderLock? first = DataFolderLock.TryTake(folder, out _, out _))
             {
                 Assert.NotNull(first);
                 (int status, string output, string errors) = Run("--headless", "--fast", "--quit-after", "4", "--data-dir", folder);
@@ -154,7 +154,7 @@ public sealed class ExitStatusTests
         }
     }
 
-    private static (int Status, string Output, string Errors) Run(params string[] args)
+    internal static (int Status, string Output, string Errors) Run(params string[] args)
     {
         TextWriter originalOut = Console.Out;
         TextWriter originalError = Console.Error;

@@ -1,4 +1,5 @@
 using engine.other;
+using Game.Art.Pictures;
 using Game.Framework;
 using Game.Menus;
 using Game.Persistence;

@@ -1,5 +1,6 @@
 using engine.core;
 using engine.extension;
+using engine.match;
 using engine.maubinh;
 using Game.Match;
 

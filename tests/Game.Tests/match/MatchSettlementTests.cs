@@ -1,4 +1,5 @@
 using engine.core;
+using engine.match;
 using engine.maubinh;
 using Game.Framework;
 using Game.Match;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using engine.match;
 using Game.Framework;
 using Game.Launch;
 using Game.Localization;

@@ -1,5 +1,6 @@
 using engine.analysis;
 using engine.core;
+using engine.match;
 using engine.maubinh;
 using Game.Match;
 using Xunit.Abstractions;

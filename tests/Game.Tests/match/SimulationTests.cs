@@ -38,6 +38,27 @@ public sealed class SimulationTests
     }
 
     [Fact]
+    public void A_simulation_on_fresh_records_leaves_nothing_in_the_temporary_folder()
+    {
+        // Its own temporary folder, so what the processes leave there is all that is there.
+        string temp = Directory.CreateTempSubdirectory("simulate-temp").FullName;
+        try
+        {
+            var environment = new Dictionary<string, string?> { ["TMPDIR"] = temp, ["TMP"] = temp, ["TEMP"] = temp };
+            foreach (string[] run in new[] { new[] { "--simulate", "1", "--seed", "4" }, new[] { "--simulate", "2", "--jobs", "2", "--seed", "4" } })
+            {
+                (int status, string said) = ChildProcess.RunGame(TimeSpan.FromSeconds(120), environment, run);
+                Assert.True(status == 0, $"{string.Join(' ', run)}: exit {status}: {said}");
+                Assert.Empty(Directory.GetFileSystemEntries(temp));
+            }
+        }
+        finally
+        {
+            Directory.Delete(temp, true);
+        }
+    }
+
+    [Fact]
     public void A_simulation_count_below_one_is_bad_usage()
     {
         TextWriter errors = Console.Error;

@@ -1,4 +1,5 @@
 using engine.core;
+using engine.match;
 using Game.History;
 using Game.Match;
 using Game.Match.Results;

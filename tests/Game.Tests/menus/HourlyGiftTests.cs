@@ -164,6 +164,42 @@ public sealed class HourlyGiftTests : FreshRunState
         Assert.True(HourlyGiftDialog.canShowReward());
     }
 
+    // A claim in Jakarta (seven hours ahead of universal time), then the game started again an hour
+    // later in another zone: the wait is the real time left, wherever the machine's clock now says it is.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(9)]
+    [InlineData(14)]
+    [InlineData(-10)]
+    public void Neither_a_restart_in_another_time_zone_nor_a_change_of_zone_in_a_run_brings_the_gift_sooner(int zoneHours)
+    {
+        string folder = GameRun.NewFolder();
+        try
+        {
+            using (var first = new HomeRun(folder))
+            {
+                first.Clock.ChangeZone(TimeSpan.FromHours(7));
+                first.Host.Pointer.Click(OpenGift(first).okBtn);
+                first.Host.Step();
+            }
+
+            using var second = new HomeRun(folder, HomeRun.START.AddHours(1));
+            second.Clock.ChangeZone(TimeSpan.FromHours(zoneHours));
+            HourlyGiftDialog gift = OpenGift(second);
+            Assert.False(gift.IsShowingReward);
+            Assert.Equal("02:00:00", gift.timeText.Text);
+
+            second.Clock.ChangeZone(TimeSpan.FromHours(zoneHours + 5));
+            second.Clock.Advance(TimeSpan.FromSeconds(1));
+            second.Host.RunFor(1.05f);
+            Assert.Equal("01:59:59", gift.timeText.Text);
+        }
+        finally
+        {
+            GameRun.DeleteFolder(folder);
+        }
+    }
+
     private static void Claimed(long at)
     {
         Database.SettingSaveData.IsFirstTimeGetReward = false;

@@ -1,3 +1,4 @@
+using engine.match;
 using engine.maubinh;
 using Game.Framework;
 using Game.Match;

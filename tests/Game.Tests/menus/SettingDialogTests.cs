@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Art.Pictures;
 using Game.Framework;
 using Game.Localization;
 using Game.Menus;

@@ -1,4 +1,5 @@
 using Game.Framework;
+using Game.Launch;
 using Game.Persistence;
 
 namespace Game.Tests.Persistence;

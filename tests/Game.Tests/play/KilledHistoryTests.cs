@@ -57,6 +57,9 @@ public sealed class KilledHistoryTests
         string history = Path.Combine(folder, MatchHistory.FILE_NAME);
         var random = new Random(seed);
         int fromRecord = 0;
+
+        // The matches a kill came after the wallet's save of, before a later frame showed it in the trace.
+        var paidAtKill = new HashSet<string>();
         try
         {
             for (int kill = 0; kill < kills; kill++)
@@ -66,14 +69,20 @@ public sealed class KilledHistoryTests
                     PadForTrim(history);
                 }
 
-                using (ChildProcess game = ChildProcess.StartGame(Arguments(mode, folder, trace)))
+                using (ChildProcess game = ChildProcess.StartGame(Arguments(mode, folder, trace, skipShow: kill % 2 == 1)))
                 {
-                    Thread.Sleep(random.Next(1000, mode == Mode.Simulate ? 3000 : 6000));
+                    // Into the run, then a few milliseconds after a game over: the moment between
+                    // the wallet's save and the history's worker that a kill must not cut.
+                    // A trim comes at the first settlement of a run, so that is where its kills go.
+                    Thread.Sleep(mode == Mode.Trim ? 0 : random.Next(500, mode == Mode.Simulate ? 2000 : 4000));
+                    WaitForGameOver(trace, TimeSpan.FromSeconds(10));
+                    Thread.Sleep(random.Next(0, 15));
                     Assert.True(game.Signal(ChildProcess.SIGKILL));
                     Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "the killed game did not end");
                 }
 
-                List<Settlement> settled = Settlements(trace);
+                List<Settlement> settled = Settlements(trace, paidAtKill);
+                MarkLastPaid(settled, folder, paidAtKill);
                 List<string> kept = Kept(history);
                 List<string> carried = Carried(folder).Where(c => !kept.Contains(c)).ToList();
                 fromRecord += carried.Count;
@@ -86,7 +95,7 @@ public sealed class KilledHistoryTests
                 Assert.True(last.WaitForExit(TimeSpan.FromSeconds(60)), "the last start did not end");
             }
 
-            List<Settlement> all = Settlements(trace);
+            List<Settlement> all = Settlements(trace, paidAtKill);
             List<string> final = Kept(history);
             int lost = all.Count(s => s.Paid && !final.Contains(s.Seats));
             Check(mode, kills, all, final);
@@ -98,9 +107,20 @@ public sealed class KilledHistoryTests
         }
     }
 
-    private static string[] Arguments(Mode mode, string folder, string trace) => mode == Mode.Simulate
-        ? new[] { "--simulate", "100000", "--data-dir", folder, "--trace", trace }
-        : new[] { "--headless", "--autoplay", "--fast", "--data-dir", folder, "--trace", trace };
+    // Every other run skips the comparisons, so a game over follows its settlement at once and the
+    // history's worker has the least time to write the entry before the wallet's save.
+    private static string[] Arguments(Mode mode, string folder, string trace, bool skipShow)
+    {
+        var arguments = new List<string>(mode == Mode.Simulate
+            ? new[] { "--simulate", "100000", "--data-dir", folder, "--trace", trace }
+            : new[] { "--headless", "--autoplay", "--fast", "--data-dir", folder, "--trace", trace });
+        if (skipShow)
+        {
+            arguments.Add("--skip-show");
+        }
+
+        return arguments.ToArray();
+    }
 
     /// <summary>
     /// What the history holds (with the match record's lines for a kill's case) is the trace's
@@ -132,7 +152,7 @@ public sealed class KilledHistoryTests
     /// The trace's settled matches, a resumed comparison's second settlement folded into the first;
     /// paid when the run went on to a later frame after its game over, whose end wrote the wallet.
     /// </summary>
-    private static List<Settlement> Settlements(string trace)
+    private static List<Settlement> Settlements(string trace, HashSet<string> paidAtKill)
     {
         var settled = new List<Settlement>();
         if (!File.Exists(trace))
@@ -188,7 +208,67 @@ public sealed class KilledHistoryTests
             }
         }
 
+        foreach (Settlement one in settled)
+        {
+            one.Paid |= paidAtKill.Contains(one.Seats);
+        }
+
         return settled;
+    }
+
+    /// <summary>
+    /// The last match the trace settled was paid when the stored match record shows its game over
+    /// (its deal, kept as game over) or a later deal: the wallet's save is in the same write.
+    /// </summary>
+    private static void MarkLastPaid(List<Settlement> settled, string folder, HashSet<string> paidAtKill)
+    {
+        if (settled.Count == 0 || settled[^1].Paid)
+        {
+            return;
+        }
+
+        using JsonDocument? record = StoredMatch(folder);
+        if (record == null || !record.RootElement.TryGetProperty(nameof(GameModeSaveData.CardData), out JsonElement cards) || cards.ValueKind != JsonValueKind.Array)
+        {
+            return;
+        }
+
+        string deal = string.Join(",", cards.EnumerateArray().Select(s => $"{s.GetProperty("handMask1")}/{s.GetProperty("handMask2")}/{s.GetProperty("handMask3")}"));
+        bool gameOver = record.RootElement.GetProperty(nameof(GameModeSaveData.CurrentState)).GetInt32() == (int)Game.Framework.StateType.GameOver;
+        bool later = settled.TrueForAll(one => Deal(one.Seats) != deal);
+        if ((deal == Deal(settled[^1].Seats) && gameOver) || later)
+        {
+            paidAtKill.Add(settled[^1].Seats);
+            settled[^1].Paid = true;
+        }
+    }
+
+    /// <summary>Waits for the trace to gain a game over line; the lines already there do not count.</summary>
+    private static void WaitForGameOver(string trace, TimeSpan limit)
+    {
+        long from = File.Exists(trace) ? new FileInfo(trace).Length : 0;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed < limit)
+        {
+            if (File.Exists(trace) && new FileInfo(trace).Length > from)
+            {
+                using var stream = new FileStream(trace, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+                stream.Seek(from, SeekOrigin.Begin);
+                string added = new StreamReader(stream).ReadToEnd();
+                if (added.Contains("\"event\":\"gameover\"", StringComparison.Ordinal))
+                {
+                    return;
+                }
+            }
+
+            Thread.Sleep(1);
+        }
+    }
+
+    private static JsonDocument? StoredMatch(string folder)
+    {
+        string? stored = SettingsStore.OpenForReading(folder).GetString(nameof(GameModeSaveData));
+        return stored == null ? null : JsonDocument.Parse(Savable.EncryptDecrypt(stored, Savable.ENCRYPT_KEY));
     }
 
     private static List<string> Kept(string history) =>
@@ -197,14 +277,8 @@ public sealed class KilledHistoryTests
     /// <summary>The history lines the match record carries for the next start.</summary>
     private static List<string> Carried(string folder)
     {
-        string? stored = SettingsStore.OpenForReading(folder).GetString(nameof(GameModeSaveData));
-        if (stored == null)
-        {
-            return new List<string>();
-        }
-
-        using JsonDocument record = JsonDocument.Parse(Savable.EncryptDecrypt(stored, Savable.ENCRYPT_KEY));
-        if (!record.RootElement.TryGetProperty(nameof(GameModeSaveData.UnwrittenHistory), out JsonElement lines) || lines.ValueKind != JsonValueKind.Array)
+        using JsonDocument? record = StoredMatch(folder);
+        if (record == null || !record.RootElement.TryGetProperty(nameof(GameModeSaveData.UnwrittenHistory), out JsonElement lines) || lines.ValueKind != JsonValueKind.Array)
         {
             return new List<string>();
         }

@@ -17,8 +17,17 @@ internal sealed class RecordingTarget : IRenderTarget
     /// <summary>When set, every frame's drawing writes "draw" here, to check where drawing falls in a frame.</summary>
     public List<string>? FrameLog { get; set; }
 
+    /// <summary>Whether the target says it can veil (off, as in most targets, unless a test turns it on).</summary>
+    public bool CanVeil { get; set; }
+
+    /// <summary>The colour the last frame was cleared with.</summary>
+    public Color Clear { get; private set; }
+
+    public void SetVeil(Color veil) => Calls.Add($"veil:{veil.R},{veil.G},{veil.B},{veil.A}");
+
     public void BeginFrame(Color clear)
     {
+        Clear = clear;
         FrameLog?.Add("draw");
         Calls.Clear();
         Quads.Clear();

@@ -1,5 +1,6 @@
 using engine.analysis;
 using engine.core;
+using engine.match;
 
 namespace Game.Match.Results;
 

@@ -1,4 +1,5 @@
 using engine.core;
+using engine.match;
 
 namespace Game.Match.Results;
 

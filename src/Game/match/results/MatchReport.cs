@@ -1,3 +1,4 @@
+using engine.match;
 using engine.maubinh;
 using Game.History;
 
@@ -43,52 +44,50 @@ public sealed class MatchReport
     /// <summary>The analysis of the player's split, made on a worker; its result is null when none could be made.</summary>
     public Task<SplitAnalysis?> Analysis { get; set; } = Task.FromResult<SplitAnalysis?>(null);
 
-    /// <summary>Copies a settled match out of <paramref name="settlement"/>, whose hands the caller filled from the table.</summary>
-    public static MatchReport Of(MatchSettlement settlement, long stake, ReadOnlySpan<string> names)
+    /// <summary>Copies the board's story out of the match's one outcome.</summary>
+    public static MatchReport Of(MatchOutcome outcome, ReadOnlySpan<string> names)
     {
-        var report = new MatchReport(stake);
+        var report = new MatchReport(outcome.Stake);
         for (int seat = 0; seat < MatchSettlement.SEAT_COUNT; seat++)
         {
-            Gambler.Data data = settlement.Seats[seat];
-            PokerResult result = settlement.Results[seat];
+            SeatOutcome settled = outcome.Seats[seat];
             report.Names[seat] = seat < names.Length ? names[seat] : string.Empty;
-            report.Hands[seat] = settlement.Hands[seat];
-            report.Special[seat] = result.cleanSweepResult.type;
-            report.Fouled[seat] = data.isMissSet;
-            report.Points[seat] = data.pointTotalHand;
-            report.Chips[seat] = settlement.GetTotalChipsPayment(seat, stake);
+            report.Hands[seat] = settled.Hands;
+            report.Special[seat] = settled.SpecialHand;
+            report.Fouled[seat] = settled.Fouled;
+            report.Points[seat] = settled.Points;
+            report.Chips[seat] = settled.Chips;
             for (int h = 0; h < MatchSettlement.HAND_COUNT; h++)
             {
-                report.Types[seat, h] = result.handResult[h].type;
+                report.Types[seat, h] = settled.RowType((PokerHand)h);
             }
         }
 
-        Gambler.Data player = settlement.Seats[PLAYER];
         for (int k = 0; k < report.Opponents.Length; k++)
         {
             int seat = k + 1;
-            var opponent = new OpponentResult(seat) { SpecialPoints = player.CleanSweepPointsBySeat[seat] };
+            PairOutcome pair = outcome.Pair(PLAYER, seat);
+            var opponent = new OpponentResult(seat) { SpecialPoints = pair.SpecialPoints, ScoopPoints = pair.ScoopPoints };
             for (int h = 0; h < MatchSettlement.HAND_COUNT; h++)
             {
-                opponent.RowPoints[h] = player.pointHand[h, seat];
-                opponent.RowBonuses[h] = player.pointHandModelCard[h, seat];
-            }
-
-            if (settlement.CheckLoseThreeHands(PLAYER, seat) == LoseThreeHand.Player_1_won)
-            {
-                opponent.ScoopPoints = MatchSettlement.LOSE_THREE_HANDS_POINTS;
-            }
-            else if (settlement.CheckLoseThreeHands(seat, PLAYER) == LoseThreeHand.Player_1_won)
-            {
-                opponent.ScoopPoints = -MatchSettlement.LOSE_THREE_HANDS_POINTS;
+                opponent.RowPoints[h] = pair.RowWin((PokerHand)h);
+                opponent.RowBonuses[h] = pair.RowBonus((PokerHand)h);
             }
 
             report.Opponents[k] = opponent;
         }
 
-        settlement.CollectBombs(report.Bombs);
+        foreach ((int from, int to) in outcome.Bombs)
+        {
+            report.Bombs.Add((from, to));
+        }
+
         return report;
     }
+
+    /// <summary>A settled seat as the history and the trace keep it.</summary>
+    public static HistorySeat HistorySeatOf(in SeatOutcome seat) =>
+        new(seat.Hands.Hand1.Mask, seat.Hands.Hand2.Mask, seat.Hands.Hand3.Mask, seat.Fouled, (int)seat.SpecialHand, seat.Points, seat.Chips);
 
     /// <summary>The player's strongest hand as a plain type: the special hand, else the best of the three rows.</summary>
     public PokerType PlayerBestHand()

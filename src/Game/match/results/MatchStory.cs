@@ -1,3 +1,4 @@
+using engine.match;
 using Game.Framework;
 using Game.History;
 using Game.Persistence;
@@ -18,14 +19,17 @@ public static class MatchStory
         return Threads.Run(() => Analyse(copy));
     }
 
+    /// <summary>Starts the analysis of the player's split against the outcome's arrangements.</summary>
+    public static Task<SplitAnalysis?> StartAnalysis(MatchOutcome outcome) => StartAnalysis(HandsOf(outcome));
+
     /// <summary>
     /// Copies the settled match into a report and hands its entry to the history, which writes it
     /// once the analysis is done.
     /// </summary>
-    public static MatchReport Record(MatchSettlement settlement, long stake, ReadOnlySpan<string> names, Task<SplitAnalysis?>? analysis, DateTime time)
+    public static MatchReport Record(MatchOutcome outcome, ReadOnlySpan<string> names, Task<SplitAnalysis?>? analysis, DateTime time)
     {
-        MatchReport report = MatchReport.Of(settlement, stake, names);
-        report.Analysis = analysis ?? StartAnalysis(settlement.Hands);
+        MatchReport report = MatchReport.Of(outcome, names);
+        report.Analysis = analysis ?? StartAnalysis(outcome);
         int difficulty = Database.SettingSaveData.GameDifficulty;
         ServiceLocator.GetService<MatchHistory>()?.Append(
             report.Analysis.ContinueWith(
@@ -35,6 +39,17 @@ public static class MatchStory
                 TaskScheduler.Default),
             report.ToHistoryEntry(time, difficulty, null));
         return report;
+    }
+
+    private static SeatHands[] HandsOf(MatchOutcome outcome)
+    {
+        var hands = new SeatHands[outcome.Seats.Length];
+        for (int i = 0; i < hands.Length; i++)
+        {
+            hands[i] = outcome.Seats[i].Hands;
+        }
+
+        return hands;
     }
 
     /// <summary>

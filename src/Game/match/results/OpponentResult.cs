@@ -1,3 +1,4 @@
+using engine.match;
 namespace Game.Match.Results;
 
 /// <summary>

@@ -1,9 +1,9 @@
 using System.Numerics;
+using engine.match;
 using engine.maubinh;
 using Game.Framework;
 using Game.History;
 using Game.Localization;
-using Game.Menus;
 using Game.Views;
 using Platform.Graphics;
 using Platform.Nodes;

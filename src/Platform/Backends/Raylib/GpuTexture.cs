@@ -2,17 +2,33 @@ using Raylib_cs;
 
 namespace Platform.Backends.Raylib;
 
-/// <summary>The GPU copy of a texture, kept in the texture's backend slot, and how it was drawn.</summary>
+/// <summary>The GPU copy of a texture, kept in the texture's backend slot, and the size it is drawn at.</summary>
 internal sealed class GpuTexture
 {
     public Texture2D Handle;
 
-    /// <summary>Whether it samples between its smaller copies (trilinear) or only its full size (bilinear); it has smaller copies only once drawn smaller.</summary>
-    public bool SamplesMipmaps;
+    /// <summary>The copy's width and height as shares of the painted size (1 when painted size).</summary>
+    public float ShareX = 1f;
 
-    /// <summary>Drawn smaller in the first frame, it gets its smaller copies before the next one.</summary>
-    public bool WaitsForSmallerCopies;
+    public float ShareY = 1f;
 
-    /// <summary>The smallest share of its size it was drawn at in the frame being drawn; infinity when not drawn.</summary>
-    public float SmallestDrawnScale = float.PositiveInfinity;
+    /// <summary>The share the copy was made for (see <see cref="DrawnSize.ShareFor"/>).</summary>
+    public float Share = 1f;
+
+    /// <summary>The largest share of its painted size it was drawn at since the window took its size; 0 before its first draw.</summary>
+    public float LargestDrawnScale;
+
+    /// <summary>The painted pixels, packed, for copies of other sizes; null while they are being packed or for a texture still painted on.</summary>
+    public byte[]? Packed;
+
+    public Task<byte[]>? Packing;
+
+    /// <summary>A copy of another size being made on a worker, and the share it is made for.</summary>
+    public Task<Graphics.Texture?>? Resizing;
+
+    public float ResizingShare;
+
+    public int Width;
+
+    public int Height;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Platform.Audio;
 using Platform.Backends.Raylib.Audio;
+using Platform.Backends.Raylib.Painting;
 using Platform.Core;
 using Platform.Graphics;
 using Platform.Graphics.Painting;
@@ -18,7 +19,12 @@ namespace Platform.Backends.Raylib;
 /// <summary>
 /// The window: a resizable Raylib window that draws the tree, reads mouse and keyboard, toggles
 /// fullscreen with F11 and saves screenshots. Textures are uploaded when first drawn and again
-/// whenever their pixels change; a finished texture's CPU copy is dropped once it is uploaded.
+/// whenever their pixels change; a finished texture's CPU copy is dropped once it is uploaded, and
+/// kept packed instead. A finished picture's GPU copy is made at the size it is drawn: painted
+/// larger than the window shows it, it is first drawn at its painted size, and once a frame has
+/// shown its largest use, a copy of that size is made on a worker and takes over; the window made
+/// larger or smaller, the next copy follows. So every picture is filtered between two neighbouring
+/// pixels only (no smaller copies to choose from), and holds no more pixels than the window shows.
 /// </summary>
 public sealed class RaylibBackend : IBackend, IRenderTarget
 {
@@ -31,7 +37,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     private bool _reportedPrimary;
     private Vector2 _lastClickPosition;
     private const int MAX_KEY_CODE = 512;
-    private readonly GrayScaleShader _grayScale;
+    private readonly PictureShader _pictures;
     private readonly Font _font;
     private readonly bool _ownsFont;
     private const int SWEEP_INTERVAL_FRAMES = 300;
@@ -42,8 +48,8 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     private string? _screenshotPath;
     private bool _vsync;
     private bool _disposed;
-    private long _framesDrawn;
-    private bool _smallerCopiesWaiting;
+    private bool _copiesChanged;
+    private Vector2 _drawnWindowSize;
     private readonly bool _lastWindow;
     private RaylibAudioDevice? _audio;
     private PointerCursor _cursor;
@@ -80,8 +86,8 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         {
             Log.Info("The window's presses and releases are read once a frame; a very short click can be missed.");
         }
-        _grayScale = new GrayScaleShader();
-        if (!_grayScale.IsValid)
+        _pictures = new PictureShader();
+        if (!_pictures.IsValid)
         {
             Log.Warning("The grey-scale shader did not compile; grey pictures are drawn in colour.");
         }
@@ -372,7 +378,14 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
     }
 
-    public bool TakeRedrawRequest() => WindowEvents.TakeDamage();
+    /// <summary>Also true once a copy of another size took over, which changes the picture but not the tree.</summary>
+    public bool TakeRedrawRequest()
+    {
+        TakeFinishedCopies();
+        bool copiesChanged = _copiesChanged;
+        _copiesChanged = false;
+        return WindowEvents.TakeDamage() | copiesChanged;
+    }
 
     public void WaitForEvents(double seconds) => WindowEvents.Wait(seconds);
 
@@ -387,9 +400,15 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
 
     public void BeginFrame(Platform.Graphics.Color clear)
     {
-        if (_smallerCopiesWaiting)
+        Vector2 window = WindowSize;
+        if (window != _drawnWindowSize)
         {
-            MakeWaitingSmallerCopies();
+            // Every picture's largest use is learnt again at the new size.
+            _drawnWindowSize = window;
+            foreach ((_, GpuTexture gpu) in _uploaded)
+            {
+                gpu.LargestDrawnScale = 0f;
+            }
         }
 
         RL.BeginDrawing();
@@ -407,27 +426,26 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
 
         Texture2D texture = Upload(sprite.Texture);
         RectF rect = sprite.Rect;
-        var source = new Rectangle(rect.X, rect.Y, size.X < 0 ? -rect.Width : rect.Width, size.Y < 0 ? -rect.Height : rect.Height);
-        bool gray = grayScale > 0f && _grayScale.IsValid;
-        if (gray)
-        {
-            _grayScale.Begin(grayScale);
-        }
-
+        float shareX = 1f, shareY = 1f;
         if (sprite.Texture.BackendHandle is GpuTexture gpu && rect.Width > 0f && rect.Height > 0f)
         {
-            float scale = MathF.Min(dest.Width / rect.Width, dest.Height / rect.Height);
-            gpu.SmallestDrawnScale = MathF.Min(gpu.SmallestDrawnScale, scale);
-            if (scale < FULL_SIZE_SCALE && !gpu.SamplesMipmaps && _framesDrawn > 0)
-            {
-                FilterBetweenSizes(gpu);
-            }
+            gpu.LargestDrawnScale = MathF.Max(gpu.LargestDrawnScale, MathF.Max(dest.Width / rect.Width, dest.Height / rect.Height));
+            shareX = gpu.ShareX;
+            shareY = gpu.ShareY;
+        }
+
+        float width = rect.Width * shareX, height = rect.Height * shareY;
+        var source = new Rectangle(rect.X * shareX, rect.Y * shareY, size.X < 0 ? -width : width, size.Y < 0 ? -height : height);
+        bool gray = grayScale > 0f && _pictures.IsValid;
+        if (gray)
+        {
+            _pictures.SetGray(grayScale);
         }
 
         RL.DrawTexturePro(texture, source, dest, origin, rotation, ToRaylib(color));
         if (gray)
         {
-            _grayScale.End();
+            _pictures.SetGray(0f);
         }
     }
 
@@ -447,6 +465,11 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
     }
 
+    public bool CanVeil => _pictures.IsValid;
+
+    public void SetVeil(Platform.Graphics.Color veil) =>
+        _pictures.SetVeil(new Vector4(veil.R / 255f, veil.G / 255f, veil.B / 255f, veil.A / 255f));
+
     /// <summary>Uploads now what the first draw would upload; a finished texture lets its CPU copy go.</summary>
     public bool Prepare(Texture texture)
     {
@@ -462,9 +485,9 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             _screenshotPath = null;
         }
 
+        _pictures.SetVeil(Vector4.Zero);
         RL.EndDrawing();
-        ChooseFilters();
-        _framesDrawn++;
+        ChooseSizes();
         if (++_framesSinceSweep >= SWEEP_INTERVAL_FRAMES)
         {
             _framesSinceSweep = 0;
@@ -488,7 +511,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             {
                 if (!texture.HasPixels && !_lastWindow)
                 {
-                    texture.RestorePixels(ReadBack(gpu.Handle));
+                    texture.RestorePixels(PaintedPixels(gpu));
                 }
 
                 texture.BackendHandle = null;
@@ -503,7 +526,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
 
         _audio?.Dispose();
-        _grayScale.Dispose();
+        _pictures.Dispose();
         WindowInputQueue.Uninstall();
         WindowEvents.Uninstall();
         RL.CloseWindow();
@@ -552,80 +575,123 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
     }
 
-    // rlgl's texture parameter for the level-of-detail bias, in hundredths.
-    private const int MIPMAP_BIAS_RATIO = 0x4000;
-    private const int MIPMAP_BIAS_HUNDREDTHS = -40;
-    private const int GL_TEXTURE_MIN_FILTER = 0x2801;
-    private const int GL_LINEAR = 0x2601;
-    private const int GL_LINEAR_MIPMAP_LINEAR = 0x2703;
-
-    // Drawn at this share of its size or more, a picture's level of detail with the bias above is at
-    // most 0, where the filter between sizes samples the full size only: bilinear filtering then gives
-    // the same pixels, for much less work in a software renderer.
-    private static readonly float FULL_SIZE_SCALE = MathF.Pow(2f, MIPMAP_BIAS_HUNDREDTHS / 100f);
-
     /// <summary>
-    /// Pictures are painted larger than most windows show them. Smaller copies filtered between two
-    /// sizes keep small corner indices and thin lines from breaking up when the window is small; a
-    /// slight bias towards the larger copy keeps them sharp at full size. They are made when a
-    /// picture is first drawn smaller than its full-size share, not at its upload: a table painted
-    /// for the window never needs them, and making them for it took most of the first frame.
+    /// Takes in what the workers finished (packed pixels, copies of another size). Runs between
+    /// frames, also those not drawn, so a copy replaced here is in no batch still to be drawn.
     /// </summary>
-    private static void FilterBetweenSizes(GpuTexture gpu)
-    {
-        // What the batch holds so far is drawn first, at the filter it was queued with.
-        Rlgl.DrawRenderBatchActive();
-        if (gpu.Handle.Mipmaps <= 1)
-        {
-            RL.GenTextureMipmaps(ref gpu.Handle);
-        }
-
-        if (gpu.Handle.Mipmaps > 1)
-        {
-            gpu.SamplesMipmaps = true;
-            Rlgl.TextureParameters(gpu.Handle.Id, GL_TEXTURE_MIN_FILTER, GL_LINEAR_MIPMAP_LINEAR);
-        }
-    }
-
-    /// <summary>
-    /// A picture the last frame drew only at its full-size share or larger goes back to bilinear
-    /// filtering (set directly: the window library's bilinear filter on a texture with smaller
-    /// copies still picks one per pixel, which costs nearly as much as filtering between two). The
-    /// first frame makes no smaller copies: the first one made compiles the renderer's copy filter,
-    /// which took longer than all the rest of that frame, so those it drew smaller wait for the next.
-    /// </summary>
-    private void ChooseFilters()
+    private void TakeFinishedCopies()
     {
         for (int i = 0; i < _uploaded.Count; i++)
         {
             GpuTexture gpu = _uploaded[i].Gpu;
-            float smallest = gpu.SmallestDrawnScale;
-            gpu.SmallestDrawnScale = float.PositiveInfinity;
-            if (gpu.SamplesMipmaps && !float.IsPositiveInfinity(smallest) && smallest >= FULL_SIZE_SCALE)
+            if (gpu.Packing is { IsCompleted: true } packing)
             {
-                gpu.SamplesMipmaps = false;
-                Rlgl.TextureParameters(gpu.Handle.Id, GL_TEXTURE_MIN_FILTER, GL_LINEAR);
+                gpu.Packed = packing.IsCompletedSuccessfully ? packing.Result : null;
+                gpu.Packing = null;
             }
-            else if (!gpu.SamplesMipmaps && smallest < FULL_SIZE_SCALE)
+
+            if (gpu.Resizing is { IsCompleted: true })
             {
-                gpu.WaitsForSmallerCopies = true;
-                _smallerCopiesWaiting = true;
+                TakeCopy(gpu);
             }
         }
     }
 
-    private void MakeWaitingSmallerCopies()
+    /// <summary>After a frame's end of drawing: a copy is started for each finished picture drawn at a share its copy does not fit.</summary>
+    private void ChooseSizes()
     {
-        _smallerCopiesWaiting = false;
+        TakeFinishedCopies();
         for (int i = 0; i < _uploaded.Count; i++)
         {
             GpuTexture gpu = _uploaded[i].Gpu;
-            if (gpu.WaitsForSmallerCopies)
+            if (gpu.Resizing != null)
             {
-                gpu.WaitsForSmallerCopies = false;
-                FilterBetweenSizes(gpu);
+                continue;
             }
+
+            float wanted = DrawnSize.ShareFor(gpu.LargestDrawnScale);
+            if (gpu.LargestDrawnScale <= 0f || !DrawnSize.ShouldChange(gpu.Share, wanted)
+                || Math.Max(gpu.Width, gpu.Height) < DrawnSize.SMALLEST_RESIZED_SIDE
+                || !_uploaded[i].Owner.TryGetTarget(out Texture? texture) || !texture.IsFinished)
+            {
+                continue;
+            }
+
+            byte[]? pixels = texture.HasPixels ? texture.Pixels : null;
+            byte[]? packed = gpu.Packed;
+            if (pixels == null && packed == null)
+            {
+                continue;
+            }
+
+            int width = gpu.Width, height = gpu.Height;
+            gpu.ResizingShare = wanted;
+            gpu.Resizing = Task.Run(() => MakeCopy(pixels ?? DrawnSize.Unpack(packed!, width * height * 4), width, height, wanted));
         }
+    }
+
+    private static Texture? MakeCopy(byte[] pixels, int width, int height, float share)
+    {
+        if (pixels.Length != width * height * 4)
+        {
+            return null;
+        }
+
+        var painted = new Texture(width, height, pixels);
+        int copyWidth = DrawnSize.Side(width, share), copyHeight = DrawnSize.Side(height, share);
+        return copyWidth == width && copyHeight == height ? painted : RaylibImages.Resize(painted, copyWidth, copyHeight);
+    }
+
+    /// <summary>The finished copy takes the old one's place; a failed one is logged once and the old stays.</summary>
+    private unsafe void TakeCopy(GpuTexture gpu)
+    {
+        Task<Texture?> resizing = gpu.Resizing!;
+        gpu.Resizing = null;
+        Texture? copy = resizing.IsCompletedSuccessfully ? resizing.Result : null;
+        if (copy == null)
+        {
+            Log.Warning($"A {gpu.Width}x{gpu.Height} picture could not be copied at its drawn size; it is drawn from its present copy.");
+            gpu.Share = gpu.ResizingShare;
+            return;
+        }
+
+        fixed (byte* pixels = copy.Pixels)
+        {
+            var image = new Image { Data = pixels, Width = copy.Width, Height = copy.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Texture2D handle = RL.LoadTextureFromImage(image);
+            if (handle.Id == 0)
+            {
+                gpu.Share = gpu.ResizingShare;
+                return;
+            }
+
+            RL.SetTextureFilter(handle, TextureFilter.Bilinear);
+            RL.UnloadTexture(gpu.Handle);
+            gpu.Handle = handle;
+        }
+
+        gpu.ShareX = copy.Width / (float)gpu.Width;
+        gpu.ShareY = copy.Height / (float)gpu.Height;
+        gpu.Share = gpu.ResizingShare;
+        _copiesChanged = true;
+    }
+
+    /// <summary>The painted pixels of a GPU copy whose CPU copy was dropped, for a later window; empty when they are gone.</summary>
+    private static byte[] PaintedPixels(GpuTexture gpu)
+    {
+        byte[]? packed = gpu.Packed;
+        if (packed == null && gpu.Packing != null)
+        {
+            gpu.Packing.Wait();
+            packed = gpu.Packing.IsCompletedSuccessfully ? gpu.Packing.Result : null;
+        }
+
+        if (packed != null)
+        {
+            return DrawnSize.Unpack(packed, gpu.Width * gpu.Height * 4);
+        }
+
+        return gpu.ShareX == 1f && gpu.ShareY == 1f ? ReadBack(gpu.Handle) : Array.Empty<byte>();
     }
 
     private static unsafe byte[] ReadBack(Texture2D handle)
@@ -655,7 +721,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             // A picture finished after its upload lets its CPU copy go on its next draw.
             if (DropUploadedPixels && texture.IsFinished && texture.HasPixels)
             {
-                texture.DropPixels();
+                DropPixels(texture, gpu);
             }
 
             return gpu.Handle;
@@ -678,29 +744,31 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
-                gpu = new GpuTexture { Handle = RL.LoadTextureFromImage(image) };
+                gpu = new GpuTexture { Handle = RL.LoadTextureFromImage(image), Width = texture.Width, Height = texture.Height };
                 RL.SetTextureFilter(gpu.Handle, TextureFilter.Bilinear);
-                Rlgl.TextureParameters(gpu.Handle.Id, MIPMAP_BIAS_RATIO, MIPMAP_BIAS_HUNDREDTHS);
                 texture.BackendHandle = gpu;
                 _uploaded.Add((new WeakReference<Texture>(texture), gpu));
             }
             else
             {
                 RL.UpdateTexture(gpu.Handle, pixels);
-                if (gpu.Handle.Mipmaps > 1)
-                {
-                    // The smaller copies follow the new pixels.
-                    RL.GenTextureMipmaps(ref gpu.Handle);
-                }
             }
         }
 
         texture.UploadedVersion = texture.Version;
         if (DropUploadedPixels && texture.IsFinished)
         {
-            texture.DropPixels();
+            DropPixels(texture, gpu);
         }
 
         return gpu.Handle;
+    }
+
+    /// <summary>The CPU copy goes; a worker packs its pixels for copies of other sizes.</summary>
+    private static void DropPixels(Texture texture, GpuTexture gpu)
+    {
+        byte[] pixels = texture.Pixels;
+        gpu.Packing ??= Task.Run(() => DrawnSize.Pack(pixels));
+        texture.DropPixels();
     }
 }

@@ -3,11 +3,10 @@ using Game.Art.Pictures;
 using Game.Audio;
 using Game.Framework;
 using Game.Localization;
-using Game.Views;
 using Platform.Graphics;
 using Platform.Ui;
 
-namespace Game.Menus;
+namespace Game.Views;
 
 /// <summary>
 /// The pieces every menu dialog is made of: its layer with the dim behind it, the panel with its

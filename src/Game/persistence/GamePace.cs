@@ -1,6 +1,6 @@
-using Game.Persistence;
+using Game.Framework;
 
-namespace Game.Framework;
+namespace Game.Persistence;
 
 /// <summary>
 /// The pace of the show around a match: the deal, the computer seats' wait, the comparison's pauses,
@@ -14,12 +14,7 @@ public static class GamePace
     /// <summary>How many times faster than normal: 1, 2 or 4.</summary>
     public static int Factor => FactorOf(Speed);
 
-    public static int FactorOf(GameSpeed speed) => speed switch
-    {
-        GameSpeed.Fast => 2,
-        GameSpeed.Fastest => 4,
-        _ => 1,
-    };
+    public static int FactorOf(GameSpeed speed) => GameSpeeds.Factor(speed);
 
     /// <summary>A duration of the normal pace at the current one; at normal it is the very same number.</summary>
     public static float Seconds(float normalSeconds) => normalSeconds / Factor;

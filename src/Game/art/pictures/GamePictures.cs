@@ -1,9 +1,9 @@
-using Game.Art.Pictures;
+using Game.Framework;
 using Platform.Async;
 using Platform.Graphics;
 using Platform.Resources;
 
-namespace Game.Framework;
+namespace Game.Art.Pictures;
 
 /// <summary>
 /// The painted pictures of the run, painted once per painting service and process (painting takes a

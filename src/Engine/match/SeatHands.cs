@@ -1,7 +1,7 @@
 using engine.core;
 using engine.maubinh;
 
-namespace Game.Match;
+namespace engine.match;
 
 /// <summary>A seat's three hands as they lie on the table, as card sets.</summary>
 public readonly record struct SeatHands(CardCollection Hand1, CardCollection Hand2, CardCollection Hand3)

@@ -1,13 +1,12 @@
 using engine.other;
-using Game.Localization;
+using Game.Framework;
 using Game.Persistence;
 using Platform.Hosting;
-using Platform.Nodes;
 using Platform.Resources;
 using Platform.Settings;
 using Platform.Tweening;
 
-namespace Game.Framework;
+namespace Game.Launch;
 
 /// <summary>
 /// The three start-up hooks, called in this order around the loading of the first scene:
@@ -28,9 +27,7 @@ public static class AppDelegate
     /// <summary>Hook 1: makes the run's state and connects the frame loop's systems and the logging seam to it.</summary>
     public static void OnRuntimeMethodLoad(GameHost host, ISettingsStore store)
     {
-        RunState run = RunState.Begin(host, store);
-        host.AddSystem(run.SaveQueue);
-        Dialog.ResetStack();
+        RunComposition.Begin(host, store);
         EngineLog.Sink = WriteEngineLog;
     }
 
@@ -44,15 +41,11 @@ public static class AppDelegate
             Host.Time.VSync = false;
         }
 
-        if (RunState.Current.Store is { } store)
-        {
-            Database.Init(store);
-        }
-
-        Localize.Init();
+        RunComposition.LoadRecordsAndLanguage(RunState.Current.Store);
     }
 
     /// <summary>Hook 3: the saving object, the long-lived services, the tween defaults and the first-launch gift.</summary>
+    /// <exception cref="MissingServiceException">A service the run must have could not be made.</exception>
     public static void OnAfterSceneLoadRuntimeMethod()
     {
         if (Host == null)
@@ -69,37 +62,19 @@ public static class AppDelegate
         CheckIfFirstLaunch();
     }
 
+    /// <summary>Makes the run's services from the preload list, through the run's composition.</summary>
+    /// <exception cref="MissingServiceException">A service the run must have could not be made.</exception>
     public static void PreLoadAssets()
     {
         GameHost? host = Host;
-        Framework.PreLoadAssets? assets = Resources.LoadData<Framework.PreLoadAssets>(PRELOAD_ASSETS_NAME);
+        Launch.PreLoadAssets? assets = Resources.LoadData<Launch.PreLoadAssets>(PRELOAD_ASSETS_NAME);
         if (host == null || assets == null)
         {
             MyLogger.LogError("AppDelegate: no preload list; no services were made");
             return;
         }
 
-        foreach (PreloadTemplate template in assets.preloadClass)
-        {
-            Keep(host, Make(template, host));
-        }
-
-        // The container is made in this scene now, so the dialogs made on request find it in place.
-        _ = DialogsContainer.Instance;
-        foreach (PreloadTemplate template in assets.lazyLoadClass)
-        {
-            ServiceLocator.LazyInstantiate(() => MakeUnder(template), template.ServiceType);
-        }
-
-        foreach (PreloadTemplate template in assets.serviceTemplates)
-        {
-            object? service = Make(template, host);
-            Keep(host, service);
-            if (service != null)
-            {
-                ServiceLocator.Register(service, template.ServiceType);
-            }
-        }
+        RunComposition.BuildServices(host, assets);
     }
 
     public static void CheckIfFirstLaunch()
@@ -119,45 +94,6 @@ public static class AppDelegate
         player.AddCardStyle(0, true);
         player.AddCardStyle(1, true);
         player.Save();
-    }
-
-    private static object? Make(PreloadTemplate template, GameHost host)
-    {
-        try
-        {
-            return template.Create(host);
-        }
-        catch (Exception e)
-        {
-            MyLogger.LogError($"AppDelegate: making {template.ServiceType.Name} failed: {e.Message}");
-            return null;
-        }
-    }
-
-    // The run's host is read when the service is asked for, not when it was listed: a later run has its own.
-    private static object? MakeUnder(PreloadTemplate template)
-    {
-        if (Host == null)
-        {
-            return null;
-        }
-
-        object? made = Make(template, Host);
-        if (made is Node node)
-        {
-            DialogsContainer.Instance.AddChild(node);
-        }
-
-        return made;
-    }
-
-    private static void Keep(GameHost host, object? made)
-    {
-        if (made is Node node)
-        {
-            host.PersistentRoot.AddChild(node);
-            node.DontDestroyOnLoad();
-        }
     }
 
     private static void WriteEngineLog(EngineLogLevel level, string message)

@@ -1,4 +1,4 @@
-namespace Game.Match;
+namespace engine.match;
 
 /// <summary>
 /// The seed of each match of a simulation, made from the run's seed and the match's number alone, so
@@ -7,6 +7,14 @@ namespace Game.Match;
 /// </summary>
 public static class MatchSeeds
 {
+    // The deals' seed is drawn from a match's seed so that the deal stream and the decorating stream,
+    // both seeded from it, do not repeat each other.
+    private const int DEAL_SEED_FACTOR = 7_919;
+    private const int DEAL_SEED_OFFSET = 104_729;
+
+    /// <summary>The seed of the stream that deals a match whose own seed is <paramref name="seed"/>.</summary>
+    public static int DealSeed(int seed) => unchecked((seed * DEAL_SEED_FACTOR) + DEAL_SEED_OFFSET);
+
     public static int For(int runSeed, int matchNumber)
     {
         // One splitmix64 step over the pair: nearby numbers give unrelated seeds.

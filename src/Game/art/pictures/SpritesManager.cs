@@ -1,7 +1,8 @@
+using Game.Framework;
 using Game.Persistence;
 using Platform.Graphics;
 
-namespace Game.Framework;
+namespace Game.Art.Pictures;
 
 /// <summary>
 /// The picture lists the player chooses from: table backgrounds, their thumbnails (same order) and

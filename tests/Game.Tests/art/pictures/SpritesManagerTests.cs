@@ -1,7 +1,8 @@
+using Game.Art.Pictures;
 using Game.Framework;
 using Platform.Graphics;
 
-namespace Game.Tests.Framework;
+namespace Game.Tests.Art.Pictures;
 
 public sealed class SpritesManagerTests
 {

@@ -1,3 +1,4 @@
+using Game.Art.Pictures;
 using Game.Framework;
 using Game.Launch;
 using Game.Tests.Persistence;
@@ -5,7 +6,7 @@ using Platform.Backends.Raylib;
 using Platform.Hosting;
 using Platform.Logging;
 
-namespace Game.Tests.Framework;
+namespace Game.Tests.Art.Pictures;
 
 public sealed class GamePicturesTests : FreshRunState
 {

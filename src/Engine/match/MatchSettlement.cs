@@ -1,17 +1,17 @@
 using engine.core;
 using engine.maubinh;
 
-namespace Game.Match;
+namespace engine.match;
 
 /// <summary>
 /// The arithmetic of one match's settlement, free of any screen: which seats are compared, who wins
-/// each hand, the ranks lowered by card comparisons and the points in the seats' tables. The seat
-/// manager hands it the cards as they lie and calls it; tests and the simulation drive it directly.
+/// each hand, the ranks lowered by card comparisons and the points in the seats' tables. The match
+/// hands it the seats' submitted hands and calls it; tests drive it directly.
 /// </summary>
 public sealed class MatchSettlement
 {
-    public const int SEAT_COUNT = Gambler.Data.SEAT_COUNT;
-    public const int HAND_COUNT = Gambler.Data.HAND_COUNT;
+    public const int SEAT_COUNT = SeatScore.SEAT_COUNT;
+    public const int HAND_COUNT = SeatScore.HAND_COUNT;
     public const int LOSE_THREE_HANDS_POINTS = 3;
 
     private static readonly PokerHand[] SHOWN_ROWS = { PokerHand.Hand3, PokerHand.Hand2, PokerHand.Hand1 };
@@ -19,14 +19,14 @@ public sealed class MatchSettlement
     private readonly int[] _bonuses = new int[SEAT_COUNT];
     private readonly List<(int Winner, int Loser)> _bombs = new(SEAT_COUNT * (SEAT_COUNT - 1));
 
-    public MatchSettlement(Gambler.Data[] seats, PokerResult[] results)
+    public MatchSettlement(SeatScore[] seats, PokerResult[] results)
     {
         Seats = seats;
         Results = results;
     }
 
     /// <summary>The seats' score state, in seat order.</summary>
-    public Gambler.Data[] Seats { get; }
+    public SeatScore[] Seats { get; }
 
     /// <summary>The seats' arrangement results, in seat order; the comparison lowers their ranks.</summary>
     public PokerResult[] Results { get; }
@@ -36,7 +36,7 @@ public sealed class MatchSettlement
 
     public bool HaveCleanSweepHand()
     {
-        foreach (Gambler.Data seat in Seats)
+        foreach (SeatScore seat in Seats)
         {
             if (seat.isCleanSweepHands)
             {
@@ -49,7 +49,7 @@ public sealed class MatchSettlement
 
     public bool HaveMissSetHand()
     {
-        foreach (Gambler.Data seat in Seats)
+        foreach (SeatScore seat in Seats)
         {
             if (seat.isMissSet)
             {
@@ -188,8 +188,8 @@ public sealed class MatchSettlement
     /// <summary>Compares one pair hand by hand and writes the winner's and loser's cells.</summary>
     public void CompareNormalHand(int gamblerIndex1, int gamblerIndex2, SeatHands cards1, SeatHands cards2)
     {
-        Gambler.Data seat1 = Seats[gamblerIndex1];
-        Gambler.Data seat2 = Seats[gamblerIndex2];
+        SeatScore seat1 = Seats[gamblerIndex1];
+        SeatScore seat2 = Seats[gamblerIndex2];
         PokerResult result1 = Results[gamblerIndex1];
         PokerResult result2 = Results[gamblerIndex2];
         for (int h = 0; h < HAND_COUNT; h++)
@@ -235,8 +235,8 @@ public sealed class MatchSettlement
 
             int loser = winner == gamblerIndex1 ? gamblerIndex2 : gamblerIndex1;
             int bonus = MauBinhController.GetModelCardPoint(Results[winner].handResult[h].type);
-            Gambler.Data won = Seats[winner];
-            Gambler.Data lost = Seats[loser];
+            SeatScore won = Seats[winner];
+            SeatScore lost = Seats[loser];
             lost.pointHand[h, winner] = -1;
             lost.pointHandModelCard[h, winner] = -bonus;
             won.pointHand[h, loser] = 1;
@@ -247,7 +247,7 @@ public sealed class MatchSettlement
     /// <summary>Whether one seat of the ordered pair won all three hands against the other.</summary>
     public LoseThreeHand CheckLoseThreeHands(int gamblerId1, int gamblerId2)
     {
-        Gambler.Data first = Seats[gamblerId1];
+        SeatScore first = Seats[gamblerId1];
         if (first.isCleanSweepHands || Seats[gamblerId2].isCleanSweepHands)
         {
             return LoseThreeHand.No_Player_won;
@@ -281,7 +281,7 @@ public sealed class MatchSettlement
         CompareNormalHand();
         if (HaveCleanSweepHand())
         {
-            foreach (Gambler.Data seat in Seats)
+            foreach (SeatScore seat in Seats)
             {
                 seat.AddShownPoints(seat.pointCleanSweepHand, null);
             }
@@ -289,7 +289,7 @@ public sealed class MatchSettlement
 
         foreach (PokerHand hand in SHOWN_ROWS)
         {
-            foreach (Gambler.Data seat in Seats)
+            foreach (SeatScore seat in Seats)
             {
                 if (!seat.isCleanSweepHands)
                 {

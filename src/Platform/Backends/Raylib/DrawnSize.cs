@@ -1,0 +1,57 @@
+using System.IO.Compression;
+
+namespace Platform.Backends.Raylib;
+
+/// <summary>
+/// How large a picture's GPU copy is made: the share of its painted size it is drawn at, at most,
+/// in steps, so a window held at one size settles on one copy. Its painted pixels are kept packed
+/// meanwhile, so a window made larger can be given a larger copy again.
+/// </summary>
+internal static class DrawnSize
+{
+    /// <summary>Shares are rounded up to this many steps of the painted size.</summary>
+    public const int STEPS = 32;
+
+    /// <summary>A copy this much larger than needed is still kept: a small change of the window makes no new copy.</summary>
+    public const float SLACK = 1.25f;
+
+    /// <summary>Below this many pixels on a side the painted size is kept: such a copy costs nothing worth a second one.</summary>
+    public const int SMALLEST_RESIZED_SIDE = 64;
+
+    /// <summary>The share for a picture drawn at most at <paramref name="largestScale"/> of its painted size; 1 for "not known".</summary>
+    public static float ShareFor(float largestScale) =>
+        !float.IsFinite(largestScale) || largestScale <= 0f ? 1f : Math.Min(1f, MathF.Ceiling(largestScale * STEPS) / STEPS);
+
+    /// <summary>Whether a copy at <paramref name="current"/> should give way to one at <paramref name="wanted"/>.</summary>
+    public static bool ShouldChange(float current, float wanted) => wanted > current + 1e-4f || wanted * SLACK < current;
+
+    /// <summary>The copy's side for a painted side at a share: never below one pixel.</summary>
+    public static int Side(int painted, float share) => Math.Max(1, Math.Min(painted, (int)MathF.Ceiling(painted * share)));
+
+    public static byte[] Pack(byte[] pixels)
+    {
+        using var buffer = new MemoryStream(pixels.Length / 8);
+        using (var packer = new ZLibStream(buffer, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            packer.Write(pixels);
+        }
+
+        return buffer.ToArray();
+    }
+
+    /// <summary>The pixels <see cref="Pack"/> was given; empty when the packed bytes are not <paramref name="length"/> bytes of them.</summary>
+    public static byte[] Unpack(byte[] packed, int length)
+    {
+        var pixels = new byte[length];
+        try
+        {
+            using var unpacker = new ZLibStream(new MemoryStream(packed), CompressionMode.Decompress);
+            unpacker.ReadExactly(pixels);
+            return unpacker.ReadByte() < 0 ? pixels : Array.Empty<byte>();
+        }
+        catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
+        {
+            return Array.Empty<byte>();
+        }
+    }
+}
