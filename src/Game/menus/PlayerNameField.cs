@@ -35,6 +35,7 @@ public sealed class PlayerNameField : Node
 
     private readonly StringBuilder _typed = new(MAX_LENGTH);
     private readonly Label _text;
+    private readonly Action<LanguageChangedEvent> _onLanguage;
 
     public PlayerNameField(Vector2 position)
         : base(nameof(PlayerNameField))
@@ -46,6 +47,13 @@ public sealed class PlayerNameField : Node
         Button.Clicked += StartEditing;
         AddChild(caption);
         AddChild(Button);
+        _onLanguage = _ =>
+        {
+            if (!IsEditing)
+            {
+                Show();
+            }
+        };
     }
 
     public Button Button { get; }
@@ -121,6 +129,10 @@ public sealed class PlayerNameField : Node
         Stop();
         Show();
     }
+
+    protected override void OnAwake() => EventManager.Subscribe(_onLanguage);
+
+    protected override void OnDestroy() => EventManager.Unsubscribe(_onLanguage);
 
     protected override void OnUpdate()
     {
