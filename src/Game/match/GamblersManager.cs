@@ -142,16 +142,21 @@ public sealed class GamblersManager
                 continue;
             }
 
+            // Someone else takes the seat: the same face coming back with new chips would be a silent swap.
+            AvatarName newcomer = list[k].name == AIGamblers[k].ProfileSaveData.Name ? OtherList(list)[k] : list[k];
             AIGamblers[k].ChangeProfile(new GamblerProfileSaveData
             {
                 chip = ComputerChips(random, stake),
-                Name = list[k].name,
-                Avatar = list[k].avatar,
-                opponentName = list[k].name,
-                opponentPortrait = list[k].avatarPictureName,
+                Name = newcomer.name,
+                Avatar = newcomer.avatar,
+                opponentName = newcomer.name,
+                opponentPortrait = newcomer.avatarPictureName,
             });
         }
     }
+
+    private IReadOnlyList<AvatarName> OtherList(IReadOnlyList<AvatarName> list) =>
+        ReferenceEquals(list, gamblerProfiles.gamblerProfiles1) ? gamblerProfiles.gamblerProfiles2 : gamblerProfiles.gamblerProfiles1;
 
     private string?[] OpponentNames()
     {

@@ -53,7 +53,16 @@ public sealed class SeatChangesTests : FreshRunState
     [Fact]
     public void An_opponent_out_of_chips_is_named_as_it_leaves_with_the_one_who_sits_down()
     {
-        using var table = new TableRun(arrangement: WORKED_EXAMPLE);
+        // Every draw of the run's source: the newcomer may come from the leaver's own list.
+        for (int seed = 1; seed <= 6; seed++)
+        {
+            OutOfChips(seed);
+        }
+    }
+
+    private static void OutOfChips(int seed)
+    {
+        using var table = new TableRun(seed: seed, arrangement: WORKED_EXAMPLE);
         Assert.True(table.RunUntilState(StateType.Playing, 10));
         Localize.SetLanguage(Language.Id);
         GamblersManager seats = table.Scene.gamblersManager;
@@ -63,6 +72,7 @@ public sealed class SeatChangesTests : FreshRunState
         seats.CheckAIProfileNotEnoughMoney();
 
         string newcomer = seats.AIGamblers[1].ProfileSaveData.Name!;
+        Assert.NotEqual(broke, newcomer);
         Assert.Equal(string.Format(Localize.GetLocalizeString(SeatChanges.OUT_OF_CHIPS_KEY), broke, newcomer), seats.LastSeatChanges);
         Assert.True(table.Scene.Notice.IsShown);
 
