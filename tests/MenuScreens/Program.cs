@@ -159,6 +159,14 @@ public static class Program
         BettingButton.OnBettingButtonPressed();
         Save("table-stake");
         ServiceLocator.GetService<BettingDialog>()!.Hide();
+
+        // A stake chosen at the table waits for the next deal, and the top bar says so.
+        BettingButton.UpdateNewTmpBettingIndex(4);
+        ServiceLocator.GetService<ConfirmDialog>()!.OnOkBtnClick();
+        Frames(host, SETTLE_FRAMES);
+        Save("table-next-stake");
+        BettingHelper._tmpBettingIndex = -1;
+        ServiceLocator.GetService<BettingLabel>()?.UpdateUIBetting();
         ConfirmDialog confirm = ServiceLocator.GetService<ConfirmDialog>()!;
         TableFreeze.WhileOpen(confirm);
         confirm.ShowYesNo(Localize.GetLocalizeString(LocalizeKey.info_dialog_abort_game), null, null);

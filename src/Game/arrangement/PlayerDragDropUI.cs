@@ -236,7 +236,7 @@ public sealed class PlayerDragDropUI : Dialog
         Keyboard keys = Host.Keyboard;
         if (undoBtn.Interactable != Undo.CanUndo)
         {
-            undoBtn.Interactable = Undo.CanUndo;
+            undoBtn.SetInteractable(Undo.CanUndo);
         }
 
         bool control = keys.IsDown(Key.LeftControl) || keys.IsDown(Key.RightControl);
