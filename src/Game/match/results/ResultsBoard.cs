@@ -31,7 +31,7 @@ public sealed class ResultsBoard : Node
     private static readonly int[] ROW_COLUMN_HANDS = { (int)PokerHand.Hand3, (int)PokerHand.Hand2, (int)PokerHand.Hand1 };
     private static readonly string[] HEADER_KEYS =
     {
-        ResultsTexts.OPPONENT, LocalizeKey.hand_3.ToString(), LocalizeKey.hand_2.ToString(), LocalizeKey.hand_1.ToString(),
+        ResultsTexts.SEAT, LocalizeKey.hand_3.ToString(), LocalizeKey.hand_2.ToString(), LocalizeKey.hand_1.ToString(),
         ResultsTexts.SPECIAL, ResultsTexts.SCOOP, ResultsTexts.POINTS, ResultsTexts.CHIPS,
     };
 
@@ -48,6 +48,7 @@ public sealed class ResultsBoard : Node
     private readonly Label _analysis;
     private readonly Label _bestCaption;
     private readonly CardUI[] _bestCards = new CardUI[13];
+    private readonly Label[] _bestRowCaptions = new Label[3];
     private readonly Action<LanguageChangedEvent> _onLanguage;
     private bool _analysisShown;
 
@@ -61,13 +62,7 @@ public sealed class ResultsBoard : Node
         _panel = MenuParts.Panel("ResultsPanel", L.PANEL_SIZE, ResultsTexts.TITLE, out _);
         _panel.Transform.AnchoredPosition = L.PANEL_POSITION;
         AddChild(_panel);
-        CloseButton = MenuParts.TextButton("ResultsClose", Art.Pictures.ArtNames.BUTTON_GREY, ResultsTexts.CLOSE, L.CLOSE_POSITION, L.CLOSE_SIZE, L.CLOSE_FONT_SIZE);
-        CloseButton.Clicked += () =>
-        {
-            MenuParts.PlayClick();
-            Hide();
-        };
-        _panel.AddChild(CloseButton);
+        CloseButton = MenuParts.CloseButton(_panel, Hide);
         BuildGrid();
         _tablePoints = Line("ResultsTablePoints", L.TABLE_POINTS_POSITION, L.TABLE_LINE_SIZE, L.TABLE_FONT_SIZE);
         _tableChips = Line("ResultsTableChips", L.TABLE_CHIPS_POSITION, L.TABLE_LINE_SIZE, L.TABLE_FONT_SIZE);
@@ -99,7 +94,11 @@ public sealed class ResultsBoard : Node
     /// <summary>The button on the table that brings the board back; the table places it in its own layer.</summary>
     public Button ReopenButton { get; }
 
+    /// <summary>The best split's small cards, front hand first, then middle, then back, as the columns run.</summary>
     public IReadOnlyList<CardUI> BestCards => _bestCards;
+
+    /// <summary>The name under each of the best split's hands, in the cards' order.</summary>
+    public IReadOnlyList<Label> BestRowCaptions => _bestRowCaptions;
 
     /// <summary>The label of a cell: row 0 is the player, rows 1 to 3 the opponents; each cell has a type line and a points line.</summary>
     public Label TypeLabel(int row, int column) => _types[row, column];
@@ -134,6 +133,10 @@ public sealed class ResultsBoard : Node
         yield return _tableChips;
         yield return _analysis;
         yield return _bestCaption;
+        foreach (Label caption in _bestRowCaptions)
+        {
+            yield return caption;
+        }
     }
 
     public void Show(MatchReport report)
@@ -182,6 +185,13 @@ public sealed class ResultsBoard : Node
         }
 
         float left = -total / 2f;
+        for (int r = 0; r < ROWS; r++)
+        {
+            var band = new Image("ResultsRowBand" + r) { Color = r == 0 ? L.PLAYER_BAND : L.ROW_BAND, RaycastTarget = false };
+            band.Transform.Place(Anchor.CENTRE, new Vector2(0f, L.FIRST_ROW_Y - (r * L.ROW_SPACING)), L.ROW_BAND_SIZE);
+            _panel.AddChild(band);
+        }
+
         for (int c = 0; c < COLUMNS; c++)
         {
             float width = L.COLUMN_WIDTHS[c];
@@ -193,7 +203,9 @@ public sealed class ResultsBoard : Node
             {
                 float y = L.FIRST_ROW_Y - (r * L.ROW_SPACING);
                 float typeSize = c == 0 ? L.NAME_FONT_SIZE : L.TYPE_FONT_SIZE;
-                _types[r, c] = MenuParts.Text($"ResultsType{r}_{c}", new Vector2(x, y + L.TYPE_LINE_OFFSET), new Vector2(width, L.LINE_HEIGHT), typeSize, MenuParts.LIGHT_TEXT);
+                // The seat's name stands in the middle of its band, beside both lines.
+                float typeY = c == 0 ? y : y + L.TYPE_LINE_OFFSET;
+                _types[r, c] = MenuParts.Text($"ResultsType{r}_{c}", new Vector2(x, typeY), new Vector2(width, L.LINE_HEIGHT), typeSize, MenuParts.LIGHT_TEXT);
                 _points[r, c] = MenuParts.Text($"ResultsPoints{r}_{c}", new Vector2(x, y + L.POINTS_LINE_OFFSET), new Vector2(width, L.LINE_HEIGHT), L.POINTS_FONT_SIZE, Color.White);
                 _panel.AddChild(_types[r, c]);
                 _panel.AddChild(_points[r, c]);
@@ -205,8 +217,10 @@ public sealed class ResultsBoard : Node
     {
         float x = L.BEST_CARDS_LEFT;
         int card = 0;
-        foreach (int count in new[] { 5, 5, 3 })
+        for (int group = 0; group < BEST_GROUPS.Length; group++)
         {
+            int count = ArrangementRowCount(BEST_GROUPS[group]);
+            float first = x;
             for (int i = 0; i < count; i++, card++)
             {
                 var view = new CardUI("ResultsBestCard" + card);
@@ -217,9 +231,17 @@ public sealed class ResultsBoard : Node
                 x += L.BEST_CARD_SPACING;
             }
 
+            float centre = (first + x - L.BEST_CARD_SPACING) / 2f;
+            _bestRowCaptions[group] = MenuParts.Text("ResultsBestRow" + group, new Vector2(centre, L.BEST_ROW_CAPTION_Y), L.BEST_ROW_CAPTION_SIZE, L.BEST_ROW_CAPTION_FONT_SIZE, MenuParts.GOLD_TEXT, ((LocalizeKey)(LocalizeKey.hand_1 + (int)BEST_GROUPS[group])).ToString());
+            _panel.AddChild(_bestRowCaptions[group]);
             x += L.BEST_HAND_GAP;
         }
     }
+
+    // The best split's hands in the order of the columns: front, middle, back.
+    private static readonly PokerHand[] BEST_GROUPS = { PokerHand.Hand3, PokerHand.Hand2, PokerHand.Hand1 };
+
+    private static int ArrangementRowCount(PokerHand hand) => hand == PokerHand.Hand3 ? 3 : 5;
 
     private Label Line(string name, Vector2 position, Vector2 size, float fontSize)
     {
@@ -344,12 +366,19 @@ public sealed class ResultsBoard : Node
         {
             card.SetActive(showCards);
         }
+
+        foreach (Label caption in _bestRowCaptions)
+        {
+            caption.SetActive(showCards);
+        }
+
+        _analysis.Transform.AnchoredPosition = showCards ? L.ANALYSIS_POSITION : L.ANALYSIS_ALONE_POSITION;
     }
 
     private void ShowBestCards(SplitAnalysis analysis)
     {
         int card = 0;
-        foreach (ulong hand in new[] { analysis.BestHand1, analysis.BestHand2, analysis.BestHand3 })
+        foreach (ulong hand in new[] { analysis.BestHand3, analysis.BestHand2, analysis.BestHand1 })
         {
             ulong mask = hand;
             while (mask != 0 && card < _bestCards.Length)
