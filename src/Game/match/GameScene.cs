@@ -223,6 +223,9 @@ public sealed partial class GameScene : Dialog
         continueButton.SetActive(true);
     }
 
+    /// <summary>Enter closes the board instead of continuing, while the board is the last word before home.</summary>
+    public void CloseResultsOnEnter(bool close) => DefaultButton = close ? Results.CloseButton : continueButton;
+
     /// <summary>Escape at game over puts the results board away before anything asks to leave.</summary>
     public override bool LetGoOnEscape()
     {

@@ -51,6 +51,7 @@ public sealed class ResultsBoard : Node
     private readonly Label[] _bestRowCaptions = new Label[3];
     private readonly Action<LanguageChangedEvent> _onLanguage;
     private bool _analysisShown;
+    private Action? _whenClosed;
 
     public ResultsBoard()
         : base(nameof(ResultsBoard))
@@ -153,13 +154,27 @@ public sealed class ResultsBoard : Node
     public void Hide()
     {
         SetActive(false);
-        ReopenButton.SetActive(Report != null);
+        ReopenButton.SetActive(Report != null && _whenClosed == null);
+        Action? closed = _whenClosed;
+        _whenClosed = null;
+        closed?.Invoke();
+    }
+
+    /// <summary>
+    /// Shows the board with nothing after it on the table (the player is going home): once it is closed,
+    /// <paramref name="closed"/> runs, and no button brings it back.
+    /// </summary>
+    public void ShowLast(MatchReport report, Action closed)
+    {
+        Show(report);
+        _whenClosed = closed;
     }
 
     /// <summary>The next deal: the board and its button go until the next game over.</summary>
     public void Forget()
     {
         Report = null;
+        _whenClosed = null;
         Hide();
     }
 
