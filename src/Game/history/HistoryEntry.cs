@@ -33,7 +33,16 @@ public sealed class HistoryEntry
     /// </summary>
     public bool Abandoned { get; init; }
 
+    /// <summary>
+    /// The chips each seat's wallet actually gained or lost, kept only when a seat lost more than it
+    /// held and paid what it had; null when every seat paid in full (its settled chips).
+    /// </summary>
+    public long[]? Paid { get; init; }
+
     public HistorySeat Player => Seats[PLAYER_SEAT];
+
+    /// <summary>The chips that moved for a seat: what it paid or was paid.</summary>
+    public long ChipsMoved(int seat) => Paid is { } paid && seat < paid.Length ? paid[seat] : Seats[seat].Chips;
 
     /// <summary>Whether two entries settled the same deal the same way: a resumed comparison settles its match again.</summary>
     public bool SameDealAs(HistoryEntry other)

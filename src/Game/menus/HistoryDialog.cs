@@ -367,7 +367,7 @@ public sealed class HistoryDialog : Dialog
             }
 
             _cells[r, 2].Text = player.Points > 0 ? "+" + player.Points : player.Points.ToString(CultureInfo.InvariantCulture);
-            _cells[r, 3].Text = Money.Format(player.Chips, signed: true);
+            _cells[r, 3].Text = Money.Format(entry.ChipsMoved(HistoryEntry.PLAYER_SEAT), signed: true);
             _cells[r, DIFFICULTY_COLUMN].Text = DifficultyName(entry.Difficulty);
             _cells[r, 5].Text = HandNames.Of(entry.BestHand);
             Color tint = player.Points > 0 ? WIN : player.Points < 0 ? LOSS : MenuParts.LIGHT_TEXT;

@@ -210,6 +210,40 @@ public sealed class ResultsBoardTests : FreshRunState
         }
     }
 
+    [Fact]
+    public async Task A_seat_that_loses_more_than_it_holds_pays_what_it_has_and_the_board_and_history_say_so()
+    {
+        using var table = new TableRun(arrangement: WORKED_EXAMPLE);
+        Localize.SetLanguage(Language.En);
+        Assert.True(table.RunUntilState(StateType.Playing, 10));
+        table.PressDoneWhenOpen();
+        Assert.True(table.RunUntilState(StateType.Comparing, 25));
+
+        // The third seat loses 25 points, 2.5M at the stake, and holds only 1M.
+        Gambler agus = table.Scene.gamblersManager.gamblers[2];
+        agus.SetChip(1_000_000);
+        Assert.True(table.RunUntilState(StateType.GameOver, 60));
+        table.Host.Step();
+        ResultsBoard board = table.Scene.Results;
+        MatchReport report = board.Report!;
+
+        Assert.Equal(-25 * STAKE, report.Chips[2]);
+        Assert.Equal(-1_000_000, report.Moved[2]);
+        Assert.True(report.CouldNotPayInFull(2));
+        Assert.False(report.CouldNotPayInFull(0));
+        Assert.Equal(Money.Format(6 * STAKE, signed: true) + ResultsBoard.SHORT_MARK, board.PointsLabel(2, 7).Text);
+        Assert.Contains(Money.Format(-1_000_000, signed: true) + ResultsBoard.SHORT_MARK, board.TableChipsLabel.Text);
+        Assert.EndsWith(Localize.GetLocalizeString(ResultsTexts.SHORT), board.TableChipsLabel.Text);
+
+        Task<Game.History.HistorySnapshot> reading = ServiceLocator.GetService<Game.History.MatchHistory>()!.Snapshot();
+        Assert.True(table.RunUntil(() => reading.IsCompleted, 30));
+        Game.History.HistoryEntry entry = Assert.Single((await reading).Entries);
+        Assert.Equal(-1_000_000, entry.ChipsMoved(2));
+        Assert.Equal(-25 * STAKE, entry.Seats[2].Chips);
+        Assert.True(Game.History.HistoryJson.TryParse(Game.History.HistoryJson.Write(entry), out Game.History.HistoryEntry? read));
+        Assert.Equal(entry.Paid, read!.Paid);
+    }
+
     [Theory]
     [InlineData(Language.Id)]
     [InlineData(Language.En)]

@@ -284,18 +284,26 @@ public sealed class ResultsBoard : Node
         var chips = new System.Text.StringBuilder(Localize.GetLocalizeString(ResultsTexts.CHIPS)).Append(": ");
         int pointSum = 0;
         long chipSum = 0;
+        bool anyShort = false;
         for (int seat = 0; seat < MatchSettlement.SEAT_COUNT; seat++)
         {
             string name = SeatName(report, seat);
             points.Append(name).Append(' ').Append(Signed(report.Points[seat])).Append(separator);
-            chips.Append(name).Append(' ').Append(Money.Format(report.Chips[seat], signed: true)).Append(separator);
+            chips.Append(name).Append(' ').Append(MovedText(report, seat)).Append(separator);
             pointSum += report.Points[seat];
-            chipSum += report.Chips[seat];
+            chipSum += report.Moved[seat];
+            anyShort |= report.CouldNotPayInFull(seat);
         }
 
         string sum = Localize.GetLocalizeString(ResultsTexts.SUM);
         _tablePoints.Text = points.Append(sum).Append(' ').Append(pointSum).ToString();
-        _tableChips.Text = chips.Append(sum).Append(' ').Append(Money.Format(chipSum)).ToString();
+        chips.Append(sum).Append(' ').Append(Money.Format(chipSum));
+        if (anyShort)
+        {
+            chips.Append(separator).Append(SHORT_MARK).Append(' ').Append(Localize.GetLocalizeString(ResultsTexts.SHORT));
+        }
+
+        _tableChips.Text = chips.ToString();
         FillAnalysis();
     }
 
@@ -313,7 +321,7 @@ public sealed class ResultsBoard : Node
         Set(player, SPECIAL_COLUMN, special ? HandNames.Of(report.Special[player]) : string.Empty, string.Empty, 0);
         Set(player, SCOOP_COLUMN, string.Empty, string.Empty, 0);
         Set(player, POINTS_COLUMN, string.Empty, Signed(report.Points[player]), report.Points[player]);
-        Set(player, CHIPS_COLUMN, string.Empty, Money.Format(report.Chips[player], signed: true), report.Chips[player]);
+        Set(player, CHIPS_COLUMN, string.Empty, MovedText(report, player), report.Moved[player]);
     }
 
     private void FillOpponentRow(MatchReport report, OpponentResult opponent, int row)
@@ -336,8 +344,12 @@ public sealed class ResultsBoard : Node
         Set(row, SCOOP_COLUMN, string.Empty, opponent.ScoopPoints == 0 ? string.Empty : Signed(opponent.ScoopPoints), opponent.ScoopPoints);
         int total = opponent.Total;
         Set(row, POINTS_COLUMN, string.Empty, Signed(total), total);
+        // What moved between the two, at most what the loser of the pair could still pay.
         long chips = total * report.Stake;
-        Set(row, CHIPS_COLUMN, string.Empty, Money.Format(chips, signed: true), chips);
+        int loser = chips < 0 ? MatchReport.PLAYER : seat;
+        bool unpaid = report.CouldNotPayInFull(loser);
+        string text = Money.Format(chips, signed: true) + (unpaid ? SHORT_MARK : string.Empty);
+        Set(row, CHIPS_COLUMN, string.Empty, text, chips);
     }
 
     private void FillAnalysis()
@@ -419,6 +431,12 @@ public sealed class ResultsBoard : Node
 
     private static string SeatName(MatchReport report, int seat) =>
         seat == MatchReport.PLAYER || string.IsNullOrEmpty(report.Names[seat]) ? Localize.GetLocalizeString(seat == MatchReport.PLAYER ? ResultsTexts.YOU : ResultsTexts.OPPONENT) : report.Names[seat];
+
+    /// <summary>After an amount a seat could not pay in full; the chips line says what it means.</summary>
+    public const string SHORT_MARK = "*";
+
+    private static string MovedText(MatchReport report, int seat) =>
+        Money.Format(report.Moved[seat], signed: true) + (report.CouldNotPayInFull(seat) ? SHORT_MARK : string.Empty);
 
     private static string Signed(long value) => value > 0 ? "+" + value : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -24,10 +24,11 @@ public static class ResultsTexts
     public const string BEST_SPLIT = "results_best_split";
     public const string REOPEN = "results_reopen";
     public const string CLOSE = "results_close";
+    public const string SHORT = "results_short";
 
     public static readonly string[] ALL =
     {
         TITLE, YOU, OPPONENT, SEAT, SPECIAL, SCOOP, POINTS, CHIPS, FOUL, BONUS, SUM, TABLE_POINTS, ANALYSIS, ANALYSIS_BEST,
-        ANALYSIS_AS_GOOD, ANALYSIS_SPECIAL, ANALYSIS_PENDING, ANALYSIS_NONE, BEST_SPLIT, REOPEN, CLOSE,
+        ANALYSIS_AS_GOOD, ANALYSIS_SPECIAL, ANALYSIS_PENDING, ANALYSIS_NONE, BEST_SPLIT, REOPEN, CLOSE, SHORT,
     };
 }
