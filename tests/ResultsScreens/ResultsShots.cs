@@ -106,6 +106,13 @@ internal sealed class ResultsShots
         history.NextGroupButton.OnPointerClick(new Platform.Input.PointerEventData());
         _host.RunFor(0.3f);
         Shot("history-id-scrolled-difficulty");
+        history.ChartsButton.OnPointerClick(new Platform.Input.PointerEventData());
+        _host.RunFor(0.3f);
+        Shot("history-id-charts");
+        SetLanguage(Language.En);
+        history.PreviousGroupButton.OnPointerClick(new Platform.Input.PointerEventData());
+        _host.RunFor(0.3f);
+        Shot("history-en-charts");
         return _shots.Saved;
     }
 

@@ -68,6 +68,11 @@ public sealed class HistoryDialog : Dialog
     private static readonly Vector2 GROUP_BUTTON_SIZE = new(90f, 80f);
     private const float GROUP_BUTTON_OFFSET = 300f;
     private const float GROUP_FONT_SIZE = 34f;
+    // The statistics and the charts share the right half; this button changes between them.
+    private static readonly Vector2 CHARTS_CENTRE = new(480f, -20f);
+    private static readonly Vector2 CHARTS_BUTTON_POSITION = new(690f, -420f);
+    private static readonly Vector2 CHARTS_BUTTON_SIZE = new(260f, 64f);
+    private const float CHARTS_BUTTON_FONT_SIZE = 28f;
     private static readonly Vector2 CLOSE_POSITION = new(830f, 430f);
     private static readonly Vector2 CLOSE_SIZE = new(150f, 70f);
     private const float CLOSE_FONT_SIZE = 28f;
@@ -80,6 +85,7 @@ public sealed class HistoryDialog : Dialog
     private readonly Label _empty;
     private readonly Image _scrollTrack;
     private readonly Image _scrollThumb;
+    private readonly LocalizeText _chartsButtonText;
     private readonly Label _group;
     private readonly Label[] _statNames = new Label[HistoryTexts.STATISTICS.Length];
     private readonly Label[] _statValues = new Label[HistoryTexts.STATISTICS.Length];
@@ -143,6 +149,17 @@ public sealed class HistoryDialog : Dialog
             panel.AddChild(_statValues[i]);
         }
 
+        Charts = new HistoryCharts(CHARTS_CENTRE);
+        Charts.SetActive(false);
+        panel.AddChild(Charts);
+        ChartsButton = MenuParts.TextButton("HistoryChartsBtn", ArtNames.BUTTON_BLUE, null, CHARTS_BUTTON_POSITION, CHARTS_BUTTON_SIZE, CHARTS_BUTTON_FONT_SIZE);
+        _chartsButtonText = LocalizeText.Attach((Label)ChartsButton.GetChild(0), HistoryTexts.SHOW_CHARTS);
+        ChartsButton.Clicked += () =>
+        {
+            MenuParts.PlayClick();
+            ShowCharts(!ChartsShown);
+        };
+        panel.AddChild(ChartsButton);
         CloseButton = MenuParts.TextButton("HistoryClose", ArtNames.BUTTON_GREY, HistoryTexts.CLOSE, CLOSE_POSITION, CLOSE_SIZE, CLOSE_FONT_SIZE);
         CloseButton.Clicked += () =>
         {
@@ -157,6 +174,13 @@ public sealed class HistoryDialog : Dialog
     }
 
     public Button CloseButton { get; }
+
+    /// <summary>Changes the right half between the statistics as figures and as charts.</summary>
+    public Button ChartsButton { get; }
+
+    public HistoryCharts Charts { get; }
+
+    public bool ChartsShown => Charts.ActiveSelf;
 
     public Button PreviousGroupButton { get; }
 
@@ -221,6 +245,7 @@ public sealed class HistoryDialog : Dialog
         Offset = 0;
         StatisticsGroup = 0;
         Snapshot = null;
+        ShowCharts(false);
         _shownOffset = -1;
         _shownGroup = -1;
         MatchHistory? history = ServiceLocator.GetService<MatchHistory>();
@@ -391,6 +416,25 @@ public sealed class HistoryDialog : Dialog
         ShowScrollBar(entries.Count);
     }
 
+    private void ShowCharts(bool show)
+    {
+        Charts.SetActive(show);
+        foreach (Label label in _statNames)
+        {
+            label.SetActive(!show);
+        }
+
+        foreach (Label label in _statValues)
+        {
+            label.SetActive(!show);
+        }
+
+        _chartsButtonText.key = show ? HistoryTexts.SHOW_FIGURES : HistoryTexts.SHOW_CHARTS;
+        _chartsButtonText.Refresh();
+        _shownGroup = -1;
+        ShowStatistics();
+    }
+
     private void ShowScrollBar(int count)
     {
         bool scrolls = count > VISIBLE_ROWS;
@@ -426,6 +470,11 @@ public sealed class HistoryDialog : Dialog
         }
 
         _group.Text = name;
+        if (ChartsShown)
+        {
+            Charts.Show(HistoryChartData.Of(_listed, Snapshot?.Entries ?? Array.Empty<HistoryEntry>(), HistoryCharts.BALANCE_COLUMNS));
+        }
+
         string[] values =
         {
             totals.Matches.ToString(CultureInfo.InvariantCulture),

@@ -121,6 +121,37 @@ public sealed class HistoryDialogTests : FreshRunState
     }
 
     [Fact]
+    public void The_charts_take_the_statistics_place_and_follow_the_chosen_difficulty()
+    {
+        var entries = new List<HistoryEntry>
+        {
+            HistoryEntries.Of(5, difficulty: 0, deal: 1),
+            HistoryEntries.Of(-3, difficulty: 1, deal: 2),
+            HistoryEntries.Of(2, difficulty: 0, deal: 3),
+        };
+        HistoryFile.Rewrite(Path.Combine(_folder, MatchHistory.FILE_NAME), entries);
+        using var home = new HomeRun(_folder);
+        home.Host.Pointer.Click(home.Home.historyButton);
+        HistoryDialog dialog = ServiceLocator.GetService<HistoryDialog>()!;
+        Assert.True(WaitFor(home, () => dialog.Snapshot != null));
+        Assert.False(dialog.ChartsShown);
+
+        home.Host.Pointer.Click(dialog.ChartsButton);
+        Assert.True(dialog.ChartsShown);
+        Assert.False(dialog.StatValue(0).IsActiveInHierarchy);
+        Assert.Equal(new[] { 500_000L, 200_000L, 400_000L }, dialog.Charts.Shown!.Balance);
+        Assert.True(dialog.Charts.BalanceColumns[^1].Transform.SizeDelta.Y > 0f);
+        Assert.True(dialog.Charts.PointBars[0].Transform.SizeDelta.Y > dialog.Charts.PointBars[2].Transform.SizeDelta.Y);
+
+        Press(home, Key.Right);
+        Assert.Equal(new[] { 500_000L, 700_000L }, dialog.Charts.Shown!.Balance);
+
+        home.Host.Pointer.Click(dialog.ChartsButton);
+        Assert.False(dialog.ChartsShown);
+        Assert.True(dialog.StatValue(0).IsActiveInHierarchy);
+    }
+
+    [Fact]
     public void With_no_matches_the_arrows_still_step_through_the_difficulties()
     {
         using var home = new HomeRun(_folder);
@@ -167,14 +198,19 @@ public sealed class HistoryDialogTests : FreshRunState
         Assert.True(WaitFor(home, () => dialog.Snapshot != null));
 
         var measurer = Platform.Backends.Raylib.RaylibFonts.Measurer(Game.Launch.GameLauncher.HOST_OPTIONS.Glyphs);
-        for (int group = 0; group <= 8; group++)
+        for (int group = 0; group <= 16; group++)
         {
-            foreach (Platform.Ui.Label label in Labels(dialog).Where(l => l.Text.Length > 0 && !l.WordWrap))
+            foreach (Platform.Ui.Label label in Labels(dialog).Where(l => l.Text.Length > 0 && !l.WordWrap && l.IsActiveInHierarchy))
             {
                 Assert.True(measurer.MeasureWidth(label.Text, label.FontSize) <= label.Transform.SizeDelta.X + 0.5f, $"{language}: \"{label.Text}\" ({label.Name}) is wider than its label");
             }
 
+            // Every page once as figures, then once as charts.
             dialog.NextGroupButton.OnPointerClick(new PointerEventData());
+            if (group == 8)
+            {
+                dialog.ChartsButton.OnPointerClick(new PointerEventData());
+            }
         }
     }
 
