@@ -97,9 +97,10 @@ public sealed class GameOverState : BaseState
 
     private void NextMatch()
     {
+        // The last deal stays on the table, every seat's cards face up, until the next one is dealt.
         foreach (Gambler seat in gameScene.gamblersManager.gamblers)
         {
-            seat.ResetState();
+            seat.ClearScore();
         }
 
         gameScene.ShowContinueButton();

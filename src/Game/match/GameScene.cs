@@ -114,6 +114,11 @@ public sealed partial class GameScene : Dialog
     {
         LastReport = null;
         Results.Forget();
+        foreach (Gambler seat in gamblersManager.gamblers)
+        {
+            seat.ReturnCards();
+        }
+
         gamblersManager.CheckAIProfileNotEnoughMoney();
         SwitchState(StateType.DealingCards);
     }

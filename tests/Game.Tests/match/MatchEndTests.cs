@@ -179,7 +179,8 @@ public sealed class MatchEndTests : FreshRunState
         AIGambler rich = table.Scene.gamblersManager.AIGamblers[0];
         broke.SetChip(STAKE - 1);
         rich.SetChip(STAKE);
-        Assert.All(table.Scene.gamblersManager.gamblers, seat => Assert.Empty(seat.PokerCards.Hand1));
+        // The last deal stays on the table until the next one.
+        Assert.All(table.Scene.gamblersManager.gamblers, seat => Assert.Equal(13, seat.PokerCards.Hand1.Count + seat.PokerCards.Hand2.Count + seat.PokerCards.Hand3.Count));
 
         table.Host.Pointer.Click(table.Scene.continueButton);
         table.Host.Step();
@@ -189,5 +190,6 @@ public sealed class MatchEndTests : FreshRunState
         Assert.Equal(STAKE, rich.GetChip());
         Assert.InRange(broke.GetChip(), 30 * STAKE, 70 * STAKE);
         Assert.Equal(0, broke.GetChip() % STAKE);
+        Assert.All(table.Scene.gamblersManager.gamblers, seat => Assert.True(seat.PokerCards.Hand1.Count + seat.PokerCards.Hand2.Count + seat.PokerCards.Hand3.Count <= 13));
     }
 }

@@ -235,8 +235,15 @@ public sealed class ResultsBoardTests : FreshRunState
         Assert.Contains(Money.Format(-1_000_000, signed: true) + ResultsBoard.SHORT_MARK, board.TableChipsLabel.Text);
         Assert.EndsWith(Localize.GetLocalizeString(ResultsTexts.SHORT), board.TableChipsLabel.Text);
 
+        // The history writes the entry once the analysis is done, on its worker: waited for in real time.
         Task<Game.History.HistorySnapshot> reading = ServiceLocator.GetService<Game.History.MatchHistory>()!.Snapshot();
-        Assert.True(table.RunUntil(() => reading.IsCompleted, 30));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!reading.IsCompleted && clock.Elapsed.TotalSeconds < 30)
+        {
+            Thread.Sleep(1);
+            table.Host.Step();
+        }
+
         Game.History.HistoryEntry entry = Assert.Single((await reading).Entries);
         Assert.Equal(-1_000_000, entry.ChipsMoved(2));
         Assert.Equal(-25 * STAKE, entry.Seats[2].Chips);
