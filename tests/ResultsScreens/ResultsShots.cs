@@ -99,6 +99,8 @@ internal sealed class ResultsShots
         }
 
         HistoryDialog history = Until(() => ServiceLocator.GetService<HistoryDialog>() is { Snapshot: not null } d ? d : null, 10);
+        _host.Pointer.Click(history.Row(0));
+        _host.RunFor(0.2f);
         Shot("history-en");
         SetLanguage(Language.Id);
         history.ScrollBy(HistoryDialog.VISIBLE_ROWS * 3);

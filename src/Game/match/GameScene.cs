@@ -71,7 +71,7 @@ public sealed partial class GameScene : Dialog
     public BaseState? CurrentState => _currentState;
 
     /// <summary>Where the deal's order comes from: the run's random source and the console's custom hand.</summary>
-    public Func<Random, List<int>> DealOrder { get; set; } = DeckDealer.Deal;
+    public Func<Random, List<int>> DealOrder { get; set; } = random => RunState.Current.TakeReplayDeck() ?? DeckDealer.Deal(random);
 
     public StateType? CurrentStateType => _currentState?.StateType;
 

@@ -152,6 +152,53 @@ public sealed class HistoryDialogTests : FreshRunState
     }
 
     [Fact]
+    public void A_chosen_match_is_dealt_again_with_the_same_cards_for_every_seat()
+    {
+        // A whole deck: seat i held the cards 13·i to 13·i + 12, shuffled across its rows.
+        var random = new Random(5);
+        int[] cards = Enumerable.Range(0, 52).OrderBy(_ => random.Next()).ToArray();
+        HistoryEntry sample = HistoryEntries.Of(3, deal: 7);
+        var seats = new HistorySeat[HistoryEntry.SEAT_COUNT];
+        for (int i = 0; i < seats.Length; i++)
+        {
+            ulong Mask(int from, int count) => cards.Skip((13 * i) + from).Take(count).Aggregate(0UL, (m, c) => m | (1UL << c));
+            seats[i] = sample.Seats[i] with { Hand1 = Mask(0, 5), Hand2 = Mask(5, 5), Hand3 = Mask(10, 3) };
+        }
+
+        var whole = new HistoryEntry { Time = sample.Time, Stake = sample.Stake, Difficulty = 1, Seats = seats, BestHand = sample.BestHand };
+        HistoryFile.Rewrite(Path.Combine(_folder, MatchHistory.FILE_NAME), new List<HistoryEntry> { HistoryEntries.Of(1, deal: 2), whole });
+        using var home = new HomeRun(_folder);
+        home.Host.Pointer.Click(home.Home.historyButton);
+        HistoryDialog dialog = ServiceLocator.GetService<HistoryDialog>()!;
+        Assert.True(WaitFor(home, () => dialog.Snapshot != null));
+        Assert.False(dialog.PlayAgainButton.ActiveSelf);
+
+        // The older row is not a whole deck (the sample's one-card rows): nothing to deal again.
+        home.Host.Pointer.Click(dialog.Row(1));
+        Assert.NotNull(dialog.Chosen);
+        Assert.False(dialog.PlayAgainButton.ActiveSelf);
+        home.Host.Pointer.Click(dialog.Row(0));
+        Assert.Same(dialog.Snapshot!.Entries[^1], dialog.Chosen);
+        Assert.True(dialog.PlayAgainButton.ActiveSelf);
+
+        home.Host.Pointer.Click(dialog.PlayAgainButton);
+        home.Settle(0.3f);
+        Assert.False(dialog.IsShowing);
+        BettingDialog betting = ServiceLocator.GetService<BettingDialog>()!;
+        Assert.True(betting.IsTopMost);
+        home.Host.Pointer.Click(betting.okButton);
+        Game.Match.GameScene? table = null;
+        Assert.True(WaitFor(home, () => (table = ServiceLocator.GetService<Game.Match.GameScene>()) is { CurrentStateType: StateType.Playing }));
+
+        for (int i = 0; i < seats.Length; i++)
+        {
+            Assert.Equal(seats[i].Hand1 | seats[i].Hand2 | seats[i].Hand3, table!.gamblersManager.gamblers[i].PokerCards.GetCardTotal().Mask);
+        }
+
+        Assert.Null(RunState.Current.ReplayDeck);
+    }
+
+    [Fact]
     public void With_no_matches_the_arrows_still_step_through_the_difficulties()
     {
         using var home = new HomeRun(_folder);
