@@ -96,6 +96,12 @@ internal sealed class MatchShots
         table.Results.Hide();
         _host.RunFor(0.5f);
         Shot("6-game-over-continue");
+
+        // An opponent out of chips: the table says who leaves and who sits down in the seat.
+        table.gamblersManager.AIGamblers[1].SetChip(0);
+        table.gamblersManager.CheckAIProfileNotEnoughMoney();
+        _host.RunFor(0.3f);
+        Shot("7-seat-changes-id");
         return _shots.Saved;
     }
 

@@ -28,6 +28,9 @@ public static class Program
 
         string output = args[0];
         Directory.CreateDirectory(output);
+
+        // A first launch follows the system's language: the pictures are of an Indonesian player's first launch.
+        Platform.Os.Os.UiCulture = System.Globalization.CultureInfo.GetCultureInfo("id-ID");
         string data = Path.Combine(Path.GetTempPath(), "match-screens-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         RaylibBackend? window = RaylibBackend.TryOpen(GameLauncher.HOST_OPTIONS, new RaylibWindowOptions { Width = 1280, Height = 720 });

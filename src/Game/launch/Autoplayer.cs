@@ -93,6 +93,13 @@ public sealed class Autoplayer : Node
             return true;
         }
 
+        // Out of chips the results are the last word before the notice: read, then put away.
+        if (table != null && IsOnTop(table) && table.CurrentStateType == StateType.GameOver && !table.continueButton.ActiveSelf && table.Results.IsShowing)
+        {
+            table.Results.Hide();
+            return true;
+        }
+
         ResumeDialog? resume = ServiceLocator.GetService<ResumeDialog>();
         if (resume != null && IsOnTop(resume))
         {

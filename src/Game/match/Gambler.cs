@@ -226,10 +226,22 @@ public abstract partial class Gambler : Node
     /// <summary>Clears the match: score state, chip label and badges hidden, every view back to the pool.</summary>
     public void ResetState()
     {
-        CardPool? pool = ServiceLocator.GetService<CardPool>();
+        ClearScore();
+        ReturnCards();
+    }
+
+    /// <summary>The seat's score state, badges and chip label go; its cards stay on the table.</summary>
+    public void ClearScore()
+    {
         GamblerData.Reset();
         moneyLabel?.SetActive(false);
         pokerType?.HideAll();
+    }
+
+    /// <summary>Every card view of the three hands goes back to the card pool.</summary>
+    public void ReturnCards()
+    {
+        CardPool? pool = ServiceLocator.GetService<CardPool>();
         ReturnCards(PokerCards.Hand1, pool);
         ReturnCards(PokerCards.Hand2, pool);
         ReturnCards(PokerCards.Hand3, pool);

@@ -3,6 +3,7 @@ using engine.analysis;
 using engine.maubinh;
 using Game.Arrangement;
 using Game.Framework;
+using Game.Persistence;
 using Game.Views;
 
 namespace Game.Match;
@@ -17,10 +18,12 @@ public sealed class PlayerGambler : Gambler, IArrangementSeat
     public const string GREY = "808080FF";
 
     private readonly StringBuilder _text = new(96);
+    private readonly Action<PlayerDataChangedEvent> _onPlayerData;
 
     public PlayerGambler(string name)
         : base(name)
     {
+        _onPlayerData = OnPlayerDataChanged;
     }
 
     public override bool SortingDone { get; set; }
@@ -41,6 +44,28 @@ public sealed class PlayerGambler : Gambler, IArrangementSeat
     }
 
     public void SetSortingDone(bool isDone) => SortingDone = isDone;
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        EventManager.Subscribe(_onPlayerData);
+    }
+
+    protected override void OnDestroy()
+    {
+        EventManager.Unsubscribe(_onPlayerData);
+        base.OnDestroy();
+    }
+
+    // A name changed in the settings over the table shows on the seat at once.
+    private void OnPlayerDataChanged(PlayerDataChangedEvent ev)
+    {
+        if (ev.Type == PlayerDataChangedEvent.WhatChange.NickName)
+        {
+            ProfileSaveData.Name = Database.PlayerSaveData.NickName;
+            avatar?.SetName(ProfileSaveData.Name);
+        }
+    }
 
     public override void OnGameStateChanged(GameStateChangedEvent ev)
     {

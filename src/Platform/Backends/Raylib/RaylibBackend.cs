@@ -54,6 +54,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     private RaylibAudioDevice? _audio;
     private PointerCursor _cursor;
     private (int X, int Y, int Width, int Height)? _windowedPlace;
+    private bool _f11Down;
 
     /// <summary>See <see cref="RaylibWindowOptions.DropUploadedPixels"/>.</summary>
     public bool DropUploadedPixels { get; set; }
@@ -247,11 +248,19 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             }
         }
 
-        if (RL.IsKeyPressed(KeyboardKey.F11))
+        // From the queue, so a tap whose press and release fall between two frames still switches.
+        bool f11 = WindowInputQueue.IsInstalled ? _reportedKeys[(int)Key.F11] : RL.IsKeyPressed(KeyboardKey.F11);
+        if (f11 && !_f11Down)
         {
             ToggleFullscreen();
+            FullscreenSwitches++;
         }
+
+        _f11Down = WindowInputQueue.IsInstalled && f11;
     }
+
+    /// <summary>How many times F11 has switched the window between fullscreen and its own size.</summary>
+    public int FullscreenSwitches { get; private set; }
 
     /// <summary>
     /// Hands out the queued presses and releases: at most one change of each button or key per
