@@ -45,7 +45,8 @@ public static class Program
         }
 
         // Everything but the records, the history and the sounds paints with the window library.
-        bool paints = options.ExportArtDir != null || (options.ExportAudioDir == null && !options.PrintRecords && !options.PrintHistory);
+        // A table online played from the command line draws nothing either.
+        bool paints = options.ExportArtDir != null || (options.ExportAudioDir == null && !options.PrintRecords && !options.PrintHistory && !options.Online.Wanted);
         string? missing = !paints ? null : options.Headless || options.SimulateMatches != null || options.ExportArtDir != null
             ? StartChecks.WindowLibraryProblem()
             : StartChecks.WindowProblem();
@@ -80,6 +81,11 @@ public static class Program
         if (options.DataDir == null && DataFolder.HomeNote(GameLauncher.HOST_OPTIONS.DataFolderName) is string homeNote)
         {
             Console.Error.WriteLine($"warning: {homeNote}");
+        }
+
+        if (options.Online.Wanted)
+        {
+            return OnlineLauncher.Run(options, dataFolder, Console.Out, Console.Error);
         }
 
         if (options.PrintHistory)

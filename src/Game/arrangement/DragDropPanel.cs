@@ -37,6 +37,7 @@ public sealed class DragDropPanel : Node
     private Tween? _badgePop;
     private bool _set;
     private Dialog? _dialog;
+    private readonly BoardLooks _looks;
 
     public DragDropPanel(Func<DraggableCardUI>? template = null)
         : base(nameof(DragDropPanel))
@@ -62,6 +63,7 @@ public sealed class DragDropPanel : Node
         dragShadow.SetActive(false);
         spawnContainer.AddChild(dragShadow);
         AddChild(spawnContainer);
+        _looks = new BoardLooks(this);
         pokerTotalHandTypeDisplay = new PokerTypeDisplay();
         pokerTotalHandTypeDisplay.Transform.Place(Anchor.CENTRE, ArrangementLayout.SPECIAL_BADGE_POSITION, ArrangementLayout.SPECIAL_BADGE_SIZE);
         AddChild(pokerTotalHandTypeDisplay);
@@ -351,8 +353,7 @@ public sealed class DragDropPanel : Node
     protected override void OnUpdate()
     {
         Input.Update();
-        UpdateSlotLooks();
-        UpdateShadow();
+        _looks.Update(Host?.EventSystem, _dialog, _allSlots);
     }
 
     protected override void OnDestroy()
@@ -440,69 +441,4 @@ public sealed class DragDropPanel : Node
 
     private DraggableCardUI? ViewAt(int slot) =>
         DragDropMapping.SlotAt(slot) is { } view && DragDropMapping.Pairs.Reverse.TryGetValue(view, out DraggableCardUI card) ? card : null;
-
-    private void UpdateSlotLooks()
-    {
-        Map<DraggableCardUI, DroppableCardUI> map = DragDropMapping.Pairs;
-        DraggableCardUI? dragged = DraggableCardUI.Dragged;
-        DroppableCardUI? own = null;
-        DroppableCardUI? picked = null;
-        if (dragged != null)
-        {
-            map.Forward.TryGetValue(dragged, out own);
-        }
-
-        if (Input.PickedSlot != BoardInput.NO_SLOT)
-        {
-            picked = DragDropMapping.SlotAt(Input.PickedSlot);
-        }
-
-        Vector2 pointer = Host?.EventSystem.PointerPosition ?? Vector2.Zero;
-        DroppableCardUI? cursor = Input.Cursor.IsVisible ? CursorSlot : null;
-        bool hovering = dragged == null && DraggableCardUI.IsTouchEnabled && !(Host?.EventSystem.IsPrimaryDown ?? true)
-            && (_dialog == null || (Dialog.SHOWING_DIALOGS.Count > 0 && Dialog.SHOWING_DIALOGS.Peek() == _dialog));
-        for (int i = 0; i < _allSlots.Count; i++)
-        {
-            DroppableCardUI slot = _allSlots[i];
-            bool over = slot.Transform.ContainsWorldPoint(pointer);
-            SlotLook look = SlotLooks.Choose(
-                dropTarget: dragged != null && slot != own && over,
-                picked: slot == picked,
-                cursor: slot == cursor,
-                hover: hovering && over);
-            if (slot.Look != look)
-            {
-                slot.Look = look;
-            }
-        }
-    }
-
-    private void UpdateShadow()
-    {
-        DraggableCardUI? dragged = DraggableCardUI.Dragged;
-        if (dragged == null || dragged.Parent != spawnContainer)
-        {
-            if (dragShadow.ActiveSelf)
-            {
-                dragShadow.SetActive(false);
-            }
-
-            return;
-        }
-
-        if (!dragShadow.ActiveSelf)
-        {
-            dragShadow.SetActive(true);
-        }
-
-        int card = dragged.GetSiblingIndex();
-        int shadow = dragShadow.GetSiblingIndex();
-        if (shadow != card - 1)
-        {
-            // Taking the shadow out first shifts the card down by one when the shadow lay below it.
-            dragShadow.SetSiblingIndex(shadow < card ? card - 1 : card);
-        }
-
-        dragShadow.Transform.WorldPosition = dragged.Transform.WorldPosition + ArrangementLayout.SHADOW_OFFSET;
-    }
 }

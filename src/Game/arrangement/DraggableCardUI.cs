@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Framework;
 using Game.Views;
 using Platform.Input;
+using Platform.Nodes;
 using Platform.Tweening;
 using Platform.Ui;
 

@@ -10,6 +10,7 @@ using Game.Table;
 using Game.Views;
 using Platform.Graphics;
 using Platform.Input;
+using Platform.Nodes;
 using Platform.Ui;
 
 namespace Game.Arrangement;

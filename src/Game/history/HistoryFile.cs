@@ -173,7 +173,8 @@ public static class HistoryFile
     private static FileStream? OpenRegular(string path, FileAccess access = FileAccess.Read, bool create = false)
     {
         FileSystemInfo? target = new FileInfo(path);
-        if (target.LinkTarget != null)
+        bool linked = target.LinkTarget != null;
+        if (linked)
         {
             target = target.ResolveLinkTarget(returnFinalTarget: true);
         }
@@ -187,7 +188,8 @@ public static class HistoryFile
         var file = (FileInfo)target;
         if (!file.Exists)
         {
-            return create ? new FileStream(file.FullName, FileMode.CreateNew, access, FileShare.Read) : null;
+            // A link that leads nowhere is not followed to make a file wherever it points.
+            return create && !linked ? new FileStream(file.FullName, FileMode.CreateNew, access, FileShare.Read) : null;
         }
 
         // A pipe or a device reports no size; an empty file has nothing to read either.

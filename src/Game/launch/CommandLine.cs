@@ -45,6 +45,15 @@ public static class CommandLine
         new("--skip-show", null, "with --autoplay or --simulate, every comparison skips straight to its settlement", (o, _) => Set(true, () => o.SkipShow = true)),
         new("--seats", "S0,S1,S2,S3", "how each seat arranges (easy, normal or hard); seat 0 is yours under --autoplay and --simulate", (o, v) => TrySeats(v, s => o.Seats = s)),
         new("--console", null, "the developer console opens with the back-quote key from the start", (o, _) => Set(true, () => o.Console = true)),
+        new("--serve", null, "run a server of tables headless, with no window, until SIGTERM or SIGINT", (o, _) => Set(true, () => o.Online.Serve = true)),
+        new("--port", "N", "with --serve or --host: the server's port (default 7777, or the next free one)", (o, v) => TryInt(v, n => o.Online.Port = n, 1, 65535)),
+        new("--cluster", "redis://HOST:PORT", "with --serve: join the servers that share this Redis, which keeps their tables", (o, v) => OnlineOptions.TryCluster(o.Online, v)),
+        new("--joins-per-address", "N", "with --serve: the joins one address may make in ten seconds (default 20), for players behind one address", (o, v) => TryInt(v, n => o.Online.JoinsPerAddress = n, 1)),
+        new("--host", "[ADDRESS]", "open a table, in this process or on the server at ADDRESS, and print 'table ADDRESS/CODE'", (o, v) => OnlineOptions.TryHost(o.Online, v), ValueOptional: true),
+        new("--start-when", "N", "with --host: start the first match once N people sit at the table", (o, v) => TryInt(v, n => o.Online.StartWhen = n, 1, 4)),
+        new("--join", "ADDRESS/CODE", "take a seat at a table", (o, v) => OnlineOptions.TryJoin(o.Online, v)),
+        new("--name", "NAME", "with --host or --join: the name the table shows", (o, v) => Set(IsGiven(v), () => o.Online.Name = v)),
+        new("--matches", "M", "with --host or --join: leave the table after M settled matches", (o, v) => TryInt(v, n => o.Online.Matches = n, 1)),
     };
 
     /// <summary>The options, or null with <paramref name="error"/> saying what was wrong.</summary>
@@ -69,6 +78,11 @@ public static class CommandLine
             {
                 error = $"unknown option '{Echo(arg)}'";
                 return null;
+            }
+
+            if (option.TakesValue && value == null && option.ValueOptional && (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)))
+            {
+                value = string.Empty;
             }
 
             if (option.TakesValue && value == null)
@@ -137,6 +151,12 @@ public static class CommandLine
         if (options.Jobs > 1 && options.DataDir != null)
         {
             return "option --jobs cannot share one --data-dir between processes";
+        }
+
+        string? online = options.Online.CheckTogether(options.SimulateMatches != null);
+        if (online != null)
+        {
+            return online;
         }
 
         return null;

@@ -1,4 +1,5 @@
 using engine.extension;
+using Platform.Graphics;
 using Platform.Rendering;
 
 namespace Game.Launch;

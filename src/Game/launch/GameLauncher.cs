@@ -64,32 +64,8 @@ public static class GameLauncher
         return true;
     }
 
-    /// <summary>
-    /// The helpers the command line asks for: the hand history (with --trace, and counting the matches
-    /// of --simulate, which quits after the last one and, with a seed, deals every match from its own
-    /// seed), and the player who plays by itself (always there
-    /// for the console's autoplay flag, on from the start with --autoplay or --simulate).
-    /// </summary>
-    public static MatchJournal? InstallPlayTools(GameHost host, GameOptions options)
-    {
-        MatchJournal? journal = null;
-        if (options.TracePath != null || options.SimulateMatches != null)
-        {
-            journal = new MatchJournal(options.TracePath)
-            {
-                QuitAfterMatches = options.SimulateMatches,
-                RunSeed = options.SimulateMatches != null ? options.Seed : null,
-            };
-            journal.NumberFrom(options.FirstMatch);
-            host.PersistentRoot.AddChild(journal);
-        }
-
-        // --autoplay sets the console's flag, so "autoplay" can turn it off again; a simulation always plays.
-        Database.DebugMode.Player_AutoPlay = options.Autoplay;
-        RunState.Current.SeatDifficulties = options.Seats;
-        host.PersistentRoot.AddChild(new Autoplayer(options.SimulateMatches != null) { SkipsShow = options.SkipShow });
-        return journal;
-    }
+    /// <summary>The helpers the command line asks for: the hand history and the player who plays by itself (see <see cref="RunComposition.InstallPlayTools"/>).</summary>
+    public static MatchJournal? InstallPlayTools(GameHost host, GameOptions options) => RunComposition.InstallPlayTools(host, options);
 
     /// <summary>
     /// Ends the run's nodes, the kept ones too, so the screens and services it registered unregister,

@@ -57,4 +57,7 @@ public sealed class GameOptions
 
     /// <summary>The developer console opens with the back-quote key without the hidden presses.</summary>
     public bool Console { get; set; }
+
+    /// <summary>A server of tables, or a seat at an online table, instead of the offline game.</summary>
+    public OnlineOptions Online { get; } = new();
 }

@@ -4,6 +4,7 @@ using Game.Audio;
 using Game.Framework;
 using Game.History;
 using Game.Localization;
+using Game.Match;
 using Game.Menus;
 using Game.Persistence;
 using Game.Table;
@@ -19,9 +20,11 @@ namespace Game.Launch;
 /// run's state with its random streams, the records' writer and an empty dialog stack; then the
 /// records and the language; then every long-lived service (audio, pictures, card styles, hand-type
 /// names, scene switcher, ads, history, the menus' dialogs) made and added to the run's
-/// <see cref="RunServices"/> here, not by the services themselves, and checked: a service the run must
-/// have and does not is reported by name at start-up rather than as silence at its first use. The
-/// hand history (the journal) is made with the play tools of the command line.
+/// <see cref="RunServices"/> here (the services that also register themselves when they wake find
+/// their own instance in place), and checked: a service the run must have and does not is reported
+/// by name at start-up rather than as silence at its first use. The
+/// hand history (the journal) and the player who plays by itself are made here too, as the command
+/// line asks (<see cref="InstallPlayTools"/>).
 /// </summary>
 public static class RunComposition
 {
@@ -47,6 +50,33 @@ public static class RunComposition
         }
 
         Localize.Init();
+    }
+
+    /// <summary>
+    /// The helpers the command line asks for: the hand history (with --trace, and counting the matches
+    /// of --simulate, which quits after the last one and, with a seed, deals every match from its own
+    /// seed), and the player who plays by itself (always there
+    /// for the console's autoplay flag, on from the start with --autoplay or --simulate).
+    /// </summary>
+    public static MatchJournal? InstallPlayTools(GameHost host, GameOptions options)
+    {
+        MatchJournal? journal = null;
+        if (options.TracePath != null || options.SimulateMatches != null)
+        {
+            journal = new MatchJournal(options.TracePath)
+            {
+                QuitAfterMatches = options.SimulateMatches,
+                RunSeed = options.SimulateMatches != null ? options.Seed : null,
+            };
+            journal.NumberFrom(options.FirstMatch);
+            host.PersistentRoot.AddChild(journal);
+        }
+
+        // --autoplay sets the console's flag, so "autoplay" can turn it off again; a simulation always plays.
+        Database.DebugMode.Player_AutoPlay = options.Autoplay;
+        RunState.Current.SeatDifficulties = options.Seats;
+        host.PersistentRoot.AddChild(new Autoplayer(options.SimulateMatches != null) { SkipsShow = options.SkipShow });
+        return journal;
     }
 
     /// <summary>

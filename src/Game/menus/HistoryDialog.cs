@@ -11,6 +11,7 @@ using Game.Views;
 using Platform.Graphics;
 using Platform.Hosting;
 using Platform.Input;
+using Platform.Nodes;
 using Platform.Ui;
 
 namespace Game.Menus;

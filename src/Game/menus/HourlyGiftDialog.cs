@@ -6,6 +6,7 @@ using Game.Localization;
 using Game.Persistence;
 using Game.Views;
 using Platform.Graphics;
+using Platform.Nodes;
 using Platform.Os;
 using Platform.Tweening;
 using Platform.Ui;

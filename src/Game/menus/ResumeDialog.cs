@@ -3,6 +3,7 @@ using Game.Art.Pictures;
 using Game.Framework;
 using Game.Localization;
 using Game.Views;
+using Platform.Nodes;
 using Platform.Ui;
 
 namespace Game.Menus;

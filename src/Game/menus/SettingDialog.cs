@@ -8,6 +8,7 @@ using Game.Localization;
 using Game.Persistence;
 using Game.Views;
 using Platform.Graphics;
+using Platform.Nodes;
 using Platform.Os;
 using Platform.Ui;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Framework;
 using Game.Localization;
 using Platform.Graphics;
+using Platform.Nodes;
 using Platform.Ui;
 
 namespace Game.Views;

@@ -4,6 +4,7 @@ using Game.Audio;
 using Game.Framework;
 using Game.Localization;
 using Platform.Graphics;
+using Platform.Nodes;
 using Platform.Ui;
 
 namespace Game.Views;

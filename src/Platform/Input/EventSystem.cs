@@ -89,7 +89,7 @@ public sealed class EventSystem
         Cursor = Handler<IPointerClickHandler>(Hovered) switch
         {
             Ui.Button button when button.IsInteractable() => PointerCursor.Hand,
-            Ui.Toggle toggle when toggle.Interactable && Ui.CanvasGroup.AllowsInteraction(toggle) => PointerCursor.Hand,
+            Ui.Toggle toggle when toggle.Interactable && CanvasGroup.AllowsInteraction(toggle) => PointerCursor.Hand,
             _ => PointerCursor.Default,
         };
 

@@ -3,7 +3,6 @@ using System.Reflection;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Logging;
-using Platform.Ui;
 
 namespace Platform.Nodes;
 

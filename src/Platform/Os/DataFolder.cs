@@ -75,7 +75,9 @@ public static class DataFolder
     /// </summary>
     public static string? HomeNote(string gameFolderName)
     {
-        if (OperatingSystem.IsWindows() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("XDG_DATA_HOME")) && Path.IsPathRooted(Environment.GetEnvironmentVariable("XDG_DATA_HOME")))
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        bool xdgUsed = !OperatingSystem.IsMacOS() && !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg);
+        if (OperatingSystem.IsWindows() || xdgUsed)
         {
             return null;
         }

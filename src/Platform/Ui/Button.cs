@@ -1,4 +1,5 @@
 using Platform.Input;
+using Platform.Nodes;
 
 namespace Platform.Ui;
 

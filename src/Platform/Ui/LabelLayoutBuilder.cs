@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Graphics;
-using Platform.Rendering;
 
 namespace Platform.Ui;
 

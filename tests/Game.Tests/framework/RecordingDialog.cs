@@ -1,5 +1,6 @@
 using Game.Framework;
 using Platform.Input;
+using Platform.Nodes;
 using Platform.Ui;
 
 namespace Game.Tests.Framework;

@@ -25,7 +25,7 @@ public sealed class BundledFontTests
     {
         HashSet<int> mapped = MappedCodepoints(FontLocator.Locate()!.Bytes);
         var lacking = new List<string>();
-        foreach (int codepoint in Platform.Rendering.GlyphSets.Codepoints(GameGlyphs.ALL))
+        foreach (int codepoint in Platform.Graphics.GlyphSets.Codepoints(GameGlyphs.ALL))
         {
             if (!mapped.Contains(codepoint))
             {

@@ -24,29 +24,13 @@ public sealed partial class SharedSimulationSignalTests
             return;
         }
 
-        string folder = GameRun.NewFolder();
-        try
-        {
-            (ChildProcess game, string trace, string temp) = Start(folder, MATCHES);
-            using (game)
-            {
-                Assert.True(Wait.Until(() => GameOvers(temp) >= 3, TimeSpan.FromSeconds(120)), "the processes played nothing");
+        Outcome outcome = Stopped(_ => true, (game, _) => Assert.Equal(0, Kill(toGroup ? -game.Id : game.Id, signal)));
 
-                Assert.Equal(0, Send(signal, toGroup ? -game.Id : game.Id));
-
-                Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), "the simulation did not end");
-                Assert.Equal(0, game.ExitCode);
-                int played = SummaryMatches(game);
-                Assert.InRange(played, 3, MATCHES - 1);
-                Assert.Equal(played, ChildProcess.CountLines(trace, "\"event\":\"gameover\""));
-                Assert.Empty(Directory.GetFileSystemEntries(temp));
-                Assert.Empty(ProcessesOf(folder));
-            }
-        }
-        finally
-        {
-            GameRun.DeleteFolder(folder);
-        }
+        Assert.Equal(0, outcome.ExitCode);
+        Assert.InRange(outcome.Summarized, 3, MATCHES - 1);
+        Assert.Equal(outcome.Summarized, outcome.InTrace);
+        Assert.Equal(0, outcome.LeftInTemp);
+        Assert.Equal(0, outcome.StillRunning);
     }
 
     [Fact]
@@ -57,23 +41,40 @@ public sealed partial class SharedSimulationSignalTests
             return;
         }
 
+        Outcome outcome = Stopped(
+            folder => ProcessesOf(folder).Count >= 3,
+            (game, folder) =>
+            {
+                Assert.Equal(0, Kill(ProcessesOf(folder)[0], ChildProcess.SIGKILL));
+                Assert.Equal(0, Kill(game.Id, ChildProcess.SIGTERM));
+            });
+
+        Assert.Equal(1, outcome.ExitCode);
+        Assert.Contains("error: a simulation process printed no summary", outcome.Errors);
+        Assert.Equal(outcome.Summarized, outcome.InTrace);
+        Assert.Equal(0, outcome.LeftInTemp);
+        Assert.Equal(0, outcome.StillRunning);
+    }
+
+    /// <summary>A long shared simulation, stopped by <paramref name="stop"/> once a few matches are over and <paramref name="ready"/> holds.</summary>
+    private static Outcome Stopped(Func<string, bool> ready, Action<ChildProcess, string> stop)
+    {
         string folder = GameRun.NewFolder();
         try
         {
             (ChildProcess game, string trace, string temp) = Start(folder, MATCHES);
             using (game)
             {
-                Assert.True(Wait.Until(() => GameOvers(temp) >= 3 && ProcessesOf(folder).Count >= 3, TimeSpan.FromSeconds(120)), "the processes played nothing");
-                int victim = ProcessesOf(folder)[0];
-                Assert.Equal(0, Send(ChildProcess.SIGKILL, victim));
-                Assert.Equal(0, Send(ChildProcess.SIGTERM, game.Id));
-
+                Assert.True(Wait.Until(() => GameOvers(temp) >= 3 && ready(folder), TimeSpan.FromSeconds(120)), "the processes played nothing");
+                stop(game, folder);
                 Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), "the simulation did not end");
-                Assert.Equal(1, game.ExitCode);
-                Assert.Contains("error: a simulation process printed no summary", game.Errors);
-                Assert.Equal(SummaryMatches(game), ChildProcess.CountLines(trace, "\"event\":\"gameover\""));
-                Assert.Empty(Directory.GetFileSystemEntries(temp));
-                Assert.Empty(ProcessesOf(folder));
+                return new Outcome(
+                    game.ExitCode,
+                    SummaryMatches(game),
+                    ChildProcess.CountLines(trace, "\"event\":\"gameover\""),
+                    Directory.GetFileSystemEntries(temp).Length,
+                    ProcessesOf(folder).Count,
+                    game.Errors);
             }
         }
         finally
@@ -139,10 +140,10 @@ public sealed partial class SharedSimulationSignalTests
         return found;
     }
 
-    private static int Send(int signal, int pid) => Kill(pid, signal);
-
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int pid, int signal);
+
+    private sealed record Outcome(int ExitCode, int Summarized, int InTrace, int LeftInTemp, int StillRunning, IReadOnlyList<string> Errors);
 
     [GeneratedRegex("^matches ([0-9]+), .*zero-sum yes$")]
     private static partial Regex SummaryLine();

@@ -176,12 +176,7 @@ public sealed class HourlyGiftTests : FreshRunState
         string folder = GameRun.NewFolder();
         try
         {
-            using (var first = new HomeRun(folder))
-            {
-                first.Clock.ChangeZone(TimeSpan.FromHours(7));
-                first.Host.Pointer.Click(OpenGift(first).okBtn);
-                first.Host.Step();
-            }
+            ClaimInJakarta(folder);
 
             using var second = new HomeRun(folder, HomeRun.START.AddHours(1));
             second.Clock.ChangeZone(TimeSpan.FromHours(zoneHours));
@@ -198,6 +193,34 @@ public sealed class HourlyGiftTests : FreshRunState
         {
             GameRun.DeleteFolder(folder);
         }
+    }
+
+    [Fact]
+    public void Eight_real_hours_after_a_claim_in_jakarta_the_gift_is_due_in_another_zone()
+    {
+        string folder = GameRun.NewFolder();
+        try
+        {
+            ClaimInJakarta(folder);
+
+            using var second = new HomeRun(folder, HomeRun.START.AddHours(8));
+            second.Clock.ChangeZone(TimeSpan.Zero);
+
+            Assert.True(OpenGift(second).IsShowingReward);
+        }
+        finally
+        {
+            GameRun.DeleteFolder(folder);
+        }
+    }
+
+    // Jakarta is seven hours ahead of universal time.
+    private static void ClaimInJakarta(string folder)
+    {
+        using var run = new HomeRun(folder);
+        run.Clock.ChangeZone(TimeSpan.FromHours(7));
+        run.Host.Pointer.Click(OpenGift(run).okBtn);
+        run.Host.Step();
     }
 
     private static void Claimed(long at)

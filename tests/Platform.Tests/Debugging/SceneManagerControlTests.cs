@@ -34,7 +34,7 @@ public sealed class SceneManagerControlTests
     public void Restart_without_a_scene_fails()
     {
         using var host = Support.Hosts.Headless();
-        var control = new Platform.Scenes.SceneManagerControl(host.Scenes);
+        var control = new Platform.Debugging.SceneManagerControl(host.Scenes);
 
         Assert.False(control.Restart());
         Assert.False(control.Unload("Test"));

@@ -1,4 +1,5 @@
 using Platform.Backends.Headless;
+using Platform.Graphics;
 using Platform.Hosting;
 using Platform.Nodes;
 using Platform.Rendering;

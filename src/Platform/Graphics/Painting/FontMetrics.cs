@@ -1,6 +1,5 @@
 using System.Text;
 using Platform.Logging;
-using Platform.Rendering;
 
 namespace Platform.Graphics.Painting;
 

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Platform.Rendering;
+namespace Platform.Graphics;
 
 /// <summary>
 /// The characters fonts are loaded with, as text. The platform's own set covers printable ASCII,

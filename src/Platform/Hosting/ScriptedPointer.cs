@@ -1,8 +1,8 @@
 using System.Numerics;
-using Platform.Hosting;
+using Platform.Input;
 using Platform.Nodes;
 
-namespace Platform.Input;
+namespace Platform.Hosting;
 
 /// <summary>
 /// Plays the primary pointer by script, one host frame per step, in canvas units. Nodes are aimed at

@@ -1,7 +1,7 @@
-using Platform.Debugging;
 using Platform.Nodes;
+using Platform.Scenes;
 
-namespace Platform.Scenes;
+namespace Platform.Debugging;
 
 /// <summary>
 /// The console's scene commands on a host's scenes. There is one scene at a time, so a load in the

@@ -1,7 +1,6 @@
 using Platform.Core;
-using Platform.Nodes;
 
-namespace Platform.Ui;
+namespace Platform.Nodes;
 
 /// <summary>
 /// Opacity and pointer flags for a whole subtree: alphas multiply down the tree, and a group that

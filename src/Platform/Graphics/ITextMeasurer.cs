@@ -1,4 +1,4 @@
-namespace Platform.Rendering;
+namespace Platform.Graphics;
 
 /// <summary>
 /// How wide text is at a font size, in the same units it is drawn in. Both hosts measure through

@@ -1,4 +1,4 @@
-namespace Platform.Rendering;
+namespace Platform.Graphics;
 
 /// <summary>The last resort when no font can be read: every character a fixed fraction of the size.</summary>
 public sealed class EstimatedTextMeasurer : ITextMeasurer

@@ -1,6 +1,6 @@
-using Platform.Hosting;
+using Platform.Input;
 
-namespace Platform.Input;
+namespace Platform.Hosting;
 
 /// <summary>Plays keys by script: each press or release runs one host frame.</summary>
 public sealed class ScriptedKeys
