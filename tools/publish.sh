@@ -61,7 +61,7 @@ cp src/Platform/Graphics/Fonts/LICENSE-DejaVu.txt "$work/LICENSES/DejaVu-fonts.t
 dotnet run --project src/Game -c Release -p:SourceCommit="${commit:-unknown}" -- --export-art "$work/art" >/dev/null
 icon="$work/art/Icon/chinese-poker.png"
 for size in 16 32 48 64 128 256 512 1024; do
-    convert "$icon" -filter Lanczos -resize "${size}x${size}" "PNG32:$work/icon-$size.png"
+    convert "$icon" -filter Lanczos -resize "${size}x${size}" -strip -define png:exclude-chunks=date,time "PNG32:$work/icon-$size.png"
 done
 
 # Windows: the icon and the manifest go into the program; the version information comes from the
@@ -104,7 +104,9 @@ for rid in "${rids[@]}"; do
             tar --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$epoch" -C "$out" -cf - "$name" | gzip -9 -n > "$out/$name.tar.gz"
             ;;
         win-*)
-            cp "$build/ChinesePoker.exe" "$build/raylib.dll" "$stage/"
+            cp "$build/ChinesePoker.exe" "$stage/"
+            # A program that unpacks its content carries the window library inside.
+            [ -n "${SELF_EXTRACT:-}" ] || cp "$build/raylib.dll" "$stage/"
             stamp "$stage"
             pack_zip "$name"
             ;;

@@ -65,21 +65,11 @@ public class CommandLineTests
         Assert.Contains($"ChinesePoker {Platform.Os.Os.GetVersion(typeof(Program).Assembly)} ", said);
 
         // A build from a repository knows its commit; only a build from a bare copy of the files may not.
-        if (Directory.Exists(Path.Combine(RepositoryRoot(), ".git")) || File.Exists(Path.Combine(RepositoryRoot(), ".git")))
+        string? root = SourceTree.Root;
+        if (root != null && (Directory.Exists(Path.Combine(root, ".git")) || File.Exists(Path.Combine(root, ".git"))))
         {
             Assert.Contains($"(commit {Platform.Os.Os.GetSourceCommit(typeof(Program).Assembly)})", said);
             Assert.DoesNotContain("unknown", said);
         }
-    }
-
-    private static string RepositoryRoot()
-    {
-        string? folder = AppContext.BaseDirectory;
-        while (folder != null && !File.Exists(Path.Combine(folder, "ChinesePoker.sln")))
-        {
-            folder = Path.GetDirectoryName(folder);
-        }
-
-        return folder ?? AppContext.BaseDirectory;
     }
 }

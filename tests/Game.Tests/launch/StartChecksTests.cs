@@ -72,17 +72,19 @@ public sealed class StartChecksTests
     [Fact]
     public void A_display_without_OpenGL_is_told_before_the_window_library_starts()
     {
-        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/xvfb-run"))
+        const string XVFB = "/usr/bin/Xvfb";
+        if (!OperatingSystem.IsLinux() || !File.Exists(XVFB))
         {
             return;
         }
 
-        string[] arguments = { "-a", "-s", "-screen 0 640x480x24 -extension GLX", ChildProcess.GameProgram, "--quit-after", "1" };
-        using ChildProcess game = ChildProcess.Start("/usr/bin/xvfb-run", arguments);
-        Assert.True(game.WaitForExit(LIMIT), "the game did not end");
-        string line = Assert.Single(game.Errors);
-        Assert.Matches("^error: no window can be opened: the display :[0-9]+ offers no OpenGL \\(GLX\\); install libglx-mesa0 and libgl1-mesa-dri \\(Debian, Ubuntu\\) or a graphics driver with OpenGL$", line);
-        Assert.Equal(1, game.ExitCode);
+        // A server of the test's own without the GLX extension; it writes its display number when ready.
+        using ChildProcess server = ChildProcess.Start(XVFB, new[] { "-displayfd", "1", "-screen", "0", "640x480x24", "-nolisten", "tcp", "-extension", "GLX" });
+        Assert.True(Wait.Until(() => server.Output.Count > 0 || server.HasExited, LIMIT), "Xvfb did not start");
+        string display = ":" + Assert.Single(server.Output).Trim();
+
+        using ChildProcess game = ChildProcess.Start(ChildProcess.GameProgram, new[] { "--quit-after", "1" }, new Dictionary<string, string?> { ["DISPLAY"] = display });
+        AssertEndsWith("no GLX", $"error: no window can be opened: the display {display} offers no OpenGL (GLX); install libglx-mesa0 and libgl1-mesa-dri (Debian, Ubuntu) or a graphics driver with OpenGL", game);
     }
 
     [Fact]

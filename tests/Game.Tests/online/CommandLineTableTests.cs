@@ -51,17 +51,16 @@ public sealed class CommandLineTableTests
         string folder = GameRun.NewFolder();
         try
         {
-            string port = FreePorts.Any().ToString(CultureInfo.InvariantCulture);
-            using Process server = Start("--serve", "--port", port, "--data-dir", folder);
-            string? serving = await server.StandardOutput.ReadLineAsync().WaitAsync(OnlineTable.PATIENCE);
-            Assert.Equal("serving", serving?.Split(' ')[0]);
+            (Process started, string port) = await ServeAsync(folder);
+            using Process server = started;
 
             // A host that never starts its match: the table waits in its lobby until the server goes.
             using Process host = Start("--headless", "--host", "127.0.0.1:" + port, "--name", "Ana");
             string? line = await host.StandardOutput.ReadLineAsync().WaitAsync(OnlineTable.PATIENCE);
             Assert.StartsWith("table 127.0.0.1:" + port + "/", line);
             using Process guest = Start("--headless", "--join", line![6..], "--name", "Bo");
-            await Task.Delay(500);
+            string? seated = await guest.StandardOutput.ReadLineAsync().WaitAsync(OnlineTable.PATIENCE);
+            Assert.Equal("seat 2 at " + line[6..], seated);
 
             Assert.Equal(0, Signal(server.Id, "TERM"));
 
@@ -106,6 +105,25 @@ public sealed class CommandLineTableTests
         Assert.Null(error);
         Assert.True(options.Online.Host && options.Headless);
         Assert.Equal(server, options.Online.HostServer?.ToString());
+    }
+
+    // A free port may be taken by another test's connection before the server binds it: then another is tried.
+    private static async Task<(Process Server, string Port)> ServeAsync(string folder)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            string port = FreePorts.Any().ToString(CultureInfo.InvariantCulture);
+            Process server = Start("--serve", "--port", port, "--data-dir", folder);
+            string? serving = await server.StandardOutput.ReadLineAsync().WaitAsync(OnlineTable.PATIENCE);
+            if (serving?.Split(' ')[0] == "serving")
+            {
+                return (server, port);
+            }
+
+            string said = await server.StandardError.ReadToEndAsync();
+            server.Dispose();
+            Assert.True(attempt < 3, "the server did not start: " + said);
+        }
     }
 
     private static int Signal(int process, string signal)

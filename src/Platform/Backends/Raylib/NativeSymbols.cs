@@ -7,7 +7,8 @@ namespace Platform.Backends.Raylib;
 /// <summary>
 /// Addresses of functions that the window library carries but does not export (its copy of GLFW),
 /// read from the library's own symbol table: the distance of a symbol from an exported one in the
-/// file is its distance in memory. Linux (ELF) only; anything unexpected gives no address.
+/// file is its distance in memory. Linux (ELF) and macOS (Mach-O); anything unexpected gives no
+/// address.
 /// </summary>
 internal static class NativeSymbols
 {
@@ -17,20 +18,24 @@ internal static class NativeSymbols
     public static bool TryFind(IntPtr library, string exported, string[] names, out IntPtr[] addresses)
     {
         addresses = new IntPtr[names.Length];
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryGetExport(library, exported, out IntPtr anchor))
+        bool linux = OperatingSystem.IsLinux();
+        if ((!linux && !OperatingSystem.IsMacOS()) || !NativeLibrary.TryGetExport(library, exported, out IntPtr anchor))
         {
             return false;
         }
 
         try
         {
-            string? path = MappedFile(anchor);
+            string? path = linux ? MappedFile(anchor) : LoadedFile(anchor);
             if (path == null)
             {
                 return false;
             }
 
-            Dictionary<string, ulong> table = ReadSymbols(File.ReadAllBytes(path), names, exported);
+            byte[] file = File.ReadAllBytes(path);
+            Dictionary<string, ulong> table = linux
+                ? ReadSymbols(file, names, exported)
+                : MachOSymbols.Read(file, names, exported, RuntimeInformation.ProcessArchitecture);
             if (!table.TryGetValue(exported, out ulong anchorValue))
             {
                 return false;
@@ -79,8 +84,22 @@ internal static class NativeSymbols
         return null;
     }
 
+    /// <summary>The file of the loaded image that holds <paramref name="address"/>, as the dynamic loader names it.</summary>
+    private static unsafe string? LoadedFile(IntPtr address)
+    {
+        if (!NativeLibrary.TryLoad("/usr/lib/libSystem.B.dylib", out IntPtr system)
+            || !NativeLibrary.TryGetExport(system, "dladdr", out IntPtr dladdr))
+        {
+            return null;
+        }
+
+        // Dl_info: the file's name, its base, the nearest symbol's name and address.
+        IntPtr* info = stackalloc IntPtr[4];
+        return ((delegate* unmanaged<IntPtr, IntPtr*, int>)dladdr)(address, info) != 0 ? Marshal.PtrToStringUTF8(info[0]) : null;
+    }
+
     /// <summary>The values of the wanted symbols in a 64-bit little-endian ELF file's symbol table.</summary>
-    private static Dictionary<string, ulong> ReadSymbols(ReadOnlySpan<byte> elf, string[] names, string exported)
+    internal static Dictionary<string, ulong> ReadSymbols(ReadOnlySpan<byte> elf, string[] names, string exported)
     {
         var found = new Dictionary<string, ulong>(StringComparer.Ordinal);
         if (elf.Length < 64 || elf[0] != 0x7F || elf[1] != (byte)'E' || elf[2] != (byte)'L' || elf[3] != (byte)'F' || elf[4] != 2 || elf[5] != 1)

@@ -7,12 +7,12 @@ namespace Platform.Backends.Raylib;
 /// <summary>
 /// The window library's own event wait with a time limit, and its notice that the window must be
 /// painted again (it was uncovered or restored): Raylib offers only a wait without a limit and keeps
-/// no such notice. Both are reached in its copy of GLFW; where they cannot be, the wait is a sleep and
-/// no notice comes.
+/// no such notice. Both are reached in its copy of GLFW, on Windows through the window's messages;
+/// where they cannot be, the wait is a sleep and no notice comes.
 /// </summary>
 internal static unsafe class WindowEvents
 {
-    private static readonly string[] FUNCTIONS = { "glfwGetCurrentContext", "glfwWaitEventsTimeout", "glfwSetWindowRefreshCallback" };
+    internal static readonly string[] FUNCTIONS = { "glfwGetCurrentContext", "glfwWaitEventsTimeout", "glfwSetWindowRefreshCallback" };
 
     private static delegate* unmanaged[Cdecl]<double, void> _waitEventsTimeout;
     private static IntPtr _previousRefresh;
@@ -25,6 +25,13 @@ internal static unsafe class WindowEvents
         if (IsInstalled)
         {
             return true;
+        }
+
+        if (OperatingSystem.IsWindows())
+        {
+            _damaged = true;
+            IsInstalled = Win32WindowMessages.TryInstall();
+            return IsInstalled;
         }
 
         if (!NativeLibrary.TryLoad("raylib", typeof(RL).Assembly, null, out IntPtr library)
@@ -62,7 +69,11 @@ internal static unsafe class WindowEvents
             return;
         }
 
-        if (IsInstalled && _waitEventsTimeout != null)
+        if (IsInstalled && OperatingSystem.IsWindows())
+        {
+            Win32WindowMessages.Wait(seconds);
+        }
+        else if (IsInstalled && _waitEventsTimeout != null)
         {
             _waitEventsTimeout(seconds);
         }
@@ -83,6 +94,9 @@ internal static unsafe class WindowEvents
         _damaged = false;
         return true;
     }
+
+    /// <summary>The window asked to be painted again (on Windows, by its messages).</summary>
+    internal static void MarkDamaged() => _damaged = true;
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void OnRefresh(IntPtr window)

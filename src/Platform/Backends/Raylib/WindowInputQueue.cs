@@ -10,7 +10,8 @@ namespace Platform.Backends.Raylib;
 /// button or key per poll, so a click whose press and release arrive between two frames (a quick
 /// click, a touchpad tap, several clicks during one slow frame) would leave no trace. This listens
 /// to the window's own button and key notifications ahead of Raylib (which still gets every one)
-/// and keeps them for the backend to hand out one change of state per button or key per frame.
+/// and keeps them for the backend to hand out one change of state per button or key per frame. On
+/// Windows the window's messages feed it (<see cref="Win32WindowMessages"/>).
 /// </summary>
 internal static unsafe class WindowInputQueue
 {
@@ -24,7 +25,7 @@ internal static unsafe class WindowInputQueue
     private const int GLFW_KEY_BACKSPACE = 259;
     private const int GLFW_KEY_KP_ENTER = 335;
 
-    private static readonly string[] FUNCTIONS = { "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwSetCharCallback" };
+    internal static readonly string[] FUNCTIONS = { "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwSetCharCallback" };
 
     // What was typed, characters and the Enter and Backspace strokes in one stream in their order:
     // the key states above are handed out one change per frame, the text must not wait for them.
@@ -49,6 +50,14 @@ internal static unsafe class WindowInputQueue
         if (IsInstalled)
         {
             return true;
+        }
+
+        // On Windows the notifications come from the window's own messages instead.
+        if (OperatingSystem.IsWindows())
+        {
+            Clear();
+            IsInstalled = Win32WindowMessages.TryInstall();
+            return IsInstalled;
         }
 
         if (!NativeLibrary.TryLoad("raylib", typeof(RL).Assembly, null, out IntPtr library)
@@ -77,6 +86,11 @@ internal static unsafe class WindowInputQueue
     /// <summary>Forgets the window (it is closing); a later window installs again.</summary>
     public static void Uninstall()
     {
+        if (OperatingSystem.IsWindows())
+        {
+            Win32WindowMessages.Uninstall();
+        }
+
         IsInstalled = false;
         _previousMouse = IntPtr.Zero;
         _previousKey = IntPtr.Zero;
@@ -102,7 +116,7 @@ internal static unsafe class WindowInputQueue
         _typedCount = 0;
     }
 
-    private static void AddTyped(char c)
+    internal static void AddTyped(char c)
     {
         // A frame that never comes must not let the text grow without end; the newest strokes wait.
         if (_typedCount < TYPED.Length)
