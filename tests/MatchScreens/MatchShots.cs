@@ -96,14 +96,23 @@ internal sealed class MatchShots
         table.Results.Hide();
         _host.RunFor(0.5f);
         Shot("6-game-over-continue");
+
+        // An opponent out of chips: the table says who leaves and who sits down in the seat.
+        table.gamblersManager.AIGamblers[1].SetChip(0);
+        table.gamblersManager.CheckAIProfileNotEnoughMoney();
+        _host.RunFor(0.3f);
+        Shot("7-seat-changes-id");
         return _shots.Saved;
     }
 
-    // The board after one hint and after the next, with the reasons beside the rows, in both languages.
+    // The board after one hint and after the next, with the reasons beside the rows (which wait for
+    // the estimate against the hard seats of this match), in both languages.
     private void HintShots(PlayerDragDropUI board)
     {
         board.help.OnHintBtnClicked();
         _host.RunFor(0.8f);
+        WaitForEstimate(board);
+        _host.RunFor(0.2f);
         Shot("2b-hint-first-id");
         board.help.OnHintBtnClicked();
         _host.RunFor(0.8f);
@@ -114,6 +123,23 @@ internal sealed class MatchShots
         Shot("2d-hint-second-en");
         Localize.SetLanguage(Database.SettingSaveData.Language);
         EventManager.Notify(default(LanguageChangedEvent));
+    }
+
+    // The estimate takes real time on its worker, so the frames wait in real time too, few enough not to
+    // use up the board's sixty seconds of game time.
+    private void WaitForEstimate(PlayerDragDropUI board)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!board.help.EstimateReady)
+        {
+            if (clock.Elapsed.TotalSeconds > 120)
+            {
+                throw new InvalidOperationException("the hint's estimate did not come");
+            }
+
+            Thread.Sleep(50);
+            _host.Step();
+        }
     }
 
     private static bool Showed(GameScene table, CompareState.CompareStep step) => step switch

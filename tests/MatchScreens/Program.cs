@@ -28,6 +28,9 @@ public static class Program
 
         string output = args[0];
         Directory.CreateDirectory(output);
+
+        // A first launch follows the system's language: the pictures are of an Indonesian player's first launch.
+        Platform.Os.Os.UiCulture = System.Globalization.CultureInfo.GetCultureInfo("id-ID");
         string data = Path.Combine(Path.GetTempPath(), "match-screens-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         RaylibBackend? window = RaylibBackend.TryOpen(GameLauncher.HOST_OPTIONS, new RaylibWindowOptions { Width = 1280, Height = 720 });
@@ -47,6 +50,9 @@ public static class Program
             }
 
             GameLauncher.InstallPlayTools(host, new GameOptions());
+
+            // Hard computer seats, so the hint's pictures speak of them.
+            Database.SettingSaveData.GameDifficulty = (int)engine.analysis.Difficulty.Hard;
             Database.DebugMode.Player_AutoPlay = true;
             foreach (string shot in new MatchShots(host, output).Take())
             {

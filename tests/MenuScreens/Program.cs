@@ -33,6 +33,9 @@ public static class Program
         int width = args.Length == 3 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1280;
         int height = args.Length == 3 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 720;
         Directory.CreateDirectory(output);
+
+        // A first launch follows the system's language: the pictures are of an Indonesian player's first launch.
+        Platform.Os.Os.UiCulture = System.Globalization.CultureInfo.GetCultureInfo("id-ID");
         string data = Path.Combine(Path.GetTempPath(), "menu-screens-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         Os.Clock = new ManualClock(new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Local));
@@ -131,7 +134,17 @@ public static class Program
         SettingDialog settings = ServiceLocator.GetService<SettingDialog>()!;
         settings.Show();
         Save("settings-id");
+
+        // Every difficulty the control names, in both languages, and back to normal.
+        settings.OnDifficultyButtonPressed();
+        Save("settings-id-hard");
+        settings.OnDifficultyButtonPressed();
+        Save("settings-id-expert");
         settings.OnLanguageButtonPressed();
+        Save("settings-en-expert");
+        settings.OnDifficultyButtonPressed();
+        Save("settings-en-easy");
+        settings.OnDifficultyButtonPressed();
         Save("settings-en");
         settings.OnFrontCardButtonPressed();
         Save("settings-four-colour");
@@ -156,6 +169,14 @@ public static class Program
         BettingButton.OnBettingButtonPressed();
         Save("table-stake");
         ServiceLocator.GetService<BettingDialog>()!.Hide();
+
+        // A stake chosen at the table waits for the next deal, and the top bar says so.
+        BettingButton.UpdateNewTmpBettingIndex(4);
+        ServiceLocator.GetService<ConfirmDialog>()!.OnOkBtnClick();
+        Frames(host, SETTLE_FRAMES);
+        Save("table-next-stake");
+        BettingHelper._tmpBettingIndex = -1;
+        ServiceLocator.GetService<BettingLabel>()?.UpdateUIBetting();
         ConfirmDialog confirm = ServiceLocator.GetService<ConfirmDialog>()!;
         TableFreeze.WhileOpen(confirm);
         confirm.ShowYesNo(Localize.GetLocalizeString(LocalizeKey.info_dialog_abort_game), null, null);

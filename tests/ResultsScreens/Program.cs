@@ -30,6 +30,9 @@ public static class Program
 
         string output = args[0];
         Directory.CreateDirectory(output);
+
+        // A first launch follows the system's language: the pictures are of an Indonesian player's first launch.
+        Platform.Os.Os.UiCulture = System.Globalization.CultureInfo.GetCultureInfo("id-ID");
         string data = Path.Combine(Path.GetTempPath(), "results-screens-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         HistoryFile.Rewrite(Path.Combine(data, MatchHistory.FILE_NAME), SampleHistory.Entries(HISTORY_ENTRIES, SEED));

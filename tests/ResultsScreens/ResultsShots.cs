@@ -99,6 +99,8 @@ internal sealed class ResultsShots
         }
 
         HistoryDialog history = Until(() => ServiceLocator.GetService<HistoryDialog>() is { Snapshot: not null } d ? d : null, 10);
+        _host.Pointer.Click(history.Row(0));
+        _host.RunFor(0.2f);
         Shot("history-en");
         SetLanguage(Language.Id);
         history.ScrollBy(HistoryDialog.VISIBLE_ROWS * 3);
@@ -106,6 +108,13 @@ internal sealed class ResultsShots
         history.NextGroupButton.OnPointerClick(new Platform.Input.PointerEventData());
         _host.RunFor(0.3f);
         Shot("history-id-scrolled-difficulty");
+        history.ChartsButton.OnPointerClick(new Platform.Input.PointerEventData());
+        _host.RunFor(0.3f);
+        Shot("history-id-charts");
+        SetLanguage(Language.En);
+        history.PreviousGroupButton.OnPointerClick(new Platform.Input.PointerEventData());
+        _host.RunFor(0.3f);
+        Shot("history-en-charts");
         return _shots.Saved;
     }
 

@@ -20,7 +20,11 @@ public class BestSplitBenchmarks
 
     private readonly CardCollection[] _holdings = new CardCollection[HOLDINGS];
     private readonly SplitChoice[] _best = new SplitChoice[3];
+    private static readonly Difficulty[] MIXED_TABLE = [Difficulty.Hard, Difficulty.Normal, Difficulty.Easy];
+
     private readonly BestSplit _search = new();
+    private readonly DifficultyArranger _arranger = new();
+    private readonly BeginnerArranger _beginner = new();
     private int _next;
 
     [GlobalSetup]
@@ -41,6 +45,25 @@ public class BestSplitBenchmarks
         CardCollection holding = _holdings[_next];
         _next = (_next + 1) % HOLDINGS;
         return _search.Find(holding, _best).Count;
+    }
+
+    // The expert's whole arranging of one holding at a mixed table (its table of those opponents is made once, in the warm-up).
+    [Benchmark]
+    public CardCollection Expert_arrangement_of_one_holding()
+    {
+        CardCollection holding = _holdings[_next];
+        _next = (_next + 1) % HOLDINGS;
+        _arranger.Arrange(holding, Difficulty.Expert, MIXED_TABLE, out CardCollection hand1, out _, out _);
+        return hand1;
+    }
+
+    [Benchmark]
+    public CardCollection Beginner_arrangement_of_one_holding()
+    {
+        CardCollection holding = _holdings[_next];
+        _next = (_next + 1) % HOLDINGS;
+        _beginner.TryArrange(holding, out CardCollection hand1, out _, out _);
+        return hand1;
     }
 
     private sealed class PerHoldingConfig : ManualConfig

@@ -6,4 +6,7 @@ public enum Difficulty
     Easy = 0,
     Normal = 1,
     Hard = 2,
+
+    /// <summary>Arranges for the opponents it actually faces rather than for a typical table.</summary>
+    Expert = 3,
 }

@@ -12,6 +12,7 @@ internal static class HandKeys
 
     // The position bonus by type value, read once so that a search calls no table that may allocate.
     private static readonly int[] BONUS = Enumerable.Range(0, (int)PokerType.Lose + 1).Select(t => MauBinhController.GetModelCardPoint((PokerType)t)).ToArray();
+    private static readonly int[] SPECIAL_POINTS = Enumerable.Range(0, (int)PokerType.Lose + 1).Select(t => MauBinhController.GetCardsSpecialPoint((PokerType)t)).ToArray();
 
     // Between two seats in one position: the position's type, then the ranks of the defining cards from
     // the highest card down, then their suit scores in the same order (the two passes of CmpCards).
@@ -64,6 +65,8 @@ internal static class HandKeys
     };
 
     public static int Bonus(PokerType type) => (uint)type < (uint)BONUS.Length ? BONUS[(int)type] : 0;
+
+    public static int SpecialPoints(PokerType type) => (uint)type < (uint)SPECIAL_POINTS.Length ? SPECIAL_POINTS[(int)type] : 0;
 
     public static PokerType TypeOfValue(long value) => (PokerType)(value >> TYPE_SHIFT);
 

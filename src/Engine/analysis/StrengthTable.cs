@@ -47,6 +47,34 @@ public sealed class StrengthTable
         StrengthTableData.Back.ToArray(), StrengthTableData.Middle.ToArray(), StrengthTableData.Front.ToArray(),
         StrengthTableData.HANDS, StrengthTableData.FOULS, StrengthTableData.SPECIALS, StrengthTableData.SPECIAL_POINTS);
 
+    /// <summary>
+    /// The table of a mixed table of opponents, one of each given table: the quantiles of all, pooled,
+    /// and the counts summed (the shipped tables are made from the same deals, so they weigh alike).
+    /// </summary>
+    public static StrengthTable Mix(ReadOnlySpan<StrengthTable> tables)
+    {
+        var pooled = new List<long>[] { new(), new(), new() };
+        int hands = 0;
+        int fouls = 0;
+        int specials = 0;
+        long specialPoints = 0;
+        foreach (StrengthTable table in tables)
+        {
+            for (int position = 0; position < 3; position++)
+            {
+                pooled[position].AddRange(table._quantiles[position]);
+            }
+
+            hands += table.Hands;
+            fouls += table.Fouls;
+            specials += table.Specials;
+            specialPoints += table.SpecialPoints;
+        }
+
+        long[][] sorted = pooled.Select(values => values.Order().ToArray()).ToArray();
+        return new StrengthTable(sorted[0], sorted[1], sorted[2], hands, fouls, specials, specialPoints);
+    }
+
     public int Hands { get; }
 
     public int Fouls { get; }

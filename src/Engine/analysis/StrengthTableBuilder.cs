@@ -6,9 +6,10 @@ using engine.maubinh;
 namespace engine.analysis;
 
 /// <summary>
-/// Makes a <see cref="StrengthTable"/> the way the shipped one was made: deal seeded shuffled decks,
-/// arrange every seat as a computer seat does (<see cref="SmartAI"/>), score it, and keep, per position,
-/// evenly spaced quantiles of the hands' values, with the counts of fouls and special hands.
+/// Makes a <see cref="StrengthTable"/> the way the shipped ones were made: deal seeded shuffled decks,
+/// arrange every seat as one kind of opponent does (a computer seat's own <see cref="SmartAI"/> unless
+/// told otherwise), score it, and keep, per position, evenly spaced quantiles of the hands' values,
+/// with the counts of fouls and special hands.
 /// </summary>
 public static class StrengthTableBuilder
 {
@@ -16,7 +17,12 @@ public static class StrengthTableBuilder
     public const int SHIPPED_SEED = 2_1021;
     public const int SHIPPED_DEALS = 100_000;
 
-    public static StrengthTable Build(int seed, int deals)
+    public static StrengthTable Build(int seed, int deals) => Build(seed, deals, ArrangeWithSmartAI);
+
+    /// <summary>A table of opponents of one kind, each arranging as <see cref="StrengthTables.Arrangement"/> of that kind does.</summary>
+    public static StrengthTable Build(Difficulty kind, int seed, int deals) => Build(seed, deals, StrengthTables.Arrangement(kind));
+
+    public static StrengthTable Build(int seed, int deals, SeatArrangement arrange)
     {
         var random = new Random(seed);
         var values = new List<long>[] { new(deals * 4), new(deals * 4), new(deals * 4) };
@@ -37,8 +43,8 @@ public static class StrengthTableBuilder
                 }
 
                 var holding = new CardCollection(mask);
-                var ai = new SmartAI(holding);
-                CardCollection[] rows = [ai.GetHand(PokerHand.Hand1), ai.GetHand(PokerHand.Hand2), ai.GetHand(PokerHand.Hand3)];
+                arrange(holding, out CardCollection back, out CardCollection middle, out CardCollection front);
+                CardCollection[] rows = [back, middle, front];
                 MauBinhController.GetPokerResult(holding, rows[0], rows[1], rows[2], result);
                 hands++;
                 if (result.cleanSweepResult.type != PokerType.Type_Unknown)
@@ -66,15 +72,26 @@ public static class StrengthTableBuilder
         return new StrengthTable(Quantiles(values[0]), Quantiles(values[1]), Quantiles(values[2]), hands, fouls, specials, specialPoints);
     }
 
-    /// <summary>The C# source of the shipped table's data, as the tool writes it.</summary>
-    public static string Source(StrengthTable table, int seed, int deals)
+    public static void ArrangeWithSmartAI(CardCollection holding, out CardCollection hand1, out CardCollection hand2, out CardCollection hand3)
+    {
+        var ai = new SmartAI(holding);
+        hand1 = ai.GetHand(PokerHand.Hand1);
+        hand2 = ai.GetHand(PokerHand.Hand2);
+        hand3 = ai.GetHand(PokerHand.Hand3);
+    }
+
+    /// <summary>The C# source of the shipped normal table's data, as the tool writes it.</summary>
+    public static string Source(StrengthTable table, int seed, int deals) => Source(table, seed, deals, Difficulty.Normal);
+
+    /// <summary>The C# source of a shipped table's data for one kind of opponent, as the tool writes it.</summary>
+    public static string Source(StrengthTable table, int seed, int deals, Difficulty kind)
     {
         var text = new StringBuilder();
         text.Append("// Made by tools/StrengthTable from ").Append(deals.ToString(CultureInfo.InvariantCulture))
             .Append(" deals of seed ").Append(seed.ToString(CultureInfo.InvariantCulture))
-            .Append(", every seat arranged by SmartAI; rebuild it with that tool rather than by hand.\n");
+            .Append(", every seat arranged by ").Append(StrengthTables.ArrangedBy(kind)).Append("; rebuild it with that tool rather than by hand.\n");
         text.Append("namespace engine.analysis;\n\n");
-        text.Append("internal static class StrengthTableData\n{\n");
+        text.Append("internal static class ").Append(StrengthTables.DataClass(kind)).Append("\n{\n");
         Constant(text, "SEED", seed);
         Constant(text, "DEALS", deals);
         Constant(text, "HANDS", table.Hands);

@@ -16,10 +16,13 @@ namespace Game.Arrangement;
 
 /// <summary>
 /// Help on the arrangement board, used only when the player asks: the hint (button or H) lays the cards
-/// out as the best split of the full search and, pressed again, as the next best ones in turn; while a
-/// hinted split lies on the board, each row says how often such a hand wins its row and the split its
-/// expected points. The two sorts lay the thirteen cards out by rank or by suit, back row first. Every
-/// move goes through the board's own exchanges, so it glides and is evaluated like the player's own.
+/// out at once as the best split against the tables of the opponents seated and, pressed again, as the
+/// next best ones in turn. Meanwhile a worker settles the best splits against a few thousand deals of
+/// the cards the player does not hold, each opponent arranging as it does (<see cref="TableEstimator"/>);
+/// when that is ready the splits follow its order, and while a hinted split lies on the board each row
+/// says how often it won its row and the split its points a match, as that estimate found them. The two
+/// sorts lay the thirteen cards out by rank or by suit, back row first. Every move goes through the
+/// board's own exchanges, so it glides and is evaluated like the player's own.
 /// </summary>
 public sealed class ArrangementHelp : Node
 {
@@ -38,15 +41,24 @@ public sealed class ArrangementHelp : Node
 
     private readonly PlayerDragDropUI _dialog;
     private readonly SplitChoice[] _choices = new SplitChoice[HINT_CHOICES];
+    private readonly SplitEstimate[] _estimates = new SplitEstimate[TableEstimator.DEFAULT_CANDIDATES];
+    private readonly Difficulty[] _opponents = [Difficulty.Normal, Difficulty.Normal, Difficulty.Normal];
+    private readonly HintEstimate _estimate = new();
     private readonly Label[] _rowReasons = new Label[Config.MAX_HANDS_PER_PLAYER];
     private readonly Label _totalReason;
     private readonly Node _reasons;
     private readonly Action<LanguageChangedEvent> _onLanguageChanged;
     private BestSplit? _search;
     private CardCollection _searched;
+    private bool _opponentsChanged = true;
     private int _count;
-    private int _next;
+    private int _seen;
     private int _shown = -1;
+
+    // The estimate of the cards searched last is in; which one that is, so an older one that comes late is dropped.
+    private bool _ready;
+    private int _asked;
+    private int _estimatesFound;
 
     public ArrangementHelp(PlayerDragDropUI dialog)
         : base(nameof(ArrangementHelp))
@@ -85,20 +97,51 @@ public sealed class ArrangementHelp : Node
     /// <summary>The hinted split now on the board (0 the best), or -1 when the board shows none.</summary>
     public int ShownHint => _shown;
 
-    /// <summary>The reasons beside the rows, shown while a hinted split lies on the board.</summary>
+    /// <summary>The reasons beside the rows, shown while a hinted split lies on the board and its estimate is in.</summary>
     public Node Reasons => _reasons;
+
+    /// <summary>Whether the estimate of the cards hinted last is in, so the order and the figures are its own.</summary>
+    public bool EstimateReady => _ready;
+
+    /// <summary>The hinted splits in the order the hint shows them, best first.</summary>
+    public ReadOnlySpan<SplitChoice> Choices => _choices.AsSpan(0, _count);
+
+    /// <summary>The opponents the hint speaks of, in seat order.</summary>
+    public ReadOnlySpan<Difficulty> Opponents => _opponents;
+
+    /// <summary>How the opponents seated arrange, in seat order: the table the hint speaks of.</summary>
+    public void FaceOpponents(ReadOnlySpan<Difficulty> opponents)
+    {
+        for (int i = 0; i < _opponents.Length; i++)
+        {
+            Difficulty kind = i < opponents.Length ? opponents[i] : Difficulty.Normal;
+            _opponentsChanged |= _opponents[i] != kind;
+            _opponents[i] = kind;
+        }
+    }
 
     public void OnHintBtnClicked()
     {
         PlayClick();
         DragDropPanel panel = _dialog.panel;
         CardCollection cards = panel.GetCardCollection();
-        if (cards != _searched)
+        if (cards != _searched || _opponentsChanged)
         {
-            _search ??= new BestSplit();
+            if (_opponentsChanged || _search == null)
+            {
+                _search = new BestSplit(StrengthTables.Facing(_opponents));
+                _opponentsChanged = false;
+            }
+
             _count = _search.Find(cards, _choices).Count;
             _searched = cards;
-            _next = 0;
+            _seen = 0;
+            _ready = false;
+            _asked++;
+            if (_count > 0)
+            {
+                _ = Estimate(cards, _asked);
+            }
         }
 
         // A special hand is laid out by the board itself, and a board without its cards has nothing to split.
@@ -107,8 +150,7 @@ public sealed class ArrangementHelp : Node
             return;
         }
 
-        int index = _next;
-        _next = (_next + 1) % _count;
+        int index = NextUnseen();
         SplitChoice choice = _choices[index];
         panel.RearrangeCardCollection(choice.Hand1, choice.Hand2, choice.Hand3);
         _shown = index;
@@ -133,14 +175,15 @@ public sealed class ArrangementHelp : Node
     protected override void OnUpdate()
     {
         // A move of the player's own ends the hint's reasons; they speak of the hinted split only.
-        if (_shown >= 0 && !BoardShows(_choices[_shown]))
+        if (_shown >= 0 && !BoardShows(ShownSplit))
         {
             _shown = -1;
         }
 
-        if (_reasons.ActiveSelf != _shown >= 0)
+        bool showing = _shown >= 0 && _ready;
+        if (_reasons.ActiveSelf != showing)
         {
-            _reasons.SetActive(_shown >= 0);
+            _reasons.SetActive(showing);
         }
 
         if (Host != null && Dialog.SHOWING_DIALOGS.Count > 0 && Dialog.SHOWING_DIALOGS.Peek() == _dialog
@@ -150,6 +193,9 @@ public sealed class ArrangementHelp : Node
         }
     }
 
+    // Once the estimate is in, a hinted split may stand beyond the first few, as the estimate ranked it.
+    private SplitChoice ShownSplit => _ready ? _estimates[_shown].Split : _choices[_shown];
+
     private bool BoardShows(SplitChoice choice)
     {
         ArrangementBoard board = _dialog.panel.Board;
@@ -158,20 +204,81 @@ public sealed class ArrangementHelp : Node
             && board.Row(PokerHand.Hand3) == choice.Hand3;
     }
 
-    private void ShowReasons()
+    // The best hint not shown since the order last changed; once all were, round again from the best.
+    private int NextUnseen()
     {
-        if (_shown < 0 || _search == null)
+        int all = (1 << _count) - 1;
+        if ((_seen & all) == all)
+        {
+            _seen = 0;
+        }
+
+        int index = System.Numerics.BitOperations.TrailingZeroCount(~_seen);
+        _seen |= 1 << index;
+        return index;
+    }
+
+    private async Task Estimate(CardCollection cards, int asked)
+    {
+        CancellationToken token = DestroyToken;
+        int found = await _estimate.Run(cards, _opponents, _estimates, token);
+        if (asked != _asked || token.IsCancellationRequested)
         {
             return;
         }
 
-        SplitChoice choice = _choices[_shown];
-        CardCollection[] rows = [choice.Hand1, choice.Hand2, choice.Hand3];
-        string rowText = Localize.GetLocalizeString(ROW_REASON_KEY);
-        for (int row = 0; row < rows.Length; row++)
+        // The hints now follow the estimate; the split on the board keeps its place in that order
+        // (its figures are shown even when it fell out of the first few), and the next press shows
+        // the best one not shown yet.
+        SplitChoice onBoard = _shown >= 0 ? ShownSplit : default;
+        _count = Math.Min(found, HINT_CHOICES);
+        for (int i = 0; i < _count; i++)
         {
-            double chance = _search.Table.WinChance(rows[row], (PokerHand)row);
-            int tenths = (int)Math.Round(chance * 10, MidpointRounding.AwayFromZero);
+            _choices[i] = _estimates[i].Split;
+        }
+
+        _estimatesFound = found;
+        _ready = true;
+        _seen = 0;
+        if (_shown >= 0)
+        {
+            _shown = IndexOf(onBoard, found);
+            if (_shown >= 0 && _shown < HINT_CHOICES)
+            {
+                _seen = 1 << _shown;
+            }
+        }
+
+        ShowReasons();
+    }
+
+    private int IndexOf(SplitChoice split, int found)
+    {
+        for (int i = 0; i < found; i++)
+        {
+            SplitChoice estimated = _estimates[i].Split;
+            if (estimated.Hand1 == split.Hand1 && estimated.Hand2 == split.Hand2 && estimated.Hand3 == split.Hand3)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private void ShowReasons()
+    {
+        if (_shown < 0 || !_ready || _shown >= _estimatesFound)
+        {
+            return;
+        }
+
+        SplitEstimate estimate = _estimates[_shown];
+        SplitChoice choice = estimate.Split;
+        string rowText = Localize.GetLocalizeString(ROW_REASON_KEY);
+        for (int row = 0; row < _rowReasons.Length; row++)
+        {
+            int tenths = estimate.RowTenths(row);
             _rowReasons[row].Text = Format(rowText, tenths.ToString(CultureInfo.InvariantCulture), Localize.GetLocalizeString(ROW_NAME_KEYS[row]));
         }
 

@@ -54,6 +54,11 @@ public static class ArrangementLayout
     public static readonly Vector2 SWAP_POSITION = new(-760f, 20f);
     public static readonly Vector2 DONE_POSITION = new(-760f, -250f);
     public static readonly Vector2 AUTO_SORT_POSITION = new(-760f, -420f);
+
+    // Between the clock and swap: take the last move back.
+    public static readonly Vector2 UNDO_POSITION = new(-760f, 145f);
+    public static readonly Vector2 UNDO_SIZE = new(220f, 80f);
+    public const float UNDO_FONT_SIZE = 36f;
     public const float BUTTON_FONT_SIZE = 46f;
     public const float SHORTCUT_FONT_SIZE = 24f;
     public static readonly Vector2 SHORTCUT_SIZE = new(36f, 30f);
@@ -65,14 +70,16 @@ public static class ArrangementLayout
     // The arrangement help: the hint between swap and done, the two sorts below done, and the reasons of
     // a hint under each row's type label, with the whole split's points under the back row.
     public static readonly Vector2 HINT_POSITION = new(-760f, -115f);
-    public static readonly Vector2 SORT_BUTTON_SIZE = new(136f, 90f);
-    public static readonly Vector2 SORT_RANK_POSITION = new(-832f, -400f);
-    public static readonly Vector2 SORT_SUIT_POSITION = new(-688f, -400f);
-    public const float SORT_FONT_SIZE = 28f;
+    // Wide enough that the longer Indonesian words keep a margin inside the button.
+    public static readonly Vector2 SORT_BUTTON_SIZE = new(152f, 90f);
+    public static readonly Vector2 SORT_RANK_POSITION = new(-839f, -400f);
+    public static readonly Vector2 SORT_SUIT_POSITION = new(-681f, -400f);
+    public const float SORT_FONT_SIZE = 26f;
     public const float REASON_Y_OFFSET = -76f;
     public static readonly Vector2 REASON_SIZE = new(400f, 40f);
     public const float REASON_FONT_SIZE = 24f;
-    public static readonly Vector2 TOTAL_REASON_POSITION = new(LABEL_LEFT + 200f, -420f);
+    // The whole split's points head the rows' column, clear of the table's buttons below the board.
+    public static readonly Vector2 TOTAL_REASON_POSITION = new(LABEL_LEFT + 200f, 395f);
     public static readonly Vector2 TOTAL_REASON_SIZE = new(400f, 80f);
     public static readonly Color REASON_COLOR = new(255, 226, 120);
 

@@ -31,6 +31,7 @@ public sealed class PlayerDragDropUI : Dialog
     public const string SWAP_SHORTCUT_KEY = "arrangement_swap_key";
     public const string DONE_SHORTCUT_KEY = "arrangement_done_key";
     public const string FOUL_QUESTION_KEY = "arrangement_foul_confirm";
+    public const string UNDO_TEXT_KEY = "arrangement_undo";
 
     private readonly Action _submit;
     private readonly Action _forgetFoulQuestion;
@@ -54,11 +55,20 @@ public sealed class PlayerDragDropUI : Dialog
         swapBtn = MakeButton("SwapBtn", ArtNames.BUTTON_BLUE, SWAP_TEXT_KEY, SWAP_SHORTCUT_KEY, ArrangementLayout.SWAP_POSITION);
         doneBtn = MakeButton("DoneBtn", ArtNames.BUTTON_GREEN, DONE_TEXT_KEY, DONE_SHORTCUT_KEY, ArrangementLayout.DONE_POSITION);
         autoSortBtn = MakeButton("AutoSortBtn", ArtNames.BUTTON_ORANGE, null, null, ArrangementLayout.AUTO_SORT_POSITION);
+        undoBtn = MakeButton("UndoBtn", ArtNames.BUTTON_BLUE, UNDO_TEXT_KEY, null, ArrangementLayout.UNDO_POSITION);
+        undoBtn.Transform.SizeDelta = ArrangementLayout.UNDO_SIZE;
+        if (undoBtn.GetChild(0) is Label undoLabel)
+        {
+            undoLabel.FontSize = ArrangementLayout.UNDO_FONT_SIZE;
+        }
+
+        Undo = new BoardUndo(panel.Board);
         canvas.AddChild(dim);
         canvas.AddChild(clock);
         canvas.AddChild(swapBtn);
         canvas.AddChild(doneBtn);
         canvas.AddChild(autoSortBtn);
+        canvas.AddChild(undoBtn);
         help = new ArrangementHelp(this);
         canvas.AddChild(help);
 
@@ -72,6 +82,9 @@ public sealed class PlayerDragDropUI : Dialog
     public CocosStyleButton swapBtn { get; }
 
     public CocosStyleButton doneBtn { get; }
+
+    /// <summary>Takes back the last exchange, swap, sort or hint (also Ctrl+Z).</summary>
+    public CocosStyleButton undoBtn { get; }
 
     /// <summary>Never shown: the automatic arrangement is reached from the board and the console.</summary>
     public CocosStyleButton autoSortBtn { get; }
@@ -98,6 +111,15 @@ public sealed class PlayerDragDropUI : Dialog
             panel.dragDropContainer3.GetCardCollection());
     }
 
+    /// <summary>The moves of this deal that can still be taken back.</summary>
+    public BoardUndo Undo { get; }
+
+    public void OnUndoBtnClicked()
+    {
+        PlayClick();
+        Undo.Undo();
+    }
+
     public void OnAutoSortBtnClicked()
     {
         PlayClick();
@@ -106,13 +128,13 @@ public sealed class PlayerDragDropUI : Dialog
     }
 
     /// <summary>
-    /// Lays the cards out as a player of <paramref name="difficulty"/> would, the way the auto-sort does:
-    /// the autoplay of a seat given a difficulty (--seats) presses this instead.
+    /// Lays the cards out as a player of <paramref name="difficulty"/> facing <paramref name="opponents"/>
+    /// would, the way the auto-sort does: the autoplay of a seat given a difficulty (--seats) presses this instead.
     /// </summary>
-    public void OnArrangeAtDifficulty(Difficulty difficulty)
+    public void OnArrangeAtDifficulty(Difficulty difficulty, ReadOnlySpan<Difficulty> opponents = default)
     {
         PlayClick();
-        _arranger.Arrange(panel.GetCardCollection(), difficulty, out CardCollection hand1, out CardCollection hand2, out CardCollection hand3);
+        _arranger.Arrange(panel.GetCardCollection(), difficulty, opponents, out CardCollection hand1, out CardCollection hand2, out CardCollection hand3);
         panel.RearrangeCardCollection(hand1, hand2, hand3);
     }
 
@@ -169,6 +191,7 @@ public sealed class PlayerDragDropUI : Dialog
         swapBtn.Clicked += OnSwapBtnClicked;
         doneBtn.Clicked += OnDoneBtnClicked;
         autoSortBtn.Clicked += OnAutoSortBtnClicked;
+        undoBtn.Clicked += OnUndoBtnClicked;
         autoSortBtn.SetActive(false);
         ServiceLocator.Register(this);
     }
@@ -212,7 +235,20 @@ public sealed class PlayerDragDropUI : Dialog
         }
 
         Keyboard keys = Host.Keyboard;
-        if (keys.WasPressed(Key.Left))
+        if (undoBtn.Interactable != Undo.CanUndo)
+        {
+            undoBtn.SetInteractable(Undo.CanUndo);
+        }
+
+        bool control = keys.IsDown(Key.LeftControl) || keys.IsDown(Key.RightControl);
+        if (control && keys.WasPressed(Key.Z))
+        {
+            if (DraggableCardUI.Dragged == null && Undo.CanUndo)
+            {
+                OnUndoBtnClicked();
+            }
+        }
+        else if (keys.WasPressed(Key.Left))
         {
             panel.MoveCursor(-1, 0);
         }

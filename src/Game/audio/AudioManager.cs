@@ -22,6 +22,8 @@ public sealed class AudioManager : Node
     private bool _musicPaused;
     private float _sfxVolume = 1f;
     private float _musicVolume = 1f;
+    private float _sfxLevel = 1f;
+    private float _musicLevel = 1f;
 
     /// <summary>A manager with the given clips (the music may be null); see <see cref="Create"/> for the game's own.</summary>
     public AudioManager(IAudioDevice device, AudioClipData clips, AudioClip? music = null, Random? random = null)
@@ -63,14 +65,36 @@ public sealed class AudioManager : Node
     public float SfxVolume
     {
         get => _sfxVolume;
-        set => _sfxVolume = SetLevel(AudioMixer.SFX, value, _sfxVolume);
+        set => _sfxVolume = SetLevel(AudioMixer.SFX, value, _sfxVolume, _sfxLevel);
+    }
+
+    /// <summary>The player's sound slider, linear 0..1: the effects play at <see cref="SfxVolume"/> times this.</summary>
+    public float SfxLevel
+    {
+        get => _sfxLevel;
+        set
+        {
+            _sfxLevel = float.IsNaN(value) ? _sfxLevel : Math.Clamp(value, 0f, 1f);
+            SetLevel(AudioMixer.SFX, _sfxVolume, _sfxVolume, _sfxLevel);
+        }
+    }
+
+    /// <summary>The player's music slider, linear 0..1: the music plays at <see cref="MusicVolume"/> times this.</summary>
+    public float MusicLevel
+    {
+        get => _musicLevel;
+        set
+        {
+            _musicLevel = float.IsNaN(value) ? _musicLevel : Math.Clamp(value, 0f, 1f);
+            SetLevel(AudioMixer.MUSIC, _musicVolume, _musicVolume, _musicLevel);
+        }
     }
 
     /// <summary>Linear 0..1 (clamped); the "music" level follows in decibels.</summary>
     public float MusicVolume
     {
         get => _musicVolume;
-        set => _musicVolume = SetLevel(AudioMixer.MUSIC, value, _musicVolume);
+        set => _musicVolume = SetLevel(AudioMixer.MUSIC, value, _musicVolume, _musicLevel);
     }
 
     /// <summary>
@@ -190,6 +214,8 @@ public sealed class AudioManager : Node
 
     protected override void OnStart()
     {
+        _sfxLevel = Database.SettingSaveData.SoundLevel / (float)SettingSaveData.FULL_LEVEL;
+        _musicLevel = Database.SettingSaveData.MusicLevel / (float)SettingSaveData.FULL_LEVEL;
         SfxVolume = Database.SettingSaveData.SfxVolume;
         MusicVolume = Database.SettingSaveData.MusicVolume;
         _started = true;
@@ -213,7 +239,8 @@ public sealed class AudioManager : Node
         pokerTypeSfxSource.Dispose();
     }
 
-    private float SetLevel(string parameter, float value, float previous)
+    // At the full slider the mixer gets exactly the volume's own level.
+    private float SetLevel(string parameter, float value, float previous, float slider)
     {
         if (float.IsNaN(value))
         {
@@ -221,7 +248,7 @@ public sealed class AudioManager : Node
         }
 
         float volume = Math.Clamp(value, 0f, 1f);
-        audioMixer.SetFloat(parameter, LogarithmicDbTransform(volume));
+        audioMixer.SetFloat(parameter, LogarithmicDbTransform(slider >= 1f ? volume : volume * slider));
         return volume;
     }
 

@@ -170,6 +170,17 @@ public sealed class RunState
     /// <summary>The pace the command line chose for this run; null follows the stored setting.</summary>
     public GameSpeed? SpeedOverride { get; set; }
 
+    /// <summary>A past deal to be dealt again at the table's next deal (seat i holding places 13·i to 13·i + 12); null for a fresh shuffle.</summary>
+    public List<int>? ReplayDeck { get; set; }
+
+    /// <summary>The deal to deal again, once: it is gone after it is taken.</summary>
+    public List<int>? TakeReplayDeck()
+    {
+        List<int>? deck = ReplayDeck;
+        ReplayDeck = null;
+        return deck;
+    }
+
     /// <summary>Seeds the run's random source, so a run repeats exactly.</summary>
     public void Seed(int seed)
     {

@@ -33,7 +33,42 @@ public sealed class HistoryEntry
     /// </summary>
     public bool Abandoned { get; init; }
 
+    /// <summary>
+    /// The chips each seat's wallet actually gained or lost, kept only when a seat lost more than it
+    /// held and paid what it had; null when every seat paid in full (its settled chips).
+    /// </summary>
+    public long[]? Paid { get; init; }
+
     public HistorySeat Player => Seats[PLAYER_SEAT];
+
+    /// <summary>The chips that moved for a seat: what it paid or was paid.</summary>
+    public long ChipsMoved(int seat) => Paid is { } paid && seat < paid.Length ? paid[seat] : Seats[seat].Chips;
+
+    /// <summary>
+    /// The deal as a deck, seat i holding places 13·i to 13·i + 12 (each seat's cards lowest first), to be
+    /// dealt again; null when the seats do not hold the whole deck once.
+    /// </summary>
+    public List<int>? Deck()
+    {
+        var deck = new List<int>(52);
+        ulong all = 0;
+        foreach (HistorySeat seat in Seats)
+        {
+            ulong cards = seat.Hand1 | seat.Hand2 | seat.Hand3;
+            if (System.Numerics.BitOperations.PopCount(cards) != 13 || (cards & all) != 0)
+            {
+                return null;
+            }
+
+            all |= cards;
+            for (ulong rest = cards; rest != 0; rest &= rest - 1)
+            {
+                deck.Add(System.Numerics.BitOperations.TrailingZeroCount(rest));
+            }
+        }
+
+        return all == (1UL << 52) - 1 ? deck : null;
+    }
 
     /// <summary>Whether two entries settled the same deal the same way: a resumed comparison settles its match again.</summary>
     public bool SameDealAs(HistoryEntry other)

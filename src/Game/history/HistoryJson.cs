@@ -69,6 +69,18 @@ public static class HistoryJson
                 .Append('}');
         }
 
+        // Only a match in which a seat could not pay in full carries what was paid.
+        if (entry.Paid is { } paid)
+        {
+            line.Append(",\"paid\":[");
+            for (int i = 0; i < paid.Length; i++)
+            {
+                line.Append(i == 0 ? string.Empty : ",").Append(paid[i]);
+            }
+
+            line.Append(']');
+        }
+
         // Only a given-up deal carries the member, so every settled line reads as it always has.
         if (entry.Abandoned)
         {
@@ -112,6 +124,7 @@ public static class HistoryJson
         PokerType bestHand = PokerType.MissSethand;
         SplitAnalysis? analysis = null;
         bool abandoned = false;
+        long[]? paid = null;
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
             string name = reader.GetString()!;
@@ -142,6 +155,9 @@ public static class HistoryJson
                 case "abandoned":
                     abandoned = reader.GetBoolean();
                     break;
+                case "paid":
+                    paid = ReadPaid(ref reader);
+                    break;
                 default:
                     reader.Skip();
                     break;
@@ -163,6 +179,7 @@ public static class HistoryJson
             BestHand = bestHand,
             Analysis = analysis,
             Abandoned = abandoned,
+            Paid = paid,
         };
     }
 
@@ -207,6 +224,23 @@ public static class HistoryJson
         }
 
         return reader.TokenType == JsonTokenType.EndArray && count == seats.Length ? seats : null;
+    }
+
+    private static long[]? ReadPaid(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType != JsonTokenType.StartArray)
+        {
+            reader.Skip();
+            return null;
+        }
+
+        var paid = new List<long>(HistoryEntry.SEAT_COUNT);
+        while (reader.Read() && reader.TokenType == JsonTokenType.Number)
+        {
+            paid.Add(reader.GetInt64());
+        }
+
+        return paid.Count == HistoryEntry.SEAT_COUNT ? paid.ToArray() : null;
     }
 
     private static void ReadBombs(ref Utf8JsonReader reader, List<(int, int)> bombs)

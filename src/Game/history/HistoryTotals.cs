@@ -59,10 +59,11 @@ public sealed class HistoryTotals
         }
 
         HistorySeat player = entry.Player;
+        long chips = entry.ChipsMoved(HistoryEntry.PLAYER_SEAT);
         Matches++;
-        NetChips += player.Chips;
-        BiggestWin = Math.Max(BiggestWin, player.Chips);
-        BiggestLoss = Math.Min(BiggestLoss, player.Chips);
+        NetChips += chips;
+        BiggestWin = Math.Max(BiggestWin, chips);
+        BiggestLoss = Math.Min(BiggestLoss, chips);
         BestHand = HandStrength.Stronger(BestHand, entry.BestHand);
         Fouls += player.MissSet ? 1 : 0;
         SpecialHands += HandStrength.IsSpecial((PokerType)player.CleanSweep) ? 1 : 0;

@@ -57,9 +57,11 @@ public sealed class Autoplayer : Node
         {
             if (arrangement.Player is { SortingDone: false })
             {
-                if (arrangement.Player is Gambler { ArrangingDifficulty: not Difficulty.Normal and var difficulty })
+                if (arrangement.Player is Gambler { ArrangingDifficulty: not Difficulty.Normal and var difficulty } seat)
                 {
-                    arrangement.OnArrangeAtDifficulty(difficulty);
+                    Span<Difficulty> opponents = stackalloc Difficulty[Gambler.Data.SEAT_COUNT - 1];
+                    seat.CopyOpponentDifficulties(opponents);
+                    arrangement.OnArrangeAtDifficulty(difficulty, opponents);
                 }
                 else
                 {
@@ -88,6 +90,13 @@ public sealed class Autoplayer : Node
         if (table != null && IsOnTop(table) && table.continueButton.ActiveSelf && table.CurrentStateType == StateType.GameOver)
         {
             table.OnContineuButtonClicked();
+            return true;
+        }
+
+        // Out of chips the results are the last word before the notice: read, then put away.
+        if (table != null && IsOnTop(table) && table.CurrentStateType == StateType.GameOver && !table.continueButton.ActiveSelf && table.Results.IsShowing)
+        {
+            table.Results.Hide();
             return true;
         }
 

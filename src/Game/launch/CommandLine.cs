@@ -43,7 +43,7 @@ public static class CommandLine
         new("--trace", "FILE", "append one JSON line per state change, sound, comparison step, bomb, settlement and game over", (o, v) => Set(IsGiven(v), () => o.TracePath = v)),
         new("--speed", "SPEED", "normal, fast or fastest: the pace of the deal, the computer seats and the comparison", (o, v) => TrySpeed(v, speed => o.Speed = speed)),
         new("--skip-show", null, "with --autoplay or --simulate, every comparison skips straight to its settlement", (o, _) => Set(true, () => o.SkipShow = true)),
-        new("--seats", "S0,S1,S2,S3", "how each seat arranges (easy, normal or hard); seat 0 is yours under --autoplay and --simulate", (o, v) => TrySeats(v, s => o.Seats = s)),
+        new("--seats", "S0,S1,S2,S3", "how each seat arranges (easy, normal, hard or expert); seat 0 is yours under --autoplay and --simulate", (o, v) => TrySeats(v, s => o.Seats = s)),
         new("--console", null, "the developer console opens with the back-quote key from the start", (o, _) => Set(true, () => o.Console = true)),
         new("--serve", null, "run a server of tables headless, with no window, until SIGTERM or SIGINT", (o, _) => Set(true, () => o.Online.Serve = true)),
         new("--port", "N", "with --serve or --host: the server's port (default 7777, or the next free one)", (o, v) => TryInt(v, n => o.Online.Port = n, 1, 65535)),
@@ -235,6 +235,9 @@ public static class CommandLine
                     break;
                 case "hard":
                     seats[i] = Difficulty.Hard;
+                    break;
+                case "expert":
+                    seats[i] = Difficulty.Expert;
                     break;
                 default:
                     return false;

@@ -163,8 +163,13 @@ public static class OnlineLauncher
             {
                 string address = server != null ? server.Address(loopbackOnly: false) : target.ToString();
                 output.WriteLine($"table {address}/{reply.Code}");
-                output.Flush();
             }
+            else
+            {
+                output.WriteLine($"seat {reply.Seat + 1} at {online.Join!.Value}");
+            }
+
+            output.Flush();
 
             bool played = await player.PlayAsync(client, stop);
             if (client.State is not (OnlineState.HostClosed or OnlineState.Unreachable))

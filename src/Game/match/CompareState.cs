@@ -384,10 +384,14 @@ public sealed partial class CompareState : BaseState
             return false;
         }
 
+        var moved = new long[Seats.Length];
         for (int i = 0; i < Seats.Length; i++)
         {
             Gambler seat = Seats[i];
             long money = outcome.Seats[i].Chips;
+
+            // A seat pays at most what it holds: the wallet never goes below nothing.
+            moved[i] = money >= 0 ? money : -Math.Min(-money, Math.Max(seat.GetChip(), 0L));
             seat.ReciveMoney(money);
             if (seat is PlayerGambler && money != 0)
             {
@@ -406,7 +410,7 @@ public sealed partial class CompareState : BaseState
             names[i] = Seats[i].ProfileSaveData.Name ?? string.Empty;
         }
 
-        gameScene.LastReport = MatchStory.Record(outcome, names, _analysis, Os.Now);
+        gameScene.LastReport = MatchStory.Record(outcome, names, _analysis, Os.Now, moved);
         ServiceLocator.GetService<MatchJournal>()?.Settled(outcome);
         return false;
     }

@@ -30,6 +30,7 @@ public abstract partial class Gambler : Node
 
     // Read on the main thread before the worker arranges, so the worker reads neither the records nor the run.
     private Difficulty _sortingDifficulty = Difficulty.Normal;
+    private readonly Difficulty[] _sortingOpponents = [Difficulty.Normal, Difficulty.Normal, Difficulty.Normal];
 
     protected Gambler(string name)
         : base(name)
@@ -62,6 +63,26 @@ public abstract partial class Gambler : Node
     /// <summary>The seat's own difficulty when the command line chose none.</summary>
     protected virtual Difficulty DefaultDifficulty => Difficulty.Normal;
 
+    /// <summary>Every seat of the table this one sits at, itself included, in seat order; set by the seat manager.</summary>
+    public Gambler[] Table { get; internal set; } = [];
+
+    /// <summary>
+    /// How the other seats of the table arrange, in seat order: what an expert arranges for and what the
+    /// hint estimates against. The player's own seat counts as normal unless the command line chose for it.
+    /// </summary>
+    public void CopyOpponentDifficulties(Span<Difficulty> into)
+    {
+        into.Fill(Difficulty.Normal);
+        int n = 0;
+        foreach (Gambler seat in Table)
+        {
+            if (seat != this && n < into.Length)
+            {
+                into[n++] = seat.ArrangingDifficulty;
+            }
+        }
+    }
+
 #pragma warning disable IDE1006
     public HandCardPosition handCardPosition { get; private set; } = null!;
 
@@ -92,7 +113,7 @@ public abstract partial class Gambler : Node
             return ArrangeWithAI(total);
         }
 
-        _arranger.Arrange(total, difficulty, out CardCollection hand1, out CardCollection hand2, out CardCollection hand3);
+        _arranger.Arrange(total, difficulty, _sortingOpponents, out CardCollection hand1, out CardCollection hand2, out CardCollection hand3);
         return new SeatHands(hand1, hand2, hand3);
     }
 
@@ -205,10 +226,22 @@ public abstract partial class Gambler : Node
     /// <summary>Clears the match: score state, chip label and badges hidden, every view back to the pool.</summary>
     public void ResetState()
     {
-        CardPool? pool = ServiceLocator.GetService<CardPool>();
+        ClearScore();
+        ReturnCards();
+    }
+
+    /// <summary>The seat's score state, badges and chip label go; its cards stay on the table.</summary>
+    public void ClearScore()
+    {
         GamblerData.Reset();
         moneyLabel?.SetActive(false);
         pokerType?.HideAll();
+    }
+
+    /// <summary>Every card view of the three hands goes back to the card pool.</summary>
+    public void ReturnCards()
+    {
+        CardPool? pool = ServiceLocator.GetService<CardPool>();
         ReturnCards(PokerCards.Hand1, pool);
         ReturnCards(PokerCards.Hand2, pool);
         ReturnCards(PokerCards.Hand3, pool);
@@ -223,6 +256,7 @@ public abstract partial class Gambler : Node
     {
         Func<CardCollection, SeatHands> arranger = Arranger;
         _sortingDifficulty = ArrangingDifficulty;
+        CopyOpponentDifficulties(_sortingOpponents);
         CardCollection total = PokerCards.GetCardTotal();
         await Threads.ToWorker();
         SeatHands hands = arranger(total);

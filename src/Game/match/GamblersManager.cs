@@ -4,6 +4,7 @@ using engine.maubinh;
 using Game.Art.Pictures;
 using Game.Framework;
 using Game.Persistence;
+using Game.Table;
 
 namespace Game.Match;
 
@@ -23,6 +24,11 @@ public sealed class GamblersManager
     public GamblersManager(Gambler[] gamblers, GamblerProfilesData? profiles = null)
     {
         this.gamblers = gamblers;
+        foreach (Gambler gambler in gamblers)
+        {
+            gambler.Table = gamblers;
+        }
+
         gamblerProfiles = profiles ?? GamblerProfilesData.Default;
         _onSettingsChanged = OnSettingsChanged;
         Player = null!;
@@ -84,7 +90,9 @@ public sealed class GamblersManager
     {
         if (ev.Type == SettingsChangedEvent.WhatChange.Difficulty)
         {
+            string?[] before = OpponentNames();
             LoadPlayerAndAIGamblers();
+            TellSeatChanges(before, outOfChips: false);
         }
     }
 
@@ -122,6 +130,13 @@ public sealed class GamblersManager
     /// <summary>Before a next match: an opponent below the stake is replaced by a fresh one.</summary>
     public void CheckAIProfileNotEnoughMoney()
     {
+        string?[] before = OpponentNames();
+        ReplaceOpponentsShortOfTheStake();
+        TellSeatChanges(before, outOfChips: true);
+    }
+
+    private void ReplaceOpponentsShortOfTheStake()
+    {
         Random random = RunState.Current.Random;
         IReadOnlyList<AvatarName> list = GetGamblerAvatarAndName(random.Next(PROFILE_LIST_DRAWS));
         long stake = Stake;
@@ -132,16 +147,60 @@ public sealed class GamblersManager
                 continue;
             }
 
+            // Someone else takes the seat: the same face coming back with new chips would be a silent swap.
+            AvatarName newcomer = list[k].name == AIGamblers[k].ProfileSaveData.Name ? OtherList(list)[k] : list[k];
             AIGamblers[k].ChangeProfile(new GamblerProfileSaveData
             {
                 chip = ComputerChips(random, stake),
-                Name = list[k].name,
-                Avatar = list[k].avatar,
-                opponentName = list[k].name,
-                opponentPortrait = list[k].avatarPictureName,
+                Name = newcomer.name,
+                Avatar = newcomer.avatar,
+                opponentName = newcomer.name,
+                opponentPortrait = newcomer.avatarPictureName,
             });
         }
     }
+
+    private IReadOnlyList<AvatarName> OtherList(IReadOnlyList<AvatarName> list) =>
+        ReferenceEquals(list, gamblerProfiles.gamblerProfiles1) ? gamblerProfiles.gamblerProfiles2 : gamblerProfiles.gamblerProfiles1;
+
+    private string?[] OpponentNames()
+    {
+        var names = new string?[AIGamblers.Length];
+        for (int k = 0; k < names.Length; k++)
+        {
+            names[k] = AIGamblers[k].ProfileSaveData.Name;
+        }
+
+        return names;
+    }
+
+    // Opponents never change without a word: the table says who left and who sat down in their places.
+    private void TellSeatChanges(string?[] before, bool outOfChips)
+    {
+        var leaving = new List<string>();
+        var sitting = new List<string>();
+        for (int k = 0; k < before.Length; k++)
+        {
+            string? now = AIGamblers[k].ProfileSaveData.Name;
+            if (!string.IsNullOrEmpty(before[k]) && before[k] != now)
+            {
+                leaving.Add(before[k]!);
+                sitting.Add(now ?? string.Empty);
+            }
+        }
+
+        string text = SeatChanges.Text(leaving, sitting, outOfChips);
+        LastSeatChanges = text;
+        if (text.Length > 0)
+        {
+            ServiceLocator.GetService<GameScene>()?.Notice?.Show(text, SEAT_CHANGES_SECONDS, TableNotice.SMALL_FONT_SIZE);
+        }
+    }
+
+    /// <summary>What the table last said of opponents who left and sat down; empty when nobody changed.</summary>
+    public string LastSeatChanges { get; private set; } = string.Empty;
+
+    public const float SEAT_CHANGES_SECONDS = 4f;
 
     public IReadOnlyList<AvatarName> GetGamblerAvatarAndName(int difficult) => difficult switch
     {

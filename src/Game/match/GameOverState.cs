@@ -37,7 +37,23 @@ public sealed class GameOverState : BaseState
         ServiceLocator.GetService<MatchJournal>()?.GameOver(Database.PlayerSaveData.Chip);
         if (manager.Player.GetChip() < GamblersManager.Stake)
         {
-            GoHomeWithNotice(Database.PlayerSaveData.Chip);
+            // The match's story first, then the word that the table closes.
+            long chips = Database.PlayerSaveData.Chip;
+            if (gameScene.LastReport != null)
+            {
+                gameScene.CloseResultsOnEnter(true);
+                gameScene.Results.ShowLast(gameScene.LastReport, () =>
+                {
+                    gameScene.CloseResultsOnEnter(false);
+                    if (IsCurrent)
+                    {
+                        GoHomeWithNotice(chips);
+                    }
+                });
+                return;
+            }
+
+            GoHomeWithNotice(chips);
             return;
         }
 
@@ -81,9 +97,10 @@ public sealed class GameOverState : BaseState
 
     private void NextMatch()
     {
+        // The last deal stays on the table, every seat's cards face up, until the next one is dealt.
         foreach (Gambler seat in gameScene.gamblersManager.gamblers)
         {
-            seat.ResetState();
+            seat.ClearScore();
         }
 
         gameScene.ShowContinueButton();

@@ -71,7 +71,7 @@ public sealed partial class GameScene : Dialog
     public BaseState? CurrentState => _currentState;
 
     /// <summary>Where the deal's order comes from: the run's random source and the console's custom hand.</summary>
-    public Func<Random, List<int>> DealOrder { get; set; } = DeckDealer.Deal;
+    public Func<Random, List<int>> DealOrder { get; set; } = random => RunState.Current.TakeReplayDeck() ?? DeckDealer.Deal(random);
 
     public StateType? CurrentStateType => _currentState?.StateType;
 
@@ -114,6 +114,11 @@ public sealed partial class GameScene : Dialog
     {
         LastReport = null;
         Results.Forget();
+        foreach (Gambler seat in gamblersManager.gamblers)
+        {
+            seat.ReturnCards();
+        }
+
         gamblersManager.CheckAIProfileNotEnoughMoney();
         SwitchState(StateType.DealingCards);
     }
@@ -222,6 +227,9 @@ public sealed partial class GameScene : Dialog
         _continueRequested = false;
         continueButton.SetActive(true);
     }
+
+    /// <summary>Enter closes the board instead of continuing, while the board is the last word before home.</summary>
+    public void CloseResultsOnEnter(bool close) => DefaultButton = close ? Results.CloseButton : continueButton;
 
     /// <summary>Escape at game over puts the results board away before anything asks to leave.</summary>
     public override bool LetGoOnEscape()

@@ -1,7 +1,9 @@
 using System.Text;
+using engine.analysis;
 using engine.maubinh;
 using Game.Arrangement;
 using Game.Framework;
+using Game.Persistence;
 using Game.Views;
 
 namespace Game.Match;
@@ -16,10 +18,12 @@ public sealed class PlayerGambler : Gambler, IArrangementSeat
     public const string GREY = "808080FF";
 
     private readonly StringBuilder _text = new(96);
+    private readonly Action<PlayerDataChangedEvent> _onPlayerData;
 
     public PlayerGambler(string name)
         : base(name)
     {
+        _onPlayerData = OnPlayerDataChanged;
     }
 
     public override bool SortingDone { get; set; }
@@ -41,6 +45,28 @@ public sealed class PlayerGambler : Gambler, IArrangementSeat
 
     public void SetSortingDone(bool isDone) => SortingDone = isDone;
 
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        EventManager.Subscribe(_onPlayerData);
+    }
+
+    protected override void OnDestroy()
+    {
+        EventManager.Unsubscribe(_onPlayerData);
+        base.OnDestroy();
+    }
+
+    // A name changed in the settings over the table shows on the seat at once.
+    private void OnPlayerDataChanged(PlayerDataChangedEvent ev)
+    {
+        if (ev.Type == PlayerDataChangedEvent.WhatChange.NickName)
+        {
+            ProfileSaveData.Name = Database.PlayerSaveData.NickName;
+            avatar?.SetName(ProfileSaveData.Name);
+        }
+    }
+
     public override void OnGameStateChanged(GameStateChangedEvent ev)
     {
         SortingDone = false;
@@ -56,6 +82,9 @@ public sealed class PlayerGambler : Gambler, IArrangementSeat
                 if (dialog != null)
                 {
                     dialog.SetPlayer(this);
+                    Span<Difficulty> opponents = stackalloc Difficulty[Gambler.Data.SEAT_COUNT - 1];
+                    CopyOpponentDifficulties(opponents);
+                    dialog.help.FaceOpponents(opponents);
                     dialog.panel.SetCardCollection(
                         PokerCards.GetCardByHand(PokerHand.Hand1),
                         PokerCards.GetCardByHand(PokerHand.Hand2),

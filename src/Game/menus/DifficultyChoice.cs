@@ -13,7 +13,7 @@ namespace Game.Menus;
 
 /// <summary>
 /// The settings' difficulty row: a caption and a button that names the computer seats' difficulty and,
-/// like every choice of the dialog, moves to the next one on each press (easy, normal, hard, easy).
+/// like every choice of the dialog, moves to the next one on each press (easy, normal, hard, expert, easy).
 /// </summary>
 public sealed class DifficultyChoice : Node
 {
@@ -24,12 +24,16 @@ public sealed class DifficultyChoice : Node
     private static readonly Vector2 BUTTON_SIZE = new(300f, 90f);
     private const float FONT_SIZE = 38f;
 
-    // The language tables already name five levels; the three that exist take these names.
+    /// <summary>The text key of the expert's name, which the five levels the language tables name do not include.</summary>
+    public const string EXPERT_KEY = "difficulty_expert";
+
+    // The language tables already name five levels; the first three that exist take these names.
     private static readonly string[] NAME_KEYS =
     [
         LocalizeKey.difficulty_2.ToString(),
         LocalizeKey.difficulty_3.ToString(),
         LocalizeKey.difficulty_4.ToString(),
+        EXPERT_KEY,
     ];
 
     private readonly LocalizeText _name;
@@ -49,15 +53,15 @@ public sealed class DifficultyChoice : Node
     public Button Button { get; }
 
     /// <summary>The text key that names a difficulty, in the settings and in the history alike.</summary>
-    public static string NameKey(Difficulty difficulty) => NAME_KEYS[(int)difficulty];
+    public static string NameKey(Difficulty difficulty) => NAME_KEYS[(int)DifficultyArranger.FromSetting((int)difficulty)];
 
-    /// <summary>The next difficulty after a stored one; one outside the three reads as normal first.</summary>
+    /// <summary>The next difficulty after a stored one; one outside the four reads as normal first.</summary>
     public static int Next(int stored) => ((int)DifficultyArranger.FromSetting(stored) + 1) % NAME_KEYS.Length;
 
     /// <summary>Names the difficulty of the settings record.</summary>
     public void Show(SettingSaveData settings)
     {
-        _name.key = NAME_KEYS[(int)DifficultyArranger.FromSetting(settings.GameDifficulty)];
+        _name.key = NameKey(DifficultyArranger.FromSetting(settings.GameDifficulty));
         _name.Refresh();
     }
 

@@ -30,7 +30,7 @@ public sealed class HistoryDialog : Dialog
     public const int DIFFICULTY_COLUMN = 4;
 
     // Every difficulty the settings offer has its page, played or not, so the arrows always move.
-    private static readonly int[] OFFERED_DIFFICULTIES = { (int)Difficulty.Easy, (int)Difficulty.Normal, (int)Difficulty.Hard };
+    private static readonly int[] OFFERED_DIFFICULTIES = { (int)Difficulty.Easy, (int)Difficulty.Normal, (int)Difficulty.Hard, (int)Difficulty.Expert };
 
     private static readonly Vector2 PANEL_SIZE = new(1880f, 960f);
     private static readonly float[] COLUMN_WIDTHS = { 205f, 112f, 72f, 130f, 100f, 270f };
@@ -69,6 +69,17 @@ public sealed class HistoryDialog : Dialog
     private static readonly Vector2 GROUP_BUTTON_SIZE = new(90f, 80f);
     private const float GROUP_BUTTON_OFFSET = 300f;
     private const float GROUP_FONT_SIZE = 34f;
+    // A row is chosen by a press on it; its deal can then be dealt again.
+    private static readonly Vector2 AGAIN_POSITION = new(-650f, -420f);
+    private static readonly Vector2 AGAIN_SIZE = new(360f, 64f);
+    private const float AGAIN_FONT_SIZE = 26f;
+    private static readonly Color CHOSEN_ROW = new(255, 214, 90, 50);
+
+    // The statistics and the charts share the right half; this button changes between them.
+    private static readonly Vector2 CHARTS_CENTRE = new(480f, -20f);
+    private static readonly Vector2 CHARTS_BUTTON_POSITION = new(690f, -420f);
+    private static readonly Vector2 CHARTS_BUTTON_SIZE = new(260f, 64f);
+    private const float CHARTS_BUTTON_FONT_SIZE = 28f;
     private static readonly Vector2 CLOSE_POSITION = new(830f, 430f);
     private static readonly Vector2 CLOSE_SIZE = new(150f, 70f);
     private const float CLOSE_FONT_SIZE = 28f;
@@ -81,6 +92,9 @@ public sealed class HistoryDialog : Dialog
     private readonly Label _empty;
     private readonly Image _scrollTrack;
     private readonly Image _scrollThumb;
+    private readonly LocalizeText _chartsButtonText;
+    private readonly Button[] _rows = new Button[VISIBLE_ROWS];
+    private HistoryEntry? _chosen;
     private readonly Label _group;
     private readonly Label[] _statNames = new Label[HistoryTexts.STATISTICS.Length];
     private readonly Label[] _statValues = new Label[HistoryTexts.STATISTICS.Length];
@@ -112,6 +126,21 @@ public sealed class HistoryDialog : Dialog
             }
         }
 
+        float listWidth = x - COLUMN_GAP - LIST_LEFT;
+        for (int r = 0; r < VISIBLE_ROWS; r++)
+        {
+            int row = r;
+            var button = new Button("HistoryRow" + r) { Color = Color.Clear };
+            button.Transform.Place(Anchor.CENTRE, new Vector2(LIST_LEFT + (listWidth / 2f), FIRST_ROW_Y - (r * ROW_SPACING)), new Vector2(listWidth, ROW_HEIGHT));
+            button.Clicked += () => ChooseRow(row);
+            _rows[r] = button;
+            panel.AddChild(button);
+        }
+
+        PlayAgainButton = MenuParts.TextButton("HistoryPlayAgain", ArtNames.BUTTON_GREEN, HistoryTexts.PLAY_AGAIN, AGAIN_POSITION, AGAIN_SIZE, AGAIN_FONT_SIZE);
+        PlayAgainButton.Clicked += PlayChosenDealAgain;
+        PlayAgainButton.SetActive(false);
+        panel.AddChild(PlayAgainButton);
         _position = MenuParts.Text("HistoryPosition", POSITION_POSITION, POSITION_SIZE, ROW_FONT_SIZE, MenuParts.LIGHT_TEXT);
         panel.AddChild(_position);
         _empty = MenuParts.Text("HistoryEmpty", EMPTY_POSITION, EMPTY_SIZE, EMPTY_FONT_SIZE, MenuParts.LIGHT_TEXT);
@@ -144,6 +173,17 @@ public sealed class HistoryDialog : Dialog
             panel.AddChild(_statValues[i]);
         }
 
+        Charts = new HistoryCharts(CHARTS_CENTRE);
+        Charts.SetActive(false);
+        panel.AddChild(Charts);
+        ChartsButton = MenuParts.TextButton("HistoryChartsBtn", ArtNames.BUTTON_BLUE, null, CHARTS_BUTTON_POSITION, CHARTS_BUTTON_SIZE, CHARTS_BUTTON_FONT_SIZE);
+        _chartsButtonText = LocalizeText.Attach((Label)ChartsButton.GetChild(0), HistoryTexts.SHOW_CHARTS);
+        ChartsButton.Clicked += () =>
+        {
+            MenuParts.PlayClick();
+            ShowCharts(!ChartsShown);
+        };
+        panel.AddChild(ChartsButton);
         CloseButton = MenuParts.TextButton("HistoryClose", ArtNames.BUTTON_GREY, HistoryTexts.CLOSE, CLOSE_POSITION, CLOSE_SIZE, CLOSE_FONT_SIZE);
         CloseButton.Clicked += () =>
         {
@@ -158,6 +198,21 @@ public sealed class HistoryDialog : Dialog
     }
 
     public Button CloseButton { get; }
+
+    /// <summary>Deals the chosen row's match again: the same cards for every seat.</summary>
+    public Button PlayAgainButton { get; }
+
+    /// <summary>The match whose row was pressed last; null when none is chosen.</summary>
+    public HistoryEntry? Chosen => _chosen;
+
+    public Button Row(int row) => _rows[row];
+
+    /// <summary>Changes the right half between the statistics as figures and as charts.</summary>
+    public Button ChartsButton { get; }
+
+    public HistoryCharts Charts { get; }
+
+    public bool ChartsShown => Charts.ActiveSelf;
 
     public Button PreviousGroupButton { get; }
 
@@ -222,6 +277,8 @@ public sealed class HistoryDialog : Dialog
         Offset = 0;
         StatisticsGroup = 0;
         Snapshot = null;
+        _chosen = null;
+        ShowCharts(false);
         _shownOffset = -1;
         _shownGroup = -1;
         MatchHistory? history = ServiceLocator.GetService<MatchHistory>();
@@ -349,11 +406,13 @@ public sealed class HistoryDialog : Dialog
                     _cells[r, c].Text = string.Empty;
                 }
 
+                _rows[r].Color = Color.Clear;
                 continue;
             }
 
             HistoryEntry entry = entries[index];
             HistorySeat player = entry.Player;
+            _rows[r].Color = ReferenceEquals(entry, _chosen) ? CHOSEN_ROW : Color.Clear;
             _cells[r, 0].Text = entry.Time.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
             _cells[r, 1].Text = Money.Format(entry.Stake);
             if (entry.Abandoned)
@@ -368,7 +427,7 @@ public sealed class HistoryDialog : Dialog
             }
 
             _cells[r, 2].Text = player.Points > 0 ? "+" + player.Points : player.Points.ToString(CultureInfo.InvariantCulture);
-            _cells[r, 3].Text = Money.Format(player.Chips, signed: true);
+            _cells[r, 3].Text = Money.Format(entry.ChipsMoved(HistoryEntry.PLAYER_SEAT), signed: true);
             _cells[r, DIFFICULTY_COLUMN].Text = DifficultyName(entry.Difficulty);
             _cells[r, 5].Text = HandNames.Of(entry.BestHand);
             Color tint = player.Points > 0 ? WIN : player.Points < 0 ? LOSS : MenuParts.LIGHT_TEXT;
@@ -390,6 +449,54 @@ public sealed class HistoryDialog : Dialog
         }
 
         ShowScrollBar(entries.Count);
+        PlayAgainButton.SetActive(_chosen?.Deck() != null);
+    }
+
+    private void ChooseRow(int row)
+    {
+        int index = _listed.Count - 1 - (Offset + row);
+        if (index < 0)
+        {
+            return;
+        }
+
+        MenuParts.PlayClick();
+        _chosen = _listed[index];
+        _shownOffset = -1;
+        ShowRows();
+    }
+
+    private void PlayChosenDealAgain()
+    {
+        MenuParts.PlayClick();
+        List<int>? deck = _chosen?.Deck();
+        HomeScene? home = ServiceLocator.GetService<HomeScene>();
+        if (deck == null || home == null)
+        {
+            return;
+        }
+
+        Hide();
+        home.PlayDealAgain(deck);
+    }
+
+    private void ShowCharts(bool show)
+    {
+        Charts.SetActive(show);
+        foreach (Label label in _statNames)
+        {
+            label.SetActive(!show);
+        }
+
+        foreach (Label label in _statValues)
+        {
+            label.SetActive(!show);
+        }
+
+        _chartsButtonText.key = show ? HistoryTexts.SHOW_FIGURES : HistoryTexts.SHOW_CHARTS;
+        _chartsButtonText.Refresh();
+        _shownGroup = -1;
+        ShowStatistics();
     }
 
     private void ShowScrollBar(int count)
@@ -427,6 +534,11 @@ public sealed class HistoryDialog : Dialog
         }
 
         _group.Text = name;
+        if (ChartsShown)
+        {
+            Charts.Show(HistoryChartData.Of(_listed, Snapshot?.Entries ?? Array.Empty<HistoryEntry>(), HistoryCharts.BALANCE_COLUMNS));
+        }
+
         string[] values =
         {
             totals.Matches.ToString(CultureInfo.InvariantCulture),

@@ -11,6 +11,9 @@ public static class HistoryTexts
     public const string OVERALL = "history_overall";
     public const string CLOSE = "results_close";
     public const string ABANDONED = "history_abandoned";
+    public const string SHOW_CHARTS = "history_show_charts";
+    public const string PLAY_AGAIN = "history_play_again";
+    public const string SHOW_FIGURES = "history_show_figures";
 
     public static readonly string[] COLUMNS = { "history_col_date", "history_col_stake", "history_col_points", "history_col_chips", "history_col_difficulty", "history_col_best" };
 

@@ -202,6 +202,23 @@ public sealed class HomeScene : Dialog
 
     public void OnGiftBtnPressed() => ServiceLocator.GetService<HourlyGiftDialog>()?.Show();
 
+    /// <summary>
+    /// Deals a past match again: the same thirteen cards, the same opponents' cards, at a stake chosen as
+    /// usual. A saved match in the way is given up first, once the player says so.
+    /// </summary>
+    public void PlayDealAgain(List<int> deck)
+    {
+        RunState.Current.ReplayDeck = deck;
+        ConfirmDialog? confirm = ServiceLocator.GetService<ConfirmDialog>();
+        if (!Database.GameModeSaveData.HasSavedGame() || confirm == null)
+        {
+            NewGame();
+            return;
+        }
+
+        confirm.ShowYesNo(Localize.GetLocalizeString(MenuTexts.DISCARD_DEAL), DiscardSaveGame, () => RunState.Current.ReplayDeck = null);
+    }
+
     /// <summary>The saved match is given up for good; then a new one as usual.</summary>
     public void DiscardSaveGame()
     {

@@ -53,9 +53,15 @@ public sealed class SettingDialog : Dialog
     private static readonly Vector2 SWITCH_CAPTION_SIZE = new(220f, 70f);
     private static readonly Vector2 SWITCH_POSITION = new(110f, 0f);
     private const float SWITCH_SIZE = 110f;
+    // Under each switch, its slider: how loud while the switch is on.
+    private const float SLIDER_Y = -268f;
+    private static readonly Vector2 SFX_SLIDER_POSITION = new(-510f, SLIDER_Y);
+    private static readonly Vector2 MUSIC_SLIDER_POSITION = new(-110f, SLIDER_Y);
+    private static readonly Vector2 SLIDER_SIZE = new(240f, 14f);
     private static readonly Vector2 FEEDBACK_POSITION = new(440f, SWITCH_Y);
+    private static readonly Vector2 NAME_POSITION = new(370f, -282f);
     private static readonly Vector2 FEEDBACK_SIZE = new(440f, 110f);
-    private static readonly Vector2 VERSION_POSITION = new(0f, -340f);
+    private static readonly Vector2 VERSION_POSITION = new(0f, -356f);
     private static readonly Vector2 VERSION_SIZE = new(900f, 50f);
     private static readonly Vector2 DIFFICULTY_POSITION = new(-330f, -70f);
     private const float CAPTION_FONT_SIZE = 36f;
@@ -82,8 +88,14 @@ public sealed class SettingDialog : Dialog
         (languageBtn, languageImg) = Tile(panel, "Language", 4, LocalizeKey.settings_dialog_language.ToString(), FLAG_PREVIEW_SIZE);
         (sfxToggle, _sfxIcon) = Switch(panel, "Sfx", SFX_POSITION, LocalizeKey.settings_dialog_sound.ToString(), ArtNames.ICON_SOUND);
         (musicToggle, _musicIcon) = Switch(panel, "Music", MUSIC_POSITION, LocalizeKey.settings_dialog_music.ToString(), ArtNames.ICON_MUSIC);
+        sfxSlider = new VolumeSlider("SfxSlider", SFX_SLIDER_POSITION, SLIDER_SIZE);
+        musicSlider = new VolumeSlider("MusicSlider", MUSIC_SLIDER_POSITION, SLIDER_SIZE);
+        panel.AddChild(sfxSlider);
+        panel.AddChild(musicSlider);
         difficulty = new DifficultyChoice(DIFFICULTY_POSITION);
         panel.AddChild(difficulty);
+        nameField = new PlayerNameField(NAME_POSITION);
+        panel.AddChild(nameField);
         feedbackBtn = MenuParts.TextButton("FeedbackBtn", ArtNames.BUTTON_BLUE, LocalizeKey.settings_dialog_feedback.ToString(), FEEDBACK_POSITION, FEEDBACK_SIZE, BUTTON_FONT_SIZE);
         versionLbl = MenuParts.Text(VERSION_LABEL_NAME, VERSION_POSITION, VERSION_SIZE, VERSION_FONT_SIZE, new Color(170, 180, 200));
         versionLbl.RaycastTarget = true;
@@ -136,12 +148,21 @@ public sealed class SettingDialog : Dialog
 
     public Toggle musicToggle { get; }
 
+    /// <summary>The player's name as the table and the online tables show it.</summary>
+    public PlayerNameField nameField { get; }
+
+    /// <summary>How loud the sound effects play while <see cref="sfxToggle"/> lets them, 0 to 100.</summary>
+    public VolumeSlider sfxSlider { get; }
+
+    /// <summary>How loud the music plays while <see cref="musicToggle"/> lets it, 0 to 100.</summary>
+    public VolumeSlider musicSlider { get; }
+
     public List<LanguageFlag> languageFlags { get; }
 
     public Label versionLbl { get; }
 
     public SpeedChoice speedChoice { get; }
-    /// <summary>The computer seats' difficulty: easy, normal (the record's default) or hard.</summary>
+    /// <summary>The computer seats' difficulty: easy, normal (the record's default), hard or expert.</summary>
     public DifficultyChoice difficulty { get; }
 #pragma warning restore IDE1006
 
@@ -237,6 +258,26 @@ public sealed class SettingDialog : Dialog
         EventManager.Notify(new SettingsChangedEvent(SettingsChangedEvent.WhatChange.SfxVolume));
     }
 
+    /// <summary>The sound slider moved: the effects follow at once; the record is saved when the dialog hides.</summary>
+    public void OnSoundLevelChanged(int level)
+    {
+        _settingSaveData.SoundLevel = level;
+        if (ServiceLocator.GetService<AudioManager>() is { } audio)
+        {
+            audio.SfxLevel = level / (float)SettingSaveData.FULL_LEVEL;
+        }
+    }
+
+    /// <summary>The music slider moved: the music follows at once; the record is saved when the dialog hides.</summary>
+    public void OnMusicLevelChanged(int level)
+    {
+        _settingSaveData.MusicLevel = level;
+        if (ServiceLocator.GetService<AudioManager>() is { } audio)
+        {
+            audio.MusicLevel = level / (float)SettingSaveData.FULL_LEVEL;
+        }
+    }
+
     public void OnMusicValueChanged(bool muted)
     {
         AudioManager? audio = ServiceLocator.GetService<AudioManager>();
@@ -297,6 +338,8 @@ public sealed class SettingDialog : Dialog
         difficulty.Button.Clicked += OnDifficultyButtonPressed;
         sfxToggle.ValueChanged += OnSfxValueChanged;
         musicToggle.ValueChanged += OnMusicValueChanged;
+        sfxSlider.Changed += OnSoundLevelChanged;
+        musicSlider.Changed += OnMusicLevelChanged;
         ServiceLocator.Register(this);
     }
 
@@ -323,6 +366,9 @@ public sealed class SettingDialog : Dialog
         LoadBackCardByIndex(_settingSaveData.BackCardStyleIndex);
         speedChoice.Show(GamePace.Speed);
         difficulty.Show(_settingSaveData);
+        nameField.Show();
+        sfxSlider.Show(_settingSaveData.SoundLevel);
+        musicSlider.Show(_settingSaveData.MusicLevel);
         feedbackBtn.SetActive(BuildAddresses.Current.Feedback.Length > 0);
     }
 

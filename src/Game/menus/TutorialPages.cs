@@ -18,12 +18,12 @@ public static class TutorialPages
         LocalizeKey.tutorial_play_tutorial, LocalizeKey.tutorial_hand, LocalizeKey.tutorial_hand_clean, LocalizeKey.tutorial_rule,
     };
 
-    /// <summary>A whole legal arrangement: back, middle and front.</summary>
+    /// <summary>A whole legal arrangement, top to bottom as the board lays it out: front, middle and back.</summary>
     public static readonly (LocalizeKey Caption, string Cards)[] EXAMPLE_ARRANGEMENT =
     {
-        (LocalizeKey.hand_1, "K♠ K♥ K♦ 4♣ 4♦"),
-        (LocalizeKey.hand_2, "2♥ 6♥ 9♥ J♥ A♥"),
         (LocalizeKey.hand_3, "Q♠ Q♣ 7♦"),
+        (LocalizeKey.hand_2, "2♥ 6♥ 9♥ J♥ A♥"),
+        (LocalizeKey.hand_1, "K♠ K♥ K♦ 4♣ 4♦"),
     };
 
     /// <summary>The nine hand types, strongest first, each with an example.</summary>

@@ -40,6 +40,21 @@ public sealed class SettingSaveData : Savable
     [JsonProperty(DefaultValueHandling = DefaultValueHandling.Ignore)]
     public long LastTimeHourlyGiftUtc;
 
+    /// <summary>
+    /// The sound effects' slider, 0 to 100, which scales them while the sound switch is on. Written only
+    /// when it is not the full 100, so older records and players who never move it keep their exact text.
+    /// </summary>
+    [JsonProperty(DefaultValueHandling = DefaultValueHandling.Ignore)]
+    [System.ComponentModel.DefaultValue(FULL_LEVEL)]
+    public int SoundLevel = FULL_LEVEL;
+
+    /// <summary>The music's slider, 0 to 100, kept like <see cref="SoundLevel"/>.</summary>
+    [JsonProperty(DefaultValueHandling = DefaultValueHandling.Ignore)]
+    [System.ComponentModel.DefaultValue(FULL_LEVEL)]
+    public int MusicLevel = FULL_LEVEL;
+
+    public const int FULL_LEVEL = 100;
+
     // The highest difficulty the seat set-up tells apart; anything beyond was never written by the game.
     private const int MAX_DIFFICULTY = 6;
 
@@ -70,6 +85,8 @@ public sealed class SettingSaveData : Savable
             GameSpeed = GameSpeed.Normal;
         }
 
+        SoundLevel = Math.Clamp(SoundLevel, 0, FULL_LEVEL);
+        MusicLevel = Math.Clamp(MusicLevel, 0, FULL_LEVEL);
         LastTimeHourlyGiftOpen = Math.Clamp(LastTimeHourlyGiftOpen, 0, DateTime.MaxValue.Ticks / TimeSpan.TicksPerMillisecond);
         LastTimeHourlyGiftUtc = Math.Clamp(LastTimeHourlyGiftUtc, 0, DateTime.MaxValue.Ticks / TimeSpan.TicksPerMillisecond);
     }

@@ -24,7 +24,13 @@ public sealed class TableNotice : Canvas
     private static readonly Color TEXT_COLOR = new(255, 226, 120);
     private const float FONT_SIZE = 76f;
 
+    /// <summary>For a sentence rather than a word: it wraps on a wider plate.</summary>
+    public const float SMALL_FONT_SIZE = 40f;
+    private static readonly Vector2 WIDE_PLATE_SIZE = new(1200f, 220f);
+    private static readonly Vector2 TEXT_INSET = new(80f, 40f);
+
     private readonly Image _plate;
+    private readonly Image _backing;
     private float _secondsLeft;
 
     public TableNotice()
@@ -36,11 +42,11 @@ public sealed class TableNotice : Canvas
         _plate.Transform.Place(Anchor.CENTRE, PLATE_POSITION, PLATE_SIZE);
 
         // The panel's picture lets the cards show through; the word must stand on something solid.
-        var backing = new Image("NoticeBacking") { Color = BACKING_COLOR, RaycastTarget = false };
-        backing.Transform.Place(Anchor.CENTRE, Vector2.Zero, PLATE_SIZE - new Vector2(BACKING_INSET, BACKING_INSET));
-        _plate.AddChild(backing);
-        text = new Label("NoticeText") { FontSize = FONT_SIZE, Alignment = TextAnchor.MiddleCenter, Color = TEXT_COLOR, RaycastTarget = false };
-        text.Transform.Stretch();
+        _backing = new Image("NoticeBacking") { Color = BACKING_COLOR, RaycastTarget = false };
+        _backing.Transform.Place(Anchor.CENTRE, Vector2.Zero, PLATE_SIZE - new Vector2(BACKING_INSET, BACKING_INSET));
+        _plate.AddChild(_backing);
+        text = new Label("NoticeText") { FontSize = FONT_SIZE, Alignment = TextAnchor.MiddleCenter, Color = TEXT_COLOR, RaycastTarget = false, WordWrap = true };
+        text.Transform.Place(Anchor.CENTRE, Vector2.Zero, PLATE_SIZE - TEXT_INSET);
         _plate.AddChild(new TextShadow(text));
         _plate.AddChild(text);
         AddChild(_plate);
@@ -54,8 +60,13 @@ public sealed class TableNotice : Canvas
     public bool IsShown => _plate.ActiveSelf;
 
     /// <summary>Shows <paramref name="message"/> for <paramref name="seconds"/> of game time.</summary>
-    public void Show(string message, float seconds = SHOW_SECONDS)
+    public void Show(string message, float seconds = SHOW_SECONDS, float fontSize = FONT_SIZE)
     {
+        Vector2 plate = fontSize < FONT_SIZE ? WIDE_PLATE_SIZE : PLATE_SIZE;
+        _plate.Transform.SizeDelta = plate;
+        _backing.Transform.SizeDelta = plate - new Vector2(BACKING_INSET, BACKING_INSET);
+        text.Transform.SizeDelta = plate - TEXT_INSET;
+        text.FontSize = fontSize;
         text.Text = message;
         _secondsLeft = seconds;
         _plate.SetActive(true);

@@ -105,6 +105,13 @@ public sealed class Avatar : Node
         SetChipText(profileSaveData.chip);
     }
 
+    /// <summary>Shows another name on the seat, as a renamed player's.</summary>
+    public void SetName(string? name)
+    {
+        _name = name;
+        ShowName();
+    }
+
     /// <summary>A seat that lost more than it held shows 0: the record keeps no debt, and neither does the counter.</summary>
     public void SetChipText(long value) => chipText.Text = Money.Format(Math.Max(value, 0L));
 

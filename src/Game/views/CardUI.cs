@@ -118,7 +118,10 @@ public class CardUI : Node, IMask
         }
 
         imgUI.Sprite = (_isFaceDown ? styles.GetBackSprite() : styles.GetFrontSprite(Card)) ?? NO_PICTURE;
-        shadow.Sprite ??= Constant.LoadSpriteGeneral(ArtNames.CARD_SHADOW);
+
+        // The shadow from the card's own page, so cards and shadows draw without switching pictures.
+        Sprite? ownPage = RunState.Current.Painting is { } painting ? GamePictures.PaintedWith(painting).CardShadowFor(imgUI.Sprite) : null;
+        shadow.Sprite = ownPage ?? shadow.Sprite ?? Constant.LoadSpriteGeneral(ArtNames.CARD_SHADOW);
         shadow.SetActive(HasPicture && shadow.Sprite != null);
     }
 

@@ -61,7 +61,10 @@ public static class MenuParts
     /// The round button in the panel's top right corner that closes <paramref name="dialog"/>, so a
     /// player who does not think of Escape or a tap outside sees a way out.
     /// </summary>
-    public static Button CloseButton(Image panel, Dialog dialog)
+    public static Button CloseButton(Image panel, Dialog dialog) => CloseButton(panel, dialog.Hide);
+
+    /// <summary>The same round button for a panel that is no dialog; <paramref name="close"/> puts it away.</summary>
+    public static Button CloseButton(Image panel, Action close)
     {
         var button = new CocosStyleButton(panel.Name + "CloseBtn") { Sprite = Constant.LoadSpriteGeneral(ArtNames.BUTTON_ROUND), Color = Color.White };
         button.Transform.Place(Vector2.One, CLOSE_POSITION, new Vector2(CLOSE_SIZE, CLOSE_SIZE));
@@ -71,7 +74,7 @@ public static class MenuParts
         button.Clicked += () =>
         {
             PlayClick();
-            dialog.Hide();
+            close();
         };
         panel.AddChild(button);
         return button;

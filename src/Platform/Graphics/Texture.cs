@@ -4,11 +4,14 @@ namespace Platform.Graphics;
 /// A picture held in CPU memory as RGBA8, top row first. Painting changes <see cref="Pixels"/>;
 /// <see cref="MarkChanged"/> tells a window backend to upload it again. Headless hosts never upload.
 /// Once its owner calls <see cref="Finish"/>, a window backend lets the CPU copy go after the upload,
-/// so a picture on the GPU is not kept twice.
+/// so a picture on the GPU is not kept twice. A picture can also be held packed (<see cref="Pack"/>),
+/// a small share of its size; reading its pixels unpacks it again.
 /// </summary>
 public sealed class Texture
 {
+    private readonly object _gate = new();
     private byte[] _pixels;
+    private ArraySegment<byte> _packed;
     private volatile bool _finished;
 
     public Texture(int width, int height, byte[]? pixels = null)
@@ -28,15 +31,62 @@ public sealed class Texture
         _pixels = pixels ?? new byte[width * height * 4];
     }
 
+    /// <summary>A picture held packed from the start: <paramref name="packed"/> as <see cref="PackedPixels"/> gave it.</summary>
+    public static Texture FromPacked(int width, int height, ArraySegment<byte> packed)
+    {
+        var texture = new Texture(width, height, Array.Empty<byte>(), packed);
+        return texture;
+    }
+
+    private Texture(int width, int height, byte[] pixels, ArraySegment<byte> packed)
+    {
+        Width = width;
+        Height = height;
+        _pixels = pixels;
+        _packed = packed;
+    }
+
     public int Width { get; }
 
     public int Height { get; }
 
-    /// <summary>The CPU copy; empty once a window backend dropped it (see <see cref="HasPixels"/>).</summary>
-    public byte[] Pixels => _pixels;
+    /// <summary>
+    /// The CPU copy; empty once a window backend dropped it (see <see cref="HasPixels"/>). A packed
+    /// picture is unpacked here for good, since whoever asks may paint on it.
+    /// </summary>
+    public byte[] Pixels
+    {
+        get
+        {
+            if (_packed.Array == null)
+            {
+                return _pixels;
+            }
 
-    /// <summary>False once the CPU copy was dropped after its upload: nothing can read or paint it any more.</summary>
+            lock (_gate)
+            {
+                if (_packed.Array != null)
+                {
+                    _pixels = PixelPacking.Unpack(_packed, Width * Height * 4);
+                    _packed = default;
+                }
+
+                return _pixels;
+            }
+        }
+    }
+
+    /// <summary>False once the CPU copy was dropped after its upload, or while it is held packed.</summary>
     public bool HasPixels => _pixels.Length != 0;
+
+    /// <summary>The packed pixels (see <see cref="PixelPacking"/>) while the picture is held packed; null otherwise.</summary>
+    public ReadOnlyMemory<byte>? PackedPixels => _packed.Array != null ? _packed : (ReadOnlyMemory<byte>?)null;
+
+    /// <summary>Held packed: <see cref="ReadPixels"/> and <see cref="Pixels"/> still give the pixels.</summary>
+    public bool IsPacked => _packed.Array != null;
+
+    /// <summary>The pixels can still be read, as they are or packed.</summary>
+    public bool CanReadPixels => _pixels.Length != 0 || _packed.Array != null;
 
     /// <summary>True once the owner will neither paint nor read the pixels again.</summary>
     public bool IsFinished => _finished;
@@ -54,6 +104,44 @@ public sealed class Texture
     /// <summary>Tells the backend the picture is final: once it is on the GPU, the CPU copy may go.</summary>
     public void Finish() => _finished = true;
 
+    /// <summary>
+    /// The pixels for reading only, without unpacking the picture for good: the array itself, or a
+    /// fresh unpacked copy; empty when there are none.
+    /// </summary>
+    public byte[] ReadPixels()
+    {
+        lock (_gate)
+        {
+            return _packed.Array != null ? PixelPacking.Unpack(_packed, Width * Height * 4) : _pixels;
+        }
+    }
+
+    /// <summary>Holds the pixels packed from now on; the unpacked copy goes. Nothing happens to a picture without pixels.</summary>
+    public void Pack()
+    {
+        byte[] pixels;
+        lock (_gate)
+        {
+            if (_packed.Array != null || _pixels.Length == 0)
+            {
+                return;
+            }
+
+            pixels = _pixels;
+        }
+
+        byte[] packed = PixelPacking.Pack(pixels);
+        lock (_gate)
+        {
+            // Painted on meanwhile (the pixels were asked for), the picture stays as it is.
+            if (ReferenceEquals(pixels, _pixels) && _packed.Array == null)
+            {
+                _packed = packed;
+                _pixels = Array.Empty<byte>();
+            }
+        }
+    }
+
     /// <summary>Called by a window backend that is closing: the CPU copy read back from the GPU, for a later window.</summary>
     internal void RestorePixels(byte[] pixels)
     {
@@ -68,7 +156,10 @@ public sealed class Texture
     {
         if (_finished)
         {
-            _pixels = Array.Empty<byte>();
+            lock (_gate)
+            {
+                _pixels = Array.Empty<byte>();
+            }
         }
     }
 }

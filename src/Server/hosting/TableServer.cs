@@ -37,6 +37,9 @@ public sealed class TableServer : IAsyncDisposable
 
     public int Port { get; }
 
+    /// <summary>The silo's grains, for tests that reach a table directly.</summary>
+    internal IGrainFactory Grains => _app.Services.GetRequiredService<IGrainFactory>();
+
     /// <summary>The tables opened here and not yet closed.</summary>
     public int OpenTableCount => _app.Services.GetRequiredService<OpenTables>().Count;
 

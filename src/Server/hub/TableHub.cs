@@ -35,7 +35,7 @@ public sealed class TableHub : Microsoft.AspNetCore.SignalR.Hub
 
     public async Task<JoinReply> Host(HostRequest request)
     {
-        string? refused = FirstMessageRefusal(request?.Version ?? -1);
+        string? refused = request == null ? Refusal.BAD_REQUEST : FirstMessageRefusal(request.Version);
         if (refused != null)
         {
             return JoinReply.Refused(refused);
@@ -57,7 +57,7 @@ public sealed class TableHub : Microsoft.AspNetCore.SignalR.Hub
 
     public async Task<JoinReply> Join(JoinRequest request)
     {
-        string? refused = FirstMessageRefusal(request?.Version ?? -1);
+        string? refused = request == null ? Refusal.BAD_REQUEST : FirstMessageRefusal(request.Version);
         if (refused != null)
         {
             return JoinReply.Refused(refused);

@@ -132,12 +132,15 @@ public sealed class TableGrain : Grain, ITableGrain
         }
         else
         {
-            for (int i = 0; i < Table.Seats.Length && seat < 0; i++)
+            // A chair no person has held goes first; one a person left is kept for their token while another is free.
+            for (int pass = 0; pass < 2 && seat < 0; pass++)
             {
-                // A chair a person left keeps its token for them; only a chair never held by a person is free.
-                if (Table.Seats[i].Kind == SeatHolder.Computer && Table.Seats[i].Token.Length == 0)
+                for (int i = 0; i < Table.Seats.Length && seat < 0; i++)
                 {
-                    seat = i;
+                    if (Table.Seats[i].Kind == SeatHolder.Computer && (pass == 1 || Table.Seats[i].Token.Length == 0))
+                    {
+                        seat = i;
+                    }
                 }
             }
 
@@ -495,12 +498,13 @@ public sealed class TableGrain : Grain, ITableGrain
             Model().Advance(Model().TimeLeft);
             Settle();
         }
-        else if (Table.Phase == TablePhase.Settled)
+        else if (Table.Phase == TablePhase.Settled && AnyoneHere())
         {
             Deal();
         }
         else
         {
+            // A table no one sits at waits: the next Continue of a person who comes back deals.
             return;
         }
 
@@ -518,6 +522,19 @@ public sealed class TableGrain : Grain, ITableGrain
         }
 
         return true;
+    }
+
+    private bool AnyoneHere()
+    {
+        foreach (SeatState seat in Table.Seats)
+        {
+            if (seat.ConnectionId != null)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool EveryPresentContinued()

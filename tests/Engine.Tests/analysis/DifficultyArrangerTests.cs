@@ -11,9 +11,10 @@ public class DifficultyArrangerTests
     [InlineData(0, Difficulty.Easy)]
     [InlineData(1, Difficulty.Normal)]
     [InlineData(2, Difficulty.Hard)]
-    [InlineData(3, Difficulty.Normal)]
+    [InlineData(3, Difficulty.Expert)]
+    [InlineData(4, Difficulty.Normal)]
     [InlineData(-1, Difficulty.Normal)]
-    public void A_stored_difficulty_outside_the_three_reads_as_normal(int stored, Difficulty expected) =>
+    public void A_stored_difficulty_outside_the_four_reads_as_normal(int stored, Difficulty expected) =>
         Assert.Equal(expected, DifficultyArranger.FromSetting(stored));
 
     [Fact]
@@ -27,7 +28,7 @@ public class DifficultyArrangerTests
             var ai = new SmartAI(cards);
             arranger.Arrange(cards, Difficulty.Normal, out CardCollection n1, out CardCollection n2, out CardCollection n3);
             Assert.Equal((ai.GetHand(PokerHand.Hand1), ai.GetHand(PokerHand.Hand2), ai.GetHand(PokerHand.Hand3)), (n1, n2, n3));
-            foreach (Difficulty difficulty in new[] { Difficulty.Easy, Difficulty.Hard })
+            foreach (Difficulty difficulty in new[] { Difficulty.Easy, Difficulty.Hard, Difficulty.Expert })
             {
                 arranger.Arrange(cards, difficulty, out CardCollection h1, out CardCollection h2, out CardCollection h3);
                 Assert.Equal((5, 5, 3, cards.Mask), (h1.Count, h2.Count, h3.Count, h1.Mask | h2.Mask | h3.Mask));
@@ -53,5 +54,41 @@ public class DifficultyArrangerTests
         var ai = new SmartAI(cards);
         new DifficultyArranger().Arrange(cards, Difficulty.Hard, out CardCollection h1, out CardCollection h2, out CardCollection h3);
         Assert.Equal((ai.GetHand(PokerHand.Hand1), ai.GetHand(PokerHand.Hand2), ai.GetHand(PokerHand.Hand3)), (h1, h2, h3));
+    }
+
+    // Each table of opponents has its own search, whatever order the seats come in; against normal
+    // seats, or told of none, the expert is hard.
+    [Theory]
+    [InlineData(Difficulty.Easy, Difficulty.Easy, Difficulty.Normal)]
+    [InlineData(Difficulty.Normal, Difficulty.Easy, Difficulty.Normal)]
+    [InlineData(Difficulty.Hard, Difficulty.Expert, Difficulty.Hard)]
+    [InlineData(Difficulty.Normal, Difficulty.Normal, Difficulty.Normal)]
+    public void The_expert_plays_the_best_split_against_the_tables_of_the_seats_it_faces(Difficulty a, Difficulty b, Difficulty c)
+    {
+        var random = new Random(38_5);
+        var arranger = new DifficultyArranger();
+        Difficulty[] seats = [a, b, c];
+        var search = new BestSplit(StrengthTables.Facing(seats));
+        var best = new SplitChoice[1];
+        for (int i = 0; i < 40; i++)
+        {
+            CardCollection cards = Hands.Random(random, 13);
+            if (search.Find(cards, best).Count == 0)
+            {
+                continue;
+            }
+
+            // Another table first, so that a search kept for one table and used for another shows.
+            arranger.Arrange(cards, Difficulty.Expert, [Difficulty.Easy, Difficulty.Normal, Difficulty.Normal], out _, out _, out _);
+            arranger.Arrange(cards, Difficulty.Expert, seats, out CardCollection h1, out CardCollection h2, out CardCollection h3);
+            Assert.Equal((best[0].Hand1, best[0].Hand2, best[0].Hand3), (h1, h2, h3));
+            if (a == Difficulty.Normal && b == Difficulty.Normal)
+            {
+                arranger.Arrange(cards, Difficulty.Hard, out CardCollection hard1, out CardCollection hard2, out _);
+                arranger.Arrange(cards, Difficulty.Expert, out CardCollection lone1, out CardCollection lone2, out _);
+                Assert.Equal((hard1, hard2), (h1, h2));
+                Assert.Equal((hard1, hard2), (lone1, lone2));
+            }
+        }
     }
 }

@@ -26,49 +26,69 @@ public sealed class ArrangementHelpTests : FreshRunState
     private ArrangementHelp Help => _table.Screen.help;
 
     [Fact]
-    public void Each_hint_lays_out_the_next_best_split_through_the_boards_exchanges_and_says_why_while_it_lies_there()
+    public void The_hint_lays_out_the_best_split_at_once_then_follows_the_estimate_and_states_its_figures_while_the_split_lies_there()
     {
         Localize.SetLanguage(Language.En);
+        _table.Host.MainContext.WaitsForWorkers = true;
         _table.Deal(BACK, MIDDLE, FRONT);
-        var best = new SplitChoice[ArrangementHelp.HINT_CHOICES];
-        int count = new BestSplit().Find(BACK.Combine(MIDDLE).Combine(FRONT), best).Count;
-        Assert.True(count >= 3);
+        CardCollection cards = BACK.Combine(MIDDLE).Combine(FRONT);
+        var quick = new SplitChoice[ArrangementHelp.HINT_CHOICES];
+        Assert.True(new BestSplit().Find(cards, quick).Count >= 3);
 
-        for (int press = 0; press < count + 1; press++)
+        // The glide starts before any estimate is in: the board moves at the press itself, and the
+        // figures wait for the estimate, which can only come back in a later frame.
+        Help.OnHintBtnClicked();
+        Assert.NotEmpty(_table.Events);
+        Assert.False(Help.EstimateReady);
+        _table.Host.Step();
+        Assert.False(Help.Reasons.ActiveSelf && !Help.EstimateReady);
+        _table.Host.RunFor(0.4f);
+        Assert.Equal((quick[0].Hand1, quick[0].Hand2, quick[0].Hand3), Board());
+        Assert.True(Help.EstimateReady);
+
+        SplitEstimate[] expected = Estimate(cards, NORMAL_SEATS);
+        Assert.Equal(expected.Select(e => e.Split), Help.Choices.ToArray());
+        int first = Array.FindIndex(expected, e => Same(e.Split, quick[0]));
+        Assert.Equal(first, Help.ShownHint);
+        AssertReasons(expected[first], first);
+
+        // Each further press shows the best hint not shown yet, then they come round again from the best.
+        var order = Enumerable.Range(0, expected.Length).Where(i => i != first).Concat([0]).ToList();
+        foreach (int hint in order)
         {
-            if (press == 0)
-            {
-                _table.Host.Keys.Press(Key.H);
-            }
-            else
-            {
-                _table.Host.Pointer.Click(Help.hintBtn);
-            }
-
+            _table.Host.Pointer.Click(Help.hintBtn);
             _table.Host.RunFor(0.4f);
-            SplitChoice expected = best[press % count];
-            Assert.Equal((expected.Hand1, expected.Hand2, expected.Hand3), Board());
-            Assert.Equal(press % count, Help.ShownHint);
-            Assert.True(Help.Reasons.ActiveSelf);
+            Assert.Equal((expected[hint].Split.Hand1, expected[hint].Split.Hand2, expected[hint].Split.Hand3), Board());
+            Assert.Equal(hint, Help.ShownHint);
+            AssertReasons(expected[hint], hint);
         }
 
         Assert.NotEmpty(_table.Events);
-
-        // The figures are the strength table's, read independently here: a row's chance in whole tenths of ten.
-        StrengthTable strength = StrengthTable.Shipped;
-        SplitChoice first = best[0];
-        string Tenths(CardCollection row, engine.maubinh.PokerHand position) =>
-            ((int)Math.Round(strength.WinChance(row, position) * 10, MidpointRounding.AwayFromZero)).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal($"wins {Tenths(first.Hand1, engine.maubinh.PokerHand.Hand1)} of 10 back rows", Reason("RowReason1"));
-        Assert.Equal($"wins {Tenths(first.Hand2, engine.maubinh.PokerHand.Hand2)} of 10 middle rows", Reason("RowReason2"));
-        Assert.Equal($"wins {Tenths(first.Hand3, engine.maubinh.PokerHand.Hand3)} of 10 front rows", Reason("RowReason3"));
-        Assert.Equal($"Hint 1: about {first.ExpectedPoints.ToString("+0.0;-0.0;0.0", System.Globalization.CultureInfo.InvariantCulture)} points a match", Reason("TotalReason"));
 
         // A move of the player's own: the reasons go, for they spoke of the hinted split.
         _table.Host.Keys.Press(Key.S);
         _table.Host.RunFor(0.4f);
         Assert.Equal(-1, Help.ShownHint);
         Assert.False(Help.Reasons.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_figures_are_those_of_the_opponents_seated()
+    {
+        Localize.SetLanguage(Language.En);
+        _table.Host.MainContext.WaitsForWorkers = true;
+        _table.Deal(BACK, MIDDLE, FRONT);
+        Difficulty[] seated = [Difficulty.Hard, Difficulty.Easy, Difficulty.Hard];
+        Help.FaceOpponents(seated);
+        _table.Host.Keys.Press(Key.H);
+        _table.Host.RunFor(0.4f);
+
+        SplitEstimate[] expected = Estimate(BACK.Combine(MIDDLE).Combine(FRONT), seated);
+        SplitEstimate[] normal = Estimate(BACK.Combine(MIDDLE).Combine(FRONT), NORMAL_SEATS);
+        Assert.True(Help.EstimateReady);
+        Assert.Equal(expected.Select(e => e.Split), Help.Choices.ToArray());
+        AssertReasons(expected[Help.ShownHint], Help.ShownHint);
+        Assert.NotEqual(normal[0].Split.ExpectedPoints, expected[0].Split.ExpectedPoints);
     }
 
     [Fact]
@@ -106,6 +126,32 @@ public sealed class ArrangementHelpTests : FreshRunState
         _table.Host.RunFor(0.4f);
         string Row(int hand, int slots) => string.Join(' ', Enumerable.Range(0, slots).Select(i => _table.CardIn($"{hand}.{i}")));
         Assert.Equal((back, middle, front), (Row(1, 5), Row(2, 5), Row(3, 3)));
+    }
+
+    private static readonly Difficulty[] NORMAL_SEATS = [Difficulty.Normal, Difficulty.Normal, Difficulty.Normal];
+
+    private static SplitEstimate[] Estimate(CardCollection cards, Difficulty[] opponents)
+    {
+        var found = new SplitEstimate[ArrangementHelp.HINT_CHOICES];
+        int count = new TableEstimator(TableEstimator.DealsFacing(opponents)).Estimate(cards, opponents, HintEstimate.Seed(cards, opponents), found);
+        Assert.True(count >= 3);
+        return found[..count];
+    }
+
+    private static bool Same(SplitChoice a, SplitChoice b) => (a.Hand1, a.Hand2, a.Hand3) == (b.Hand1, b.Hand2, b.Hand3);
+
+    private void AssertReasons(SplitEstimate estimate, int hint)
+    {
+        Assert.True(Help.Reasons.ActiveSelf);
+        string[] rows = ["back", "middle", "front"];
+        for (int row = 0; row < 3; row++)
+        {
+            int tenths = estimate.RowTenths(row);
+            Assert.Equal($"wins {tenths} of 10 {rows[row]} rows", Reason("RowReason" + (row + 1)));
+        }
+
+        string points = estimate.Split.ExpectedPoints.ToString("+0.0;-0.0;0.0", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal($"Hint {hint + 1}: about {points} points a match", Reason("TotalReason"));
     }
 
     private (CardCollection, CardCollection, CardCollection) Board() =>

@@ -38,6 +38,15 @@ public sealed class ArrangementLayoutTests : FreshRunState
         parts.Add(("swap", Rect(_table.Screen.swapBtn)));
         parts.Add(("done", Rect(_table.Screen.doneBtn)));
         parts.Add(("clock", Rect(_table.Screen.clock)));
+        parts.Add(("undo", Rect(_table.Screen.undoBtn)));
+        parts.Add(("hint", Rect(_table.Screen.help.hintBtn)));
+        parts.Add(("by rank", Rect(_table.Screen.help.sortRankBtn)));
+        parts.Add(("by suit", Rect(_table.Screen.help.sortSuitBtn)));
+        parts.AddRange(Enumerable.Range(0, _table.Screen.help.Reasons.ChildCount).Select(i => _table.Screen.help.Reasons.GetChild(i)).Select(reason => (reason.Name, Rect(reason))));
+
+        // The table's own sort button stays in view below the board, greyed while the player arranges.
+        Vector2 sortCentre = new Vector2(960f, 540f) + TableLayout.SORT_BUTTON_POSITION;
+        parts.Add(("the table's sort button", new RectF(sortCentre.X - (TableLayout.SORT_BUTTON_SIZE.X / 2f), sortCentre.Y - (TableLayout.SORT_BUTTON_SIZE.Y / 2f), TableLayout.SORT_BUTTON_SIZE.X, TableLayout.SORT_BUTTON_SIZE.Y)));
 
         foreach ((string name, RectF rect) in parts)
         {
@@ -50,6 +59,21 @@ public sealed class ArrangementLayoutTests : FreshRunState
             {
                 Assert.False(Overlap(parts[i].Rect, parts[j].Rect), $"{parts[i].Name} overlaps {parts[j].Name}");
             }
+        }
+    }
+
+    [Theory]
+    [InlineData(Game.Persistence.Language.En)]
+    [InlineData(Game.Persistence.Language.Id)]
+    public void The_sort_and_undo_words_keep_a_margin_inside_their_buttons(Game.Persistence.Language language)
+    {
+        Game.Localization.Localize.SetLanguage(language);
+        Game.Framework.EventManager.Notify(new Game.Framework.LanguageChangedEvent());
+        var measurer = RaylibFonts.Measurer(Game.Launch.GameLauncher.HOST_OPTIONS.Glyphs);
+        foreach (Platform.Ui.Button button in new Platform.Ui.Button[] { _table.Screen.help.sortRankBtn, _table.Screen.help.sortSuitBtn, _table.Screen.undoBtn })
+        {
+            var label = (Platform.Ui.Label)button.GetChild(0);
+            Assert.True(measurer.MeasureWidth(label.Text, label.FontSize) <= button.Transform.SizeDelta.X - 24f, $"{language}: \"{label.Text}\" fills {button.Name}");
         }
     }
 

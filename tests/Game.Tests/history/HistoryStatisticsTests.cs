@@ -65,4 +65,17 @@ public sealed class HistoryStatisticsTests
         Assert.DoesNotContain("abandoned", HistoryStatistics.Of(entries.Take(2).ToList()).ToJsonLine());
         Assert.Contains("\"abandoned\":1", HistoryStatistics.Of(entries).ToJsonLine());
     }
+
+    [Fact]
+    public void The_player_who_could_not_pay_in_full_is_counted_at_what_left_the_wallet()
+    {
+        HistoryEntry settled = HistoryEntries.Of(-180, stake: 1_000_000, deal: 1);
+        var paid = new HistoryEntry { Time = settled.Time, Stake = settled.Stake, Seats = settled.Seats, Paid = new[] { -26_500_000L, 180_000_000L, 0L, 0L } };
+
+        HistoryTotals all = HistoryStatistics.Of(new[] { paid }).Overall;
+
+        Assert.Equal((-26_500_000L, -26_500_000L), (all.NetChips, all.BiggestLoss));
+        Assert.Contains("\"paid\":[-26500000,180000000,0,0]", HistoryJson.Write(paid));
+        Assert.DoesNotContain("paid", HistoryJson.Write(settled));
+    }
 }

@@ -11,12 +11,13 @@ public sealed class SeatsOptionTests
     [Theory]
     [InlineData("--seats|hard,normal,easy,normal", "ok Hard Normal Easy Normal")]
     [InlineData("--seats=easy,easy,easy,easy", "ok Easy Easy Easy Easy")]
+    [InlineData("--seats|expert,hard,expert,normal", "ok Expert Hard Expert Normal")]
     [InlineData("--seats|hard,normal,normal", "bad value 'hard,normal,normal' for --seats S0,S1,S2,S3")]
     [InlineData("--seats|hard,normal,normal,normal,normal", "bad value 'hard,normal,normal,normal,normal' for --seats S0,S1,S2,S3")]
     [InlineData("--seats|hard,Normal,normal,normal", "bad value 'hard,Normal,normal,normal' for --seats S0,S1,S2,S3")]
     [InlineData("--seats|hard,,normal,normal", "bad value 'hard,,normal,normal' for --seats S0,S1,S2,S3")]
     [InlineData("--seats", "option --seats needs a value S0,S1,S2,S3")]
-    public void Each_seat_is_easy_normal_or_hard(string line, string expected)
+    public void Each_seat_is_easy_normal_hard_or_expert(string line, string expected)
     {
         GameOptions? options = CommandLine.Parse(line.Split('|'), out string? error);
         Assert.Equal(expected, error ?? "ok " + string.Join(' ', options!.Seats!));
@@ -30,14 +31,14 @@ public sealed class SeatsOptionTests
         Console.SetError(written);
         try
         {
-            Assert.Equal(CommandLine.BAD_USAGE_EXIT_CODE, Program.Main(["--seats", "hard,normal,expert,normal"]));
+            Assert.Equal(CommandLine.BAD_USAGE_EXIT_CODE, Program.Main(["--seats", "hard,normal,master,normal"]));
         }
         finally
         {
             Console.SetError(errors);
         }
 
-        Assert.StartsWith("error: bad value 'hard,normal,expert,normal' for --seats S0,S1,S2,S3\n", written.ToString().ReplaceLineEndings("\n"), StringComparison.Ordinal);
+        Assert.StartsWith("error: bad value 'hard,normal,master,normal' for --seats S0,S1,S2,S3\n", written.ToString().ReplaceLineEndings("\n"), StringComparison.Ordinal);
     }
 
     [Fact]

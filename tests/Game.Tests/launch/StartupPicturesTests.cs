@@ -55,8 +55,8 @@ public sealed class StartupPicturesTests
             Assert.Same(own.Logo, general.GetSprite(ArtNames.LOGO));
             Assert.Same(own.BarFill, general.GetSprite(ArtNames.LOADING_BAR_FILL));
 
-            // Without a window nothing is uploaded, so every finished picture keeps its pixels for export.
-            Assert.All(art.Textures(), texture => Assert.True(texture.IsFinished && texture.HasPixels));
+            // Without a window nothing is uploaded, so every finished picture keeps its pixels for export, packed.
+            Assert.All(art.Textures(), texture => Assert.True(texture.IsFinished && texture.CanReadPixels));
         }
         finally
         {

@@ -32,8 +32,10 @@ public sealed class MatchEndTests : FreshRunState
         }
         else
         {
-            // The player is told why before the table closes.
+            // The player sees the results, closes them, and is told why before the table closes.
             ConfirmDialog notice = ServiceLocator.GetService<ConfirmDialog>()!;
+            Assert.True(table.Scene.Results.IsShowing);
+            table.Host.Pointer.Click(table.Scene.Results.CloseButton);
             Assert.True(notice.IsShowing);
             table.Host.Pointer.Click(notice.okBtn);
             table.RunFor(2f);
@@ -95,7 +97,7 @@ public sealed class MatchEndTests : FreshRunState
 
     [Theory]
     [MemberData(nameof(ShortMatches))]
-    public void A_player_short_of_the_stake_is_told_why_before_going_home_and_never_sees_a_negative_count(long chipsBeforePayment, int level, long chipsAtHome)
+    public void A_player_short_of_the_stake_sees_the_results_then_is_told_why_before_going_home_and_never_sees_a_negative_count(long chipsBeforePayment, int level, long chipsAtHome)
     {
         using var table = new TableRun(arrangement: WORKED_EXAMPLE);
         Database.SettingSaveData.BettingLevel = level;
@@ -115,7 +117,14 @@ public sealed class MatchEndTests : FreshRunState
             30));
         table.RunFor(2f);
 
+        // The results board comes first, with no continue in front of it; Enter puts it away, and then the notice.
         ConfirmDialog notice = ServiceLocator.GetService<ConfirmDialog>()!;
+        Assert.True(table.Scene.Results.IsShowing);
+        Assert.False(table.Scene.continueButton.ActiveSelf);
+        Assert.False(notice.IsShowing);
+        table.Host.Keys.Press(Platform.Input.Key.Enter);
+        Assert.False(table.Scene.Results.IsShowing);
+        Assert.False(table.Scene.Results.ReopenButton.ActiveSelf);
         Assert.True(notice.IsShowing && notice.IsTopMost);
         Assert.Equal(Constant.SCENE_GAME, table.Host.Scenes.CurrentSceneName);
         string expected = chipsAtHome == Constant.BETTING_CASINO_MODE[0]
@@ -170,7 +179,8 @@ public sealed class MatchEndTests : FreshRunState
         AIGambler rich = table.Scene.gamblersManager.AIGamblers[0];
         broke.SetChip(STAKE - 1);
         rich.SetChip(STAKE);
-        Assert.All(table.Scene.gamblersManager.gamblers, seat => Assert.Empty(seat.PokerCards.Hand1));
+        // The last deal stays on the table until the next one.
+        Assert.All(table.Scene.gamblersManager.gamblers, seat => Assert.Equal(13, seat.PokerCards.Hand1.Count + seat.PokerCards.Hand2.Count + seat.PokerCards.Hand3.Count));
 
         table.Host.Pointer.Click(table.Scene.continueButton);
         table.Host.Step();
@@ -180,5 +190,6 @@ public sealed class MatchEndTests : FreshRunState
         Assert.Equal(STAKE, rich.GetChip());
         Assert.InRange(broke.GetChip(), 30 * STAKE, 70 * STAKE);
         Assert.Equal(0, broke.GetChip() % STAKE);
+        Assert.All(table.Scene.gamblersManager.gamblers, seat => Assert.True(seat.PokerCards.Hand1.Count + seat.PokerCards.Hand2.Count + seat.PokerCards.Hand3.Count <= 13));
     }
 }

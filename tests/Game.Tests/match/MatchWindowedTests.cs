@@ -32,7 +32,7 @@ public sealed class MatchWindowedTests
         Assert.Contains("match-3-step-4-Hand2", names);
         Assert.Contains("match-3-step-5-Hand1", names);
         Assert.Contains("match-5-chips-in-flight", names);
-        Assert.Equal("match-6-game-over-continue", names[^1]);
+        Assert.Equal(new[] { "match-6-game-over-continue", "match-7-seat-changes-id" }, names[^2..]);
         foreach (string shot in shots)
         {
             Texture? picture = ImageFiles.Load(shot);

@@ -156,6 +156,101 @@ public sealed class ResultsBoardTests : FreshRunState
         Assert.Equal(chips, board.TableChipsLabel.Text);
     }
 
+    [Fact]
+    public async Task The_board_reads_row_by_row_its_best_split_lies_front_first_named_and_apart_and_it_closes_as_the_other_dialogs_do()
+    {
+        using var table = new TableRun(arrangement: WORKED_EXAMPLE);
+        Assert.True(table.RunUntilState(StateType.Playing, 10));
+        table.PressDoneWhenOpen();
+        Assert.True(table.RunUntilState(StateType.GameOver, 60));
+        ResultsBoard board = table.Scene.Results;
+        Assert.True(table.RunUntil(() => board.Report!.Analysis.IsCompleted, 30));
+        table.Host.Step();
+
+        // A row's points lie closer to its own hand types than to the next row's.
+        for (int row = 0; row + 1 < ResultsBoard.ROWS; row++)
+        {
+            float type = board.TypeLabel(row, 1).Transform.WorldCenter.Y;
+            float points = board.PointsLabel(row, 1).Transform.WorldCenter.Y;
+            float next = board.TypeLabel(row + 1, 1).Transform.WorldCenter.Y;
+            Assert.True(type - points < (points - next) * 0.75f, $"row {row}: its points read as the next row's");
+        }
+
+        Assert.Equal(Localize.GetLocalizeString(ResultsTexts.SEAT), board.Labels().First().Text);
+        Assert.NotNull(board.CloseButton.FindDescendant(board.CloseButton.Name.Replace("CloseBtn", "CloseIcon")));
+
+        Game.History.SplitAnalysis analysis = (await board.Report!.Analysis)!;
+        if (board.BestCards[0].ActiveSelf)
+        {
+            ulong[] groups = { analysis.BestHand3, analysis.BestHand2, analysis.BestHand1 };
+            int card = 0;
+            for (int group = 0; group < groups.Length; group++)
+            {
+                ulong shown = 0;
+                for (int i = 0; i < System.Numerics.BitOperations.PopCount(groups[group]); i++, card++)
+                {
+                    shown |= board.BestCards[card].Card.Mask;
+                }
+
+                Assert.Equal(groups[group], shown);
+                Assert.True(board.BestRowCaptions[group].ActiveSelf);
+            }
+
+            for (int i = 0; i + 1 < board.BestCards.Count; i++)
+            {
+                float right = board.BestCards[i].Transform.WorldCenter.X + (board.BestCards[i].Transform.Size.X / 2f);
+                Assert.True(right <= board.BestCards[i + 1].Transform.WorldCenter.X - (board.BestCards[i + 1].Transform.Size.X / 2f), $"small cards {i} and {i + 1} overlap");
+            }
+
+            Assert.Equal(new[] { Game.Localization.LocalizeKey.hand_3, Game.Localization.LocalizeKey.hand_2, Game.Localization.LocalizeKey.hand_1 }.Select(Localize.GetLocalizeString), board.BestRowCaptions.Select(c => c.Text));
+        }
+        else
+        {
+            Assert.Equal(ResultsBoardLayout.ANALYSIS_ALONE_POSITION, board.AnalysisLabel.Transform.AnchoredPosition);
+        }
+    }
+
+    [Fact]
+    public async Task A_seat_that_loses_more_than_it_holds_pays_what_it_has_and_the_board_and_history_say_so()
+    {
+        using var table = new TableRun(arrangement: WORKED_EXAMPLE);
+        Localize.SetLanguage(Language.En);
+        Assert.True(table.RunUntilState(StateType.Playing, 10));
+        table.PressDoneWhenOpen();
+        Assert.True(table.RunUntilState(StateType.Comparing, 25));
+
+        // The third seat loses 25 points, 2.5M at the stake, and holds only 1M.
+        Gambler agus = table.Scene.gamblersManager.gamblers[2];
+        agus.SetChip(1_000_000);
+        Assert.True(table.RunUntilState(StateType.GameOver, 60));
+        table.Host.Step();
+        ResultsBoard board = table.Scene.Results;
+        MatchReport report = board.Report!;
+
+        Assert.Equal(-25 * STAKE, report.Chips[2]);
+        Assert.Equal(-1_000_000, report.Moved[2]);
+        Assert.True(report.CouldNotPayInFull(2));
+        Assert.False(report.CouldNotPayInFull(0));
+        Assert.Equal(Money.Format(6 * STAKE, signed: true) + ResultsBoard.SHORT_MARK, board.PointsLabel(2, 7).Text);
+        Assert.Contains(Money.Format(-1_000_000, signed: true) + ResultsBoard.SHORT_MARK, board.TableChipsLabel.Text);
+        Assert.EndsWith(Localize.GetLocalizeString(ResultsTexts.SHORT), board.TableChipsLabel.Text);
+
+        // The history writes the entry once the analysis is done, on its worker: waited for in real time.
+        Task<Game.History.HistorySnapshot> reading = ServiceLocator.GetService<Game.History.MatchHistory>()!.Snapshot();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!reading.IsCompleted && clock.Elapsed.TotalSeconds < 30)
+        {
+            Thread.Sleep(1);
+            table.Host.Step();
+        }
+
+        Game.History.HistoryEntry entry = Assert.Single((await reading).Entries);
+        Assert.Equal(-1_000_000, entry.ChipsMoved(2));
+        Assert.Equal(-25 * STAKE, entry.Seats[2].Chips);
+        Assert.True(Game.History.HistoryJson.TryParse(Game.History.HistoryJson.Write(entry), out Game.History.HistoryEntry? read));
+        Assert.Equal(entry.Paid, read!.Paid);
+    }
+
     [Theory]
     [InlineData(Language.Id)]
     [InlineData(Language.En)]

@@ -7,37 +7,65 @@ using Xunit.Abstractions;
 
 namespace Game.Tests.Match;
 
-// Seat 0 plays each difficulty on the same seeded deals against three normal seats, settled by the
-// table's own arithmetic; the points are paired deal by deal. The full 20,000 deals are asked for by
-// name (PLAY_STRENGTH_MATCHES=20000); the default run checks the order on a smaller sample.
+// Seat 0 plays each difficulty on the same seeded deals against three seats of one difficulty (normal,
+// hard, expert), settled by the table's own arithmetic; the points are paired deal by deal. The full
+// 20,000 deals are asked for by name (PLAY_STRENGTH_MATCHES=20000); the default run checks the order
+// on a smaller sample.
 public sealed class SeatStrengthTests(ITestOutputHelper output)
 {
     private const int SEED = 21_2026;
     private const int DEFAULT_MATCHES = 1_500;
+    private static readonly Difficulty[] STRENGTHS = [Difficulty.Expert, Difficulty.Hard, Difficulty.Normal, Difficulty.Easy];
 
     [Fact]
-    public void Hard_beats_normal_and_normal_beats_easy_on_the_same_deals()
+    public void Against_normal_seats_hard_beats_normal_the_expert_is_no_worse_than_hard_and_the_beginner_loses_a_few_points()
+    {
+        Ladder ladder = Play(Difficulty.Normal);
+        (double hard, double hardHalf) = ladder.Margin(Difficulty.Hard, Difficulty.Normal);
+        (double expert, double expertHalf) = ladder.Margin(Difficulty.Expert, Difficulty.Hard);
+        (double easy, _) = ladder.Margin(Difficulty.Easy, Difficulty.Normal);
+        Assert.True(hard - hardHalf > 0, $"hard - normal {hard} ± {hardHalf}");
+        Assert.True(expert - expertHalf > -0.05, $"expert - hard {expert} ± {expertHalf}");
+        Assert.InRange(easy, -3, -1.5);
+
+        // The beginner grabs the biggest hand for the back: in most hands its back is at least normal's.
+        Assert.True(ladder.EasyBackAtLeastNormal > ladder.Matches / 2, $"{ladder.EasyBackAtLeastNormal} of {ladder.Matches}");
+    }
+
+    [Fact]
+    public void Against_hard_seats_the_expert_beats_hard()
+    {
+        Ladder ladder = Play(Difficulty.Hard);
+        (double expert, double expertHalf) = ladder.Margin(Difficulty.Expert, Difficulty.Hard);
+        Assert.True(expert - expertHalf > 0, $"expert - hard {expert} ± {expertHalf}");
+    }
+
+    [Fact]
+    public void Against_expert_seats_the_order_holds()
+    {
+        Ladder ladder = Play(Difficulty.Expert);
+        (double expert, double expertHalf) = ladder.Margin(Difficulty.Expert, Difficulty.Normal);
+        (double easy, double easyHalf) = ladder.Margin(Difficulty.Easy, Difficulty.Normal);
+        Assert.True(expert - expertHalf > 0, $"expert - normal {expert} ± {expertHalf}");
+        Assert.True(easy + easyHalf < 0, $"easy - normal {easy} ± {easyHalf}");
+    }
+
+    private Ladder Play(Difficulty opponents)
     {
         int matches = int.TryParse(Environment.GetEnvironmentVariable("PLAY_STRENGTH_MATCHES"), out int asked) && asked > 0 ? asked : DEFAULT_MATCHES;
-        Difficulty[] strengths = [Difficulty.Hard, Difficulty.Normal, Difficulty.Easy];
-        var points = new double[strengths.Length][];
-        for (int s = 0; s < strengths.Length; s++)
-        {
-            points[s] = new double[matches];
-        }
-
+        var ladder = new Ladder(matches);
         var arrangers = new DifficultyArranger[MatchSettlement.SEAT_COUNT];
         for (int i = 0; i < arrangers.Length; i++)
         {
             arrangers[i] = new DifficultyArranger();
         }
 
-        var fouls = new int[strengths.Length];
-        int differs = 0;
-        int specials = 0;
+        // Seat 0 faces three of a kind; each of them faces seat 0 as a person, taken for normal, and two of its kind.
+        Difficulty[] facedBySeat0 = [opponents, opponents, opponents];
+        Difficulty[] facedByOthers = [Difficulty.Normal, opponents, opponents];
         var random = new Random(SEED);
         var holdings = new CardCollection[MatchSettlement.SEAT_COUNT];
-        var normal = new SeatHands[MatchSettlement.SEAT_COUNT];
+        var seated = new SeatHands[MatchSettlement.SEAT_COUNT];
         for (int m = 0; m < matches; m++)
         {
             List<int> deck = MauBinhController.DealCards(random);
@@ -50,53 +78,64 @@ public sealed class SeatStrengthTests(ITestOutputHelper output)
                 }
 
                 holdings[seat] = new CardCollection(mask);
-                normal[seat] = Arrange(arrangers[seat], holdings[seat], Difficulty.Normal);
+                seated[seat] = Arrange(arrangers[seat], holdings[seat], opponents, facedByOthers);
             }
 
-            for (int s = 0; s < strengths.Length; s++)
+            SeatHands normalBack = Arrange(arrangers[0], holdings[0], Difficulty.Normal, facedBySeat0);
+            for (int s = 0; s < STRENGTHS.Length; s++)
             {
                 MatchSettlement settlement = MatchFixtures.NewSettlement();
                 for (int seat = 0; seat < holdings.Length; seat++)
                 {
-                    SeatHands hands = seat == 0 ? Arrange(arrangers[0], holdings[0], strengths[s]) : normal[seat];
+                    SeatHands hands = seat == 0 ? Arrange(arrangers[0], holdings[0], STRENGTHS[s], facedBySeat0) : seated[seat];
                     settlement.Hands[seat] = hands;
                     settlement.Results[seat] = MauBinhController.GetPokerResult(holdings[seat], hands.Hand1, hands.Hand2, hands.Hand3);
                     if (seat == 0)
                     {
-                        fouls[s] += settlement.Results[0].isMissSetHand ? 1 : 0;
-                        differs += strengths[s] == Difficulty.Hard && hands != normal[0] ? 1 : 0;
-                        specials += strengths[s] == Difficulty.Hard && settlement.Results[0].cleanSweepResult.type != PokerType.Type_Unknown ? 1 : 0;
+                        ladder.Fouls[s] += settlement.Results[0].isMissSetHand ? 1 : 0;
+                        if (STRENGTHS[s] == Difficulty.Easy && settlement.Results[0].cleanSweepResult.type == PokerType.Type_Unknown)
+                        {
+                            // The rows' comparison values, since the two backs may share cards, which a comparison of hands does not allow.
+                            long easyBack = SeatFigures.Of(hands.Hand1, hands.Hand2, hands.Hand3).RowValue(0);
+                            long normal = SeatFigures.Of(normalBack.Hand1, normalBack.Hand2, normalBack.Hand3).RowValue(0);
+                            ladder.EasyBackAtLeastNormal += easyBack >= normal ? 1 : 0;
+                        }
                     }
                 }
 
                 settlement.SettleAll();
-                points[s][m] = settlement.Seats[0].pointTotalHand;
+                ladder.Points[s][m] = settlement.Seats[0].pointTotalHand;
             }
         }
 
-        for (int s = 0; s < strengths.Length; s++)
+        output.WriteLine($"seat 0 against three {opponents} seats, {matches} paired deals:");
+        for (int s = 0; s < STRENGTHS.Length; s++)
         {
-            (double mean, double half) = MeanAndHalfInterval(points[s]);
-            output.WriteLine($"{strengths[s]}: {mean:0.000} ± {half:0.000} points per match ({matches} deals), {fouls[s]} fouls");
+            (double mean, double half) = MeanAndHalfInterval(ladder.Points[s]);
+            output.WriteLine($"  {STRENGTHS[s]}: {mean:0.000} ± {half:0.000} points per match, {ladder.Fouls[s]} fouls");
         }
 
-        (double hardMargin, double hardHalf) = MeanAndHalfInterval(Difference(points[0], points[1]));
-        (double easyMargin, double easyHalf) = MeanAndHalfInterval(Difference(points[2], points[1]));
-        output.WriteLine($"hard - normal: {hardMargin:0.000} ± {hardHalf:0.000}; easy - normal: {easyMargin:0.000} ± {easyHalf:0.000}");
-        output.WriteLine($"the best split differs from SmartAI's on {differs} of {matches} deals ({specials} special hands, laid out alike)");
-        Assert.Equal(0, fouls[0]);
-        Assert.Equal(0, fouls[2]);
-        Assert.True(hardMargin - hardHalf > 0, $"hard - normal {hardMargin} ± {hardHalf}");
-        Assert.True(easyMargin + easyHalf < 0, $"easy - normal {easyMargin} ± {easyHalf}");
+        for (int s = 0; s + 1 < STRENGTHS.Length; s++)
+        {
+            (double margin, double half) = ladder.Margin(STRENGTHS[s], STRENGTHS[s + 1]);
+            output.WriteLine($"  {STRENGTHS[s]} - {STRENGTHS[s + 1]}: {margin:0.000} ± {half:0.000}");
+        }
+
+        (double easy, double easyHalf) = ladder.Margin(Difficulty.Easy, Difficulty.Normal);
+        output.WriteLine($"  Easy - Normal: {easy:0.000} ± {easyHalf:0.000}; the beginner's back at least normal's in {ladder.EasyBackAtLeastNormal} of {matches}");
+        for (int s = 0; s < STRENGTHS.Length; s++)
+        {
+            Assert.True(STRENGTHS[s] == Difficulty.Normal || ladder.Fouls[s] == 0, $"{STRENGTHS[s]} fouled {ladder.Fouls[s]} times");
+        }
+
+        return ladder;
     }
 
-    private static SeatHands Arrange(DifficultyArranger arranger, CardCollection holding, Difficulty difficulty)
+    private static SeatHands Arrange(DifficultyArranger arranger, CardCollection holding, Difficulty difficulty, Difficulty[] opponents)
     {
-        arranger.Arrange(holding, difficulty, out CardCollection hand1, out CardCollection hand2, out CardCollection hand3);
+        arranger.Arrange(holding, difficulty, opponents, out CardCollection hand1, out CardCollection hand2, out CardCollection hand3);
         return new SeatHands(hand1, hand2, hand3);
     }
-
-    private static double[] Difference(double[] a, double[] b) => a.Select((x, i) => x - b[i]).ToArray();
 
     // The mean and the half-width of its 95% interval (normal approximation).
     private static (double Mean, double Half) MeanAndHalfInterval(double[] values)
@@ -104,5 +143,23 @@ public sealed class SeatStrengthTests(ITestOutputHelper output)
         double mean = values.Average();
         double variance = values.Sum(v => (v - mean) * (v - mean)) / (values.Length - 1);
         return (mean, 1.96 * Math.Sqrt(variance / values.Length));
+    }
+
+    private sealed class Ladder(int matches)
+    {
+        public int Matches { get; } = matches;
+
+        public double[][] Points { get; } = STRENGTHS.Select(_ => new double[matches]).ToArray();
+
+        public int[] Fouls { get; } = new int[STRENGTHS.Length];
+
+        public int EasyBackAtLeastNormal { get; set; }
+
+        public (double Mean, double Half) Margin(Difficulty one, Difficulty other)
+        {
+            double[] a = Points[Array.IndexOf(STRENGTHS, one)];
+            double[] b = Points[Array.IndexOf(STRENGTHS, other)];
+            return MeanAndHalfInterval(a.Select((x, i) => x - b[i]).ToArray());
+        }
     }
 }

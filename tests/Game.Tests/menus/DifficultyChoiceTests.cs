@@ -31,15 +31,15 @@ public sealed class DifficultyChoiceTests : FreshRunState
         Assert.Equal(1, Database.SettingSaveData.GameDifficulty);
         Assert.Equal("Sedang", Name(settings));
         var seen = new List<(int, string)>();
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 4; i++)
         {
             _run.Host.Pointer.Click(settings.difficulty.Button);
             _run.Host.Step();
             seen.Add((Database.SettingSaveData.GameDifficulty, Name(settings)));
         }
 
-        Assert.Equal(new[] { (2, "Sulit"), (0, "Mudah"), (1, "Sedang") }, seen);
-        Assert.Equal(Enumerable.Repeat(SettingsChangedEvent.WhatChange.Difficulty, 3), _changes);
+        Assert.Equal(new[] { (2, "Sulit"), (3, "Ahli"), (0, "Mudah"), (1, "Sedang") }, seen);
+        Assert.Equal(Enumerable.Repeat(SettingsChangedEvent.WhatChange.Difficulty, 4), _changes);
 
         _run.Host.Pointer.Click(settings.difficulty.Button);
         Assert.Equal(1, StoredDifficulty());
@@ -51,9 +51,10 @@ public sealed class DifficultyChoiceTests : FreshRunState
     [Theory]
     [InlineData(4, 2)]
     [InlineData(-3, 2)]
-    [InlineData(2, 0)]
+    [InlineData(2, 3)]
+    [InlineData(3, 0)]
     [InlineData(0, 1)]
-    public void A_stored_difficulty_outside_the_three_counts_as_normal(int stored, int next) =>
+    public void A_stored_difficulty_outside_the_four_counts_as_normal(int stored, int next) =>
         Assert.Equal(next, DifficultyChoice.Next(stored));
 
     private static string Name(SettingDialog settings) => ((Label)settings.difficulty.Button.GetChild(0)).Text;

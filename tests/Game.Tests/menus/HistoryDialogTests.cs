@@ -72,9 +72,9 @@ public sealed class HistoryDialogTests : FreshRunState
     }
 
     [Theory]
-    [InlineData(Game.Persistence.Language.En, "Easy", "Normal", "Hard")]
-    [InlineData(Game.Persistence.Language.Id, "Mudah", "Sedang", "Sulit")]
-    public void The_arrows_name_each_difficulty_and_list_only_its_matches(Game.Persistence.Language language, string easy, string normal, string hard)
+    [InlineData(Game.Persistence.Language.En, "Easy", "Normal", "Hard", "Expert")]
+    [InlineData(Game.Persistence.Language.Id, "Mudah", "Sedang", "Sulit", "Ahli")]
+    public void The_arrows_name_each_difficulty_and_list_only_its_matches(Game.Persistence.Language language, string easy, string normal, string hard, string expert)
     {
         var entries = new List<HistoryEntry>
         {
@@ -100,6 +100,7 @@ public sealed class HistoryDialogTests : FreshRunState
             (easy, new[] { "+4", "+1" }, "2"),
             (normal, new[] { "+2" }, "1"),
             (hard, new[] { "+3" }, "1"),
+            (expert, Array.Empty<string>(), "0"),
         };
         foreach ((string name, string[] points, string matches) in pages)
         {
@@ -121,6 +122,84 @@ public sealed class HistoryDialogTests : FreshRunState
     }
 
     [Fact]
+    public void The_charts_take_the_statistics_place_and_follow_the_chosen_difficulty()
+    {
+        var entries = new List<HistoryEntry>
+        {
+            HistoryEntries.Of(5, difficulty: 0, deal: 1),
+            HistoryEntries.Of(-3, difficulty: 1, deal: 2),
+            HistoryEntries.Of(2, difficulty: 0, deal: 3),
+        };
+        HistoryFile.Rewrite(Path.Combine(_folder, MatchHistory.FILE_NAME), entries);
+        using var home = new HomeRun(_folder);
+        home.Host.Pointer.Click(home.Home.historyButton);
+        HistoryDialog dialog = ServiceLocator.GetService<HistoryDialog>()!;
+        Assert.True(WaitFor(home, () => dialog.Snapshot != null));
+        Assert.False(dialog.ChartsShown);
+
+        home.Host.Pointer.Click(dialog.ChartsButton);
+        Assert.True(dialog.ChartsShown);
+        Assert.False(dialog.StatValue(0).IsActiveInHierarchy);
+        Assert.Equal(new[] { 500_000L, 200_000L, 400_000L }, dialog.Charts.Shown!.Balance);
+        Assert.True(dialog.Charts.BalanceColumns[^1].Transform.SizeDelta.Y > 0f);
+        Assert.True(dialog.Charts.PointBars[0].Transform.SizeDelta.Y > dialog.Charts.PointBars[2].Transform.SizeDelta.Y);
+
+        Press(home, Key.Right);
+        Assert.Equal(new[] { 500_000L, 700_000L }, dialog.Charts.Shown!.Balance);
+
+        home.Host.Pointer.Click(dialog.ChartsButton);
+        Assert.False(dialog.ChartsShown);
+        Assert.True(dialog.StatValue(0).IsActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_chosen_match_is_dealt_again_with_the_same_cards_for_every_seat()
+    {
+        // A whole deck: seat i held the cards 13·i to 13·i + 12, shuffled across its rows.
+        var random = new Random(5);
+        int[] cards = Enumerable.Range(0, 52).OrderBy(_ => random.Next()).ToArray();
+        HistoryEntry sample = HistoryEntries.Of(3, deal: 7);
+        var seats = new HistorySeat[HistoryEntry.SEAT_COUNT];
+        for (int i = 0; i < seats.Length; i++)
+        {
+            ulong Mask(int from, int count) => cards.Skip((13 * i) + from).Take(count).Aggregate(0UL, (m, c) => m | (1UL << c));
+            seats[i] = sample.Seats[i] with { Hand1 = Mask(0, 5), Hand2 = Mask(5, 5), Hand3 = Mask(10, 3) };
+        }
+
+        var whole = new HistoryEntry { Time = sample.Time, Stake = sample.Stake, Difficulty = 1, Seats = seats, BestHand = sample.BestHand };
+        HistoryFile.Rewrite(Path.Combine(_folder, MatchHistory.FILE_NAME), new List<HistoryEntry> { HistoryEntries.Of(1, deal: 2), whole });
+        using var home = new HomeRun(_folder);
+        home.Host.Pointer.Click(home.Home.historyButton);
+        HistoryDialog dialog = ServiceLocator.GetService<HistoryDialog>()!;
+        Assert.True(WaitFor(home, () => dialog.Snapshot != null));
+        Assert.False(dialog.PlayAgainButton.ActiveSelf);
+
+        // The older row is not a whole deck (the sample's one-card rows): nothing to deal again.
+        home.Host.Pointer.Click(dialog.Row(1));
+        Assert.NotNull(dialog.Chosen);
+        Assert.False(dialog.PlayAgainButton.ActiveSelf);
+        home.Host.Pointer.Click(dialog.Row(0));
+        Assert.Same(dialog.Snapshot!.Entries[^1], dialog.Chosen);
+        Assert.True(dialog.PlayAgainButton.ActiveSelf);
+
+        home.Host.Pointer.Click(dialog.PlayAgainButton);
+        home.Settle(0.3f);
+        Assert.False(dialog.IsShowing);
+        BettingDialog betting = ServiceLocator.GetService<BettingDialog>()!;
+        Assert.True(betting.IsTopMost);
+        home.Host.Pointer.Click(betting.okButton);
+        Game.Match.GameScene? table = null;
+        Assert.True(WaitFor(home, () => (table = ServiceLocator.GetService<Game.Match.GameScene>()) is { CurrentStateType: StateType.Playing }));
+
+        for (int i = 0; i < seats.Length; i++)
+        {
+            Assert.Equal(seats[i].Hand1 | seats[i].Hand2 | seats[i].Hand3, table!.gamblersManager.gamblers[i].PokerCards.GetCardTotal().Mask);
+        }
+
+        Assert.Null(RunState.Current.ReplayDeck);
+    }
+
+    [Fact]
     public void With_no_matches_the_arrows_still_step_through_the_difficulties()
     {
         using var home = new HomeRun(_folder);
@@ -138,7 +217,7 @@ public sealed class HistoryDialogTests : FreshRunState
         Assert.Equal("0", dialog.StatValue(0).Text);
         home.Host.Pointer.Click(dialog.PreviousGroupButton);
         home.Host.Pointer.Click(dialog.PreviousGroupButton);
-        Assert.Equal(3, dialog.StatisticsGroup);
+        Assert.Equal(4, dialog.StatisticsGroup);
     }
 
     [Theory]
@@ -167,14 +246,19 @@ public sealed class HistoryDialogTests : FreshRunState
         Assert.True(WaitFor(home, () => dialog.Snapshot != null));
 
         var measurer = Platform.Backends.Raylib.RaylibFonts.Measurer(Game.Launch.GameLauncher.HOST_OPTIONS.Glyphs);
-        for (int group = 0; group <= 8; group++)
+        for (int group = 0; group <= 16; group++)
         {
-            foreach (Platform.Ui.Label label in Labels(dialog).Where(l => l.Text.Length > 0 && !l.WordWrap))
+            foreach (Platform.Ui.Label label in Labels(dialog).Where(l => l.Text.Length > 0 && !l.WordWrap && l.IsActiveInHierarchy))
             {
                 Assert.True(measurer.MeasureWidth(label.Text, label.FontSize) <= label.Transform.SizeDelta.X + 0.5f, $"{language}: \"{label.Text}\" ({label.Name}) is wider than its label");
             }
 
+            // Every page once as figures, then once as charts.
             dialog.NextGroupButton.OnPointerClick(new PointerEventData());
+            if (group == 8)
+            {
+                dialog.ChartsButton.OnPointerClick(new PointerEventData());
+            }
         }
     }
 

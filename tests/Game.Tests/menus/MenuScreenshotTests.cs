@@ -24,7 +24,7 @@ public abstract class MenuScreenshotTests
 {
     private static readonly string[] SHOTS =
     {
-        "home", "home-no-browser", "stake", "resume", "tutorial-0", "tutorial-1", "tutorial-2", "tutorial-3", "gift-reward", "gift-countdown", "settings-id", "settings-en", "table", "table-stake", "table-leave",
+        "home", "home-no-browser", "stake", "resume", "tutorial-0", "tutorial-1", "tutorial-2", "tutorial-3", "gift-reward", "gift-countdown", "settings-id", "settings-id-hard", "settings-id-expert", "settings-en-expert", "settings-en-easy", "settings-en", "table", "table-stake", "table-leave",
         "table-foul-question", "table-time-up", "table-out-of-chips", "table-rearrange",
     };
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Art.Pictures;
 using Game.Framework;
 using Game.Localization;
@@ -170,6 +171,43 @@ public sealed class SettingDialogTests : FreshRunState
         _run.Settle(0.3f);
 
         Assert.Equal(new[] { "load", "hide", "show" }, sdk.BannerCalls);
+    }
+
+    [Fact]
+    public void The_sliders_set_how_loud_sound_and_music_play_under_their_switches_and_are_kept()
+    {
+        SettingDialog settings = Open();
+        Game.Audio.AudioManager audio = ServiceLocator.GetService<Game.Audio.AudioManager>()!;
+        Assert.Equal(100, settings.sfxSlider.Value);
+
+        // A press a quarter of the way along the track, then a drag to three quarters of the music's.
+        Platform.Nodes.RectTransform track = settings.sfxSlider.Transform;
+        Vector2 left = track.WorldCenter - new Vector2(track.Size.X / 2f, 0f);
+        _run.Host.Pointer.Click(left + new Vector2(track.Size.X * 0.25f, 0f));
+        Assert.Equal(25, settings.sfxSlider.Value);
+        Assert.Equal("25", settings.sfxSlider.Number.Text);
+        Platform.Nodes.RectTransform music = settings.musicSlider.Transform;
+        Vector2 musicLeft = music.WorldCenter - new Vector2(music.Size.X / 2f, 0f);
+        _run.Host.Pointer.Drag(musicLeft + new Vector2(music.Size.X * 0.9f, 0f), musicLeft + new Vector2(music.Size.X * 0.75f, 0f));
+        Assert.Equal(75, settings.musicSlider.Value);
+
+        audio.audioMixer.GetFloat(Platform.Audio.AudioMixer.SFX, out float sfxDb);
+        audio.audioMixer.GetFloat(Platform.Audio.AudioMixer.MUSIC, out float musicDb);
+        Assert.Equal(Game.Audio.AudioManager.LogarithmicDbTransform(0.25f), sfxDb, 3);
+        Assert.Equal(Game.Audio.AudioManager.LogarithmicDbTransform(0.75f), musicDb, 3);
+
+        // The switch still silences; on again, the slider's level comes back.
+        _run.Host.Pointer.Click(settings.sfxToggle);
+        audio.audioMixer.GetFloat(Platform.Audio.AudioMixer.SFX, out sfxDb);
+        Assert.Equal(-80f, sfxDb);
+        _run.Host.Pointer.Click(settings.sfxToggle);
+        audio.audioMixer.GetFloat(Platform.Audio.AudioMixer.SFX, out sfxDb);
+        Assert.Equal(Game.Audio.AudioManager.LogarithmicDbTransform(0.25f), sfxDb, 3);
+        Assert.Equal(1f, Database.SettingSaveData.SfxVolume);
+
+        settings.Hide();
+        _run.Settle(0.3f);
+        Assert.Equal((25, 75), (Database.SettingSaveData.SoundLevel, Database.SettingSaveData.MusicLevel));
     }
 
     [Fact]

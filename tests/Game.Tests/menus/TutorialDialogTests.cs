@@ -37,13 +37,27 @@ public sealed class TutorialDialogTests : FreshRunState
     }
 
     [Fact]
+    public void The_example_arrangement_lies_as_the_board_lays_the_rows_front_on_top()
+    {
+        _run.Host.Pointer.Click(_run.Home.helpButton);
+        _run.Settle(0.3f);
+        TutorialDialog tutorial = ServiceLocator.GetService<TutorialDialog>()!;
+        string[] captions = Enumerable.Range(0, 3).Select(row => ((Platform.Ui.Label)tutorial.FindDescendant("ExampleCaption" + row)!).Text).ToArray();
+        float[] heights = tutorial.Hands.Take(3).Select(hand => hand.Transform.WorldCenter.Y).ToArray();
+
+        Assert.Equal(new[] { Game.Localization.LocalizeKey.hand_3, Game.Localization.LocalizeKey.hand_2, Game.Localization.LocalizeKey.hand_1 }.Select(Game.Localization.Localize.GetLocalizeString), captions);
+        Assert.True(heights[0] > heights[1] && heights[1] > heights[2]);
+        Assert.True(Game.Arrangement.ArrangementLayout.ROW_Y[2] > Game.Arrangement.ArrangementLayout.ROW_Y[1] && Game.Arrangement.ArrangementLayout.ROW_Y[1] > Game.Arrangement.ArrangementLayout.ROW_Y[0]);
+    }
+
+    [Fact]
     public void The_pictured_hands_are_the_written_cards_drawn_in_the_chosen_style()
     {
         _run.Host.Pointer.Click(_run.Home.helpButton);
         _run.Settle(0.3f);
         TutorialDialog tutorial = ServiceLocator.GetService<TutorialDialog>()!;
 
-        Assert.Equal(new[] { 5, 5, 3 }, tutorial.Hands.Take(3).Select(hand => hand.Cards.Count));
+        Assert.Equal(new[] { 3, 5, 5 }, tutorial.Hands.Take(3).Select(hand => hand.Cards.Count));
         Assert.Equal(13, tutorial.Hands.Take(3).SelectMany(hand => hand.Cards).Distinct().Count());
         Assert.All(tutorial.Hands.Skip(3), hand => Assert.Equal(5, hand.Cards.Distinct().Count()));
         Assert.Equal(new[] { 51, 47, 36, 8, 12 }, TutorialHand.Parse("A♥ K♥ J♠ 4♠ 5♠ nonsense"));

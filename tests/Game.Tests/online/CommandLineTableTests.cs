@@ -61,7 +61,8 @@ public sealed class CommandLineTableTests
             string? line = await host.StandardOutput.ReadLineAsync().WaitAsync(OnlineTable.PATIENCE);
             Assert.StartsWith("table 127.0.0.1:" + port + "/", line);
             using Process guest = Start("--headless", "--join", line![6..], "--name", "Bo");
-            await Task.Delay(500);
+            string? seated = await guest.StandardOutput.ReadLineAsync().WaitAsync(OnlineTable.PATIENCE);
+            Assert.Equal("seat 2 at " + line[6..], seated);
 
             Assert.Equal(0, Signal(server.Id, "TERM"));
 

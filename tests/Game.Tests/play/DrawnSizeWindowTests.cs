@@ -47,7 +47,7 @@ public sealed class DrawnSizeWindowTests : FreshRunState
             Assert.Equal((0, 0, 255), CentreColour(host));
         }
 
-        Assert.True(picture.HasPixels, "the painted pixels were not handed back to the picture when the window closed");
+        Assert.True(picture.CanReadPixels, "the painted pixels went with the window");
         Assert.Equal(Quadrants().Pixels, picture.Pixels);
     }
 

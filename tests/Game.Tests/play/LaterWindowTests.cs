@@ -21,7 +21,7 @@ public sealed class LaterWindowTests : FreshRunState
     {
         Texture picture = DrawInWindowAndClose(lastWindow: false);
 
-        Assert.True(picture.HasPixels, "the closed window took the picture's only copy with it");
+        Assert.True(picture.CanReadPixels, "the closed window took the picture's only copy with it");
         Assert.Equal(200, picture.Pixels[0]);
         Assert.Equal(255, picture.Pixels[^1]);
     }

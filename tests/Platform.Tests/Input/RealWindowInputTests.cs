@@ -84,6 +84,30 @@ public class RealWindowInputTests
         Assert.Equal(4, clicks.Count);
     }
 
+    [WindowedFact]
+    public void Every_quick_tap_of_F11_switches_fullscreen()
+    {
+        Assert.True(OperatingSystem.IsLinux() && File.Exists("/usr/bin/xdotool"), "xdotool is needed (.ci/run installs it)");
+        Assert.NotNull(_window.Backend);
+        var host = new GameHost(_window.Backend);
+        host.Scenes.Register("Taps", () => new DelegateScene(_ => { }));
+        Assert.True(host.Start("Taps"));
+        Steps(host, 5);
+        string window = XDoTool("search", "--name", "Platform window tests").Split('\n')[0].Trim();
+        int before = _window.Backend.FullscreenSwitches;
+
+        // Each tap's press and release reach the window together, between two frames. An even number
+        // of taps leaves the shared window as it was for the other tests.
+        for (int tap = 1; tap <= 6; tap++)
+        {
+            XDoTool("key", "--window", window, "--delay", "0", "F11");
+            Thread.Sleep(PAUSE_MS);
+            StepUntil(host, () => _window.Backend.FullscreenSwitches - before >= tap);
+            Steps(host, 3);
+            Assert.Equal(tap, _window.Backend.FullscreenSwitches - before);
+        }
+    }
+
     // A loaded machine may hand the events on late; what is counted is what arrives, not when.
     private static void StepUntil(GameHost host, Func<bool> done)
     {

@@ -78,15 +78,4 @@ public class DrawnSizeTests
     {
         Assert.Equal(changes, DrawnSize.ShouldChange(current, wanted));
     }
-
-    [Fact]
-    public void Packed_pixels_come_back_as_they_were_and_damaged_ones_as_none()
-    {
-        byte[] pixels = new byte[SIZE * SIZE * 4];
-        new Random(5).NextBytes(pixels.AsSpan(0, pixels.Length / 2));
-        byte[] packed = DrawnSize.Pack(pixels);
-        Assert.Equal(pixels, DrawnSize.Unpack(packed, pixels.Length));
-        Assert.Empty(DrawnSize.Unpack(packed, pixels.Length + 4));
-        Assert.Empty(DrawnSize.Unpack(packed[..(packed.Length / 2)], pixels.Length));
-    }
 }

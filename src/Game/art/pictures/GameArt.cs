@@ -5,7 +5,7 @@ namespace Game.Art.Pictures;
 
 /// <summary>
 /// Paints every picture of the game: first the loading screen's own few (<see cref="PaintLoading"/>),
-/// then the rest (<see cref="PaintAll(IPaintingService, LoadingPictures, Action?)"/>), which takes those over.
+/// then the rest (<see cref="PaintAll(IPaintingService, LoadingPictures, Action?, bool)"/>), which takes those over.
 /// Start-up registers the result with the resources; nothing is read from disk but a system font.
 /// </summary>
 public static class GameArt
@@ -19,6 +19,9 @@ public static class GameArt
     // Cards are shown at a third of their painted size in a small window; the window filters them
     // from copies down to an eighth, so neighbours on the page stay this far apart.
     private const int CARD_PADDING = 8;
+
+    // Pictures packed at once: each holds its packed copy beside its pixels while it packs.
+    private const int PACKING_JOBS = 4;
 
     public static PaintedArt PaintAll(IPaintingService painting) => PaintAll(painting, PaintLoading(painting));
 
@@ -48,10 +51,21 @@ public static class GameArt
     /// its own painter and the shared font cache is locked, and each stage packs its pictures before
     /// the next begins, so only one stage's loose pictures are held at a time; <paramref name="afterStage"/>
     /// runs between stages (start-up hands the freed memory back there). Packing happens in a fixed order, so the atlases are the same however the
-    /// jobs were scheduled.
+    /// jobs were scheduled. With <paramref name="packPixels"/> each stage's pictures are held packed
+    /// (<see cref="Texture.Pack"/>) before the next stage paints, so the loose pixels of the whole set are never held at once.
     /// </summary>
-    public static PaintedArt PaintAll(IPaintingService painting, LoadingPictures loading, Action? afterStage = null)
+    public static PaintedArt PaintAll(IPaintingService painting, LoadingPictures loading, Action? afterStage = null, bool packPixels = false)
     {
+        void AfterStage(params IEnumerable<Sprite>[] painted)
+        {
+            if (packPixels)
+            {
+                PackPixels(painted);
+            }
+
+            afterStage?.Invoke();
+        }
+
         var suits = new SuitShapes();
         var fronts = new SpriteAtlas[FRONT_STYLES.Length];
         var backs = new Sprite[CardBackPainter.STYLE_COUNT];
@@ -63,6 +77,11 @@ public static class GameArt
         var general = new GeneralPictures(painting, suits);
         var portraits = new PortraitPainter(painting);
 
+        // The card shadow lies on every page of cards too, so a card and its shadow come from one
+        // texture and a hand of them draws without switching; it is no picture of those atlases.
+        Texture cardShadow = new PlatePainter(painting, suits).CardShadow();
+        var cardShadows = new Sprite[FRONT_STYLES.Length + 1];
+
         // Each front style, then the general pictures, then the badges, backs and thumbnails, then
         // the portraits: one stage's loose pictures at a time.
         for (int style = 0; style < FRONT_STYLES.Length; style++)
@@ -70,8 +89,8 @@ public static class GameArt
             var jobs = new List<Action>();
             Texture[] faces = AddFaceJobs(jobs, painting, suits, style);
             Parallel.Invoke(jobs.ToArray());
-            fronts[style] = PackFronts(faces, style);
-            afterStage?.Invoke();
+            (fronts[style], cardShadows[style]) = PackFronts(faces, style, cardShadow);
+            AfterStage(fronts[style].Sprites);
         }
 
         Parallel.Invoke(
@@ -85,7 +104,7 @@ public static class GameArt
             generalAtlas.Add(sprite);
         }
 
-        afterStage?.Invoke();
+        AfterStage(generalAtlas.Sprites);
 
         var small = new List<Action>();
         for (int table = 0; table < backgrounds.Length; table++)
@@ -110,22 +129,53 @@ public static class GameArt
                 packer.Add($"card_back_{style}", backPainter.Paint(style));
             }
 
+            packer.Add(ArtNames.CARD_SHADOW, cardShadow);
             SpriteAtlas packed = packer.Pack(ArtNames.BACK_STYLES);
+            cardShadows[^1] = packed.Sprites[backs.Length];
             for (int style = 0; style < backs.Length; style++)
             {
                 backs[style] = packed.Sprites[style];
             }
         });
         Parallel.Invoke(small.ToArray());
-        afterStage?.Invoke();
+        AfterStage(backgrounds, thumbnails, backs, cardShadows, pokerTypes!.Sprites);
 
         Parallel.Invoke(
             () => avatars = portraits.PaintAtlas(ArtNames.AVATARS, PortraitLooks.PLAYER_AVATARS),
             () => profiles = GamblerProfiles.Paint(portraits));
 
+        var profilePictures = new List<Sprite>();
+        foreach (IReadOnlyList<GamblerProfilePicture> list in profiles!)
+        {
+            foreach (GamblerProfilePicture profile in list)
+            {
+                profilePictures.Add(profile.Avatar);
+            }
+        }
+
+        if (packPixels)
+        {
+            PackPixels([avatars!.Sprites, profilePictures]);
+        }
+
         var atlases = new List<SpriteAtlas> { generalAtlas, pokerTypes! };
         atlases.AddRange(fronts);
-        return new PaintedArt(atlases, fronts, backs, backgrounds, thumbnails, avatars!.Sprites, profiles!);
+        return new PaintedArt(atlases, fronts, backs, backgrounds, thumbnails, avatars!.Sprites, profiles!, cardShadows);
+    }
+
+    /// <summary>Holds the pictures' pixels packed, each texture once, a few at a time.</summary>
+    private static void PackPixels(IEnumerable<Sprite>[] painted)
+    {
+        var textures = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        foreach (IEnumerable<Sprite> sprites in painted)
+        {
+            foreach (Sprite sprite in sprites)
+            {
+                textures.Add(sprite.Texture);
+            }
+        }
+
+        Parallel.ForEach(textures, new ParallelOptions { MaxDegreeOfParallelism = PACKING_JOBS }, texture => texture.Pack());
     }
 
     /// <summary>Jobs that paint the 52 faces of one style in batches; the faces land in the returned array.</summary>
@@ -148,7 +198,8 @@ public static class GameArt
         return faces;
     }
 
-    private static SpriteAtlas PackFronts(Texture[] faces, int style)
+    /// <summary>The faces of one style on one page with the card shadow; the atlas names the faces only.</summary>
+    private static (SpriteAtlas Fronts, Sprite Shadow) PackFronts(Texture[] faces, int style, Texture cardShadow)
     {
         var packer = new AtlasPacker(padding: CARD_PADDING);
         for (int card = 0; card < ArtNames.CARD_COUNT; card++)
@@ -156,6 +207,14 @@ public static class GameArt
             packer.Add(ArtNames.CardPictureName(card), faces[card]);
         }
 
-        return packer.Pack(ArtNames.FrontStyleAtlasName(style));
+        packer.Add(ArtNames.CARD_SHADOW, cardShadow);
+        SpriteAtlas page = packer.Pack(ArtNames.FrontStyleAtlasName(style));
+        var fronts = new SpriteAtlas(page.Name);
+        for (int card = 0; card < ArtNames.CARD_COUNT; card++)
+        {
+            fronts.Add(page.Sprites[card]);
+        }
+
+        return (fronts, page.Sprites[ArtNames.CARD_COUNT]);
     }
 }

@@ -26,6 +26,8 @@ public static class GamePictures
     private static PaintedArt? _view;
     private static Dictionary<string, Sprite>? _byName;
     private static PaintedArt? _byNameOf;
+    private static string? _cacheFolder;
+    private static Task<(LoadingPictures Loading, PaintedArt Art)?>? _cached;
 
     /// <summary>
     /// The painted set of the run's painting service (<see cref="RunState.Painting"/>, the host's), as
@@ -96,14 +98,21 @@ public static class GamePictures
     /// <summary>
     /// Starts painting the loading screen's pictures on the thread pool, once per process; the program
     /// calls it before it opens the window, which keeps the main thread waiting for a while anyway.
+    /// With <paramref name="cacheFolder"/> the pictures an earlier start of this build kept there are
+    /// read instead (<see cref="PictureCache"/>), and a set painted afresh is kept there for the next.
     /// </summary>
-    public static void StartPainting(IPaintingService painting)
+    public static void StartPainting(IPaintingService painting, string? cacheFolder = null)
     {
         lock (GATE)
         {
             if (_loading == null || !ReferenceEquals(_loadingWith, painting))
             {
-                _loading = Task.Run(() => GameArt.PaintLoading(painting));
+                _cacheFolder = cacheFolder;
+                Task<(LoadingPictures Loading, PaintedArt Art)?>? cached = cacheFolder == null
+                    ? null
+                    : Task.Run(() => PictureCache.TryRead(cacheFolder, PictureCache.KeyFor(painting)));
+                _cached = cached;
+                _loading = Task.Run(() => (cached?.GetAwaiter().GetResult()?.Loading) ?? GameArt.PaintLoading(painting));
                 _loadingWith = painting;
             }
         }
@@ -150,7 +159,11 @@ public static class GamePictures
 
             if (_painting == null || !ReferenceEquals(_paintedWith, painting))
             {
-                _painting = Task.Run(() => Finish(GameArt.PaintAll(painting, loading, FreedMemory.Return)));
+                (LoadingPictures Loading, PaintedArt Art)? cached = ReferenceEquals(_loadingWith, painting) && _cached is { IsCompletedSuccessfully: true } read ? read.Result : null;
+                string? folder = ReferenceEquals(_loadingWith, painting) ? _cacheFolder : null;
+                _painting = Task.Run(() => cached is { } kept && ReferenceEquals(kept.Loading, loading)
+                    ? Read(folder, kept.Art)
+                    : Kept(folder, painting, loading, Finish(GameArt.PaintAll(painting, loading, FreedMemory.Return, packPixels: true))));
                 _paintedWith = painting;
             }
 
@@ -260,17 +273,45 @@ public static class GamePictures
         return new LoadingPictures(art.Backgrounds, screen);
     }
 
-    /// <summary>No picture is painted again once the set is whole, so a window may drop each CPU copy after its upload.</summary>
+    /// <summary>
+    /// No picture is painted again once the set is whole, so a window may drop each CPU copy after
+    /// its upload; each is held packed meanwhile (a window copies from it at the size it draws, and a
+    /// run without one keeps little more than that).
+    /// </summary>
     private static PaintedArt Finish(PaintedArt art)
     {
-        foreach (Texture texture in art.Textures())
+        IReadOnlyList<Texture> textures = art.Textures();
+        foreach (Texture texture in textures)
         {
             texture.Finish();
+        }
+
+        foreach (Texture texture in textures)
+        {
+            texture.Pack();
         }
 
         // The painting's scratch pictures are garbage now; handed back before the sounds are made,
         // they never add to what the run holds at its peak.
         FreedMemory.Return();
+        return art;
+    }
+
+    private static PaintedArt Read(string? folder, PaintedArt art)
+    {
+        MyLogger.Log($"GamePictures: the pictures kept in {folder} were read; nothing was painted");
+        return Finish(art);
+    }
+
+    /// <summary>A set painted afresh, kept in the cache folder for the next start; a failure to keep it is only logged.</summary>
+    private static PaintedArt Kept(string? folder, IPaintingService painting, LoadingPictures loading, PaintedArt art)
+    {
+        if (folder != null && !PictureCache.TryWrite(folder, PictureCache.KeyFor(painting), loading, art))
+        {
+            // Not a fault of the run: the next start only paints them again.
+            MyLogger.Log($"GamePictures: the painted pictures could not be kept in {folder}; the next start paints them again");
+        }
+
         return art;
     }
 

@@ -13,6 +13,7 @@ public sealed class PaintedArt
     private readonly Dictionary<string, SpriteAtlas> _atlases = new(StringComparer.Ordinal);
     private readonly Dictionary<string, IReadOnlyList<Sprite>> _lists = new(StringComparer.Ordinal);
     private readonly Lazy<PaintedArt>? _whole;
+    private readonly IReadOnlyList<Sprite> _cardShadows = [];
 
     private PaintedArt(Func<PaintedArt> paint)
     {
@@ -32,8 +33,10 @@ public sealed class PaintedArt
         IReadOnlyList<Sprite> backgrounds,
         IReadOnlyList<Sprite> backgroundThumbnails,
         IReadOnlyList<Sprite> avatars,
-        IReadOnlyList<IReadOnlyList<GamblerProfilePicture>> gamblerProfiles)
+        IReadOnlyList<IReadOnlyList<GamblerProfilePicture>> gamblerProfiles,
+        IReadOnlyList<Sprite>? cardShadows = null)
     {
+        _cardShadows = cardShadows ?? [];
         foreach (SpriteAtlas atlas in atlases)
         {
             _atlases[atlas.Name] = atlas;
@@ -84,6 +87,24 @@ public sealed class PaintedArt
 
     /// <summary>The three opponent lists, each of at least three names and portraits.</summary>
     public IReadOnlyList<IReadOnlyList<GamblerProfilePicture>> GamblerProfiles { get; }
+
+    /// <summary>The card shadow on each page of cards (each front style's, the backs'), in that order.</summary>
+    public IReadOnlyList<Sprite> CardShadows => Whole._cardShadows;
+
+    /// <summary>The card shadow that lies on the same page as <paramref name="card"/>; null for a picture on no page of cards.</summary>
+    public Sprite? CardShadowFor(Sprite? card)
+    {
+        IReadOnlyList<Sprite> shadows = CardShadows;
+        for (int i = 0; card != null && i < shadows.Count; i++)
+        {
+            if (ReferenceEquals(shadows[i].Texture, card.Texture))
+            {
+                return shadows[i];
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>A set that stands for the one <paramref name="paint"/> answers, which runs on the first wait.</summary>
     public static PaintedArt WhenPainted(Func<PaintedArt> paint) => new(paint);

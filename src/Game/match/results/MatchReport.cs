@@ -36,6 +36,21 @@ public sealed class MatchReport
 
     public long[] Chips { get; } = new long[MatchSettlement.SEAT_COUNT];
 
+    /// <summary>The chips that actually moved, each seat's change of chips: a loser pays no more than it held.</summary>
+    public long[] Moved { get; } = new long[MatchSettlement.SEAT_COUNT];
+
+    /// <summary>Whether a seat lost more than it held and paid only what it had.</summary>
+    public bool CouldNotPayInFull(int seat) => Moved[seat] != Chips[seat];
+
+    /// <summary>Takes the chips that moved at the payment; without them every seat paid in full.</summary>
+    public void TakeMoved(ReadOnlySpan<long> moved)
+    {
+        for (int seat = 0; seat < Moved.Length; seat++)
+        {
+            Moved[seat] = seat < moved.Length ? moved[seat] : Chips[seat];
+        }
+    }
+
     /// <summary>The player against seats 1, 2 and 3, in that order.</summary>
     public OpponentResult[] Opponents { get; } = new OpponentResult[MatchSettlement.SEAT_COUNT - 1];
 
@@ -57,6 +72,7 @@ public sealed class MatchReport
             report.Fouled[seat] = settled.Fouled;
             report.Points[seat] = settled.Points;
             report.Chips[seat] = settled.Chips;
+            report.Moved[seat] = settled.Chips;
             for (int h = 0; h < MatchSettlement.HAND_COUNT; h++)
             {
                 report.Types[seat, h] = settled.RowType((PokerHand)h);
@@ -125,6 +141,20 @@ public sealed class MatchReport
             Bombs = Bombs.ToArray(),
             BestHand = PlayerBestHand(),
             Analysis = analysis,
+            Paid = AnyShort() ? (long[])Moved.Clone() : null,
         };
+    }
+
+    private bool AnyShort()
+    {
+        for (int seat = 0; seat < Moved.Length; seat++)
+        {
+            if (CouldNotPayInFull(seat))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

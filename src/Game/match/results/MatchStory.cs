@@ -26,9 +26,10 @@ public static class MatchStory
     /// Copies the settled match into a report and hands its entry to the history, which writes it
     /// once the analysis is done.
     /// </summary>
-    public static MatchReport Record(MatchOutcome outcome, ReadOnlySpan<string> names, Task<SplitAnalysis?>? analysis, DateTime time)
+    public static MatchReport Record(MatchOutcome outcome, ReadOnlySpan<string> names, Task<SplitAnalysis?>? analysis, DateTime time, ReadOnlySpan<long> moved = default)
     {
         MatchReport report = MatchReport.Of(outcome, names);
+        report.TakeMoved(moved);
         report.Analysis = analysis ?? StartAnalysis(outcome);
         int difficulty = Database.SettingSaveData.GameDifficulty;
         ServiceLocator.GetService<MatchHistory>()?.Append(

@@ -31,7 +31,7 @@ public sealed class ResultsBoard : Node
     private static readonly int[] ROW_COLUMN_HANDS = { (int)PokerHand.Hand3, (int)PokerHand.Hand2, (int)PokerHand.Hand1 };
     private static readonly string[] HEADER_KEYS =
     {
-        ResultsTexts.OPPONENT, LocalizeKey.hand_3.ToString(), LocalizeKey.hand_2.ToString(), LocalizeKey.hand_1.ToString(),
+        ResultsTexts.SEAT, LocalizeKey.hand_3.ToString(), LocalizeKey.hand_2.ToString(), LocalizeKey.hand_1.ToString(),
         ResultsTexts.SPECIAL, ResultsTexts.SCOOP, ResultsTexts.POINTS, ResultsTexts.CHIPS,
     };
 
@@ -48,8 +48,10 @@ public sealed class ResultsBoard : Node
     private readonly Label _analysis;
     private readonly Label _bestCaption;
     private readonly CardUI[] _bestCards = new CardUI[13];
+    private readonly Label[] _bestRowCaptions = new Label[3];
     private readonly Action<LanguageChangedEvent> _onLanguage;
     private bool _analysisShown;
+    private Action? _whenClosed;
 
     public ResultsBoard()
         : base(nameof(ResultsBoard))
@@ -61,13 +63,7 @@ public sealed class ResultsBoard : Node
         _panel = MenuParts.Panel("ResultsPanel", L.PANEL_SIZE, ResultsTexts.TITLE, out _);
         _panel.Transform.AnchoredPosition = L.PANEL_POSITION;
         AddChild(_panel);
-        CloseButton = MenuParts.TextButton("ResultsClose", Art.Pictures.ArtNames.BUTTON_GREY, ResultsTexts.CLOSE, L.CLOSE_POSITION, L.CLOSE_SIZE, L.CLOSE_FONT_SIZE);
-        CloseButton.Clicked += () =>
-        {
-            MenuParts.PlayClick();
-            Hide();
-        };
-        _panel.AddChild(CloseButton);
+        CloseButton = MenuParts.CloseButton(_panel, Hide);
         BuildGrid();
         _tablePoints = Line("ResultsTablePoints", L.TABLE_POINTS_POSITION, L.TABLE_LINE_SIZE, L.TABLE_FONT_SIZE);
         _tableChips = Line("ResultsTableChips", L.TABLE_CHIPS_POSITION, L.TABLE_LINE_SIZE, L.TABLE_FONT_SIZE);
@@ -99,7 +95,11 @@ public sealed class ResultsBoard : Node
     /// <summary>The button on the table that brings the board back; the table places it in its own layer.</summary>
     public Button ReopenButton { get; }
 
+    /// <summary>The best split's small cards, front hand first, then middle, then back, as the columns run.</summary>
     public IReadOnlyList<CardUI> BestCards => _bestCards;
+
+    /// <summary>The name under each of the best split's hands, in the cards' order.</summary>
+    public IReadOnlyList<Label> BestRowCaptions => _bestRowCaptions;
 
     /// <summary>The label of a cell: row 0 is the player, rows 1 to 3 the opponents; each cell has a type line and a points line.</summary>
     public Label TypeLabel(int row, int column) => _types[row, column];
@@ -134,6 +134,10 @@ public sealed class ResultsBoard : Node
         yield return _tableChips;
         yield return _analysis;
         yield return _bestCaption;
+        foreach (Label caption in _bestRowCaptions)
+        {
+            yield return caption;
+        }
     }
 
     public void Show(MatchReport report)
@@ -150,13 +154,27 @@ public sealed class ResultsBoard : Node
     public void Hide()
     {
         SetActive(false);
-        ReopenButton.SetActive(Report != null);
+        ReopenButton.SetActive(Report != null && _whenClosed == null);
+        Action? closed = _whenClosed;
+        _whenClosed = null;
+        closed?.Invoke();
+    }
+
+    /// <summary>
+    /// Shows the board with nothing after it on the table (the player is going home): once it is closed,
+    /// <paramref name="closed"/> runs, and no button brings it back.
+    /// </summary>
+    public void ShowLast(MatchReport report, Action closed)
+    {
+        Show(report);
+        _whenClosed = closed;
     }
 
     /// <summary>The next deal: the board and its button go until the next game over.</summary>
     public void Forget()
     {
         Report = null;
+        _whenClosed = null;
         Hide();
     }
 
@@ -182,6 +200,13 @@ public sealed class ResultsBoard : Node
         }
 
         float left = -total / 2f;
+        for (int r = 0; r < ROWS; r++)
+        {
+            var band = new Image("ResultsRowBand" + r) { Color = r == 0 ? L.PLAYER_BAND : L.ROW_BAND, RaycastTarget = false };
+            band.Transform.Place(Anchor.CENTRE, new Vector2(0f, L.FIRST_ROW_Y - (r * L.ROW_SPACING)), L.ROW_BAND_SIZE);
+            _panel.AddChild(band);
+        }
+
         for (int c = 0; c < COLUMNS; c++)
         {
             float width = L.COLUMN_WIDTHS[c];
@@ -193,7 +218,9 @@ public sealed class ResultsBoard : Node
             {
                 float y = L.FIRST_ROW_Y - (r * L.ROW_SPACING);
                 float typeSize = c == 0 ? L.NAME_FONT_SIZE : L.TYPE_FONT_SIZE;
-                _types[r, c] = MenuParts.Text($"ResultsType{r}_{c}", new Vector2(x, y + L.TYPE_LINE_OFFSET), new Vector2(width, L.LINE_HEIGHT), typeSize, MenuParts.LIGHT_TEXT);
+                // The seat's name stands in the middle of its band, beside both lines.
+                float typeY = c == 0 ? y : y + L.TYPE_LINE_OFFSET;
+                _types[r, c] = MenuParts.Text($"ResultsType{r}_{c}", new Vector2(x, typeY), new Vector2(width, L.LINE_HEIGHT), typeSize, MenuParts.LIGHT_TEXT);
                 _points[r, c] = MenuParts.Text($"ResultsPoints{r}_{c}", new Vector2(x, y + L.POINTS_LINE_OFFSET), new Vector2(width, L.LINE_HEIGHT), L.POINTS_FONT_SIZE, Color.White);
                 _panel.AddChild(_types[r, c]);
                 _panel.AddChild(_points[r, c]);
@@ -205,8 +232,10 @@ public sealed class ResultsBoard : Node
     {
         float x = L.BEST_CARDS_LEFT;
         int card = 0;
-        foreach (int count in new[] { 5, 5, 3 })
+        for (int group = 0; group < BEST_GROUPS.Length; group++)
         {
+            int count = ArrangementRowCount(BEST_GROUPS[group]);
+            float first = x;
             for (int i = 0; i < count; i++, card++)
             {
                 var view = new CardUI("ResultsBestCard" + card);
@@ -217,9 +246,17 @@ public sealed class ResultsBoard : Node
                 x += L.BEST_CARD_SPACING;
             }
 
+            float centre = (first + x - L.BEST_CARD_SPACING) / 2f;
+            _bestRowCaptions[group] = MenuParts.Text("ResultsBestRow" + group, new Vector2(centre, L.BEST_ROW_CAPTION_Y), L.BEST_ROW_CAPTION_SIZE, L.BEST_ROW_CAPTION_FONT_SIZE, MenuParts.GOLD_TEXT, ((LocalizeKey)(LocalizeKey.hand_1 + (int)BEST_GROUPS[group])).ToString());
+            _panel.AddChild(_bestRowCaptions[group]);
             x += L.BEST_HAND_GAP;
         }
     }
+
+    // The best split's hands in the order of the columns: front, middle, back.
+    private static readonly PokerHand[] BEST_GROUPS = { PokerHand.Hand3, PokerHand.Hand2, PokerHand.Hand1 };
+
+    private static int ArrangementRowCount(PokerHand hand) => hand == PokerHand.Hand3 ? 3 : 5;
 
     private Label Line(string name, Vector2 position, Vector2 size, float fontSize)
     {
@@ -247,18 +284,26 @@ public sealed class ResultsBoard : Node
         var chips = new System.Text.StringBuilder(Localize.GetLocalizeString(ResultsTexts.CHIPS)).Append(": ");
         int pointSum = 0;
         long chipSum = 0;
+        bool anyShort = false;
         for (int seat = 0; seat < MatchSettlement.SEAT_COUNT; seat++)
         {
             string name = SeatName(report, seat);
             points.Append(name).Append(' ').Append(Signed(report.Points[seat])).Append(separator);
-            chips.Append(name).Append(' ').Append(Money.Format(report.Chips[seat], signed: true)).Append(separator);
+            chips.Append(name).Append(' ').Append(MovedText(report, seat)).Append(separator);
             pointSum += report.Points[seat];
-            chipSum += report.Chips[seat];
+            chipSum += report.Moved[seat];
+            anyShort |= report.CouldNotPayInFull(seat);
         }
 
         string sum = Localize.GetLocalizeString(ResultsTexts.SUM);
         _tablePoints.Text = points.Append(sum).Append(' ').Append(pointSum).ToString();
-        _tableChips.Text = chips.Append(sum).Append(' ').Append(Money.Format(chipSum)).ToString();
+        chips.Append(sum).Append(' ').Append(Money.Format(chipSum));
+        if (anyShort)
+        {
+            chips.Append(separator).Append(SHORT_MARK).Append(' ').Append(Localize.GetLocalizeString(ResultsTexts.SHORT));
+        }
+
+        _tableChips.Text = chips.ToString();
         FillAnalysis();
     }
 
@@ -276,7 +321,7 @@ public sealed class ResultsBoard : Node
         Set(player, SPECIAL_COLUMN, special ? HandNames.Of(report.Special[player]) : string.Empty, string.Empty, 0);
         Set(player, SCOOP_COLUMN, string.Empty, string.Empty, 0);
         Set(player, POINTS_COLUMN, string.Empty, Signed(report.Points[player]), report.Points[player]);
-        Set(player, CHIPS_COLUMN, string.Empty, Money.Format(report.Chips[player], signed: true), report.Chips[player]);
+        Set(player, CHIPS_COLUMN, string.Empty, MovedText(report, player), report.Moved[player]);
     }
 
     private void FillOpponentRow(MatchReport report, OpponentResult opponent, int row)
@@ -299,8 +344,12 @@ public sealed class ResultsBoard : Node
         Set(row, SCOOP_COLUMN, string.Empty, opponent.ScoopPoints == 0 ? string.Empty : Signed(opponent.ScoopPoints), opponent.ScoopPoints);
         int total = opponent.Total;
         Set(row, POINTS_COLUMN, string.Empty, Signed(total), total);
+        // What moved between the two, at most what the loser of the pair could still pay.
         long chips = total * report.Stake;
-        Set(row, CHIPS_COLUMN, string.Empty, Money.Format(chips, signed: true), chips);
+        int loser = chips < 0 ? MatchReport.PLAYER : seat;
+        bool unpaid = report.CouldNotPayInFull(loser);
+        string text = Money.Format(chips, signed: true) + (unpaid ? SHORT_MARK : string.Empty);
+        Set(row, CHIPS_COLUMN, string.Empty, text, chips);
     }
 
     private void FillAnalysis()
@@ -344,12 +393,19 @@ public sealed class ResultsBoard : Node
         {
             card.SetActive(showCards);
         }
+
+        foreach (Label caption in _bestRowCaptions)
+        {
+            caption.SetActive(showCards);
+        }
+
+        _analysis.Transform.AnchoredPosition = showCards ? L.ANALYSIS_POSITION : L.ANALYSIS_ALONE_POSITION;
     }
 
     private void ShowBestCards(SplitAnalysis analysis)
     {
         int card = 0;
-        foreach (ulong hand in new[] { analysis.BestHand1, analysis.BestHand2, analysis.BestHand3 })
+        foreach (ulong hand in new[] { analysis.BestHand3, analysis.BestHand2, analysis.BestHand1 })
         {
             ulong mask = hand;
             while (mask != 0 && card < _bestCards.Length)
@@ -375,6 +431,12 @@ public sealed class ResultsBoard : Node
 
     private static string SeatName(MatchReport report, int seat) =>
         seat == MatchReport.PLAYER || string.IsNullOrEmpty(report.Names[seat]) ? Localize.GetLocalizeString(seat == MatchReport.PLAYER ? ResultsTexts.YOU : ResultsTexts.OPPONENT) : report.Names[seat];
+
+    /// <summary>After an amount a seat could not pay in full; the chips line says what it means.</summary>
+    public const string SHORT_MARK = "*";
+
+    private static string MovedText(MatchReport report, int seat) =>
+        Money.Format(report.Moved[seat], signed: true) + (report.CouldNotPayInFull(seat) ? SHORT_MARK : string.Empty);
 
     private static string Signed(long value) => value > 0 ? "+" + value : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

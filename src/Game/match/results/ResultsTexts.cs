@@ -6,6 +6,7 @@ public static class ResultsTexts
     public const string TITLE = "results_title";
     public const string YOU = "results_you";
     public const string OPPONENT = "results_opponent";
+    public const string SEAT = "results_seat";
     public const string SPECIAL = "results_special";
     public const string SCOOP = "results_scoop";
     public const string POINTS = "results_points";
@@ -23,10 +24,11 @@ public static class ResultsTexts
     public const string BEST_SPLIT = "results_best_split";
     public const string REOPEN = "results_reopen";
     public const string CLOSE = "results_close";
+    public const string SHORT = "results_short";
 
     public static readonly string[] ALL =
     {
-        TITLE, YOU, OPPONENT, SPECIAL, SCOOP, POINTS, CHIPS, FOUL, BONUS, SUM, TABLE_POINTS, ANALYSIS, ANALYSIS_BEST,
-        ANALYSIS_AS_GOOD, ANALYSIS_SPECIAL, ANALYSIS_PENDING, ANALYSIS_NONE, BEST_SPLIT, REOPEN, CLOSE,
+        TITLE, YOU, OPPONENT, SEAT, SPECIAL, SCOOP, POINTS, CHIPS, FOUL, BONUS, SUM, TABLE_POINTS, ANALYSIS, ANALYSIS_BEST,
+        ANALYSIS_AS_GOOD, ANALYSIS_SPECIAL, ANALYSIS_PENDING, ANALYSIS_NONE, BEST_SPLIT, REOPEN, CLOSE, SHORT,
     };
 }

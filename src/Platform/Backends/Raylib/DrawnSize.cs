@@ -1,5 +1,3 @@
-using System.IO.Compression;
-
 namespace Platform.Backends.Raylib;
 
 /// <summary>
@@ -27,31 +25,4 @@ internal static class DrawnSize
 
     /// <summary>The copy's side for a painted side at a share: never below one pixel.</summary>
     public static int Side(int painted, float share) => Math.Max(1, Math.Min(painted, (int)MathF.Ceiling(painted * share)));
-
-    public static byte[] Pack(byte[] pixels)
-    {
-        using var buffer = new MemoryStream(pixels.Length / 8);
-        using (var packer = new ZLibStream(buffer, CompressionLevel.Fastest, leaveOpen: true))
-        {
-            packer.Write(pixels);
-        }
-
-        return buffer.ToArray();
-    }
-
-    /// <summary>The pixels <see cref="Pack"/> was given; empty when the packed bytes are not <paramref name="length"/> bytes of them.</summary>
-    public static byte[] Unpack(byte[] packed, int length)
-    {
-        var pixels = new byte[length];
-        try
-        {
-            using var unpacker = new ZLibStream(new MemoryStream(packed), CompressionMode.Decompress);
-            unpacker.ReadExactly(pixels);
-            return unpacker.ReadByte() < 0 ? pixels : Array.Empty<byte>();
-        }
-        catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
-        {
-            return Array.Empty<byte>();
-        }
-    }
 }

@@ -18,11 +18,6 @@ internal sealed class GpuTexture
     /// <summary>The largest share of its painted size it was drawn at since the window took its size; 0 before its first draw.</summary>
     public float LargestDrawnScale;
 
-    /// <summary>The painted pixels, packed, for copies of other sizes; null while they are being packed or for a texture still painted on.</summary>
-    public byte[]? Packed;
-
-    public Task<byte[]>? Packing;
-
     /// <summary>A copy of another size being made on a worker, and the share it is made for.</summary>
     public Task<Graphics.Texture?>? Resizing;
 

@@ -54,6 +54,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     private RaylibAudioDevice? _audio;
     private PointerCursor _cursor;
     private (int X, int Y, int Width, int Height)? _windowedPlace;
+    private bool _f11Down;
 
     /// <summary>See <see cref="RaylibWindowOptions.DropUploadedPixels"/>.</summary>
     public bool DropUploadedPixels { get; set; }
@@ -247,11 +248,19 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             }
         }
 
-        if (RL.IsKeyPressed(KeyboardKey.F11))
+        // From the queue, so a tap whose press and release fall between two frames still switches.
+        bool f11 = WindowInputQueue.IsInstalled ? _reportedKeys[(int)Key.F11] : RL.IsKeyPressed(KeyboardKey.F11);
+        if (f11 && !_f11Down)
         {
             ToggleFullscreen();
+            FullscreenSwitches++;
         }
+
+        _f11Down = WindowInputQueue.IsInstalled && f11;
     }
+
+    /// <summary>How many times F11 has switched the window between fullscreen and its own size.</summary>
+    public int FullscreenSwitches { get; private set; }
 
     /// <summary>
     /// Hands out the queued presses and releases: at most one change of each button or key per
@@ -424,12 +433,13 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             return;
         }
 
-        Texture2D texture = Upload(sprite.Texture);
         RectF rect = sprite.Rect;
+        float drawnScale = rect.Width > 0f && rect.Height > 0f ? MathF.Max(dest.Width / rect.Width, dest.Height / rect.Height) : 0f;
+        Texture2D texture = Upload(sprite.Texture, drawnScale);
         float shareX = 1f, shareY = 1f;
-        if (sprite.Texture.BackendHandle is GpuTexture gpu && rect.Width > 0f && rect.Height > 0f)
+        if (sprite.Texture.BackendHandle is GpuTexture gpu)
         {
-            gpu.LargestDrawnScale = MathF.Max(gpu.LargestDrawnScale, MathF.Max(dest.Width / rect.Width, dest.Height / rect.Height));
+            gpu.LargestDrawnScale = MathF.Max(gpu.LargestDrawnScale, drawnScale);
             shareX = gpu.ShareX;
             shareY = gpu.ShareY;
         }
@@ -470,9 +480,18 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     public void SetVeil(Platform.Graphics.Color veil) =>
         _pictures.SetVeil(new Vector4(veil.R / 255f, veil.G / 255f, veil.B / 255f, veil.A / 255f));
 
-    /// <summary>Uploads now what the first draw would upload; a finished texture lets its CPU copy go.</summary>
+    /// <summary>
+    /// Readies a texture for its first draw. A finished one, where CPU copies go, is packed: its GPU
+    /// copy is made at the size its first draw asks for. Anything else is uploaded now.
+    /// </summary>
     public bool Prepare(Texture texture)
     {
+        if (DropUploadedPixels && texture.IsFinished && texture.BackendHandle == null)
+        {
+            DropPixels(texture);
+            return texture.CanReadPixels;
+        }
+
         Upload(texture);
         return texture.BackendHandle is GpuTexture;
     }
@@ -509,9 +528,9 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             // dead handle, and so needs the pixels this one dropped after their upload.
             if (owner.TryGetTarget(out Texture? texture) && ReferenceEquals(texture.BackendHandle, gpu))
             {
-                if (!texture.HasPixels && !_lastWindow)
+                if (!texture.CanReadPixels && !_lastWindow && gpu.ShareX == 1f && gpu.ShareY == 1f)
                 {
-                    texture.RestorePixels(PaintedPixels(gpu));
+                    texture.RestorePixels(ReadBack(gpu.Handle));
                 }
 
                 texture.BackendHandle = null;
@@ -576,7 +595,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     }
 
     /// <summary>
-    /// Takes in what the workers finished (packed pixels, copies of another size). Runs between
+    /// Takes in the copies of another size the workers finished. Runs between
     /// frames, also those not drawn, so a copy replaced here is in no batch still to be drawn.
     /// </summary>
     private void TakeFinishedCopies()
@@ -584,12 +603,6 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         for (int i = 0; i < _uploaded.Count; i++)
         {
             GpuTexture gpu = _uploaded[i].Gpu;
-            if (gpu.Packing is { IsCompleted: true } packing)
-            {
-                gpu.Packed = packing.IsCompletedSuccessfully ? packing.Result : null;
-                gpu.Packing = null;
-            }
-
             if (gpu.Resizing is { IsCompleted: true })
             {
                 TakeCopy(gpu);
@@ -617,16 +630,14 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
                 continue;
             }
 
-            byte[]? pixels = texture.HasPixels ? texture.Pixels : null;
-            byte[]? packed = gpu.Packed;
-            if (pixels == null && packed == null)
+            if (!texture.CanReadPixels)
             {
                 continue;
             }
 
             int width = gpu.Width, height = gpu.Height;
             gpu.ResizingShare = wanted;
-            gpu.Resizing = Task.Run(() => MakeCopy(pixels ?? DrawnSize.Unpack(packed!, width * height * 4), width, height, wanted));
+            gpu.Resizing = Task.Run(() => MakeCopy(texture.ReadPixels(), width, height, wanted));
         }
     }
 
@@ -676,24 +687,6 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         _copiesChanged = true;
     }
 
-    /// <summary>The painted pixels of a GPU copy whose CPU copy was dropped, for a later window; empty when they are gone.</summary>
-    private static byte[] PaintedPixels(GpuTexture gpu)
-    {
-        byte[]? packed = gpu.Packed;
-        if (packed == null && gpu.Packing != null)
-        {
-            gpu.Packing.Wait();
-            packed = gpu.Packing.IsCompletedSuccessfully ? gpu.Packing.Result : null;
-        }
-
-        if (packed != null)
-        {
-            return DrawnSize.Unpack(packed, gpu.Width * gpu.Height * 4);
-        }
-
-        return gpu.ShareX == 1f && gpu.ShareY == 1f ? ReadBack(gpu.Handle) : Array.Empty<byte>();
-    }
-
     private static unsafe byte[] ReadBack(Texture2D handle)
     {
         Image image = RL.LoadImageFromTexture(handle);
@@ -713,7 +706,11 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
     }
 
-    private unsafe Texture2D Upload(Texture texture)
+    /// <summary>
+    /// The texture's GPU copy, made or brought up to date. A finished picture first drawn at
+    /// <paramref name="drawnScale"/> of its painted size (0 when not known) gets its first copy at that size.
+    /// </summary>
+    private unsafe Texture2D Upload(Texture texture, float drawnScale = 0f)
     {
         var gpu = texture.BackendHandle as GpuTexture;
         if (gpu != null && (texture.UploadedVersion == texture.Version || !texture.HasPixels))
@@ -721,54 +718,66 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             // A picture finished after its upload lets its CPU copy go on its next draw.
             if (DropUploadedPixels && texture.IsFinished && texture.HasPixels)
             {
-                DropPixels(texture, gpu);
+                DropPixels(texture);
             }
 
             return gpu.Handle;
         }
 
-        if (!texture.HasPixels)
+        if (gpu == null ? !texture.CanReadPixels : !texture.HasPixels)
         {
             return default;
         }
 
-        fixed (byte* pixels = texture.Pixels)
+        byte[] painted = gpu == null ? texture.ReadPixels() : texture.Pixels;
+        if (gpu != null && gpu.ShareX == 1f && gpu.ShareY == 1f)
         {
-            if (gpu == null)
-            {
-                var image = new Image
-                {
-                    Data = pixels,
-                    Width = texture.Width,
-                    Height = texture.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                gpu = new GpuTexture { Handle = RL.LoadTextureFromImage(image), Width = texture.Width, Height = texture.Height };
-                RL.SetTextureFilter(gpu.Handle, TextureFilter.Bilinear);
-                texture.BackendHandle = gpu;
-                _uploaded.Add((new WeakReference<Texture>(texture), gpu));
-            }
-            else
+            fixed (byte* pixels = painted)
             {
                 RL.UpdateTexture(gpu.Handle, pixels);
+            }
+        }
+        else
+        {
+            float share = texture.IsFinished && drawnScale > 0f && Math.Max(texture.Width, texture.Height) >= DrawnSize.SMALLEST_RESIZED_SIDE
+                ? DrawnSize.ShareFor(drawnScale)
+                : 1f;
+            Texture copy = (share < 1f ? MakeCopy(painted, texture.Width, texture.Height, share) : null) ?? new Texture(texture.Width, texture.Height, painted);
+            if (gpu != null)
+            {
+                // Painted on again after a copy of another size was made: its painted size from now on.
+                RL.UnloadTexture(gpu.Handle);
+                gpu.Resizing = null;
+            }
+
+            fixed (byte* pixels = copy.Pixels)
+            {
+                var image = new Image { Data = pixels, Width = copy.Width, Height = copy.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                Texture2D handle = RL.LoadTextureFromImage(image);
+                RL.SetTextureFilter(handle, TextureFilter.Bilinear);
+                if (gpu == null)
+                {
+                    gpu = new GpuTexture { Width = texture.Width, Height = texture.Height };
+                    texture.BackendHandle = gpu;
+                    _uploaded.Add((new WeakReference<Texture>(texture), gpu));
+                }
+
+                gpu.Handle = handle;
+                gpu.ShareX = copy.Width / (float)texture.Width;
+                gpu.ShareY = copy.Height / (float)texture.Height;
+                gpu.Share = copy.Width == texture.Width && copy.Height == texture.Height ? 1f : share;
             }
         }
 
         texture.UploadedVersion = texture.Version;
         if (DropUploadedPixels && texture.IsFinished)
         {
-            DropPixels(texture, gpu);
+            DropPixels(texture);
         }
 
         return gpu.Handle;
     }
 
-    /// <summary>The CPU copy goes; a worker packs its pixels for copies of other sizes.</summary>
-    private static void DropPixels(Texture texture, GpuTexture gpu)
-    {
-        byte[] pixels = texture.Pixels;
-        gpu.Packing ??= Task.Run(() => DrawnSize.Pack(pixels));
-        texture.DropPixels();
-    }
+    /// <summary>The CPU copy goes, kept packed for copies of other sizes and later windows.</summary>
+    private static void DropPixels(Texture texture) => texture.Pack();
 }
