@@ -15,6 +15,10 @@ public sealed class ScriptedTable : IAsyncDisposable
 {
     private const int EXCHANGES_PER_MATCH = 3;
 
+    // A person's five messages a match within the server's 20 a second per connection: the fastest a
+    // table may play without being refused for its rate.
+    private static readonly TimeSpan MATCH_PACE = TimeSpan.FromMilliseconds(300);
+
     private readonly HubConnection _connection;
     private readonly Latencies _latencies;
     private readonly SemaphoreSlim _turn = new(1, 1);
@@ -74,6 +78,7 @@ public sealed class ScriptedTable : IAsyncDisposable
             {
                 _continuedMatch = view.Match;
                 Settled++;
+                await Task.Delay(MATCH_PACE);
                 await _connection.InvokeAsync<MoveReply>(TableProtocol.CONTINUE);
             }
         }

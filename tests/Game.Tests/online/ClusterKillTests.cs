@@ -32,13 +32,21 @@ public sealed class ClusterKillTests
         var clients = new List<TableClient>();
         try
         {
+            // A free port may be taken by another test's connection before the server binds it: then another is tried.
             ChildProcess Serve()
             {
-                int port = FreePorts.Any();
-                ChildProcess server = ChildProcess.StartGame("--serve", "--port", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--cluster", redis.Address, "--data-dir", Path.Combine(folder, "server-" + servers.Count));
-                Assert.True(server.WaitForOutput("serving ", START_LIMIT), "a server started: " + string.Join(" | ", server.Errors));
-                servers.Add(server);
-                return server;
+                for (int attempt = 0; ; attempt++)
+                {
+                    int port = FreePorts.Any();
+                    ChildProcess server = ChildProcess.StartGame("--serve", "--port", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--cluster", redis.Address, "--data-dir", Path.Combine(folder, "server-" + servers.Count + "-" + attempt));
+                    servers.Add(server);
+                    if (server.WaitForOutput("serving ", START_LIMIT))
+                    {
+                        return server;
+                    }
+
+                    Assert.True(attempt < 3, "a server started: " + string.Join(" | ", server.Errors));
+                }
             }
 
             int PortOf(ChildProcess server) => int.Parse(server.Output.First(l => l.StartsWith("serving ", StringComparison.Ordinal)).Split(':')[^1], System.Globalization.CultureInfo.InvariantCulture);

@@ -51,10 +51,8 @@ public sealed class CommandLineTableTests
         string folder = GameRun.NewFolder();
         try
         {
-            string port = FreePorts.Any().ToString(CultureInfo.InvariantCulture);
-            using Process server = Start("--serve", "--port", port, "--data-dir", folder);
-            string? serving = await server.StandardOutput.ReadLineAsync().WaitAsync(OnlineTable.PATIENCE);
-            Assert.Equal("serving", serving?.Split(' ')[0]);
+            (Process started, string port) = await ServeAsync(folder);
+            using Process server = started;
 
             // A host that never starts its match: the table waits in its lobby until the server goes.
             using Process host = Start("--headless", "--host", "127.0.0.1:" + port, "--name", "Ana");
@@ -107,6 +105,25 @@ public sealed class CommandLineTableTests
         Assert.Null(error);
         Assert.True(options.Online.Host && options.Headless);
         Assert.Equal(server, options.Online.HostServer?.ToString());
+    }
+
+    // A free port may be taken by another test's connection before the server binds it: then another is tried.
+    private static async Task<(Process Server, string Port)> ServeAsync(string folder)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            string port = FreePorts.Any().ToString(CultureInfo.InvariantCulture);
+            Process server = Start("--serve", "--port", port, "--data-dir", folder);
+            string? serving = await server.StandardOutput.ReadLineAsync().WaitAsync(OnlineTable.PATIENCE);
+            if (serving?.Split(' ')[0] == "serving")
+            {
+                return (server, port);
+            }
+
+            string said = await server.StandardError.ReadToEndAsync();
+            server.Dispose();
+            Assert.True(attempt < 3, "the server did not start: " + said);
+        }
     }
 
     private static int Signal(int process, string signal)
