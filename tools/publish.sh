@@ -5,7 +5,8 @@
 #   ChinesePoker-VERSION-linux-x64.tar.gz   the program, the icons, a .desktop launcher, install.sh
 #   ChinesePoker-VERSION-win-x64.zip        ChinesePoker.exe (windowed, with icon, version and manifest)
 #   ChinesePoker-VERSION-osx-x64.zip, -osx-arm64.zip   ChinesePoker.app
-# each with the licences of the game and of what it carries and the release notes, plus SHA256SUMS.
+# each with the licences of the game and of what it carries (LICENSES/, every package the program
+# is built from listed in LICENSES/packages.txt) and the release notes, plus SHA256SUMS.
 # The version is the one in Directory.Build.props; the commit is stamped into the program.
 # Usage: tools/publish.sh [RID...]   (default: linux-x64 win-x64 osx-x64 osx-arm64)
 # FEEDBACK_ADDRESS and MORE_GAMES_ADDRESS set the build's feedback mail and store page.
@@ -55,6 +56,26 @@ newtonsoft="$(dotnet msbuild src/Game/Game.csproj -getProperty:NuGetPackageRoot 
 cp "${newtonsoft:-$HOME/.nuget/packages/}newtonsoft.json/$(sed -n 's/.*"Newtonsoft.Json" Version="\([^"]*\)".*/\1/p' Directory.Packages.props)/LICENSE.md" "$work/LICENSES/Newtonsoft.Json.txt"
 cp tools/licenses/raylib.txt tools/licenses/Raylib-cs.txt "$work/LICENSES/"
 cp src/Platform/Graphics/Fonts/LICENSE-DejaVu.txt "$work/LICENSES/DejaVu-fonts.txt"
+# Every package the program is built from (the online tables' server among them), with the licence
+# its package names and the licence files it carries; some are only used while building.
+packages="${newtonsoft:-$HOME/.nuget/packages/}"
+mkdir -p "$work/LICENSES/packages"
+{
+    echo "The packages the program is built from, with the licence each names (nuspec); the licence"
+    echo "files a package carries are in packages/."
+    echo
+    dotnet list src/Game/Game.csproj package --include-transitive --format json \
+        | awk -F'"' '/"id":/ { id = $4 } /"resolvedVersion":/ { print id, $4 }' | LC_ALL=C sort -u \
+        | while read -r id package_version; do
+            folder="$packages$(tr '[:upper:]' '[:lower:]' <<<"$id")/$package_version"
+            licence="$(sed -n 's:.*<license type="expression">\([^<]*\)</license>.*:\1:p' "$folder"/*.nuspec 2>/dev/null | head -1)"
+            [ -n "$licence" ] || licence="$(sed -n 's:.*<licenseUrl>\([^<]*\)</licenseUrl>.*:\1:p' "$folder"/*.nuspec 2>/dev/null | head -1)"
+            echo "$id $package_version: ${licence:-see the package}"
+            for file in "$folder"/LICENSE* "$folder"/license* "$folder"/THIRD-PARTY-NOTICES*; do
+                if [ -f "$file" ]; then cp "$file" "$work/LICENSES/packages/$id-$(basename "$file")"; fi
+            done
+        done
+} > "$work/LICENSES/packages.txt"
 
 # The icon is painted by the game itself, with the font it carries, so it looks the same whatever
 # machine builds it.

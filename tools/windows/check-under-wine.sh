@@ -116,8 +116,8 @@ fi
 
 # Quick input, as fast hands and a touchpad make it, every press and release sent by xdotool: a
 # click whose press and release come at once opens the settings; 28 clicks of 20 ms press and gap
-# on the difficulty, 13 of 10 ms on the table and 14 of 5 ms on the speed each turn their button
-# round (three choices each, so a lost click shows in what is stored); ten clicks 5 ms apart on the
+# on the difficulty (four choices), 13 of 10 ms on the table and 14 of 5 ms on the speed (three
+# each) turn their buttons round, so a lost click shows in what is stored; ten clicks 5 ms apart on the
 # version unlock the console; nine commands and 36 Backspaces typed at 5 ms a key add 10 chips.
 clicks() { # COUNT MILLISECONDS: a chain of presses and releases, each held and spaced that long
     local chain=() i
@@ -167,7 +167,7 @@ if command -v Xvfb >/dev/null 2>&1 && command -v xdotool >/dev/null 2>&1; then
     wait "$xvfb" 2>/dev/null || true
     run --print-records --data-dir quick 2>/dev/null | tr -d '\r' > "$work/quick-records.txt" || true
     stored="$(grep -o '"Chip":[0-9]*\|"GameDifficulty":[0-9]*\|"TableIndex":[0-9]*\|"GameSpeed":[0-9]*' "$work/quick-records.txt" | sort | tr '\n' ' ')"
-    expected='"Chip":20000010 "GameDifficulty":2 "GameSpeed":2 "TableIndex":1 '
+    expected='"Chip":20000010 "GameDifficulty":1 "GameSpeed":2 "TableIndex":1 '
     check "every quick click and key arrives: $stored(picture in quick-input.png)" '[ "$stored" = "$expected" ]'
 else
     echo "skip the quick input: Xvfb or xdotool is not installed"
