@@ -28,8 +28,8 @@ make_folder() {
     for ((i = ${#missing[@]} - 1; i >= 0; i--)); do printf '%s\n' "${missing[i]}" >> "$made.new"; done
 }
 
-# The launcher's Exec value: the path in double quotes, with the characters the desktop entry
-# specification reserves inside quotes escaped, then every backslash doubled as its strings ask.
+# The launcher's Exec value: the path in double quotes, with the characters desktop files reserve
+# inside quotes escaped, then every backslash doubled as their strings ask.
 exec_line() {
     local path="$1" quoted="" c i
     for ((i = 0; i < ${#path}; i++)); do

@@ -82,7 +82,7 @@ public sealed class InstallScriptTests
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {string.Join('\n', run.Errors)}");
     }
 
-    /// <summary>A quoted Exec value read as the desktop entry specification reads it: string escapes, then the quoting.</summary>
+    /// <summary>A quoted Exec value read as desktop files are read: string escapes, then the quoting.</summary>
     private static string DesktopExecWord(string value)
     {
         var unescaped = new System.Text.StringBuilder();

@@ -104,7 +104,7 @@ public sealed class ClusterKillTests
                 await OnlineTable.Until(() => host.View?.Match == match, "the table back on the other server");
                 if (midBoard)
                 {
-                    int[] left = Normalized(moved);
+                    int[] left = ClusterTables.Normalized(moved);
                     await OnlineTable.Until(() => guest.View!.Board.SequenceEqual(left), "the guest's board as it was left");
                     Assert.Equal(TablePhase.Arranging, host.View!.Phase);
                     Assert.True((await host.DoneAsync(host.View.Board)).Accepted);
@@ -146,12 +146,6 @@ public sealed class ClusterKillTests
         }
     }
 
-    private static int[] Normalized(int[] board)
-    {
-        ulong holding = board.Aggregate(0UL, (mask, card) => mask | (1UL << card));
-        BoardCheck.Check(board, holding, out SeatRows rows);
-        return BoardCheck.Board(rows);
-    }
 
     // The dead server's tables come back once the cluster has declared it dead: until then a join may be refused or fail.
     private static async Task<JoinReply> RejoinAsync(TableClient client, string code, string token)

@@ -94,11 +94,11 @@ public sealed class HostileClientTests
         var times = new List<double>();
 
         // The first match is the one being dealt or played now; a view from before the deal names none yet.
-        await Until(() => host.View?.Phase == TablePhase.Arranging, "a deal");
+        await ClusterTables.Until(() => host.View?.Phase == TablePhase.Arranging, "a deal");
         int first = host.View!.Match;
         for (int played = 0; played < matches; played++)
         {
-            await Until(() => host.View?.Phase == TablePhase.Arranging && guest.View?.Phase == TablePhase.Arranging && host.View.Match == first + played, "the deal");
+            await ClusterTables.Until(() => host.View?.Phase == TablePhase.Arranging && guest.View?.Phase == TablePhase.Arranging && host.View.Match == first + played, "the deal");
             foreach (TableClient seat in new[] { host, guest })
             {
                 int[] board = seat.View!.Board;
@@ -115,23 +115,13 @@ public sealed class HostileClientTests
                 Assert.True((await seat.DoneAsync(seat.View!.Board)).Accepted);
             }
 
-            await Until(() => host.View?.Settled?.Match == first + played, "the settlement");
+            await ClusterTables.Until(() => host.View?.Settled?.Match == first + played, "the settlement");
             Assert.Equal(0, host.View!.Settled!.Seats.Sum(s => s.Points));
             Assert.True((await host.ContinueAsync()).Accepted);
             Assert.True((await guest.ContinueAsync()).Accepted);
         }
 
         return times;
-    }
-
-    private static async Task Until(Func<bool> condition, string what)
-    {
-        DateTime giveUp = DateTime.UtcNow + PATIENCE;
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < giveUp, "timed out waiting for " + what);
-            await Task.Delay(10);
-        }
     }
 
     private static async Task<string> GarbageFrameIsClosed(OnlineTable table)

@@ -24,7 +24,7 @@ public sealed class ReconnectTests
 
         await OnlineTable.Until(() => guest.State == OnlineState.Seated && guest.ConnectionId is string now && now != before, "the reconnect");
         Assert.Contains(OnlineState.Reconnecting, states);
-        await OnlineTable.Until(() => guest.View!.Seats[guest.Seat].Connected && guest.View.Board.SequenceEqual(Normalized(moved)), "the board as it was left");
+        await OnlineTable.Until(() => guest.View!.Seats[guest.Seat].Connected && guest.View.Board.SequenceEqual(ClusterTables.Normalized(moved)), "the board as it was left");
         Assert.True((await guest.DoneAsync(guest.View!.Board)).Accepted);
     }
 
@@ -46,7 +46,7 @@ public sealed class ReconnectTests
 
         Assert.NotEqual(seated.Seat, guessed.Seat);
         Assert.Equal(seated.Seat, back.Seat);
-        await OnlineTable.Until(() => again.View?.Board.SequenceEqual(Normalized(moved)) == true, "the board as it was left");
+        await OnlineTable.Until(() => again.View?.Board.SequenceEqual(ClusterTables.Normalized(moved)) == true, "the board as it was left");
     }
 
     [Fact]
@@ -154,10 +154,4 @@ public sealed class ReconnectTests
     }
 
     // The server sends a board back row by row in card order.
-    private static int[] Normalized(int[] board)
-    {
-        ulong holding = board.Aggregate(0UL, (mask, card) => mask | (1UL << card));
-        BoardCheck.Check(board, holding, out SeatRows rows);
-        return BoardCheck.Board(rows);
-    }
 }
