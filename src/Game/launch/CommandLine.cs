@@ -125,7 +125,8 @@ public static class CommandLine
         foreach (CommandLineOption option in OPTIONS)
         {
             string left = option.TakesValue ? $"{option.Name} {option.ValueName}" : option.Name;
-            text.Append("  ").Append(left.PadRight(20)).Append(option.Help).Append('\n');
+            // A name longer than the column still keeps two spaces before its help.
+            text.Append("  ").Append(left.Length < 20 ? left.PadRight(20) : left + "  ").Append(option.Help).Append('\n');
         }
 
         return text.ToString();
