@@ -19,7 +19,7 @@ public sealed class StorageRestartTests
 
     public StorageRestartTests(ITestOutputHelper output) => _output = output;
 
-    [RedisFact]
+    [RedisFact(AskedBy = "PLAY_STORAGE_RESTART")]
     public async Task A_table_plays_on_while_redis_restarts_and_is_written_again_when_it_is_back()
     {
         using RedisServer redis = RedisServer.Start();
