@@ -112,6 +112,9 @@ public sealed class TableServer : IAsyncDisposable
         int gatewayPort = FreePorts.Any();
         builder.UseOrleans(silo =>
         {
+            // A table is stored at every step: in Orleans' own binary form it costs a fraction of the
+            // JSON written otherwise, which was a quarter of the server's work under load.
+            silo.Services.AddSingleton<Orleans.Storage.IGrainStorageSerializer, Orleans.Storage.OrleansGrainStorageSerializer>();
             if (settings.Cluster is { } cluster)
             {
                 ClusterSilo.Configure(silo, cluster, siloPort, gatewayPort, settings.LoopbackOnly);
