@@ -23,7 +23,7 @@ public sealed class TableServer : IAsyncDisposable
     public const int CLOSING_GRACE_MS = 3000;
 
     /// <summary>How long a server of a cluster lets its silo hand its tables over before it ends as a killed one would.</summary>
-    public const int CLUSTER_STOP_MS = 5000;
+    public const int CLUSTER_STOP_MS = 3000;
 
     private readonly WebApplication _app;
     private bool _stopped;
@@ -157,12 +157,11 @@ public sealed class TableServer : IAsyncDisposable
         _stopped = true;
         if (Cluster != null)
         {
-            // The cluster's other servers carry the tables on from their stored state. The players are
-            // cut loose first, so they are already finding another server while the silo hands its
-            // tables over. A silo that cannot record its stop (a membership gone with its Redis) would
+            // The cluster's other servers carry the tables on from their stored state: the silo's stop
+            // hands them over, and the players, cut loose as the server stops listening, find another
+            // server. A silo that cannot record its stop (say a membership gone with its Redis) would
             // retry for minutes; every step of a table is stored, so past the bound it ends as a killed
             // server would, and the others declare it dead in seconds.
-            _app.Services.GetRequiredService<HubConnections>().AbortAll();
             using var bound = new CancellationTokenSource(CLUSTER_STOP_MS);
             await _app.StopAsync(bound.Token);
             return;

@@ -14,15 +14,6 @@ public sealed class HubConnections
 
     public void Remove(HubCallerContext connection) => _open.TryRemove(connection.ConnectionId, out _);
 
-    /// <summary>Cuts every open connection, so each game goes to another server of its list at once.</summary>
-    public void AbortAll()
-    {
-        foreach (string connectionId in _open.Keys)
-        {
-            Abort(connectionId);
-        }
-    }
-
     public bool Abort(string connectionId)
     {
         if (!_open.TryGetValue(connectionId, out HubCallerContext? connection))
