@@ -26,7 +26,7 @@ public sealed class ResultsWindowedTests
         _output.WriteLine(string.Join("\n", output.Where(line => line.EndsWith(".png", StringComparison.Ordinal) || line.Contains("frame", StringComparison.Ordinal))));
         string[] names = shots.Select(Path.GetFileNameWithoutExtension).ToArray()!;
         Assert.Equal(
-            new[] { "results-board-id-1280", "results-board-en-1280", "results-board-en-1024", "results-board-en-1920", "results-closed-reopen-en", "home-history-button-en", "history-en", "history-id-scrolled-difficulty", "history-id-charts", "history-en-charts" },
+            new[] { "results-board-id-1280", "results-board-en-1280", "results-board-en-1024", "results-board-en-1920", "results-closed-reopen-en", "home-history-button-en", "history-en", "history-id-scrolled-difficulty", "history-id-charts", "history-en-charts", "replay-en", "replay-id", "replay-no-rows-id", "replay-no-rows-en" },
             names);
         foreach (string shot in shots)
         {
