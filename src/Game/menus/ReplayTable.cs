@@ -82,7 +82,9 @@ public sealed class ReplayTable : Dialog
     {
         Transform.Stretch();
         Canvas canvas = MenuParts.DialogCanvas(nameof(ReplayTable), out CanvasGroup group, out DimBackground dim);
+        // The felt covers the whole window: a tap on the table is no tap outside, only Escape and back leave.
         var felt = new TableBackground(autoChange: true);
+        felt.background.RaycastTarget = true;
         canvas.AddChild(felt);
         for (int seat = 0; seat < SEAT_COUNT; seat++)
         {
