@@ -54,6 +54,7 @@ public sealed class ReplayTable : Dialog
 
     // Without the seats, the word that there is nothing to show takes the middle of the felt.
     private static readonly Vector2 MISSING_SIZE = new(1100f, 200f);
+    private const float MISSING_FONT_SIZE = 36f;
 
     // Where the table keeps its sort button.
     private static readonly Vector2 AGAIN_POSITION = new(740f, -470f);
@@ -275,6 +276,8 @@ public sealed class ReplayTable : Dialog
         _notes.Text = NotesOf(replay);
         _notes.Transform.Place(Anchor.CENTRE, replay.HasRows ? NOTES_POSITION : Vector2.Zero, replay.HasRows ? NOTES_SIZE : MISSING_SIZE);
         _notes.Alignment = replay.HasRows ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter;
+        _notes.FontSize = replay.HasRows ? FONT_SIZE : MISSING_FONT_SIZE;
+        _notes.Color = replay.HasRows ? MenuParts.LIGHT_TEXT : Color.White;
         PlayAgainButton.SetActive(_playAgain != null && entry.Deck() != null);
     }
 

@@ -143,6 +143,56 @@ public sealed class ReplayTableTests : FreshRunState
         Assert.Equal(settled.Deck(), RunState.Current.ReplayDeck);
     }
 
+    [Theory]
+    [InlineData(Language.Id)]
+    [InlineData(Language.En)]
+    public void Every_label_of_the_replay_fits_in_both_languages(Language language)
+    {
+        // The widest figures: the largest stake's chips, a seat short of paying, five scoops.
+        HistoryEntry settled = Settled(FOUL_AND_SCOOPS, stake: 10_000_000);
+        long[] paid = settled.Seats.Select(seat => seat.Chips).ToArray();
+        // The fouled seat pays a third of its loss; the player gets that much less.
+        paid[2] /= 3;
+        paid[0] -= paid[2] - settled.Seats[2].Chips;
+        var shortOne = new HistoryEntry { Time = settled.Time, Stake = settled.Stake, Difficulty = 3, Seats = settled.Seats, Bombs = settled.Bombs, Paid = paid };
+        HistoryFile.Rewrite(Path.Combine(_folder, MatchHistory.FILE_NAME), HistoryEntries.Numbered(40).Append(shortOne).ToList());
+        using var home = new HomeRun(_folder);
+        Localize.SetLanguage(language);
+        EventManager.Notify(new LanguageChangedEvent());
+        HistoryDialog history = OpenHistory(home);
+        home.Host.Pointer.Click(history.Row(0));
+        home.Host.Pointer.Click(history.ReplayButton);
+        home.Settle(0.5f);
+        ReplayTable replay = ServiceLocator.GetService<ReplayTable>()!;
+        Assert.EndsWith("*", replay.SeatChips(2).Text);
+        Assert.Equal(string.Format(Localize.GetLocalizeString(ReplayTexts.DEAL), 41), replay.Title.Text);
+
+        var measurer = Platform.Backends.Raylib.RaylibFonts.Measurer(Game.Launch.GameLauncher.HOST_OPTIONS.Glyphs);
+        var labels = Labels(replay).Where(l => l.Text.Length > 0 && l.IsActiveInHierarchy).ToList();
+        Assert.Contains(labels, l => l.WordWrap);
+        foreach (Platform.Ui.Label label in labels.Where(l => !l.WordWrap))
+        {
+            Assert.True(measurer.MeasureWidth(label.Text, label.FontSize) <= label.Transform.Size.X + 0.5f, $"{language}: \"{label.Text}\" ({label.Name}) is wider than its label");
+            Assert.True(label.FontSize >= Game.Launch.ReadableWindow.SMALLEST_FONT_SIZE, $"\"{label.Text}\" is set below the readable size");
+        }
+    }
+
+    private static IEnumerable<Platform.Ui.Label> Labels(Platform.Nodes.Node node)
+    {
+        if (node is Platform.Ui.Label label && label.Transform.Size.X > 0)
+        {
+            yield return label;
+        }
+
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            foreach (Platform.Ui.Label inner in Labels(node.GetChild(i)))
+            {
+                yield return inner;
+            }
+        }
+    }
+
     /// <summary>The entry the game keeps for a match settled from these rows (back, middle, front per seat).</summary>
     private static HistoryEntry Settled(string[][] rows, long stake)
     {
