@@ -19,11 +19,18 @@ public sealed class MatchReplay
 
     private readonly PokerType[,] _types = new PokerType[HistoryEntry.SEAT_COUNT, ROW_COUNT];
     private readonly int[,] _rowPoints = new int[HistoryEntry.SEAT_COUNT, ROW_COUNT];
+    private readonly PokerType[] _special = new PokerType[HistoryEntry.SEAT_COUNT];
+    private readonly bool[] _fouled = new bool[HistoryEntry.SEAT_COUNT];
 
     private MatchReplay(HistoryEntry entry, int dealNumber)
     {
         Entry = entry;
         DealNumber = dealNumber;
+        for (int seat = 0; seat < entry.Seats.Length && seat < HistoryEntry.SEAT_COUNT; seat++)
+        {
+            _special[seat] = (PokerType)entry.Seats[seat].CleanSweep;
+            _fouled[seat] = entry.Seats[seat].MissSet;
+        }
     }
 
     public HistoryEntry Entry { get; }
@@ -56,11 +63,12 @@ public sealed class MatchReplay
     public int RowPoints(int seat, PokerHand row) => _rowPoints[seat, (int)row];
 
     /// <summary>The seat's special thirteen-card hand, or <c>Type_Unknown</c> for none.</summary>
-    public PokerType Special(int seat) => (PokerType)Entry.Seats[seat].CleanSweep;
+    public PokerType Special(int seat) => _special[seat];
 
     public bool HasSpecial(int seat) => HandStrength.IsSpecial(Special(seat));
 
-    public bool Fouled(int seat) => Entry.Seats[seat].MissSet;
+    /// <summary>Whether the seat fouled: as kept for a settled match; for a deal given up, as its cards lay.</summary>
+    public bool Fouled(int seat) => _fouled[seat];
 
     public int Points(int seat) => Entry.Seats[seat].Points;
 
@@ -144,6 +152,13 @@ public sealed class MatchReplay
         {
             SeatOutcome settled = outcome.Seats[seat];
             agrees &= settled.Points == Points(seat);
+
+            // A deal given up kept no foul or special hand of its own: the cards say what they were.
+            if (!WasSettled)
+            {
+                _special[seat] = settled.HasSpecialHand ? settled.SpecialHand : PokerType.Type_Unknown;
+                _fouled[seat] = settled.Fouled;
+            }
             for (int row = 0; row < ROW_COUNT; row++)
             {
                 _types[seat, row] = settled.RowType((PokerHand)row);

@@ -123,6 +123,34 @@ public sealed class ReplayTableTests : FreshRunState
     }
 
     [Fact]
+    public void A_deal_given_up_shows_its_cards_as_they_lay_and_no_points()
+    {
+        HistoryEntry settled = Settled(FOUL_AND_SCOOPS, stake: 100000);
+        var seats = settled.Seats.Select(seat => seat with { MissSet = false, CleanSweep = (int)PokerType.Type_Unknown, Points = 0, Chips = 0 }).ToArray();
+        var given = new HistoryEntry { Time = settled.Time, Stake = settled.Stake, Difficulty = 1, Seats = seats, Abandoned = true };
+        HistoryFile.Rewrite(Path.Combine(_folder, MatchHistory.FILE_NAME), new List<HistoryEntry> { given });
+        using var home = new HomeRun(_folder);
+        HistoryDialog history = OpenHistory(home);
+        home.Host.Pointer.Click(history.Row(0));
+        home.Host.Pointer.Click(history.ReplayButton);
+        home.Settle(0.5f);
+        ReplayTable replay = ServiceLocator.GetService<ReplayTable>()!;
+
+        Assert.Equal(Localize.GetLocalizeString(ReplayTexts.ABANDONED), replay.Notes.Text);
+        for (int seat = 0; seat < HistoryEntry.SEAT_COUNT; seat++)
+        {
+            Assert.Equal(seats[seat].Hand1, Shown(replay, seat, 0, 5));
+            Assert.Equal(string.Empty, replay.SeatPoints(seat).Text);
+            Assert.Equal(string.Empty, replay.SeatChips(seat).Text);
+            Assert.Equal(string.Empty, replay.RowPoints(seat, PokerHand.Hand1).Text);
+        }
+
+        // The fouled seat's cards lay fouled: the one foul badge says so, though nothing was settled.
+        Assert.True(replay.WholeBadge(2).ActiveSelf);
+        Assert.False(replay.WholeBadge(0).ActiveSelf);
+    }
+
+    [Fact]
     public void Play_this_deal_again_from_the_replay_deals_the_kept_cards()
     {
         HistoryEntry settled = Settled(FOUL_AND_SCOOPS, stake: 100000);
