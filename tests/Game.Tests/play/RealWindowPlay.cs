@@ -94,7 +94,7 @@ public abstract class RealWindowPlay : FreshRunState
     protected static void Quit(ChildProcess game)
     {
         Assert.True(game.Signal(ChildProcess.SIGTERM));
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end");
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(MACHINE_WAIT)), "the game did not end");
         Assert.Equal(0, game.ExitCode);
     }
 
