@@ -317,11 +317,6 @@ public sealed class PlayWithFriendsDialog : Dialog
     {
         _busy = true;
         SetStatus(OnlineTexts.Key(OnlineState.Connecting));
-        if (OnlineSession.Current is { } old)
-        {
-            await old.DisposeAsync();
-        }
-
         SeatingResult result = await seat();
         _busy = false;
         if (result.Session is not { } session)
