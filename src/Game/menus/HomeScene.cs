@@ -28,8 +28,8 @@ public sealed class HomeScene : Dialog
 
     // Below play and clear of the free chips at the bottom.
     private static readonly Vector2 FRIENDS_POSITION = new(0f, -320f);
-    private static readonly Vector2 FRIENDS_SIZE = new(440f, 110f);
-    private const float FRIENDS_FONT_SIZE = 44f;
+    private static readonly Vector2 FRIENDS_SIZE = new(500f, 110f);
+    private const float FRIENDS_FONT_SIZE = 42f;
     public const string FRIENDS_KEY = "home_scene_play_friends";
     private static readonly Vector2 TOP_RIGHT = new(1f, 1f);
     private static readonly Vector2 TOP_LEFT = new(0f, 1f);

@@ -212,13 +212,20 @@ public sealed class LobbyDialog : Dialog
 
         tableText.Text = _lobby.Session.Table;
         TableView? view = _lobby.View;
+        bool lost = OnlineTexts.IsFinal(_lobby.State);
         for (int i = 0; i < seatTexts.Count; i++)
         {
             ShowSeat(seatTexts[i], view, i);
+
+            // A table lost to the player shows no one there any more.
+            if (lost)
+            {
+                seatTexts[i].Color = AWAY;
+            }
         }
 
         bool host = _lobby.Session.IsHost;
-        startBtn.SetActive(host && !OnlineTexts.IsFinal(_lobby.State));
+        startBtn.SetActive(host && !lost);
         startBtn.Interactable = _lobby.CanStart;
         leaveBtn.Transform.AnchoredPosition = startBtn.ActiveSelf ? LEAVE_POSITION : LEAVE_ALONE_POSITION;
         statusText.Text = OnlineNotice.Text(StatusKey(_lobby, host));

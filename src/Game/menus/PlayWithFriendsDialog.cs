@@ -6,6 +6,7 @@ using Game.Localization;
 using Game.Online;
 using Game.Persistence;
 using Game.Views;
+using Platform.Async;
 using Platform.Nodes;
 using Platform.Ui;
 using Server.Hosting;
@@ -41,10 +42,10 @@ public sealed class PlayWithFriendsDialog : Dialog
     private static readonly Vector2 FIRST_ROW = new(0f, 105f);
     private static readonly Vector2 SECOND_ROW = new(0f, 5f);
     private static readonly Vector2 THIRD_ROW = new(0f, -95f);
-    private static readonly Vector2 HINT_POSITION = new(0f, -190f);
+    private static readonly Vector2 HINT_POSITION = new(0f, -180f);
     private static readonly Vector2 HINT_SIZE = new(1200f, 80f);
-    private static readonly Vector2 STATUS_POSITION = new(0f, -270f);
-    private static readonly Vector2 STATUS_SIZE = new(1250f, 80f);
+    private static readonly Vector2 STATUS_POSITION = new(0f, -272f);
+    private static readonly Vector2 STATUS_SIZE = new(1250f, 90f);
     private static readonly Vector2 ACTION_POSITION = new(0f, -370f);
     private static readonly Vector2 ACTION_SIZE = new(380f, 100f);
     private const float TAB_FONT_SIZE = 40f;
@@ -318,6 +319,9 @@ public sealed class PlayWithFriendsDialog : Dialog
         _busy = true;
         SetStatus(OnlineTexts.Key(OnlineState.Connecting));
         SeatingResult result = await seat();
+
+        // A press made between frames (a script, a test) awaits without the main thread's context.
+        await Threads.ToMain();
         _busy = false;
         if (result.Session is not { } session)
         {

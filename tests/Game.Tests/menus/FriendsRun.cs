@@ -14,6 +14,9 @@ namespace Game.Tests.Menus;
 /// </summary>
 public sealed class FriendsRun : IDisposable
 {
+    /// <summary>The tests that sit a run down at tables take turns: a run has one current session.</summary>
+    public const string SESSIONS = "online sessions";
+
     public FriendsRun()
     {
         Home = new HomeRun();
@@ -102,7 +105,13 @@ public sealed class FriendsRun : IDisposable
 
     public void Dispose()
     {
-        if (OnlineSession.Current is { } session)
+        var sessions = new HashSet<OnlineSession>(Entered);
+        if (OnlineSession.Current is { } current)
+        {
+            sessions.Add(current);
+        }
+
+        foreach (OnlineSession session in sessions)
         {
             Task.Run(async () => await session.DisposeAsync()).Wait(OnlineTable.PATIENCE);
         }

@@ -8,7 +8,7 @@ using Server.Protocol;
 
 namespace Game.Tests.Menus;
 
-// One class, so its tests, which sit the run down at tables, take turns with the one current session.
+[Collection(FriendsRun.SESSIONS)]
 public sealed class PlayWithFriendsTests : FreshRunState
 {
     [Fact]
