@@ -73,6 +73,8 @@ public static class Program
             return 1;
         }
 
+        // Every button home can show, the free chips too, so the picture shows them clear of each other.
+        Database.DebugMode.ShowAllFeatures = true;
         int failures = 0;
         void Save(string name)
         {

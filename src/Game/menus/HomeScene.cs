@@ -20,14 +20,14 @@ namespace Game.Menus;
 /// </summary>
 public sealed class HomeScene : Dialog
 {
-    private static readonly Vector2 LOGO_POSITION = new(0f, 170f);
+    private static readonly Vector2 LOGO_POSITION = new(0f, 190f);
     private static readonly Vector2 LOGO_SIZE = new(960f, 400f);
-    private static readonly Vector2 PLAY_POSITION = new(0f, -160f);
-    private static readonly Vector2 PLAY_SIZE = new(480f, 150f);
+    private static readonly Vector2 PLAY_POSITION = new(0f, -95f);
+    private static readonly Vector2 PLAY_SIZE = new(480f, 140f);
     private const float PLAY_FONT_SIZE = 64f;
 
-    // Below play and clear of the free chips at the bottom.
-    private static readonly Vector2 FRIENDS_POSITION = new(0f, -320f);
+    // Play and play with friends stand between the logo and the free chips, which rise from the bottom edge.
+    private static readonly Vector2 FRIENDS_POSITION = new(0f, -250f);
     private static readonly Vector2 FRIENDS_SIZE = new(500f, 110f);
     private const float FRIENDS_FONT_SIZE = 42f;
     public const string FRIENDS_KEY = "home_scene_play_friends";
