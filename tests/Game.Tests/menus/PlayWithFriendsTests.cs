@@ -44,6 +44,13 @@ public sealed class PlayWithFriendsTests : FreshRunState
             run.StepUntil(() => run.Lobby.seatTexts[1].Text.Contains("Bo", StringComparison.Ordinal), "the friend's seat in the lobby");
             Assert.Equal("2.  Bo  (terhubung)", run.Lobby.seatTexts[1].Text);
 
+            // A friend whose game goes without a word is shown away.
+            TableClient gone = new(table, action => { });
+            Assert.True(run.Await(gone.JoinAsync(table.Code, "Cy")).Accepted);
+            run.StepUntil(() => run.Lobby.seatTexts[2].Text.Contains("Cy", StringComparison.Ordinal), "the second friend's seat");
+            run.Await(gone.DisposeAsync().AsTask());
+            run.StepUntil(() => run.Lobby.seatTexts[2].Text == "3.  Cy  (terputus)", "the second friend shown away");
+
             // Leaving closes the hosted table: the friend hears it, and home is on top again.
             run.Host.Pointer.Click(run.Lobby.leaveBtn);
             run.StepUntil(() => friend.State == OnlineState.HostClosed && OnlineSession.Current == null, "the friend to hear the table closed");
