@@ -114,26 +114,11 @@ public sealed class TextField : Node
         }
 
         ReadOnlySpan<char> strokes = keys.TypedStrokesFor(this);
-        foreach (char stroke in strokes)
+        if (TypedStrokes.Apply(_typed, strokes, _maxLength, _allowed))
         {
-            if (stroke == InputState.ENTER_STROKE)
-            {
-                StopTyping();
-                Entered?.Invoke();
-                return;
-            }
-
-            if (stroke == InputState.BACKSPACE_STROKE)
-            {
-                if (_typed.Length > 0)
-                {
-                    _typed.Length--;
-                }
-            }
-            else if (_typed.Length < _maxLength && _allowed(stroke))
-            {
-                _typed.Append(stroke);
-            }
+            StopTyping();
+            Entered?.Invoke();
+            return;
         }
 
         if (!strokes.IsEmpty)

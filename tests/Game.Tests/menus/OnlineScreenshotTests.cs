@@ -33,7 +33,7 @@ public sealed class OnlineScreenshotTests(ITestOutputHelper output)
                     Texture? picture = ImageFiles.Load(Path.Combine(folder, $"{shot}-{language}.png"));
                     Assert.NotNull(picture);
                     Assert.Equal((1280, 720), (picture.Width, picture.Height));
-                    int light = Count(picture, (r, g, b) => r > 230 && g > 220 && b > 190);
+                    int light = MenuScreenshotTests.Count(picture, (r, g, b) => r > 230 && g > 220 && b > 190);
                     output.WriteLine($"{shot}-{language}: light text {light.ToString(CultureInfo.InvariantCulture)}");
                     Assert.True(light > 1500, $"{shot}-{language}: light text should show");
                 }
@@ -46,20 +46,5 @@ public sealed class OnlineScreenshotTests(ITestOutputHelper output)
                 Directory.Delete(folder, true);
             }
         }
-    }
-
-    private static int Count(Texture texture, Func<byte, byte, byte, bool> test)
-    {
-        int count = 0;
-        byte[] p = texture.Pixels;
-        for (int i = 0; i < p.Length; i += 4)
-        {
-            if (test(p[i], p[i + 1], p[i + 2]))
-            {
-                count++;
-            }
-        }
-
-        return count;
     }
 }
