@@ -147,8 +147,12 @@ public sealed class PlayWithFriendsTests : FreshRunState
             },
             "the dropped connection to come back");
 
+        Platform.Graphics.Color seated = run.Lobby.seatTexts[0].Color;
         Assert.True(run.Await(host.CloseAsync()).Accepted);
         run.StepUntil(() => run.Lobby.statusText.Text == Localize.GetLocalizeString("online_state_host_closed"), "the host closing the table");
+
+        // No one is shown at a closed table any more; the player leaves when ready.
+        Assert.All(run.Lobby.seatTexts, seat => Assert.NotEqual(seated, seat.Color));
         Assert.True(run.Lobby.IsShowing);
         Assert.True(run.Lobby.leaveBtn.IsActiveInHierarchy);
     }
