@@ -28,6 +28,7 @@ public sealed class WindowedTableTests : FreshRunState
         string line = output.ToString().TrimEnd('\n');
         Assert.Matches($@"^table [0-9.]+:{port}/[2-9A-HJ-NP-Z]{{8}}$", line);
         Assert.True(run.Lobby.IsShowing);
+        run.StepUntil(() => run.Lobby.Lobby?.View != null, "the table's first view");
         Assert.StartsWith("1.  Ana ", run.Lobby.seatTexts[0].Text);
         Assert.Empty(run.Entered);
 
