@@ -137,15 +137,11 @@ public sealed class PlayWithFriendsTests : FreshRunState
         Assert.Equal("1.  Dewi  (tuan rumah, terhubung)", run.Lobby.seatTexts[0].Text);
         Assert.Equal("2.  Cy  (kamu, terhubung)", run.Lobby.seatTexts[1].Text);
 
+        // Every line the lobby says, heard as it says it: the reconnect may be over within one frame.
         var told = new HashSet<string>();
+        run.Lobby.Lobby!.Changed += () => told.Add(run.Lobby.statusText.Text);
         Assert.True(server.Table.Server.Drop(run.Session.Client.ConnectionId!));
-        run.StepUntil(
-            () =>
-            {
-                told.Add(run.Lobby.statusText.Text);
-                return told.Contains(Localize.GetLocalizeString("online_state_reconnecting")) && run.Session.Client.State == OnlineState.Seated;
-            },
-            "the dropped connection to come back");
+        run.StepUntil(() => told.Contains(Localize.GetLocalizeString("online_state_reconnecting")) && run.Session.Client.State == OnlineState.Seated, "the dropped connection to come back");
 
         Platform.Graphics.Color seated = run.Lobby.seatTexts[0].Color;
         Assert.True(run.Await(host.CloseAsync()).Accepted);
