@@ -1,0 +1,163 @@
+using Game.Arrangement;
+using Game.Framework;
+using Game.Localization;
+using Game.Match;
+using Game.Online;
+using Game.Persistence;
+using Platform.Input;
+using Server.Protocol;
+
+namespace Game.Tests.Online;
+
+/// <summary>The table screen playing an online table's matches, with a second person at the table played by the test.</summary>
+public sealed class OnlineMatchTests : FreshRunState
+{
+    [Fact]
+    public void A_game_at_an_online_table_plays_whole_matches_as_the_server_deals_and_settles_them()
+    {
+        using var served = new ServedTable();
+        OnlineTable table = served.Table;
+        (TableClient other, string code) = Call(() => table.HostAsync("Ana", stake: 100, bank: 600));
+        var otherLines = new List<string>();
+        using var game = new OnlineGame(table);
+        long wallet = Database.PlayerSaveData.Chip;
+        string[] recordsBefore = Records(game);
+        game.JoinAndEnter(code, "Bo", () => Assert.True(Call(other.StartAsync).Accepted));
+
+        int mine = game.Client.Seat;
+        for (int match = 1; match <= 2; match++)
+        {
+            GameScene scene = game.Scene;
+            Assert.Equal(match, game.Driver.Match);
+            Assert.Equal(game.Client.View!.Board.Aggregate(0UL, (mask, card) => mask | (1UL << card)), scene.gamblersManager.Player.PokerCards.GetCardTotal().Mask);
+
+            // The other person still arranges, the computer seats are done at once, each named as the table has it.
+            var ana = (AIGambler)scene.gamblersManager.gamblers[game.PlaceOf(other.Seat)];
+            AIGambler[] computers = scene.gamblersManager.AIGamblers.Where(s => s != ana).ToArray();
+            game.Until(() => ana.sortingStatus.IsShown && !ana.SortingDone && computers.All(c => c.SortingDone && c.sortingStatus.IsShown), "the badges");
+            Assert.Equal("Ana", ana.ProfileSaveData.Name);
+            Assert.All(computers, c => Assert.StartsWith(Localize.GetLocalizeString(OnlineSeats.COMPUTER_KEY)[..4], c.ProfileSaveData.Name, StringComparison.Ordinal));
+
+            // An exchange of a back card with a front card by two clicks reaches the server's board.
+            DragDropPanel panel = game.Dialog.panel;
+            game.Host.RunFor(DragDropMapping.MOVE_DURATION + 0.1f);
+            int[] before = game.Board();
+            game.Host.Pointer.Click(DragDropMapping.Pairs.Reverse[panel.dragDropContainer1.DroppableCardUis[0]]);
+            game.Host.Pointer.Click(DragDropMapping.Pairs.Reverse[panel.dragDropContainer3.DroppableCardUis[0]]);
+            game.Host.RunFor(DragDropMapping.MOVE_DURATION + 0.1f);
+            int[] moved = game.Board();
+            Assert.NotEqual(before, moved);
+            game.Until(() => game.Client.View!.Board.SequenceEqual(moved), "the exchange on the server's board");
+
+            // The first match is done by the button, the second by its key.
+            if (match == 1)
+            {
+                game.PressDone();
+            }
+            else
+            {
+                game.Host.Keys.Press(PlayerDragDropUI.ShortcutKey(PlayerDragDropUI.DONE_SHORTCUT_KEY, Key.D));
+                if (game.Dialog.IsAskingAboutFoul)
+                {
+                    game.Host.Pointer.Click(ServiceLocator.GetService<Game.Views.ConfirmDialog>()!.yesBtn);
+                }
+            }
+
+            game.Until(() => other.View!.Seats[mine].Done, "the other client to see this seat done");
+            Assert.True(Call(() => other.DoneAsync(other.View!.Board)).Accepted);
+            game.Until(() => other.View!.Settled?.Match == match, "the settled match");
+            SettledView settled = other.View!.Settled!;
+            otherLines.Add(OnlineTrace.SettledLine(settled));
+
+            game.Until(() => scene.CurrentStateType == StateType.GameOver && scene.Results.IsShowing, "the results board");
+            Game.Match.Results.MatchReport report = scene.Results.Report!;
+            for (int place = 0; place < TableProtocol.SEAT_COUNT; place++)
+            {
+                SettledSeatView seat = settled.Seats[(mine + place) % TableProtocol.SEAT_COUNT];
+                Assert.Equal(seat.Points, report.Points[place]);
+                Assert.Equal(seat.Chips, report.Moved[place]);
+                Assert.Equal(seat.Hand1 | seat.Hand2 | seat.Hand3, report.Hands[place].Total.Mask);
+                Assert.Equal(other.View.Seats[(mine + place) % TableProtocol.SEAT_COUNT].Chips, scene.gamblersManager.gamblers[place].GetChip());
+            }
+
+            game.Host.Pointer.Click(scene.continueButton);
+            Assert.True(Call(other.ContinueAsync).Accepted);
+            if (match == 1)
+            {
+                game.WaitForBoard();
+            }
+        }
+
+        Assert.Equal(otherLines, File.ReadAllLines(game.TracePath));
+        Assert.DoesNotContain(game.Log.Lines, l => l.Level >= Platform.Logging.LogLevel.Error);
+        Assert.Equal(wallet, Database.PlayerSaveData.Chip);
+        Assert.Equal(0, game.Journal.Statistics.Matches);
+
+        // Leaving goes home and gives the chair to a computer seat.
+        Game.Menus.TableExit.ExitToHome();
+        game.Until(() => game.Host.Scenes.CurrentSceneName == Constant.SCENE_HOME && ServiceLocator.GetService<GameScene>() == null, "home");
+        game.Until(() => other.View!.Seats[mine].Kind == SeatHolder.Computer, "the chair handed to a computer seat");
+        Assert.Null(ServiceLocator.GetService<IRemoteTable>());
+        Assert.Equal(recordsBefore, Records(game));
+    }
+
+    [Fact]
+    public void A_dropped_connection_shows_reconnecting_and_comes_back_to_the_board_as_it_was()
+    {
+        using var served = new ServedTable();
+        OnlineTable table = served.Table;
+        (TableClient other, string code) = Call(() => table.HostAsync("Ana"));
+        using var game = new OnlineGame(table);
+        game.JoinAndEnter(code, "Bo", () => Assert.True(Call(other.StartAsync).Accepted));
+        DragDropPanel panel = game.Dialog.panel;
+        game.Host.RunFor(DragDropMapping.MOVE_DURATION + 0.1f);
+        game.Host.Pointer.Click(DragDropMapping.Pairs.Reverse[panel.dragDropContainer2.DroppableCardUis[0]]);
+        game.Host.Pointer.Click(DragDropMapping.Pairs.Reverse[panel.dragDropContainer3.DroppableCardUis[2]]);
+        game.Host.RunFor(DragDropMapping.MOVE_DURATION + 0.1f);
+        int[] moved = game.Board();
+        game.Until(() => game.Client.View!.Board.SequenceEqual(moved), "the exchange on the server's board");
+
+        Assert.True(table.Server.Drop(game.Client.ConnectionId!));
+
+        string reconnecting = Localize.GetLocalizeString(OnlineTableDriver.RECONNECTING_KEY);
+        game.Until(() => game.Scene.Notice.IsShown && game.Scene.Notice.text.Text == reconnecting, "the reconnecting notice");
+        game.Until(() => game.Client.State == OnlineState.Seated && !game.Scene.Notice.IsShown, "the connection back");
+        Assert.IsType<OnlinePlayingState>(game.Scene.CurrentState);
+        Assert.True(game.Dialog.IsShowing);
+        Assert.Equal(moved, game.Board());
+        game.Until(() => game.Client.View!.Seats[game.Client.Seat].Connected && game.Client.View.Board.SequenceEqual(moved), "the server's board as it was left");
+    }
+
+    [Fact]
+    public void The_host_closing_the_table_is_told_and_the_game_goes_home()
+    {
+        using var served = new ServedTable();
+        OnlineTable table = served.Table;
+        (TableClient other, string code) = Call(() => table.HostAsync("Ana"));
+        using var game = new OnlineGame(table);
+        game.JoinAndEnter(code, "Bo", () => Assert.True(Call(other.StartAsync).Accepted));
+
+        Assert.True(Call(other.CloseAsync).Accepted);
+
+        var notice = ServiceLocator.GetService<Game.Views.ConfirmDialog>()!;
+        game.Until(() => notice.IsShowing && notice.title.Text == Localize.GetLocalizeString(OnlineTableDriver.CLOSED_KEY), "the closed notice");
+        Assert.IsType<OnlinePlayingState>(game.Scene.CurrentState);
+        game.Host.Pointer.Click(notice.okBtn);
+        game.Until(() => game.Host.Scenes.CurrentSceneName == Constant.SCENE_HOME && ServiceLocator.GetService<GameScene>() == null, "home");
+        Assert.Null(ServiceLocator.GetService<IRemoteTable>());
+    }
+
+    /// <summary>
+    /// Runs a call to the table off the game's thread and waits for it: the game's frames run on the
+    /// test's thread, and the call must not wait for a frame to finish.
+    /// </summary>
+    public static T Call<T>(Func<Task<T>> call) => Task.Run(call).GetAwaiter().GetResult();
+
+    // The stored records as they lie in the run's folder, the trace aside.
+    private static string[] Records(OnlineGame game) =>
+        Directory.GetFiles(game.Run.Folder, "*", SearchOption.AllDirectories)
+            .Where(f => f != game.TracePath)
+            .Order(StringComparer.Ordinal)
+            .Select(f => Path.GetFileName(f) + ":" + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f))))
+            .ToArray();
+}
