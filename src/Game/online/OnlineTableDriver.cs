@@ -252,7 +252,8 @@ public sealed class OnlineTableDriver : IRemoteTable
             return;
         }
 
-        SeatPlayers(view, chips: scene.CurrentStateType != StateType.Comparing);
+        // The chips a settled view holds are paid by the show when its chips land, not before.
+        SeatPlayers(view, chips: view.Phase == TablePhase.Arranging && scene.CurrentStateType != StateType.Comparing);
         if (view.Phase == TablePhase.Arranging && view.Match == Match)
         {
             KeepChipsBefore(view);
