@@ -147,6 +147,43 @@ public sealed class OnlineMatchTests : FreshRunState
         Assert.Null(ServiceLocator.GetService<IRemoteTable>());
     }
 
+    [Fact]
+    public void With_autoplay_the_game_plays_its_seat_and_leaves_after_the_matches_asked_for()
+    {
+        const int MATCHES = 3;
+        using var served = new ServedTable();
+        var hostLines = new List<string>();
+        var host = new HeadlessTablePlayer { Autoplay = true, StartWhen = 2, Settled = hostLines.Add };
+        TableClient hostClient = served.Table.Client(host.Post);
+        JoinReply hosted = Call(() => hostClient.HostAsync(new HostRequest { Name = "Ana", Stake = 10, Bank = 1_000, Difficulty = 2 }));
+        Task<bool> hosting = Task.Run(() => host.PlayAsync(hostClient, CancellationToken.None));
+        using var game = new OnlineGame(served.Table);
+        ServiceLocator.Register(new OnlinePlay { Matches = MATCHES });
+        game.JoinAndEnter(hosted.Code, "Bo");
+
+        // From the table on: at home the autoplayer would start a match of its own.
+        game.Host.PersistentRoot.AddChild(new Game.Launch.Autoplayer(always: true));
+        game.Until(() => game.Host.Scenes.CurrentSceneName == Constant.SCENE_HOME && ServiceLocator.GetService<GameScene>() == null, "home after the matches");
+
+        // Home again, the journal traces the game's own events after the table's lines.
+        string[] lines = File.ReadAllLines(game.TracePath).Where(l => l.Contains("\"event\":\"settled\"", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(MATCHES, lines.Length);
+        Assert.Equal(hostLines.Take(MATCHES), lines);
+        foreach (string line in lines)
+        {
+            System.Text.Json.JsonElement seats = System.Text.Json.JsonDocument.Parse(line).RootElement.GetProperty("seats");
+            Assert.Equal(0, seats.EnumerateArray().Sum(s => s.GetProperty("points").GetInt32()));
+        }
+
+        game.Until(() => hostClient.View!.Seats[game.Client.Seat].Kind == SeatHolder.Computer, "the chair left");
+        Assert.DoesNotContain(game.Log.Lines, l => l.Level >= Platform.Logging.LogLevel.Error);
+        Call(async () =>
+        {
+            await hostClient.CloseAsync();
+            return await hosting.WaitAsync(OnlineTable.PATIENCE);
+        });
+    }
+
     /// <summary>
     /// Runs a call to the table off the game's thread and waits for it: the game's frames run on the
     /// test's thread, and the call must not wait for a frame to finish.
