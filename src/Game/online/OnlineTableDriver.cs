@@ -35,6 +35,7 @@ public sealed class OnlineTableDriver : IRemoteTable
     private readonly Action<TableView> _onView;
     private readonly Action<OnlineState> _onState;
     private readonly Action<OnlineSession> _onEnded;
+    private readonly Action<LanguageChangedEvent> _onLanguage;
     private readonly long[] _chipsBefore = new long[TableProtocol.SEAT_COUNT];
     private GameScene? _scene;
     private bool _continued = true;
@@ -48,6 +49,7 @@ public sealed class OnlineTableDriver : IRemoteTable
         _onView = OnView;
         _onState = OnState;
         _onEnded = OnEnded;
+        _onLanguage = OnLanguageChanged;
         ViewAt = Now;
     }
 
@@ -77,6 +79,7 @@ public sealed class OnlineTableDriver : IRemoteTable
         Client.ViewReceived += _onView;
         Client.StateChanged += _onState;
         _session.Ended += _onEnded;
+        EventManager.Subscribe(_onLanguage);
         _journal = ServiceLocator.GetService<MatchJournal>();
         if (_journal != null)
         {
@@ -294,6 +297,20 @@ public sealed class OnlineTableDriver : IRemoteTable
         }
     }
 
+    // A language chosen at the table names the computer seats and says the notice in it at once.
+    private void OnLanguageChanged(LanguageChangedEvent ev)
+    {
+        if (Latest is { } view)
+        {
+            SeatPlayers(view, chips: false);
+        }
+
+        if (_reconnecting)
+        {
+            _scene?.Notice.Show(Localize.GetLocalizeString(RECONNECTING_KEY), RECONNECTING_SECONDS);
+        }
+    }
+
     // Ended by someone else (the menus): the table has nothing more to show.
     private void OnEnded(OnlineSession session)
     {
@@ -342,6 +359,7 @@ public sealed class OnlineTableDriver : IRemoteTable
         Client.ViewReceived -= _onView;
         Client.StateChanged -= _onState;
         _session.Ended -= _onEnded;
+        EventManager.Unsubscribe(_onLanguage);
         if (ReferenceEquals(ServiceLocator.GetService<IRemoteTable>(), this))
         {
             ServiceLocator.Unregister<IRemoteTable>();
