@@ -11,7 +11,7 @@ namespace OnlineScreens;
 /// <summary>
 /// A windowed seat that plays by itself and writes when things showed, by the machine's monotonic
 /// clock (one clock for every process on it): "done MATCH SEAT T" when the player's done was
-/// pressed, "badge MATCH SEAT T" when another seat's done badge showed, "compare MATCH T" when the
+/// sent, in the frame it was pressed, "badge MATCH SEAT T" when another seat's done badge showed, "compare MATCH T" when the
 /// comparison began. SEAT is the table's seat.
 /// </summary>
 internal sealed class WindowSeat
@@ -29,6 +29,9 @@ internal sealed class WindowSeat
         }
 
         ServiceLocator.Register(new OnlinePlay { Matches = matches });
+
+        // The show at its fastest: the measured times are the network's and the table's, not the show's.
+        RunState.Current.SpeedOverride = GameSpeed.Fastest;
         using var times = new StreamWriter(timesPath) { AutoFlush = true };
         OnlineSession session = TableSteps.Enter(_host, target, target.Code, name);
         var driver = (OnlineTableDriver)ServiceLocator.GetService<GameScene>()!.Remote!;
@@ -45,6 +48,9 @@ internal sealed class WindowSeat
             }
 
             _host.Step();
+
+            // Home again after the last match: the autoplayer would start a match of its own there.
+            Database.DebugMode.Player_AutoPlay = !driver.Ended;
             if (ServiceLocator.GetService<GameScene>() is not { } scene)
             {
                 continue;
@@ -53,10 +59,10 @@ internal sealed class WindowSeat
             if (scene.CurrentStateType == StateType.Playing)
             {
                 Gambler[] seats = scene.gamblersManager.gamblers;
-                if (!done && seats[0].SortingDone)
+                if (!done && scene.CurrentState is OnlinePlayingState { DoneSentAt: > 0 } playing)
                 {
                     done = true;
-                    times.WriteLine(Line("done", driver.Match, driver.TableSeat(0)));
+                    times.WriteLine(Line("done", driver.Match, driver.TableSeat(0), playing.DoneSentAt));
                 }
 
                 for (int i = 1; i < seats.Length; i++)
@@ -83,9 +89,9 @@ internal sealed class WindowSeat
             }
         }
 
-        return driver.PlayedEnough && session.Client.State == OnlineState.Left;
+        return driver.PlayedEnough;
     }
 
-    private static string Line(string what, int match, int seat) =>
-        string.Create(CultureInfo.InvariantCulture, $"{what} {match} {seat} {Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency:F6}");
+    private static string Line(string what, int match, int seat, long? at = null) =>
+        string.Create(CultureInfo.InvariantCulture, $"{what} {match} {seat} {(at ?? Stopwatch.GetTimestamp()) / (double)Stopwatch.Frequency:F6}");
 }

@@ -46,6 +46,9 @@ public sealed class OnlinePlayingState : BaseState
 
     public override StateType StateType => StateType.Playing;
 
+    /// <summary>When the player's done went to the server, as a <see cref="System.Diagnostics.Stopwatch"/> timestamp; 0 before.</summary>
+    public long DoneSentAt { get; private set; }
+
     /// <summary>Whether the server has taken the player's done.</summary>
     public bool DoneTaken => _doneTaken;
 
@@ -237,6 +240,11 @@ public sealed class OnlinePlayingState : BaseState
     private async Task SendDone(int[] board)
     {
         _doneSending = true;
+        if (DoneSentAt == 0)
+        {
+            DoneSentAt = System.Diagnostics.Stopwatch.GetTimestamp();
+        }
+
         MoveReply reply = await _driver.Client.DoneAsync(board);
         _doneSending = false;
         if (_exited)
