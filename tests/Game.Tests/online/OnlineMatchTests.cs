@@ -148,6 +148,43 @@ public sealed class OnlineMatchTests : FreshRunState
     }
 
     [Fact]
+    public void A_deal_that_comes_during_the_show_waits_for_continue_and_the_time_running_out_plays_the_board_as_it_lies()
+    {
+        // The server deals on after a moment without waiting for continue, and gives each board six seconds.
+        using var served = new ServedTable(options =>
+        {
+            options.ContinueSeconds = 0.2;
+            options.ArrangeSeconds = 6;
+        });
+        (TableClient other, string code) = Call(() => served.Table.HostAsync("Ana"));
+        using var game = new OnlineGame(served.Table);
+        game.JoinAndEnter(code, "Bo", () => Assert.True(Call(other.StartAsync).Accepted));
+        Assert.True(Call(() => other.DoneAsync(other.View!.Board)).Accepted);
+        int[] lying = game.Board();
+
+        // Nothing pressed: the board closes when the server's time is up, and the match is settled with it as it lay.
+        string timeUp = Localize.GetLocalizeString(PlayingState.TIME_UP_TEXT_KEY);
+        game.Until(() => game.Scene.CurrentStateType == StateType.Comparing, "the comparison");
+        Assert.False(game.Dialog.IsShowing);
+        Assert.Equal(timeUp, game.Scene.Notice.text.Text);
+        engine.match.SeatHands mine = game.Scene.gamblersManager.Player.Hands;
+        Assert.Equal(lying, Server.Tables.BoardCheck.Board(new Server.Tables.SeatRows(mine.Hand1.Mask, mine.Hand2.Mask, mine.Hand3.Mask)));
+
+        // The next deal comes while the show runs; the show plays to its end and the deal waits for continue.
+        game.Until(() => game.Client.View!.Match == 2, "the next deal on the server");
+        game.Until(() => game.Scene.CurrentStateType == StateType.GameOver && game.Scene.Results.IsShowing, "the results board");
+        Assert.Equal(1, game.Driver.Match);
+        Assert.True(Call(() => other.DoneAsync(other.View!.Board)).Accepted);
+        game.Until(() => game.Client.View!.Seats[other.Seat].Done, "the other's done in the next match");
+        game.Host.RunFor(1f);
+        Assert.Equal(StateType.GameOver, game.Scene.CurrentStateType);
+        game.Host.Pointer.Click(game.Scene.continueButton);
+        game.WaitForBoard();
+        Assert.Equal(2, game.Driver.Match);
+        Assert.Equal(game.Client.View!.Board, game.Board());
+    }
+
+    [Fact]
     public void With_autoplay_the_game_plays_its_seat_and_leaves_after_the_matches_asked_for()
     {
         const int MATCHES = 3;
