@@ -286,6 +286,8 @@ public sealed partial class GameScene : Dialog
 
     protected override void OnDestroy()
     {
+        // However the table goes, a table elsewhere is left with it, so the next table is the player's own.
+        Remote?.Leave();
         gamblersManager.TearDown();
         DefaultValues.RemoveRect(topBar.Transform);
         TweenManager.KillSequence(this);

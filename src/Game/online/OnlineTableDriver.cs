@@ -197,7 +197,7 @@ public sealed class OnlineTableDriver : IRemoteTable
     }
 
     // The next match is dealt once its view has come and the player has pressed continue on the last.
-    private void DealWhenDue()
+    private void DealWhenDue(bool overBoard = false)
     {
         if (Ended || _scene is not { IsDestroyed: false } scene || !_continued)
         {
@@ -209,12 +209,17 @@ public sealed class OnlineTableDriver : IRemoteTable
             return;
         }
 
-        if (scene.CurrentStateType is not (null or StateType.GameOver))
+        if (!overBoard && scene.CurrentStateType is not (null or StateType.GameOver))
         {
             return;
         }
 
         Match = view.Match;
+        if (overBoard && scene.ArrangementDialog is { IsShowing: true } board)
+        {
+            board.Hide();
+        }
+
         _continued = false;
         scene.gamblersManager.TableStake = view.Stake;
         KeepChipsBefore(view);
@@ -225,7 +230,7 @@ public sealed class OnlineTableDriver : IRemoteTable
     internal void Redeal()
     {
         _continued = true;
-        DealWhenDue();
+        DealWhenDue(overBoard: true);
     }
 
     private void KeepChipsBefore(TableView view)

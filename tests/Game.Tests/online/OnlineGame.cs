@@ -15,8 +15,10 @@ namespace Game.Tests.Online;
 public sealed class OnlineGame : IDisposable
 {
     private readonly LogCapture _log = new();
+    private readonly TableClient? _own;
 
-    public OnlineGame(OnlineTable table)
+    /// <param name="through">The server's address the game connects to, when not the table's own (a faulty link in between).</param>
+    public OnlineGame(OnlineTable table, TableAddress? through = null)
     {
         GameLauncher.Seed(3);
         Run = new GameRun();
@@ -24,7 +26,16 @@ public sealed class OnlineGame : IDisposable
         Journal = new MatchJournal(TracePath);
         Run.Host.PersistentRoot.AddChild(Journal);
         Run.RunGameTime(3.5);
-        Client = table.Client(action => Run.Host.MainContext.Post(_ => action(), null));
+        void Post(Action action) => Run.Host.MainContext.Post(_ => action(), null);
+        if (through is { } address)
+        {
+            _own = new TableClient(address, Post);
+            Client = _own;
+        }
+        else
+        {
+            Client = table.Client(Post);
+        }
     }
 
     public GameRun Run { get; }
@@ -86,10 +97,16 @@ public sealed class OnlineGame : IDisposable
         }
     }
 
-    /// <summary>Frames, with a moment between them, until <paramref name="condition"/> holds; fails after the online tests' patience.</summary>
+    /// <summary>
+    /// Real time a wait gives the game before the test fails: whole matches are shown within it, and on
+    /// a busy machine each frame waits for the workers' analyses.
+    /// </summary>
+    public static readonly TimeSpan PATIENCE = TimeSpan.FromSeconds(60);
+
+    /// <summary>Frames, with a moment between them, until <paramref name="condition"/> holds; fails after <see cref="PATIENCE"/>.</summary>
     public void Until(Func<bool> condition, string what)
     {
-        DateTime giveUp = DateTime.UtcNow + OnlineTable.PATIENCE;
+        DateTime giveUp = DateTime.UtcNow + PATIENCE;
         while (!condition())
         {
             Assert.True(DateTime.UtcNow < giveUp, $"timed out waiting for {what} (scene {Host.Scenes.CurrentSceneName}, state {ServiceLocator.GetService<GameScene>()?.CurrentStateType}, "
@@ -101,6 +118,11 @@ public sealed class OnlineGame : IDisposable
 
     public void Dispose()
     {
+        if (_own != null)
+        {
+            Task.Run(async () => await _own.DisposeAsync()).GetAwaiter().GetResult();
+        }
+
         Run.Dispose();
         _log.Dispose();
     }

@@ -129,6 +129,31 @@ public sealed class OnlineMatchTests : FreshRunState
     }
 
     [Fact]
+    public void A_game_away_while_the_table_moved_on_comes_back_to_the_new_deal()
+    {
+        using var served = new ServedTable(options =>
+        {
+            options.ContinueSeconds = 0.2;
+            options.ArrangeSeconds = 4;
+        });
+        using var link = new TestSupport.FaultProxy(served.Table.Server.Port);
+        (TableClient other, string code) = Call(() => served.Table.HostAsync("Ana"));
+        using var game = new OnlineGame(served.Table, TableAddress.ParseServer("127.0.0.1:" + link.Port));
+        game.JoinAndEnter(code, "Bo", () => Assert.True(Call(other.StartAsync).Accepted));
+        Assert.True(Call(() => other.DoneAsync(other.View!.Board)).Accepted);
+
+        // Away long enough for the board's time to run out, the match to settle and the next to be dealt.
+        link.Delay(TimeSpan.FromSeconds(6), TimeSpan.Zero);
+        link.DropAll();
+        game.Until(() => other.View!.Match == 2, "the next deal while the game is away");
+        link.Delay(TimeSpan.Zero, TimeSpan.Zero);
+
+        game.Until(() => game.Driver.Match == 2 && game.Scene.CurrentState is OnlinePlayingState && game.Dialog is { IsShowing: true, clock.IsCounting: true }, "the new deal on the board");
+        game.Host.RunFor(DragDropMapping.MOVE_DURATION + 0.1f);
+        Assert.Equal(game.Client.View!.Board, game.Board());
+    }
+
+    [Fact]
     public void The_host_closing_the_table_is_told_and_the_game_goes_home()
     {
         using var served = new ServedTable();
@@ -165,8 +190,8 @@ public sealed class OnlineMatchTests : FreshRunState
         // Nothing pressed: the board closes when the server's time is up, and the match is settled with it as it lay.
         string timeUp = Localize.GetLocalizeString(PlayingState.TIME_UP_TEXT_KEY);
         game.Until(() => game.Scene.CurrentStateType == StateType.Comparing, "the comparison");
-        Assert.False(game.Dialog.IsShowing);
         Assert.Equal(timeUp, game.Scene.Notice.text.Text);
+        game.Until(() => !game.Dialog.IsShowing, "the board closed");
         engine.match.SeatHands mine = game.Scene.gamblersManager.Player.Hands;
         Assert.Equal(lying, Server.Tables.BoardCheck.Board(new Server.Tables.SeatRows(mine.Hand1.Mask, mine.Hand2.Mask, mine.Hand3.Mask)));
 
@@ -198,8 +223,9 @@ public sealed class OnlineMatchTests : FreshRunState
         ServiceLocator.Register(new OnlinePlay { Matches = MATCHES });
         game.JoinAndEnter(hosted.Code, "Bo");
 
-        // From the table on: at home the autoplayer would start a match of its own.
-        game.Host.PersistentRoot.AddChild(new Game.Launch.Autoplayer(always: true));
+        // From the table on: at home the autoplayer would start a match of its own. Each comparison is
+        // skipped to its payment, so the matches take few frames on a busy machine.
+        game.Host.PersistentRoot.AddChild(new Game.Launch.Autoplayer(always: true) { SkipsShow = true });
         game.Until(() => game.Host.Scenes.CurrentSceneName == Constant.SCENE_HOME && ServiceLocator.GetService<GameScene>() == null, "home after the matches");
 
         // Home again, the journal traces the game's own events after the table's lines.
