@@ -126,6 +126,15 @@ public sealed class OnlineMatchTests : FreshRunState
         Assert.True(game.Dialog.IsShowing);
         Assert.Equal(moved, game.Board());
         game.Until(() => game.Client.View!.Seats[game.Client.Seat].Connected && game.Client.View.Board.SequenceEqual(moved), "the server's board as it was left");
+
+        // The leave question over the board promises no saved game, and yes goes home.
+        Game.Menus.TableExit.AskToLeave();
+        var question = ServiceLocator.GetService<Game.Views.ConfirmDialog>()!;
+        game.Until(() => question.IsShowing, "the leave question");
+        Assert.Equal(Localize.GetLocalizeString(Game.Menus.TableExit.LEAVE_BETWEEN_MATCHES_KEY), question.title.Text);
+        game.Host.Pointer.Click(question.yesBtn);
+        game.Until(() => game.Host.Scenes.CurrentSceneName == Constant.SCENE_HOME && ServiceLocator.GetService<GameScene>() == null, "home");
+        game.Until(() => other.View!.Seats[game.Client.Seat].Kind == SeatHolder.Computer, "the chair handed to a computer seat");
     }
 
     [Fact]
