@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using engine.analysis;
 using engine.core;
 using engine.match;
 using Game.Art.Pictures;
@@ -406,6 +407,12 @@ public sealed class OnlineTableDriver : IRemoteTable
             string name = OnlineSeats.Name(chair);
             Gambler seat = seats[i];
             seat.GamblerIndex = i;
+            if (i > 0)
+            {
+                // What the hint estimates against and the expert arranges for: the chairs as the table fills them.
+                seat.TableDifficulty = chair.Kind == SeatHolder.Computer ? DifficultyArranger.FromSetting(chair.Difficulty) : Difficulty.Normal;
+            }
+
             if (seat.ProfileSaveData.Name != name)
             {
                 seat.ChangeProfile(new GamblerProfileSaveData

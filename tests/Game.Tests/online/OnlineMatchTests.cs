@@ -17,7 +17,9 @@ public sealed class OnlineMatchTests : FreshRunState
     {
         using var served = new ServedTable();
         OnlineTable table = served.Table;
-        (TableClient other, string code) = Call(() => table.HostAsync("Ana", stake: 100, bank: 600));
+        TableClient other = table.Client();
+        JoinReply hosted = Call(() => other.HostAsync(new HostRequest { Name = "Ana", Stake = 100, Bank = 600, Difficulty = (int)engine.analysis.Difficulty.Hard }));
+        string code = hosted.Code;
         var otherLines = new List<string>();
         using var game = new OnlineGame(table);
         long wallet = Database.PlayerSaveData.Chip;
@@ -36,6 +38,8 @@ public sealed class OnlineMatchTests : FreshRunState
             AIGambler[] computers = scene.gamblersManager.AIGamblers.Where(s => s != ana).ToArray();
             game.Until(() => ana.sortingStatus.IsShown && !ana.SortingDone && computers.All(c => c.SortingDone && c.sortingStatus.IsShown), "the badges");
             Assert.Equal("Ana", ana.ProfileSaveData.Name);
+            Assert.Equal(engine.analysis.Difficulty.Normal, ana.ArrangingDifficulty);
+            Assert.All(computers, c => Assert.Equal(engine.analysis.Difficulty.Hard, c.ArrangingDifficulty));
             Assert.All(computers, c => Assert.StartsWith(Localize.GetLocalizeString(OnlineSeats.COMPUTER_KEY)[..4], c.ProfileSaveData.Name, StringComparison.Ordinal));
 
             // An exchange of a back card with a front card by two clicks reaches the server's board.
