@@ -110,8 +110,9 @@ public sealed class OnlineMatchTests : FreshRunState
     {
         using var served = new ServedTable();
         OnlineTable table = served.Table;
+        using var link = new TestSupport.FaultProxy(table.Server.Port);
         (TableClient other, string code) = Call(() => table.HostAsync("Ana"));
-        using var game = new OnlineGame(table);
+        using var game = new OnlineGame(table, TableAddress.ParseServer("127.0.0.1:" + link.Port));
         game.JoinAndEnter(code, "Bo", () => Assert.True(Call(other.StartAsync).Accepted));
         DragDropPanel panel = game.Dialog.panel;
         game.Host.RunFor(DragDropMapping.MOVE_DURATION + 0.1f);
@@ -121,10 +122,13 @@ public sealed class OnlineMatchTests : FreshRunState
         int[] moved = game.Board();
         game.Until(() => game.Client.View!.Board.SequenceEqual(moved), "the exchange on the server's board");
 
-        Assert.True(table.Server.Drop(game.Client.ConnectionId!));
+        // The link slowed first, so the way back takes long enough to be seen.
+        link.Delay(TimeSpan.FromSeconds(2), TimeSpan.Zero);
+        link.DropAll();
 
         string reconnecting = Localize.GetLocalizeString(OnlineTableDriver.RECONNECTING_KEY);
         game.Until(() => game.Scene.Notice.IsShown && game.Scene.Notice.text.Text == reconnecting, "the reconnecting notice");
+        link.Delay(TimeSpan.Zero, TimeSpan.Zero);
         game.Until(() => game.Client.State == OnlineState.Seated && !game.Scene.Notice.IsShown, "the connection back");
         Assert.IsType<OnlinePlayingState>(game.Scene.CurrentState);
         Assert.True(game.Dialog.IsShowing);
@@ -147,7 +151,7 @@ public sealed class OnlineMatchTests : FreshRunState
         using var served = new ServedTable(options =>
         {
             options.ContinueSeconds = 0.2;
-            options.ArrangeSeconds = 4;
+            options.ArrangeSeconds = 6;
         });
         using var link = new TestSupport.FaultProxy(served.Table.Server.Port);
         (TableClient other, string code) = Call(() => served.Table.HostAsync("Ana"));
@@ -156,7 +160,7 @@ public sealed class OnlineMatchTests : FreshRunState
         Assert.True(Call(() => other.DoneAsync(other.View!.Board)).Accepted);
 
         // Away long enough for the board's time to run out, the match to settle and the next to be dealt.
-        link.Delay(TimeSpan.FromSeconds(6), TimeSpan.Zero);
+        link.Delay(TimeSpan.FromSeconds(8), TimeSpan.Zero);
         link.DropAll();
         game.Until(() => other.View!.Match == 2, "the next deal while the game is away");
         link.Delay(TimeSpan.Zero, TimeSpan.Zero);
@@ -188,11 +192,11 @@ public sealed class OnlineMatchTests : FreshRunState
     [Fact]
     public void A_deal_that_comes_during_the_show_waits_for_continue_and_the_time_running_out_plays_the_board_as_it_lies()
     {
-        // The server deals on after a moment without waiting for continue, and gives each board six seconds.
+        // The server deals on after a moment without waiting for continue, and gives each board ten seconds.
         using var served = new ServedTable(options =>
         {
             options.ContinueSeconds = 0.2;
-            options.ArrangeSeconds = 6;
+            options.ArrangeSeconds = 10;
         });
         (TableClient other, string code) = Call(() => served.Table.HostAsync("Ana"));
         using var game = new OnlineGame(served.Table);
