@@ -8,7 +8,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 matches="${1:-20}"
 game=src/Game/bin/Debug/net10.0/ChinesePoker
-screens=tests/OnlineScreens/bin/Debug/net10.0/OnlineScreens.dll
+screens=tests/OnlineTableScreens/bin/Debug/net10.0/OnlineTableScreens.dll
 folder="$(mktemp -d)"
 pids=()
 trap 'kill "${pids[@]}" 2>/dev/null || true; rm -rf "$folder"' EXIT

@@ -10,7 +10,7 @@ namespace Game.Online;
 /// </summary>
 public static class OnlineSeats
 {
-    public const string COMPUTER_KEY = "online_computer_seat";
+    public const string COMPUTER_KEY = "online_seat_computer";
 
     // The names the settings give the difficulties, in the order of the engine's.
     private static readonly string[] DIFFICULTY_KEYS =

@@ -22,8 +22,8 @@ namespace Game.Online;
 /// </summary>
 public sealed class OnlineTableDriver : IRemoteTable
 {
-    public const string RECONNECTING_KEY = "online_table_reconnecting";
-    public const string CLOSED_KEY = "online_table_closed";
+    public const string RECONNECTING_KEY = "online_state_reconnecting";
+    public const string CLOSED_KEY = "online_state_host_closed";
     public const string LOST_KEY = "online_table_lost";
     public const string REFUSED_KEY = "online_table_refused";
 

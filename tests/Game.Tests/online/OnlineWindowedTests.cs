@@ -20,7 +20,7 @@ public sealed class OnlineWindowedTests
     {
         string folder = Environment.GetEnvironmentVariable("ONLINE_SCREENSHOTS") ?? Path.Combine(Path.GetTempPath(), "online-screenshots");
         using PrivateDisplay display = PrivateDisplay.Open();
-        string[] shots = display.RunScreenProgram("OnlineScreens", TimeSpan.FromMinutes(3), "shots", folder)
+        string[] shots = display.RunScreenProgram("OnlineTableScreens", TimeSpan.FromMinutes(3), "shots", folder)
             .Where(line => line.EndsWith(".png", StringComparison.Ordinal))
             .ToArray();
         _output.WriteLine("screenshots: " + string.Join(", ", shots));

@@ -11,7 +11,7 @@ using Server.Protocol;
 using Server.Tables;
 using TestSupport;
 
-namespace OnlineScreens;
+namespace OnlineTableScreens;
 
 /// <summary>
 /// The moments of an online match worth a picture, each in Indonesian and in English: the board with

@@ -6,7 +6,7 @@ using Game.Online;
 using Game.Persistence;
 using Platform.Hosting;
 
-namespace OnlineScreens;
+namespace OnlineTableScreens;
 
 /// <summary>
 /// A windowed seat that plays by itself and writes when things showed, by the machine's monotonic

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace OnlineScreens;
+namespace OnlineTableScreens;
 
 /// <summary>
 /// The times two windowed seats wrote at one table, read together: from one seat's done to the other

@@ -5,7 +5,7 @@ using Game.Online;
 using Platform.Hosting;
 using Server.Protocol;
 
-namespace OnlineScreens;
+namespace OnlineTableScreens;
 
 /// <summary>What both ways of the program do: take a seat, enter the table, and step the window while the table's messages come.</summary>
 internal static class TableSteps
