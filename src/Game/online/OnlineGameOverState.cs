@@ -36,7 +36,13 @@ public sealed class OnlineGameOverState : BaseState
         _driver.ChipsFromView();
         if (_driver.PlayedEnough)
         {
+            Platform.Hosting.GameHost? host = gameScene.Host;
             gameScene.ExitToHomeScene();
+            if (_driver.QuitsWhenPlayed)
+            {
+                host?.Quit();
+            }
+
             return;
         }
 

@@ -26,7 +26,7 @@ public static class OnlineMatch
             return false;
         }
 
-        var driver = new OnlineTableDriver(session, ServiceLocator.GetService<OnlinePlay>()?.Matches);
+        var driver = new OnlineTableDriver(session, ServiceLocator.GetService<OnlinePlay>());
         if (ServiceLocator.GetService<IRemoteTable>() is OnlineTableDriver { Ended: false } earlier)
         {
             earlier.Leave();

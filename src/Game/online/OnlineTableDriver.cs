@@ -31,7 +31,7 @@ public sealed class OnlineTableDriver : IRemoteTable
     private const float RECONNECTING_SECONDS = 3600f;
 
     private readonly OnlineSession _session;
-    private readonly int? _matches;
+    private readonly OnlinePlay? _play;
     private readonly long _started = Stopwatch.GetTimestamp();
     private readonly Action<TableView> _onView;
     private readonly Action<OnlineState> _onState;
@@ -43,10 +43,10 @@ public sealed class OnlineTableDriver : IRemoteTable
     private bool _reconnecting;
     private MatchJournal? _journal;
 
-    public OnlineTableDriver(OnlineSession session, int? matches)
+    public OnlineTableDriver(OnlineSession session, OnlinePlay? play)
     {
         _session = session;
-        _matches = matches;
+        _play = play;
         _onView = OnView;
         _onState = OnState;
         _onEnded = OnEnded;
@@ -131,7 +131,10 @@ public sealed class OnlineTableDriver : IRemoteTable
     public int TableSeat(int place) => Latest is { } view ? OnlineSeats.TableSeat(view.YourSeat, place, view.Seats.Length) : place;
 
     /// <summary>Whether the table has had the matches the command line asked for.</summary>
-    public bool PlayedEnough => _matches is int wanted && SettledCount >= wanted;
+    public bool PlayedEnough => _play?.Matches is int wanted && SettledCount >= wanted;
+
+    /// <summary>Whether the run ends once the table is left after its matches.</summary>
+    public bool QuitsWhenPlayed => _play is { QuitWhenPlayed: true };
 
     /// <summary>Seats the table's settled match: every seat's rows, the match made again from them, the server's payments.</summary>
     internal void ApplySettled(SettledView settled)
