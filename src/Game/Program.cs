@@ -370,6 +370,8 @@ public static class Program
         GameLauncher.InstallPlayTools(host, options);
         if (options.Online.Wanted)
         {
+            // --matches in the window: the table is left after them and the run ends, as a headless seat's does.
+            ServiceLocator.Register(new Game.Online.OnlinePlay { Matches = options.Online.Matches, QuitWhenPlayed = options.Online.Matches != null });
             host.PersistentRoot.AddChild(new WindowedTable(options, Console.Out, Console.Error));
         }
 
