@@ -31,7 +31,7 @@ public static class PixelPacking
     {
         try
         {
-            using var unpacker = new ZLibStream(new MemoryStream(packed.Array ?? [], packed.Offset, packed.Count, writable: false), CompressionMode.Decompress);
+            using Stream unpacker = OpenUnpacking(packed);
             unpacker.ReadExactly(destination);
             return unpacker.ReadByte() < 0;
         }
@@ -40,4 +40,8 @@ public static class PixelPacking
             return false;
         }
     }
+
+    /// <summary>The pixels unpacked as they are read; reading throws <see cref="InvalidDataException"/> on damaged bytes.</summary>
+    public static Stream OpenUnpacking(ArraySegment<byte> packed) =>
+        new ZLibStream(new MemoryStream(packed.Array ?? [], packed.Offset, packed.Count, writable: false), CompressionMode.Decompress);
 }

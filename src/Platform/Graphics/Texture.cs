@@ -153,6 +153,24 @@ public sealed class Texture
         }
     }
 
+    /// <summary>
+    /// The pixels as a stream of rows, top row first, unpacked as they are read and kept packed; null when
+    /// there are none. A stream that ends early or runs on was damaged.
+    /// </summary>
+    public Stream? OpenPixels()
+    {
+        lock (_gate)
+        {
+            if (HeldPacked)
+            {
+                ArraySegment<byte> packed = PackedBytes();
+                return packed.Array == null ? null : PixelPacking.OpenUnpacking(packed);
+            }
+
+            return _pixels.Length != 0 ? new MemoryStream(_pixels, writable: false) : null;
+        }
+    }
+
     /// <summary>Holds the pixels packed from now on; the unpacked copy goes. Nothing happens to a picture without pixels.</summary>
     public void Pack()
     {

@@ -741,12 +741,10 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
                     handle = RL.LoadTextureFromImage(image);
                 }
             }
-            else if (NativeCopies.AtShare(texture, share) is { } image)
+            else if (Streamed(texture, share) is { } streamed)
             {
-                handle = RL.LoadTextureFromImage(image);
-                (width, height) = (image.Width, image.Height);
-                RL.UnloadImage(image);
-                NativeHeap.Trim();
+                handle = streamed;
+                (width, height) = (streamed.Width, streamed.Height);
             }
             else
             {
@@ -784,6 +782,31 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
 
         return gpu.Handle;
+    }
+
+    /// <summary>
+    /// A GPU copy at <paramref name="share"/> filled a band of rows at a time as they are unpacked and
+    /// resized, so the picture is never held whole on the CPU; null (and nothing left on the GPU) when its pixels cannot be read.
+    /// </summary>
+    private static unsafe Texture2D? Streamed(Texture texture, float share)
+    {
+        int width = DrawnSize.Side(texture.Width, share), height = DrawnSize.Rows(texture.Height, share);
+        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0)
+        {
+            return null;
+        }
+
+        var handle = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        bool made = NativeCopies.TryMake(texture, share, (rows, first, count) => RL.UpdateTextureRec(handle, new Rectangle(0, first, width, count), rows));
+        NativeHeap.Trim();
+        if (!made)
+        {
+            RL.UnloadTexture(handle);
+            return null;
+        }
+
+        return handle;
     }
 
     /// <summary>The CPU copy goes, kept packed for copies of other sizes and later windows.</summary>
