@@ -1,5 +1,6 @@
 using Game.Art.Sounds;
 using Game.Audio;
+using Game.Tests.Framework;
 
 namespace Game.Tests.Audio;
 
@@ -31,24 +32,9 @@ public sealed class SoundCacheTests : IDisposable
         }
     }
 
-    public enum Damage
-    {
-        OneByteOfASample,
-        CutShort,
-        Lengthened,
-        Emptied,
-        OtherBuild,
-        Missing,
-    }
-
     [Theory]
-    [InlineData(Damage.OneByteOfASample)]
-    [InlineData(Damage.CutShort)]
-    [InlineData(Damage.Lengthened)]
-    [InlineData(Damage.Emptied)]
-    [InlineData(Damage.OtherBuild)]
-    [InlineData(Damage.Missing)]
-    public void A_damaged_other_or_missing_file_reads_as_none(Damage damage)
+    [MemberData(nameof(KeptFileDamage.All), MemberType = typeof(KeptFileDamage))]
+    public void A_damaged_other_or_missing_file_reads_as_none(KeptFileDamage.Kind damage)
     {
         var bank = new Dictionary<string, PcmSound>
         {
@@ -57,28 +43,9 @@ public sealed class SoundCacheTests : IDisposable
         };
         Assert.True(SoundCache.TryWrite(_folder, KEY, bank));
         string path = Path.Combine(_folder, SoundCache.FILE_NAME);
-        byte[] file = File.ReadAllBytes(path);
-        switch (damage)
-        {
-            case Damage.OneByteOfASample:
-                file[file.Length / 2] ^= 0x10;
-                File.WriteAllBytes(path, file);
-                break;
-            case Damage.CutShort:
-                File.WriteAllBytes(path, file[..(file.Length - 100)]);
-                break;
-            case Damage.Lengthened:
-                File.WriteAllBytes(path, [.. file, 0]);
-                break;
-            case Damage.Emptied:
-                File.WriteAllBytes(path, []);
-                break;
-            case Damage.Missing:
-                File.Delete(path);
-                break;
-        }
+        KeptFileDamage.Apply(path, damage);
 
-        Assert.Null(SoundCache.TryRead(_folder, damage == Damage.OtherBuild ? KEY + " 2" : KEY));
+        Assert.Null(SoundCache.TryRead(_folder, damage == KeptFileDamage.Kind.OtherBuild ? KEY + " 2" : KEY));
     }
 
     public void Dispose() => Directory.Delete(_folder, true);

@@ -1,4 +1,5 @@
 using Game.Art.Pictures;
+using Game.Tests.Framework;
 using Platform.Backends.Raylib;
 using Platform.Graphics;
 
@@ -57,50 +58,15 @@ public sealed class PictureCacheTests : IClassFixture<PictureCacheTests.KeptSet>
         Assert.All(art.Textures(), texture => Assert.True(texture.IsPacked));
     }
 
-    public enum Damage
-    {
-        None,
-        OneByteOfAPicture,
-        CutShort,
-        Lengthened,
-        Emptied,
-        OtherBuild,
-        Missing,
-    }
-
     [Theory]
-    [InlineData(Damage.OneByteOfAPicture)]
-    [InlineData(Damage.CutShort)]
-    [InlineData(Damage.Lengthened)]
-    [InlineData(Damage.Emptied)]
-    [InlineData(Damage.OtherBuild)]
-    [InlineData(Damage.Missing)]
-    public void A_damaged_other_or_missing_file_reads_as_none(Damage damage)
+    [MemberData(nameof(KeptFileDamage.All), MemberType = typeof(KeptFileDamage))]
+    public void A_damaged_other_or_missing_file_reads_as_none(KeptFileDamage.Kind damage)
     {
         Assert.True(PictureCache.TryWrite(_folder, KEY, _kept.Loading, _kept.Art));
         string path = Path.Combine(_folder, PictureCache.FILE_NAME);
-        byte[] file = File.ReadAllBytes(path);
-        switch (damage)
-        {
-            case Damage.OneByteOfAPicture:
-                file[file.Length / 2] ^= 0x10;
-                File.WriteAllBytes(path, file);
-                break;
-            case Damage.CutShort:
-                File.WriteAllBytes(path, file[..(file.Length - 100)]);
-                break;
-            case Damage.Lengthened:
-                File.WriteAllBytes(path, [.. file, 0]);
-                break;
-            case Damage.Emptied:
-                File.WriteAllBytes(path, []);
-                break;
-            case Damage.Missing:
-                File.Delete(path);
-                break;
-        }
+        KeptFileDamage.Apply(path, damage);
 
-        Assert.Null(PictureCache.TryRead(_folder, damage == Damage.OtherBuild ? KEY + " 2" : KEY));
+        Assert.Null(PictureCache.TryRead(_folder, damage == KeptFileDamage.Kind.OtherBuild ? KEY + " 2" : KEY));
     }
 
     [Fact]
