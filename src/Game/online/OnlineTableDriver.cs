@@ -7,6 +7,7 @@ using Game.Framework;
 using Game.Localization;
 using Game.Match;
 using Game.Persistence;
+using Game.Table;
 using Game.Views;
 using Platform.Async;
 using Server.Protocol;
@@ -187,7 +188,7 @@ public sealed class OnlineTableDriver : IRemoteTable
     internal void Refused(string reason)
     {
         MyLogger.LogWarning($"OnlineMatch: the table refused a move ({reason}).");
-        _scene?.Notice.Show(string.Format(Localize.GetLocalizeString(REFUSED_KEY), reason));
+        _scene?.Notice.Show(string.Format(Localize.GetLocalizeString(REFUSED_KEY), reason), TableNotice.SHOW_SECONDS, TableNotice.SMALL_FONT_SIZE);
     }
 
     /// <summary>Sends one move and says a refusal; the playing state sends the board's moves itself.</summary>
@@ -290,7 +291,7 @@ public sealed class OnlineTableDriver : IRemoteTable
         {
             case OnlineState.Reconnecting:
                 _reconnecting = true;
-                _scene?.Notice.Show(Localize.GetLocalizeString(RECONNECTING_KEY), RECONNECTING_SECONDS);
+                _scene?.Notice.Show(Localize.GetLocalizeString(RECONNECTING_KEY), RECONNECTING_SECONDS, TableNotice.SMALL_FONT_SIZE);
                 break;
             case OnlineState.Seated when _reconnecting:
                 _reconnecting = false;
@@ -316,7 +317,7 @@ public sealed class OnlineTableDriver : IRemoteTable
 
         if (_reconnecting)
         {
-            _scene?.Notice.Show(Localize.GetLocalizeString(RECONNECTING_KEY), RECONNECTING_SECONDS);
+            _scene?.Notice.Show(Localize.GetLocalizeString(RECONNECTING_KEY), RECONNECTING_SECONDS, TableNotice.SMALL_FONT_SIZE);
         }
     }
 
