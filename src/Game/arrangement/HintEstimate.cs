@@ -5,8 +5,8 @@ using Platform.Async;
 namespace Game.Arrangement;
 
 /// <summary>
-/// Runs the hint's estimate (<see cref="TableEstimator"/>) on a worker, one holding at a time, and hands
-/// the best splits back on the main thread. The seed is read from the cards and the opponents, so the
+/// Runs the hint's estimate (<see cref="TableEstimator"/>) on workers, its deals shared between lanes,
+/// one holding at a time, and hands the best splits back on the main thread. The seed is read from the cards and the opponents, so the
 /// same board at the same table always states the same figures.
 /// </summary>
 public sealed class HintEstimate
@@ -21,7 +21,7 @@ public sealed class HintEstimate
     {
         // One estimate at a time keeps the working tables; one asked for while another runs gets its own.
         int deals = TableEstimator.DealsFacing(opponents);
-        TableEstimator estimator = _idle is { } idle && idle.Deals == deals ? idle : new TableEstimator(deals);
+        TableEstimator estimator = _idle is { } idle && idle.Deals == deals ? idle : new TableEstimator(deals, lanes: TableEstimator.LanesForHint);
         _idle = null;
         ulong seed = Seed(cards, opponents);
         var kinds = (Difficulty[])opponents.Clone();
