@@ -16,6 +16,7 @@ public sealed class HintEstimate
     /// <summary>
     /// The best <paramref name="into"/>.Length splits of <paramref name="cards"/> against
     /// <paramref name="opponents"/>, best first, and how many were written; none for a special hand.
+    /// The task completes on the main thread, within a frame.
     /// </summary>
     public async Task<int> Run(CardCollection cards, Difficulty[] opponents, SplitEstimate[] into, CancellationToken token)
     {
@@ -25,7 +26,10 @@ public sealed class HintEstimate
         _idle = null;
         ulong seed = Seed(cards, opponents);
         var kinds = (Difficulty[])opponents.Clone();
-        int count = await Threads.Run(() => estimator.Estimate(cards, kinds, seed, into));
+        // The worker itself hands the result to the main thread, before the frames stop waiting for it:
+        // resuming on the caller's context instead would leave the hand-over to whenever that context
+        // runs it (a press from outside the frame loop), and the frames would go on without it.
+        int count = await Threads.Run(() => estimator.Estimate(cards, kinds, seed, into)).ConfigureAwait(false);
         _idle = estimator;
         await Threads.ToMain(token);
         return count;
