@@ -38,6 +38,7 @@ public sealed class HintCalibrationTests(ITestOutputHelper output)
 
         var rows = new long[11];
         var wins = new long[11];
+        var chances = new double[11];
         var errors = new ConcurrentBag<(double Error, double Noise)>();
         var stated = new ConcurrentBag<(double Stated, int Paid)>();
         var local = new ThreadLocal<TableEstimator>(() => new TableEstimator(TableEstimator.DealsFacing(opponents)));
@@ -66,6 +67,10 @@ public sealed class HintCalibrationTests(ITestOutputHelper output)
 
                 Interlocked.Add(ref rows[tenth], 3);
                 Interlocked.Add(ref wins[tenth], won);
+                lock (chances)
+                {
+                    chances[tenth] += 3 * best[0].RowChance(row);
+                }
             }
 
             if (hand < truthHands)
@@ -77,7 +82,7 @@ public sealed class HintCalibrationTests(ITestOutputHelper output)
             }
         });
 
-        Report(kind, rows, wins, stated, errors, truthDeals);
+        Report(kind, rows, wins, chances, stated, errors, truthDeals);
 
         // Every checked hand's stated points lie within five of its standard errors of the larger sample:
         // a fault in the dealing or the settling moves whole points, far beyond the sampling's noise.
@@ -122,10 +127,10 @@ public sealed class HintCalibrationTests(ITestOutputHelper output)
         return (mean, Math.Sqrt(Math.Max(0, (squares / deals) - (mean * mean))));
     }
 
-    private void Report(Difficulty kind, long[] rows, long[] wins, ConcurrentBag<(double Stated, int Paid)> stated, ConcurrentBag<(double Error, double Noise)> errors, int truthDeals)
+    private void Report(Difficulty kind, long[] rows, long[] wins, double[] chances, ConcurrentBag<(double Stated, int Paid)> stated, ConcurrentBag<(double Error, double Noise)> errors, int truthDeals)
     {
         output.WriteLine($"{kind} seats: {stated.Count} hands hinted; mean stated {stated.Average(s => s.Stated):0.000}, mean paid {stated.Average(s => s.Paid):0.000}");
-        output.WriteLine("  shown  rows     measured  |shown-measured|");
+        output.WriteLine("  shown  rows     measured  |shown-measured|  mean estimated chance");
         double worst = 0;
         for (int tenth = 0; tenth <= 10; tenth++)
         {
@@ -137,7 +142,7 @@ public sealed class HintCalibrationTests(ITestOutputHelper output)
             double frequency = (double)wins[tenth] / rows[tenth];
             double gap = Math.Abs(frequency - (tenth / 10.0));
             worst = rows[tenth] >= 300 ? Math.Max(worst, gap) : worst;
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {tenth,2}/10 {rows[tenth],7} {frequency,9:0.000} {gap,8:0.000}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {tenth,2}/10 {rows[tenth],7} {frequency,9:0.000} {gap,8:0.000} {chances[tenth] / rows[tenth],14:0.000}"));
         }
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  largest gap of a tenth with at least 300 rows: {worst:0.000} (a tenth itself spans ±0.05)"));
