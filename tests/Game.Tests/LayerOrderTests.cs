@@ -28,7 +28,10 @@ public sealed class LayerOrderTests
 
         // The settings unlock the developer console.
         ["Debug"],
-        ["Menus", "Online"],
+        ["Online"],
+
+        // Home finds a table online and waits at it in the lobby.
+        ["Menus"],
         ["Launch"],
     ];
 

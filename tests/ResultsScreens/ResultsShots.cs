@@ -115,6 +115,31 @@ internal sealed class ResultsShots
         history.PreviousGroupButton.OnPointerClick(new Platform.Input.PointerEventData());
         _host.RunFor(0.3f);
         Shot("history-en-charts");
+
+        // The newest row is the match just played (a foul and five bombs), shown again on the table.
+        history.ChartsButton.OnPointerClick(new Platform.Input.PointerEventData());
+        history.ScrollBy(-HistoryDialog.VISIBLE_ROWS * 10);
+        while (history.StatisticsGroup != 0)
+        {
+            history.NextGroupButton.OnPointerClick(new Platform.Input.PointerEventData());
+        }
+
+        _host.Pointer.Click(history.Row(0));
+        _host.Pointer.Click(history.ReplayButton);
+        ReplayTable replay = Until(() => ServiceLocator.GetService<ReplayTable>() is { IsShowing: true } r ? r : null, 5);
+        _host.RunFor(0.4f);
+        Shot("replay-en");
+        SetLanguage(Language.Id);
+        Shot("replay-id");
+
+        // An entry kept without the seats' rows says so, in both languages.
+        Game.History.HistoryEntry played = replay.Replay!.Entry;
+        var bare = new Game.History.HistoryEntry { Time = played.Time, Stake = played.Stake, Difficulty = played.Difficulty, Seats = new Game.History.HistorySeat[Game.History.HistoryEntry.SEAT_COUNT] };
+        replay.Show(Game.History.MatchReplay.Of(bare, 12), null);
+        _host.RunFor(0.2f);
+        Shot("replay-no-rows-id");
+        SetLanguage(Language.En);
+        Shot("replay-no-rows-en");
         return _shots.Saved;
     }
 

@@ -34,6 +34,9 @@ public sealed class Autoplayer : Node
     /// <summary>Skips every comparison to its settlement as soon as it begins (--skip-show).</summary>
     public bool SkipsShow { get; init; }
 
+    /// <summary>A run for a table online: home's play is never pressed, so no match of the player's own begins beside it.</summary>
+    public bool LeavesHomeAlone { get; init; }
+
     protected override void OnAwake() => DontDestroyOnLoad();
 
     protected override void OnUpdate()
@@ -44,13 +47,13 @@ public sealed class Autoplayer : Node
             return;
         }
 
-        if (TryPress(SkipsShow))
+        if (TryPress(SkipsShow, LeavesHomeAlone))
         {
             _sincePress = 0d;
         }
     }
 
-    private static bool TryPress(bool skipsShow)
+    private static bool TryPress(bool skipsShow, bool leavesHomeAlone)
     {
         PlayerDragDropUI? arrangement = ServiceLocator.GetService<PlayerDragDropUI>();
         if (arrangement != null && IsOnTop(arrangement) && arrangement.clock.IsCounting)
@@ -115,7 +118,7 @@ public sealed class Autoplayer : Node
         }
 
         HomeScene? home = ServiceLocator.GetService<HomeScene>();
-        if (home != null && IsOnTop(home))
+        if (!leavesHomeAlone && home != null && IsOnTop(home))
         {
             home.OnPlayGameBtnPressed();
             return true;

@@ -49,9 +49,9 @@ public static class CommandLine
         new("--port", "N", "with --serve or --host: the server's port (default 7777, or the next free one)", (o, v) => TryInt(v, n => o.Online.Port = n, 1, 65535)),
         new("--cluster", "redis://HOST:PORT", "with --serve: join the servers that share this Redis, which keeps their tables", (o, v) => OnlineOptions.TryCluster(o.Online, v)),
         new("--joins-per-address", "N", "with --serve: the joins one address may make in ten seconds (default 20), for players behind one address", (o, v) => TryInt(v, n => o.Online.JoinsPerAddress = n, 1)),
-        new("--host", "[ADDRESS]", "open a table, in this process or on the server at ADDRESS, and print 'table ADDRESS/CODE'", (o, v) => OnlineOptions.TryHost(o.Online, v), ValueOptional: true),
+        new("--host", "[ADDRESS]", "open a table, in this process or on the server at ADDRESS, print 'table ADDRESS/CODE' and wait in its lobby (with --headless, play there)", (o, v) => OnlineOptions.TryHost(o.Online, v), ValueOptional: true),
         new("--start-when", "N", "with --host: start the first match once N people sit at the table", (o, v) => TryInt(v, n => o.Online.StartWhen = n, 1, 4)),
-        new("--join", "ADDRESS/CODE", "take a seat at a table", (o, v) => OnlineOptions.TryJoin(o.Online, v)),
+        new("--join", "ADDRESS/CODE", "take a seat at a table and wait in its lobby (with --headless, play there)", (o, v) => OnlineOptions.TryJoin(o.Online, v)),
         new("--name", "NAME", "with --host or --join: the name the table shows", (o, v) => Set(IsGiven(v), () => o.Online.Name = v)),
         new("--matches", "M", "with --host or --join: leave the table after M settled matches", (o, v) => TryInt(v, n => o.Online.Matches = n, 1)),
     };
@@ -126,7 +126,7 @@ public static class CommandLine
         {
             string left = option.TakesValue ? $"{option.Name} {option.ValueName}" : option.Name;
             // A name longer than the column still keeps two spaces before its help.
-            text.Append("  ").Append(left.Length < 20 ? left.PadRight(20) : left + "  ").Append(option.Help).Append('\n');
+            text.Append("  ").Append(left.Length < 19 ? left.PadRight(20) : left + "  ").Append(option.Help).Append('\n');
         }
 
         return text.ToString();

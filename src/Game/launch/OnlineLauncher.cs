@@ -11,7 +11,8 @@ namespace Game.Launch;
 
 /// <summary>
 /// The command line's tables online: --serve runs a server of tables until a signal ends it;
-/// --host and --join sit at a table headless, played by the arrangement AI with --autoplay.
+/// --host and --join with --headless sit at a table without a window, played by the arrangement AI
+/// with --autoplay (in the window they open the lobby: <see cref="WindowedTable"/>).
 /// </summary>
 public static class OnlineLauncher
 {
@@ -21,17 +22,12 @@ public static class OnlineLauncher
     public const long STAKE = 100;
     public const long BANK = 100_000;
 
-    private const string DEFAULT_NAME = "Player";
+    /// <summary>The name a seat taken from the command line goes by when none is given.</summary>
+    public const string DEFAULT_NAME = "Player";
 
     public static int Run(GameOptions options, string dataFolder, TextWriter output, TextWriter errors)
     {
         OnlineOptions online = options.Online;
-        if (!online.Serve && !options.Headless)
-        {
-            errors.WriteLine("error: option --host or --join plays here with --headless; in the window a table is found from the home screen");
-            return CommandLine.BAD_USAGE_EXIT_CODE;
-        }
-
         using var stop = new CancellationTokenSource();
         var registrations = new List<PosixSignalRegistration>();
         foreach (PosixSignal signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
@@ -151,7 +147,7 @@ public static class OnlineLauncher
             await using var client = new TableClient(target, player.Post);
             string name = online.Name ?? DEFAULT_NAME;
             JoinReply reply = online.Host
-                ? await client.HostAsync(new HostRequest { Name = name, Stake = STAKE, Bank = BANK, Difficulty = (int)Difficulty.Normal, SeatDifficulties = SeatDifficulties(options.Seats) })
+                ? await client.HostAsync(Request(name, options.Seats))
                 : await client.JoinAsync(online.Join!.Value.Code, name);
             if (!reply.Accepted)
             {
@@ -193,6 +189,13 @@ public static class OnlineLauncher
             trace?.Dispose();
         }
     }
+
+    /// <summary>The table the command line hosts: the lowest stake, a bank of a thousand points, the computer seats as --seats says.</summary>
+    public static HostRequest Request(string name, Difficulty[]? seats) =>
+        new() { Name = name, Stake = STAKE, Bank = BANK, Difficulty = (int)Difficulty.Normal, SeatDifficulties = SeatDifficulties(seats) };
+
+    /// <summary>Whether the command line sits at a table without the window: a server always, a seat with --headless.</summary>
+    public static bool RunsWithoutWindow(GameOptions options) => options.Online.Serve || (options.Online.Wanted && options.Headless);
 
     private static int[]? SeatDifficulties(Difficulty[]? seats)
     {

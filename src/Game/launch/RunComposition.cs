@@ -75,7 +75,7 @@ public static class RunComposition
         // --autoplay sets the console's flag, so "autoplay" can turn it off again; a simulation always plays.
         Database.DebugMode.Player_AutoPlay = options.Autoplay;
         RunState.Current.SeatDifficulties = options.Seats;
-        host.PersistentRoot.AddChild(new Autoplayer(options.SimulateMatches != null) { SkipsShow = options.SkipShow });
+        host.PersistentRoot.AddChild(new Autoplayer(options.SimulateMatches != null) { SkipsShow = options.SkipShow, LeavesHomeAlone = options.Online.Wanted });
         return journal;
     }
 

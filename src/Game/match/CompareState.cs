@@ -388,7 +388,7 @@ public sealed partial class CompareState : BaseState
         for (int i = 0; i < Seats.Length; i++)
         {
             Gambler seat = Seats[i];
-            long money = outcome.Seats[i].Chips;
+            long money = Manager.GetTotalChipsPayment(i);
 
             // A seat pays at most what it holds: the wallet never goes below nothing.
             moved[i] = money >= 0 ? money : -Math.Min(-money, Math.Max(seat.GetChip(), 0L));
@@ -410,7 +410,10 @@ public sealed partial class CompareState : BaseState
             names[i] = Seats[i].ProfileSaveData.Name ?? string.Empty;
         }
 
-        gameScene.LastReport = MatchStory.Record(outcome, names, _analysis, Os.Now, moved);
+        // A match settled elsewhere is shown, never kept in the player's own history.
+        gameScene.LastReport = gameScene.Remote == null
+            ? MatchStory.Record(outcome, names, _analysis, Os.Now, moved)
+            : MatchStory.Report(outcome, names, _analysis, moved);
         ServiceLocator.GetService<MatchJournal>()?.Settled(outcome);
         return false;
     }

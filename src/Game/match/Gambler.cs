@@ -58,7 +58,13 @@ public abstract partial class Gambler : Node
     /// <see cref="DefaultDifficulty"/>. Normal is the arrangement AI itself.
     /// </summary>
     public Difficulty ArrangingDifficulty =>
-        RunState.Current.SeatDifficulties is { } chosen && (uint)GamblerIndex < (uint)chosen.Length ? chosen[GamblerIndex] : DefaultDifficulty;
+        TableDifficulty ?? (RunState.Current.SeatDifficulties is { } chosen && (uint)GamblerIndex < (uint)chosen.Length ? chosen[GamblerIndex] : DefaultDifficulty);
+
+    /// <summary>
+    /// How the seat arranges when its table says so (a chair online: a computer seat at the table's
+    /// difficulty, a person taken for normal); null where the command line or the settings decide.
+    /// </summary>
+    public Difficulty? TableDifficulty { get; set; }
 
     /// <summary>The seat's own difficulty when the command line chose none.</summary>
     protected virtual Difficulty DefaultDifficulty => Difficulty.Normal;

@@ -81,6 +81,18 @@ public sealed class GamblersManager
     /// <summary>The chip value of one point at the chosen stake.</summary>
     public static long Stake => BettingHelper.GetCurrentBetChip();
 
+    /// <summary>
+    /// The stake of a table that is not the player's to choose (a table online), whose seats are the
+    /// table's too: the settings neither change the stake nor reseat the opponents. Null at the player's own table.
+    /// </summary>
+    public long? TableStake { get; set; }
+
+    /// <summary>
+    /// What each seat paid or won of the match on the table when the table settled it within what each
+    /// seat held there; null when the outcome's own chips are paid. A new deal forgets it.
+    /// </summary>
+    public long[]? TablePayments { get; set; }
+
     /// <summary>The scene's creation: listens for a change of the difficulty setting.</summary>
     public void SetUp() => EventManager.Subscribe(_onSettingsChanged);
 
@@ -88,7 +100,7 @@ public sealed class GamblersManager
 
     public void OnSettingsChanged(SettingsChangedEvent ev)
     {
-        if (ev.Type == SettingsChangedEvent.WhatChange.Difficulty)
+        if (TableStake == null && ev.Type == SettingsChangedEvent.WhatChange.Difficulty)
         {
             string?[] before = OpponentNames();
             LoadPlayerAndAIGamblers();
@@ -215,6 +227,7 @@ public sealed class GamblersManager
     /// </summary>
     public SubmitResult Deal(IReadOnlyList<int> deck)
     {
+        TablePayments = null;
         Match = NewMatch(fromSettings: true);
         return Match.Deal(deck);
     }
@@ -222,6 +235,7 @@ public sealed class GamblersManager
     /// <summary>Starts a match carried on from the record: each seat holds the rows it lay in.</summary>
     public SubmitResult Deal(ReadOnlySpan<SeatHands> hands)
     {
+        TablePayments = null;
         Match = NewMatch(fromSettings: true);
         return Match.Deal(hands);
     }
@@ -339,7 +353,8 @@ public sealed class GamblersManager
     }
 
     /// <summary>The seat's chips of the match as the outcome computed them; 0 before the match is settled.</summary>
-    public long GetTotalChipsPayment(int gamblerId) => Outcome is { } outcome ? outcome.Seats[gamblerId].Chips : 0L;
+    public long GetTotalChipsPayment(int gamblerId) =>
+        Outcome is not { } outcome ? 0L : TablePayments is { } paid ? paid[gamblerId] : outcome.Seats[gamblerId].Chips;
 
     /// <summary>Settles the match if every seat has given its arrangement; the outcome, or null when one is missing.</summary>
     public MatchOutcome? SettleMatch()
@@ -378,7 +393,7 @@ public sealed class GamblersManager
         }
 
         RunState run = RunState.Current;
-        return new MatchModel(new MatchSetup(fromSettings ? Stake : 0L, seats, run.DealRandom, run.Random));
+        return new MatchModel(new MatchSetup(fromSettings ? TableStake ?? Stake : 0L, seats, run.DealRandom, run.Random));
     }
 
     // A new opponent sits down with between 30 and 70 stakes.

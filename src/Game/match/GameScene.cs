@@ -44,7 +44,11 @@ public sealed partial class GameScene : Dialog
 
         BuildTable(gamblers);
         gamblersManager = new GamblersManager(gamblers);
+        Remote = ServiceLocator.GetService<IRemoteTable>();
     }
+
+    /// <summary>The table elsewhere whose matches this one plays; null for the table's own matches.</summary>
+    public IRemoteTable? Remote { get; }
 
 #pragma warning disable IDE1006
     public GamblersManager gamblersManager { get; }
@@ -84,7 +88,7 @@ public sealed partial class GameScene : Dialog
 
     public void SwitchState(StateType type)
     {
-        BaseState next = type switch
+        BaseState next = Remote?.StateFor(this, type) ?? type switch
         {
             StateType.FirstState => new GameSceneLoadedState(this),
             StateType.DealingCards => new DealingCardsState(this),
@@ -119,13 +123,23 @@ public sealed partial class GameScene : Dialog
             seat.ReturnCards();
         }
 
-        gamblersManager.CheckAIProfileNotEnoughMoney();
+        if (Remote == null)
+        {
+            gamblersManager.CheckAIProfileNotEnoughMoney();
+        }
+
         SwitchState(StateType.DealingCards);
     }
 
     /// <summary>Writes the match as it stands into the match record; only playing, comparing and game over are kept as such.</summary>
     public void SaveGame()
     {
+        // A match dealt elsewhere is kept there: a restarted game takes its seat back with its token.
+        if (Remote != null)
+        {
+            return;
+        }
+
         GameModeSaveData record = Database.GameModeSaveData;
         Gambler[] seats = gamblersManager.gamblers;
         var profiles = new GamblerProfileSaveData[seats.Length];
@@ -191,6 +205,7 @@ public sealed partial class GameScene : Dialog
 
     public void ExitToHomeScene()
     {
+        Remote?.Leave();
         SaveGame();
         Hide();
         ServiceLocator.GetService<SceneSwitcher>()?.LoadHomeScene();
@@ -212,6 +227,12 @@ public sealed partial class GameScene : Dialog
         }
 
         _continueRequested = true;
+        if (Remote != null)
+        {
+            Remote.Continue();
+            return;
+        }
+
         GoogleAds? ads = ServiceLocator.GetService<GoogleAds>();
         if (ads == null)
         {
@@ -265,6 +286,8 @@ public sealed partial class GameScene : Dialog
 
     protected override void OnDestroy()
     {
+        // However the table goes, a table elsewhere is left with it, so the next table is the player's own.
+        Remote?.Leave();
         gamblersManager.TearDown();
         DefaultValues.RemoveRect(topBar.Transform);
         TweenManager.KillSequence(this);
@@ -312,6 +335,14 @@ public sealed partial class GameScene : Dialog
     private async Task StartMatches()
     {
         await Frame.Next(DestroyToken);
+        if (Remote != null)
+        {
+            ArrangementDialog?.SetPlayer(gamblersManager.Player);
+            Show();
+            Remote.Begin(this);
+            return;
+        }
+
         gamblersManager.LoadPlayerAndAIGamblers();
         ArrangementDialog?.SetPlayer(gamblersManager.Player);
         Show();

@@ -64,8 +64,32 @@ public sealed class MatchJournal : Node
     /// <summary>Gives the next match dealt this number; a share of a longer simulation starts further on.</summary>
     public void NumberFrom(int firstMatch) => MatchNumber = firstMatch - 1;
 
+    /// <summary>
+    /// The table plays a match dealt and settled elsewhere: nothing of it is counted or traced but the
+    /// settled lines the table hands over (<see cref="SettledLine"/>), which every game at it writes alike.
+    /// </summary>
+    public bool Elsewhere { get; set; }
+
+    /// <summary>Traces a settled line made elsewhere, as it is.</summary>
+    public void SettledLine(string line)
+    {
+        if (_tracePath == null || _traceFailed)
+        {
+            return;
+        }
+
+        _line.Clear();
+        _line.Append(line);
+        Write();
+    }
+
     public void State(StateType state)
     {
+        if (Elsewhere)
+        {
+            return;
+        }
+
         if (state == StateType.DealingCards)
         {
             MatchNumber++;
@@ -136,6 +160,11 @@ public sealed class MatchJournal : Node
 
     public void Settled(long stake, ReadOnlySpan<HistorySeat> seats)
     {
+        if (Elsewhere)
+        {
+            return;
+        }
+
         Statistics.AddSettlement(seats);
         if (!Begin("settled"))
         {
@@ -151,6 +180,11 @@ public sealed class MatchJournal : Node
 
     public void GameOver(long chips)
     {
+        if (Elsewhere)
+        {
+            return;
+        }
+
         GamesOver++;
         if (Begin("gameover"))
         {
@@ -197,7 +231,7 @@ public sealed class MatchJournal : Node
 
     private bool Begin(string eventName)
     {
-        if (_tracePath == null || _traceFailed)
+        if (_tracePath == null || _traceFailed || Elsewhere)
         {
             return false;
         }
@@ -215,6 +249,11 @@ public sealed class MatchJournal : Node
     private void End()
     {
         _line.Append('}');
+        Write();
+    }
+
+    private void Write()
+    {
         try
         {
             _writer?.WriteLine(_line);

@@ -72,6 +72,8 @@ public sealed class HistoryDialog : Dialog
     // A row is chosen by a press on it; its deal can then be dealt again.
     private static readonly Vector2 AGAIN_POSITION = new(-650f, -420f);
     private static readonly Vector2 AGAIN_SIZE = new(360f, 64f);
+    private static readonly Vector2 REPLAY_POSITION = new(-150f, -420f);
+    private static readonly Vector2 REPLAY_SIZE = new(240f, 64f);
     private const float AGAIN_FONT_SIZE = 26f;
     private static readonly Color CHOSEN_ROW = new(255, 214, 90, 50);
 
@@ -141,6 +143,10 @@ public sealed class HistoryDialog : Dialog
         PlayAgainButton.Clicked += PlayChosenDealAgain;
         PlayAgainButton.SetActive(false);
         panel.AddChild(PlayAgainButton);
+        ReplayButton = MenuParts.TextButton("HistoryReplay", ArtNames.BUTTON_BLUE, ReplayTexts.BUTTON, REPLAY_POSITION, REPLAY_SIZE, AGAIN_FONT_SIZE);
+        ReplayButton.Clicked += ReplayChosen;
+        ReplayButton.SetActive(false);
+        panel.AddChild(ReplayButton);
         _position = MenuParts.Text("HistoryPosition", POSITION_POSITION, POSITION_SIZE, ROW_FONT_SIZE, MenuParts.LIGHT_TEXT);
         panel.AddChild(_position);
         _empty = MenuParts.Text("HistoryEmpty", EMPTY_POSITION, EMPTY_SIZE, EMPTY_FONT_SIZE, MenuParts.LIGHT_TEXT);
@@ -201,6 +207,9 @@ public sealed class HistoryDialog : Dialog
 
     /// <summary>Deals the chosen row's match again: the same cards for every seat.</summary>
     public Button PlayAgainButton { get; }
+
+    /// <summary>Shows the chosen row's match on the table, read only.</summary>
+    public Button ReplayButton { get; }
 
     /// <summary>The match whose row was pressed last; null when none is chosen.</summary>
     public HistoryEntry? Chosen => _chosen;
@@ -450,6 +459,7 @@ public sealed class HistoryDialog : Dialog
 
         ShowScrollBar(entries.Count);
         PlayAgainButton.SetActive(_chosen?.Deck() != null);
+        ReplayButton.SetActive(_chosen != null);
     }
 
     private void ChooseRow(int row)
@@ -478,6 +488,39 @@ public sealed class HistoryDialog : Dialog
 
         Hide();
         home.PlayDealAgain(deck);
+    }
+
+    private void ReplayChosen()
+    {
+        MenuParts.PlayClick();
+        if (_chosen == null || Snapshot == null)
+        {
+            return;
+        }
+
+        // Made on first use, so a history opened only to read its figures builds no table.
+        ReplayTable? replay = ServiceLocator.GetService<ReplayTable>();
+        if (replay == null)
+        {
+            replay = new ReplayTable();
+            (Parent ?? this).AddChild(replay);
+        }
+
+        int dealNumber = IndexOf(Snapshot.Entries, _chosen) + 1;
+        replay.Show(MatchReplay.Of(_chosen, dealNumber), PlayChosenDealAgain);
+    }
+
+    private static int IndexOf(IReadOnlyList<HistoryEntry> entries, HistoryEntry entry)
+    {
+        for (int i = entries.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(entries[i], entry))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private void ShowCharts(bool show)
@@ -564,7 +607,7 @@ public sealed class HistoryDialog : Dialog
 
     // A match is recorded with the settings' number of its difficulty; a number the settings never offered
     // is shown as it is rather than under the name of another level.
-    private static string DifficultyName(int difficulty) =>
+    internal static string DifficultyName(int difficulty) =>
         Array.IndexOf(OFFERED_DIFFICULTIES, difficulty) >= 0
             ? Localize.GetLocalizeString(DifficultyChoice.NameKey((Difficulty)difficulty))
             : difficulty.ToString(CultureInfo.InvariantCulture);

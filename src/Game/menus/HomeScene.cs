@@ -15,16 +15,22 @@ using Platform.Ui;
 namespace Game.Menus;
 
 /// <summary>
-/// The home screen: the table, the logo, the play button, the gift, more games, help and settings.
+/// The home screen: the table, the logo, the play button, play with friends, the gift, more games, help and settings.
 /// It keeps the player able to play by topping the chips up to the lowest stake whenever it starts.
 /// </summary>
 public sealed class HomeScene : Dialog
 {
-    private static readonly Vector2 LOGO_POSITION = new(0f, 170f);
+    private static readonly Vector2 LOGO_POSITION = new(0f, 190f);
     private static readonly Vector2 LOGO_SIZE = new(960f, 400f);
-    private static readonly Vector2 PLAY_POSITION = new(0f, -250f);
-    private static readonly Vector2 PLAY_SIZE = new(480f, 160f);
+    private static readonly Vector2 PLAY_POSITION = new(0f, -95f);
+    private static readonly Vector2 PLAY_SIZE = new(480f, 140f);
     private const float PLAY_FONT_SIZE = 64f;
+
+    // Play and play with friends stand between the logo and the free chips, which rise from the bottom edge.
+    private static readonly Vector2 FRIENDS_POSITION = new(0f, -250f);
+    private static readonly Vector2 FRIENDS_SIZE = new(500f, 110f);
+    private const float FRIENDS_FONT_SIZE = 42f;
+    public const string FRIENDS_KEY = "home_scene_play_friends";
     private static readonly Vector2 TOP_RIGHT = new(1f, 1f);
     private static readonly Vector2 TOP_LEFT = new(0f, 1f);
     private static readonly Vector2 COUNTER_SIZE = new(300f, 70f);
@@ -60,6 +66,7 @@ public sealed class HomeScene : Dialog
         playBtn = MenuParts.TextButton("PlayBtn", ArtNames.BUTTON_GREEN, LocalizeKey.betting_dialog_play.ToString(), PLAY_POSITION, PLAY_SIZE, PLAY_FONT_SIZE);
         playButton = new PlayButton(playBtn);
         playBtn.AddChild(playButton);
+        friendsBtn = MenuParts.TextButton("FriendsBtn", ArtNames.BUTTON_BLUE, FRIENDS_KEY, FRIENDS_POSITION, FRIENDS_SIZE, FRIENDS_FONT_SIZE);
         giftButton = new Button("GiftBtn") { Sprite = Constant.LoadSpriteGeneral(ArtNames.GIFT), Color = Color.White };
         giftButton.Transform.Place(BOTTOM_LEFT, GIFT_POSITION, GIFT_SIZE);
         giftReady = new GiftReadyBadge(giftButton);
@@ -77,7 +84,7 @@ public sealed class HomeScene : Dialog
         chipDisplay.Transform.Place(TOP_LEFT, CHIP_POSITION, COUNTER_SIZE);
         coinDisplay = new CurrencyDisplay(PlayerDataChangedEvent.WhatChange.Coin);
         coinDisplay.Transform.Place(TOP_LEFT, COIN_POSITION, COUNTER_SIZE);
-        ScreenParts.Add(canvas, table, logo, playBtn, giftReady, giftButton, moreGameBtn, freeChipButton, historyButton, helpButton, settingButton, chipDisplay, coinDisplay);
+        ScreenParts.Add(canvas, table, logo, playBtn, friendsBtn, giftReady, giftButton, moreGameBtn, freeChipButton, historyButton, helpButton, settingButton, chipDisplay, coinDisplay);
         AddChild(canvas);
         SetUp(canvas, group);
         DefaultButton = playBtn;
@@ -87,6 +94,8 @@ public sealed class HomeScene : Dialog
     public Button playBtn { get; }
 
     public PlayButton playButton { get; }
+
+    public Button friendsBtn { get; }
 
     public Button moreGameBtn { get; }
 
@@ -187,6 +196,13 @@ public sealed class HomeScene : Dialog
         ServiceLocator.GetService<SceneSwitcher>()?.LoadGameScene();
     }
 
+    /// <summary>Hosting or joining a table with friends; the dialog opens on the host's side.</summary>
+    public void OnFriendsBtnPressed()
+    {
+        MenuParts.PlayClick();
+        ServiceLocator.GetService<PlayWithFriendsDialog>()?.Open(join: false);
+    }
+
     public void OnMoreGameBtnPressed()
     {
         MenuParts.PlayClick();
@@ -239,6 +255,7 @@ public sealed class HomeScene : Dialog
         IgnoreOutsideClick = true;
         playBtn.Clicked += OnPlayGameBtnPressed;
         moreGameBtn.Clicked += OnMoreGameBtnPressed;
+        friendsBtn.Clicked += OnFriendsBtnPressed;
         giftButton.Clicked += OnGiftBtnPressed;
         historyButton.Clicked += OnHistoryBtnPressed;
         ServiceLocator.Register(this);

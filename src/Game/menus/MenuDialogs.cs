@@ -13,5 +13,7 @@ public static class MenuDialogs
         madeOnRequest.Add(new PreloadTemplate(typeof(ResumeDialog), static _ => new ResumeDialog()));
         madeOnRequest.Add(new PreloadTemplate(typeof(TutorialDialog), static _ => new TutorialDialog()));
         madeOnRequest.Add(new PreloadTemplate(typeof(SettingDialog), static _ => new SettingDialog()));
+        madeOnRequest.Add(new PreloadTemplate(typeof(PlayWithFriendsDialog), static _ => new PlayWithFriendsDialog()));
+        madeOnRequest.Add(new PreloadTemplate(typeof(LobbyDialog), static _ => new LobbyDialog()));
     }
 }

@@ -155,25 +155,10 @@ public sealed class PlayerNameField : Node
             return;
         }
 
-        foreach (char stroke in strokes)
+        if (TypedStrokes.Apply(_typed, strokes, MAX_LENGTH, IsAllowed))
         {
-            if (stroke == InputState.ENTER_STROKE)
-            {
-                Commit();
-                return;
-            }
-
-            if (stroke == InputState.BACKSPACE_STROKE)
-            {
-                if (_typed.Length > 0)
-                {
-                    _typed.Length--;
-                }
-            }
-            else if (_typed.Length < MAX_LENGTH && IsAllowed(stroke))
-            {
-                _typed.Append(stroke);
-            }
+            Commit();
+            return;
         }
 
         ShowTyped();

@@ -42,8 +42,9 @@ public static class TableExit
         confirm.ShowYesNo(LeaveQuestion(), ExitToHome, null);
     }
 
+    // A match online is not kept on the way out (the table plays on without the player), so the question promises nothing either.
     private static string LeaveQuestion() =>
-        ServiceLocator.GetService<GameScene>()?.CurrentStateType == StateType.GameOver
+        ServiceLocator.GetService<GameScene>() is { } table && (table.CurrentStateType == StateType.GameOver || table.Remote != null)
             ? Localize.GetLocalizeString(LEAVE_BETWEEN_MATCHES_KEY)
             : Localize.GetLocalizeString(LocalizeKey.info_dialog_abort_game);
 }

@@ -17,6 +17,15 @@ public sealed class TableMenus : ITableMenus
         back.Transform.Pivot = Anchor.CENTRE;
         var menuBar = new TableTopBar();
         menuBar.AddChild(back);
+        if (ServiceLocator.GetService<IRemoteTable>() != null)
+        {
+            // A table online plays at its own stake for its own chips: the wallet and the stake chooser stay at home.
+            menuBar.chipDisplay.SetActive(false);
+            menuBar.coinDisplay.SetActive(false);
+            menuBar.bettingLabel.SetActive(false);
+            menuBar.bettingButton.SetActive(false);
+        }
+
         return menuBar;
     }
 

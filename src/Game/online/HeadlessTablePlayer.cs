@@ -72,7 +72,7 @@ public sealed class HeadlessTablePlayer
 
     private void OnView(TableClient client, TableView view, TaskCompletionSource<bool> finished)
     {
-        if (view.Phase == TablePhase.Lobby && view.YourSeat == view.HostSeat && StartWhen is int wanted && !_started && People(view) >= wanted)
+        if (!_started && TableSeats.HostStartsNow(view, StartWhen))
         {
             _started = true;
             _ = client.StartAsync();
@@ -110,19 +110,5 @@ public sealed class HeadlessTablePlayer
 
         _arranger.Arrange(new CardCollection(holding), Strategy, out CardCollection hand1, out CardCollection hand2, out CardCollection hand3);
         return BoardCheck.Board(new SeatRows(hand1.Mask, hand2.Mask, hand3.Mask));
-    }
-
-    private static int People(TableView view)
-    {
-        int count = 0;
-        foreach (SeatView seat in view.Seats)
-        {
-            if (seat.Kind == SeatHolder.Person && seat.Connected)
-            {
-                count++;
-            }
-        }
-
-        return count;
     }
 }

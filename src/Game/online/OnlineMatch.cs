@@ -1,3 +1,5 @@
+using Game.Framework;
+using Game.Match;
 using Platform.Hosting;
 
 namespace Game.Online;
@@ -11,9 +13,29 @@ public static class OnlineMatch
     /// </summary>
     public static bool Enter(GameHost host, OnlineSession session)
     {
-        _ = host;
-        _ = session;
-        Game.Framework.MyLogger.LogError("OnlineMatch: the online table screen is not built yet.");
-        return false;
+        if (host == null || session?.Client.View == null)
+        {
+            MyLogger.LogError("OnlineMatch: there is no table to enter: the session has not heard its table yet.");
+            return false;
+        }
+
+        SceneSwitcher? switcher = ServiceLocator.GetService<SceneSwitcher>();
+        if (switcher == null)
+        {
+            MyLogger.LogError("OnlineMatch: the table screen cannot be loaded: the run has no scene switcher.");
+            return false;
+        }
+
+        var driver = new OnlineTableDriver(session, ServiceLocator.GetService<OnlinePlay>());
+        if (ServiceLocator.GetService<IRemoteTable>() is OnlineTableDriver { Ended: false } earlier)
+        {
+            earlier.Leave();
+        }
+
+        ServiceLocator.Unregister<IRemoteTable>();
+        ServiceLocator.Register<IRemoteTable>(driver);
+        driver.Start();
+        switcher.LoadGameScene();
+        return true;
     }
 }

@@ -30,6 +30,9 @@ public sealed class OnlineSession : IAsyncDisposable
 
     public string Name { get; }
 
+    /// <summary>The table as a friend types it to join, <c>ADDRESS/CODE</c>; empty until it is known.</summary>
+    public string Table { get; init; } = string.Empty;
+
     /// <summary>Heard once, on the main thread, when the session ends (left, closed or lost).</summary>
     public event Action<OnlineSession>? Ended;
 

@@ -53,6 +53,13 @@ public sealed class SettingSaveData : Savable
     [System.ComponentModel.DefaultValue(FULL_LEVEL)]
     public int MusicLevel = FULL_LEVEL;
 
+    /// <summary>
+    /// The name the player sits at tables online by, as last typed there. Written only once set, so
+    /// older records and players who never play online keep their exact text.
+    /// </summary>
+    [JsonProperty(NullValueHandling = NullValueHandling.Ignore)]
+    public string? Nickname;
+
     public const int FULL_LEVEL = 100;
 
     // The highest difficulty the seat set-up tells apart; anything beyond was never written by the game.
@@ -83,6 +90,11 @@ public sealed class SettingSaveData : Savable
         if (!Enum.IsDefined(GameSpeed))
         {
             GameSpeed = GameSpeed.Normal;
+        }
+
+        if (string.IsNullOrWhiteSpace(Nickname))
+        {
+            Nickname = null;
         }
 
         SoundLevel = Math.Clamp(SoundLevel, 0, FULL_LEVEL);

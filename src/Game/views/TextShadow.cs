@@ -33,6 +33,7 @@ public sealed class TextShadow : Label
         Text = _source.Text;
         FontSize = _source.FontSize;
         Alignment = _source.Alignment;
+        WordWrap = _source.WordWrap;
         Platform.Nodes.RectTransform from = _source.Transform;
         Platform.Nodes.RectTransform to = Transform;
         to.AnchorMin = from.AnchorMin;

@@ -35,6 +35,7 @@ internal static class ClusterSilo
             options.IAmAliveTablePublishTimeout = TimeSpan.FromSeconds(5);
             options.TableRefreshTimeout = TimeSpan.FromSeconds(2);
         });
+        silo.Services.AddHostedService<MembershipKeeper>();
     }
 
     /// <summary>Messages to a connection go through the cluster's Redis, so the server holding a table reaches players connected anywhere.</summary>

@@ -22,6 +22,9 @@ public sealed class TableServer : IAsyncDisposable
     /// <summary>How long a stopping server waits for the games it told to let their connections go.</summary>
     public const int CLOSING_GRACE_MS = 3000;
 
+    /// <summary>How long a server of a cluster lets its silo hand its tables over before it ends as a killed one would.</summary>
+    public const int CLUSTER_STOP_MS = 3000;
+
     private readonly WebApplication _app;
     private bool _stopped;
 
@@ -109,6 +112,9 @@ public sealed class TableServer : IAsyncDisposable
         int gatewayPort = FreePorts.Any();
         builder.UseOrleans(silo =>
         {
+            // A table is stored at every step: in Orleans' own binary form it costs a fraction of the
+            // JSON written otherwise, which was a quarter of the server's work under load.
+            silo.Services.AddSingleton<Orleans.Storage.IGrainStorageSerializer, Orleans.Storage.OrleansGrainStorageSerializer>();
             if (settings.Cluster is { } cluster)
             {
                 ClusterSilo.Configure(silo, cluster, siloPort, gatewayPort, settings.LoopbackOnly);
@@ -151,9 +157,13 @@ public sealed class TableServer : IAsyncDisposable
         _stopped = true;
         if (Cluster != null)
         {
-            // The cluster's other servers carry the tables on from their stored state: the silo's
-            // stop hands them over, and their players reconnect to another server.
-            await _app.StopAsync();
+            // The cluster's other servers carry the tables on from their stored state: the silo's stop
+            // hands them over, and the players, cut loose as the server stops listening, find another
+            // server. A silo that cannot record its stop (say a membership gone with its Redis) would
+            // retry for minutes; every step of a table is stored, so past the bound it ends as a killed
+            // server would, and the others declare it dead in seconds.
+            using var bound = new CancellationTokenSource(CLUSTER_STOP_MS);
+            await _app.StopAsync(bound.Token);
             return;
         }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using engine.match;
 using engine.maubinh;
@@ -22,7 +23,15 @@ public static class TableDeck
                 deck[i] = i;
             }
 
-            RandomNumberGenerator.Shuffle(deck.AsSpan());
+            // One call to the cryptographic source for the whole shuffle, not one a card: under load the
+            // calls were a sixth of a deal. A 64-bit draw taken modulo at most 52 leans by under 10^-17.
+            Span<ulong> draws = stackalloc ulong[MatchModel.DECK_SIZE];
+            RandomNumberGenerator.Fill(MemoryMarshal.AsBytes(draws));
+            for (int i = deck.Length - 1; i > 0; i--)
+            {
+                int j = (int)(draws[i] % (ulong)(i + 1));
+                (deck[i], deck[j]) = (deck[j], deck[i]);
+            }
         }
 
         return deck;

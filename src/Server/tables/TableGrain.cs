@@ -19,6 +19,7 @@ public sealed class TableGrain : Grain, ITableGrain
     public const string STORAGE = "tables";
 
     private static readonly TimeSpan REWRITE_EVERY = TimeSpan.FromSeconds(1);
+    private const int RESENDS_AFTER_STORAGE_BACK = 5;
 
     private readonly IPersistentState<TableState> _stored;
     private readonly IHubContext<TableHub> _hub;
@@ -32,6 +33,7 @@ public sealed class TableGrain : Grain, ITableGrain
 
     // Set while a step of the table is kept only in memory: the storage did not take it.
     private IGrainTimer? _rewrite;
+    private IGrainTimer? _resend;
 
     // The match in play; made again from the stored deck and boards when the table is brought back.
     private MatchModel? _model;
@@ -695,12 +697,25 @@ public sealed class TableGrain : Grain, ITableGrain
         return true;
     }
 
-    // Seats on other servers missed the views sent while the cluster's Redis was away: each is sent the table again.
+    // Seats on other servers missed the views sent while the cluster's Redis was away: each is sent the
+    // table again, and again for a few seconds, since their servers may not have subscribed again yet
+    // to the channels that carry it.
     private async Task StoreAgain()
     {
         if (await Store())
         {
             await SendViews();
+            int resends = RESENDS_AFTER_STORAGE_BACK;
+            _resend?.Dispose();
+            _resend = this.RegisterGrainTimer(async _ =>
+            {
+                await SendViews();
+                if (--resends <= 0)
+                {
+                    _resend?.Dispose();
+                    _resend = null;
+                }
+            }, new GrainTimerCreationOptions(REWRITE_EVERY, REWRITE_EVERY));
         }
     }
 

@@ -45,6 +45,20 @@ public class CommandLineTests
         }
     }
 
+    [Fact]
+    public void Every_option_of_the_usage_keeps_two_spaces_before_its_help()
+    {
+        string[] lines = CommandLine.Usage().Split('\n');
+
+        foreach (CommandLineOption option in CommandLine.OPTIONS)
+        {
+            string left = "  " + (option.TakesValue ? $"{option.Name} {option.ValueName}" : option.Name);
+            string line = Assert.Single(lines, l => l.StartsWith(left + " ", StringComparison.Ordinal));
+            Assert.StartsWith(left + "  ", line);
+            Assert.EndsWith(option.Help, line);
+        }
+    }
+
     [Theory]
     [InlineData("--bogus", 2)]
     [InlineData("--quit-after", 2)]

@@ -19,14 +19,31 @@ public sealed class ResultsWindowedTests
     [WindowedFact]
     public void The_results_board_and_the_history_dialog_are_drawn_in_both_languages()
     {
-        string folder = Environment.GetEnvironmentVariable("RESULTS_SCREENSHOTS") ?? Path.Combine(Path.GetTempPath(), "results-screenshots");
+        // A folder of this run's own unless one is asked for: runs side by side must not read each other's pictures.
+        string? kept = Environment.GetEnvironmentVariable("RESULTS_SCREENSHOTS");
+        string folder = kept ?? Path.Combine(Path.GetTempPath(), "results-screenshots-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Check(folder);
+        }
+        finally
+        {
+            if (kept == null && Directory.Exists(folder))
+            {
+                Directory.Delete(folder, true);
+            }
+        }
+    }
+
+    private void Check(string folder)
+    {
         using PrivateDisplay display = PrivateDisplay.Open();
         string[] output = display.RunScreenProgram("ResultsScreens", TimeSpan.FromMinutes(4), folder);
         string[] shots = output.Where(line => line.EndsWith(".png", StringComparison.Ordinal)).ToArray();
         _output.WriteLine(string.Join("\n", output.Where(line => line.EndsWith(".png", StringComparison.Ordinal) || line.Contains("frame", StringComparison.Ordinal))));
         string[] names = shots.Select(Path.GetFileNameWithoutExtension).ToArray()!;
         Assert.Equal(
-            new[] { "results-board-id-1280", "results-board-en-1280", "results-board-en-1024", "results-board-en-1920", "results-closed-reopen-en", "home-history-button-en", "history-en", "history-id-scrolled-difficulty", "history-id-charts", "history-en-charts" },
+            new[] { "results-board-id-1280", "results-board-en-1280", "results-board-en-1024", "results-board-en-1920", "results-closed-reopen-en", "home-history-button-en", "history-en", "history-id-scrolled-difficulty", "history-id-charts", "history-en-charts", "replay-en", "replay-id", "replay-no-rows-id", "replay-no-rows-en" },
             names);
         foreach (string shot in shots)
         {

@@ -86,7 +86,7 @@ public abstract class MenuScreenshotTests
         display.RunScreenProgram("MenuScreens", TimeSpan.FromMinutes(2), folder, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
     }
 
-    private static int Count(Texture texture, Func<byte, byte, byte, bool> test)
+    internal static int Count(Texture texture, Func<byte, byte, byte, bool> test)
     {
         int count = 0;
         byte[] p = texture.Pixels;

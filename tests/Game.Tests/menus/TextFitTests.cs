@@ -50,6 +50,16 @@ public sealed class TextFitTests : FreshRunState
             Check(run, tutorial, misfits);
         }
 
+        // The friends dialog on both sides, with the longest of the lines it tells.
+        PlayWithFriendsDialog friends = ServiceLocator.GetService<PlayWithFriendsDialog>()!;
+        Database.SettingSaveData.Nickname = new string('W', PlayerNameField.MAX_LENGTH);
+        foreach ((bool join, string told) in new[] { (false, "online_state_version_too_new"), (true, PlayWithFriendsDialog.BAD_ADDRESS_KEY), (true, "online_join_hint") })
+        {
+            friends.Open(join);
+            friends.SetStatus(told);
+            Check(run, friends, misfits);
+        }
+
         Database.SettingSaveData.BettingLevel = 4;
         run.GoToTable();
         CheckLabels("TableTopBar", run.Host.FindFirst<TableTopBar>()!, misfits);

@@ -10,7 +10,8 @@ namespace Game.Tests.Online;
 /// <summary>
 /// A network that misbehaves between the games and their server: slow, cut, silent or stalled. The
 /// games show reconnecting where the connection went, come back with their seats, and every game hears
-/// the same settlement, once; a seat away past its time is played as it lies.
+/// the same settlement, once; a seat away past its time is played as it lies. Each fault once in every
+/// run; PLAY_NETWORK_FAULTS=N repeats each N times and tells the median times to recover.
 /// </summary>
 public sealed class NetworkFaultTests
 {
@@ -45,6 +46,30 @@ public sealed class NetworkFaultTests
     [InlineData(Fault.Stall, false)]
     public async Task The_games_come_back_from_a_network_fault_and_agree_on_one_settlement(Fault fault, bool reconnects)
     {
+        var back = new List<double>();
+        var settled = new List<double>();
+        for (int round = 0; round < LongRun.Rounds("PLAY_NETWORK_FAULTS"); round++)
+        {
+            (double backAfter, double settledAfter) = await Survive(fault, reconnects);
+            if (reconnects)
+            {
+                back.Add(backAfter);
+            }
+
+            settled.Add(settledAfter);
+        }
+
+        if (reconnects)
+        {
+            _output.WriteLine(LongRun.Summary($"{fault}: both games back after the fault began", back));
+        }
+
+        _output.WriteLine(LongRun.Summary($"{fault}: settled on both after the fault began", settled));
+    }
+
+    // Seconds from the fault's start until both games were seated again (zero where none reconnects) and until both heard the settlement.
+    private static async Task<(double Back, double Settled)> Survive(Fault fault, bool reconnects)
+    {
         bool away = fault == Fault.HalfOpen;
         var settings = new TableServerSettings
         {
@@ -58,6 +83,7 @@ public sealed class NetworkFaultTests
         using var proxy = new FaultProxy(server.Port);
         TableAddress through = TableAddress.ParseServer("127.0.0.1:" + proxy.Port)!.Value;
         var clients = new List<TableClient>();
+        double backAfter = 0;
         try
         {
             TableClient host = ClusterTables.Client(through, clients);
@@ -100,7 +126,7 @@ public sealed class NetworkFaultTests
             {
                 await ClusterTables.Until(() => Seen(seen, OnlineState.Reconnecting), "the guest showing reconnecting");
                 await ClusterTables.Until(() => guest.State == OnlineState.Seated && host.State == OnlineState.Seated, "both games back");
-                _output.WriteLine($"{fault}: back {clock.Elapsed.TotalSeconds:0.0} s after the fault");
+                backAfter = clock.Elapsed.TotalSeconds;
             }
 
             if (!away)
@@ -112,7 +138,7 @@ public sealed class NetworkFaultTests
             }
 
             await ClusterTables.Until(() => host.View?.Settled?.Match == match && guest.View?.Settled?.Match == match, "the settlement on both games");
-            _output.WriteLine($"{fault}: settled on both {clock.Elapsed.TotalSeconds:0.0} s after the fault");
+            double settledAfter = clock.Elapsed.TotalSeconds;
             SettledView mine = host.View!.Settled!;
             SettledView theirs = guest.View!.Settled!;
             Assert.Equal(mine.Seats.Select(s => (s.Points, s.Hand1, s.Hand2, s.Hand3)), theirs.Seats.Select(s => (s.Points, s.Hand1, s.Hand2, s.Hand3)));
@@ -123,6 +149,7 @@ public sealed class NetworkFaultTests
             // The guest's board reached the table before the fault and is what was played.
             int guestSeat = guest.Seat;
             Assert.Equal(moved, ClusterTables.Normalized(Cards(mine.Seats[guestSeat])));
+            return (backAfter, settledAfter);
         }
         finally
         {

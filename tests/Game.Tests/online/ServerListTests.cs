@@ -6,7 +6,11 @@ using Xunit.Abstractions;
 
 namespace Game.Tests.Online;
 
-/// <summary>A game given several servers of a cluster goes to another of them by itself when its own goes, and takes its seat back there.</summary>
+/// <summary>
+/// A game given several servers of a cluster goes to another of them by itself when its own goes, and
+/// takes its seat back there. Once in every run; PLAY_NETWORK_FAULTS=N repeats it N times and tells the
+/// median time to come back.
+/// </summary>
 public sealed class ServerListTests
 {
     private readonly ITestOutputHelper _output;
@@ -15,6 +19,18 @@ public sealed class ServerListTests
 
     [RedisFact]
     public async Task A_game_whose_server_stops_comes_back_through_the_next_of_its_list_with_its_seat_and_board()
+    {
+        var back = new List<double>();
+        for (int round = 0; round < LongRun.Rounds("PLAY_NETWORK_FAULTS"); round++)
+        {
+            back.Add(await StopTheHostsServer());
+        }
+
+        _output.WriteLine(LongRun.Summary("back on the other server after its own began to stop", back));
+    }
+
+    // Seconds from the start of the host's server's stop until the host is seated through the other.
+    private static async Task<double> StopTheHostsServer()
     {
         using RedisServer redis = RedisServer.Start();
         RedisCluster cluster = RedisCluster.Parse(redis.Address)!;
@@ -41,7 +57,7 @@ public sealed class ServerListTests
             var clock = System.Diagnostics.Stopwatch.StartNew();
             await first.DisposeAsync();
             await ClusterTables.Until(() => host.State == OnlineState.Seated && host.Server == ClusterTables.Hub(second), "the host back through the second server");
-            _output.WriteLine($"back on the other server after {clock.Elapsed.TotalSeconds:0.0} s");
+            double backAfter = clock.Elapsed.TotalSeconds;
 
             Assert.Contains(OnlineState.Reconnecting, states);
             Assert.Equal(hosted.Seat, host.Seat);
@@ -54,6 +70,7 @@ public sealed class ServerListTests
             Assert.True((await guest.DoneAsync(guest.View!.Board)).Accepted);
             await ClusterTables.Until(() => host.View?.Settled?.Match == match && guest.View?.Settled?.Match == match, "the settlement");
             Assert.Equal(0, host.View!.Settled!.Seats.Sum(s => s.Points));
+            return backAfter;
         }
         finally
         {

@@ -9,7 +9,7 @@ namespace Game.Tests.Online;
 /// <summary>
 /// The cluster's Redis restarted empty mid-match: the tables play on from memory, a new table is refused
 /// while it is down, and once it is back every table is written again, so a server that goes afterwards
-/// loses nothing settled.
+/// loses nothing settled. Once in every run; PLAY_STORAGE_RESTART=N restarts it N times and tells the median times.
 /// </summary>
 public sealed class StorageRestartTests
 {
@@ -19,8 +19,28 @@ public sealed class StorageRestartTests
 
     public StorageRestartTests(ITestOutputHelper output) => _output = output;
 
-    [RedisFact(AskedBy = "PLAY_STORAGE_RESTART")]
+    [RedisFact]
     public async Task A_table_plays_on_while_redis_restarts_and_is_written_again_when_it_is_back()
+    {
+        var written = new List<double>();
+        var stopped = new List<double>();
+        var back = new List<double>();
+        for (int round = 0; round < LongRun.Rounds("PLAY_STORAGE_RESTART"); round++)
+        {
+            (double writtenAfter, double stoppedAfter, double backAfter) = await Restart();
+            written.Add(writtenAfter);
+            stopped.Add(stoppedAfter);
+            back.Add(backAfter);
+        }
+
+        _output.WriteLine(LongRun.Summary("written again after Redis came back", written));
+        _output.WriteLine(LongRun.Summary("the table's server stopped", stopped));
+        _output.WriteLine(LongRun.Summary("the host back on the other server after the stop began", back));
+    }
+
+    // Seconds from Redis's return until the table was written again; the table's server's stop; from its
+    // start until the host was back on the other server.
+    private async Task<(double Written, double Stopped, double Back)> Restart()
     {
         using RedisServer redis = RedisServer.Start();
         RedisCluster cluster = RedisCluster.Parse(redis.Address)!;
@@ -57,7 +77,7 @@ public sealed class StorageRestartTests
             var clock = System.Diagnostics.Stopwatch.StartNew();
             redis.Restart(TimeSpan.Zero);
             await ClusterTables.Until(() => log.Count(StorageHealth.BACK) > 0, "the table written again");
-            _output.WriteLine($"written again {clock.Elapsed.TotalSeconds:0.0} s after Redis came back");
+            double writtenAfter = clock.Elapsed.TotalSeconds;
             Assert.Equal(1, log.Count(StorageHealth.UNREACHABLE));
             Assert.Equal(1, log.Count(StorageHealth.BACK));
 
@@ -68,7 +88,7 @@ public sealed class StorageRestartTests
             // The table's server goes: the other brings it back from what was written after the restart.
             clock.Restart();
             await first.DisposeAsync();
-            _output.WriteLine($"first server stopped in {clock.Elapsed.TotalSeconds:0.0} s");
+            double stoppedAfter = clock.Elapsed.TotalSeconds;
             await ClusterTables.Until(() => host.State == OnlineState.Seated && host.Server == ClusterTables.Hub(second), "the host back through the second server");
             await ClusterTables.Until(() => host.View?.Settled?.Match == match || host.View?.Match > match, "the table as it was");
             Assert.Equal(BANK * TableProtocol.SEAT_COUNT, host.View!.Seats.Sum(s => s.Chips));
@@ -78,10 +98,11 @@ public sealed class StorageRestartTests
                 Assert.Equal(0, host.View.Settled!.Seats.Sum(s => s.Points));
             }
 
-            _output.WriteLine($"host back on the other server {clock.Elapsed.TotalSeconds:0.0} s after the first stopped");
+            double backAfter = clock.Elapsed.TotalSeconds;
             TableClient fresh = ClusterTables.Client(TableAddress.ParseServer(second.Address(loopbackOnly: true))!.Value, clients);
             JoinReply opened = await fresh.HostAsync(new HostRequest { Name = "Fresh", Stake = 100, Bank = BANK, Difficulty = 1 });
             Assert.True(opened.Accepted, opened.Reason);
+            return (writtenAfter, stoppedAfter, backAfter);
         }
         finally
         {

@@ -21,6 +21,12 @@ namespace Game.Tests.Play;
 // from the headless game first stays on the test's own run state, so it runs beside the other tests.
 public abstract class RealWindowPlay : FreshRunState
 {
+    // Each stop's picture lives only until the next is read, but the last ones are kept to be looked at.
+    private static readonly TimeSpan KEEP_PICTURES = TimeSpan.FromDays(1);
+
+    // A slow machine (several full test runs at once) is waited for; what is checked stays the same.
+    private const double MACHINE_WAIT = 90;
+
     private readonly PrivateDisplay _display = PrivateDisplay.Open();
     private readonly string _prefix;
 
@@ -28,9 +34,17 @@ public abstract class RealWindowPlay : FreshRunState
     {
         Output = output;
         _prefix = prefix;
+
+        // The pictures are taken and read back by name: two runs at once (two checkouts' test runs on
+        // one machine) writing the same names would read each other's and never see their own come to rest.
+        ShotsFolder = Path.Combine(PicturesRoot, $"{prefix}{Environment.ProcessId}-{Guid.NewGuid():N}"[..40]);
     }
 
-    public static string ShotsFolder => Path.Combine(Path.GetTempPath(), "chinese-poker-real-play");
+    /// <summary>Where every run keeps its pictures, each in a folder of its own.</summary>
+    public static string PicturesRoot => Path.Combine(Path.GetTempPath(), "chinese-poker-real-play");
+
+    /// <summary>This run's pictures.</summary>
+    public string ShotsFolder { get; }
 
     protected ITestOutputHelper Output { get; }
 
@@ -49,6 +63,7 @@ public abstract class RealWindowPlay : FreshRunState
         Assert.True(OperatingSystem.IsLinux() && File.Exists("/usr/bin/xdotool"), "xdotool is needed (.ci/run installs it)");
         Assert.True(File.Exists("/usr/bin/import"), "ImageMagick's import is needed for the pictures (.ci/run installs it)");
         Layout layout = Layout.Measure();
+        ForgetOldPictures();
         Directory.CreateDirectory(ShotsFolder);
         string trace = Path.Combine(folder, "trace.jsonl");
         // The fastest show: the deal, the computer seats and the comparison take a quarter of their time.
@@ -57,15 +72,15 @@ public abstract class RealWindowPlay : FreshRunState
         {
             string window = FindWindow(game);
             Vector2 size = WindowSize(window);
-            Assert.True(WaitFor(() => Shot(window, "probe") is { } s && Felt(s) > 0.5, 30), "the window never showed the table's felt");
+            Assert.True(WaitFor(() => Shot(window, "probe") is { } s && Felt(s) > 0.5, MACHINE_WAIT), "the window never showed the table's felt");
             // Past the loading screen: the home screen's felt, come to rest.
             Texture? home = null;
-            Assert.True(WaitFor(() => Felt(home = Settled(window, "1-home")) > 0.3, 30), "the home screen is not on the felt");
+            Assert.True(WaitFor(() => Felt(home = Settled(window, "1-home")) > 0.3, MACHINE_WAIT), "the home screen is not on the felt");
 
             Click(window, size, layout.Play);
             Settled(window, "2-stake");
             Key(window, "Return");
-            Assert.True(WaitForTrace(trace, "\"state\":\"Playing\"", 1, 20), "the table never started playing");
+            Assert.True(WaitForTrace(trace, "\"state\":\"Playing\"", 1, MACHINE_WAIT), "the table never started playing");
             return new Session(game, window, size, layout, trace);
         }
         catch
@@ -79,7 +94,7 @@ public abstract class RealWindowPlay : FreshRunState
     protected static void Quit(ChildProcess game)
     {
         Assert.True(game.Signal(ChildProcess.SIGTERM));
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end");
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(MACHINE_WAIT)), "the game did not end");
         Assert.Equal(0, game.ExitCode);
     }
 
@@ -91,7 +106,7 @@ public abstract class RealWindowPlay : FreshRunState
             string found = XDoTool(false, "search", "--onlyvisible", "--pid", game.Id.ToString(CultureInfo.InvariantCulture));
             window = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? string.Empty;
             return window.Length > 0;
-        }, 30), "the game's window never showed");
+        }, MACHINE_WAIT), "the game's window never showed");
         return window;
     }
 
@@ -103,12 +118,15 @@ public abstract class RealWindowPlay : FreshRunState
         return new Vector2(width, height);
     }
 
-    protected Vector2 Resize(string window, int width, int height)
+    protected Vector2 Resize(string window, int width, int height) => Resize(window, width, height, new Vector2(width, height));
+
+    /// <summary>Asks the window system for a size and waits until the window has <paramref name="expected"/>.</summary>
+    protected Vector2 Resize(string window, int width, int height, Vector2 expected)
     {
         // The window opens centred; a window as large as the screen must start at its corner to be seen whole.
         XDoTool(true, "windowmove", window, "0", "0");
         XDoTool(true, "windowsize", window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
-        Assert.True(WaitFor(() => WindowSize(window) == new Vector2(width, height), 10), $"the window did not become {width}×{height}");
+        Assert.True(WaitFor(() => WindowSize(window) == expected, MACHINE_WAIT), $"asked for {width}×{height}, the window is {WindowSize(window)}, not {expected}");
         return WindowSize(window);
     }
 
@@ -199,7 +217,7 @@ public abstract class RealWindowPlay : FreshRunState
             bool still = last != null && next != null && next.Width == last.Width && next.Height == last.Height && ShareChanged(last, next) < 0.005;
             last = next;
             return still;
-        }, 20), $"the window never came to rest for {name}");
+        }, MACHINE_WAIT), $"the window never came to rest for {name}");
         return last!;
     }
 
@@ -261,6 +279,66 @@ public abstract class RealWindowPlay : FreshRunState
 
     protected static bool WaitForTrace(string trace, string text, int count, double seconds) =>
         ChildProcess.WaitForFileLines(trace, text, count, TimeSpan.FromSeconds(seconds));
+
+    /// <summary>Waits as long as a slow machine needs for the <paramref name="count"/>th trace line with <paramref name="text"/>.</summary>
+    protected static bool WaitForTrace(string trace, string text, int count) => WaitForTrace(trace, text, count, MACHINE_WAIT);
+
+    /// <summary>
+    /// Done was pressed by the player: the comparison came before the arrangement time ran out, which
+    /// would have started it anyway. The trace's game time says so however slow the machine was.
+    /// </summary>
+    protected static void AssertDonePressed(string trace, int match, string where)
+    {
+        Assert.True(WaitForTrace(trace, "\"state\":\"Comparing\"", match), $"no comparison after done {where}");
+        double played = TraceTime(trace, "\"state\":\"Playing\"", match);
+        double compared = TraceTime(trace, "\"state\":\"Comparing\"", match);
+        Assert.True(compared - played < engine.match.MatchModel.TIME_LIMIT, $"done {where} was not pressed: the comparison came {compared - played:F1} s into the arrangement time");
+    }
+
+    /// <summary>The game time of the <paramref name="count"/>th trace line with <paramref name="text"/>.</summary>
+    protected static double TraceTime(string trace, string text, int count)
+    {
+        using var stream = new FileStream(trace, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        int found = 0;
+        while (reader.ReadLine() is { } line)
+        {
+            if (line.Contains(text, StringComparison.Ordinal) && ++found == count)
+            {
+                using var json = System.Text.Json.JsonDocument.Parse(line);
+                return json.RootElement.GetProperty("t").GetDouble();
+            }
+        }
+
+        throw new InvalidOperationException($"the trace has no {count} lines with {text}");
+    }
+
+    // Every run keeps its folder of pictures; those of runs long past go.
+    private static void ForgetOldPictures()
+    {
+        if (!Directory.Exists(PicturesRoot))
+        {
+            return;
+        }
+
+        foreach (string folder in Directory.GetDirectories(PicturesRoot))
+        {
+            try
+            {
+                if (DateTime.UtcNow - Directory.GetLastWriteTimeUtc(folder) > KEEP_PICTURES)
+                {
+                    Directory.Delete(folder, true);
+                }
+            }
+            catch (IOException)
+            {
+                // Another run's folder in use: it goes another time.
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+    }
 
     protected static bool WaitFor(Func<bool> condition, double seconds) => Wait.Until(condition, TimeSpan.FromSeconds(seconds));
 

@@ -42,12 +42,12 @@ public sealed class RealWindowPlayTests : RealWindowPlay
             var wall = Stopwatch.StartNew();
             Click(window, size, layout.Done);
             SubmitEvenIfFouled(window);
-            Assert.True(WaitForTrace(trace, "\"state\":\"Comparing\"", 1, 40), "done was not pressed");
+            AssertDonePressed(trace, 1, "on the board");
             Output.WriteLine($"comparison {wall.Elapsed.TotalSeconds:F1} s after done");
-            Assert.True(WaitForTrace(trace, "\"event\":\"gameover\"", 1, 60), "no game over");
+            Assert.True(WaitForTrace(trace, "\"event\":\"gameover\"", 1), "no game over");
             Settled(window, "5-game-over");
             Click(window, size, layout.Continue);
-            Assert.True(WaitForTrace(trace, "\"state\":\"DealingCards\"", 2, 20), "continue was not pressed");
+            Assert.True(WaitForTrace(trace, "\"state\":\"DealingCards\"", 2), "continue was not pressed");
 
             Quit(game);
             Output.WriteLine($"pictures in {ShotsFolder}");

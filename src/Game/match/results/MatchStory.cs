@@ -28,9 +28,7 @@ public static class MatchStory
     /// </summary>
     public static MatchReport Record(MatchOutcome outcome, ReadOnlySpan<string> names, Task<SplitAnalysis?>? analysis, DateTime time, ReadOnlySpan<long> moved = default)
     {
-        MatchReport report = MatchReport.Of(outcome, names);
-        report.TakeMoved(moved);
-        report.Analysis = analysis ?? StartAnalysis(outcome);
+        MatchReport report = Report(outcome, names, analysis, moved);
         int difficulty = Database.SettingSaveData.GameDifficulty;
         ServiceLocator.GetService<MatchHistory>()?.Append(
             report.Analysis.ContinueWith(
@@ -39,6 +37,15 @@ public static class MatchStory
                 TaskContinuationOptions.None,
                 TaskScheduler.Default),
             report.ToHistoryEntry(time, difficulty, null));
+        return report;
+    }
+
+    /// <summary>Copies the settled match into a report for the results board alone.</summary>
+    public static MatchReport Report(MatchOutcome outcome, ReadOnlySpan<string> names, Task<SplitAnalysis?>? analysis, ReadOnlySpan<long> moved = default)
+    {
+        MatchReport report = MatchReport.Of(outcome, names);
+        report.TakeMoved(moved);
+        report.Analysis = analysis ?? StartAnalysis(outcome);
         return report;
     }
 

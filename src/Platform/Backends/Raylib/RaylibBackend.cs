@@ -55,6 +55,8 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
     private PointerCursor _cursor;
     private (int X, int Y, int Width, int Height)? _windowedPlace;
     private bool _f11Down;
+    private readonly (int Width, int Height) _smallest;
+    private (int Width, int Height) _correctedFrom;
 
     /// <summary>See <see cref="RaylibWindowOptions.DropUploadedPixels"/>.</summary>
     public bool DropUploadedPixels { get; set; }
@@ -64,6 +66,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         _vsync = options.VSync;
         DropUploadedPixels = options.DropUploadedPixels;
         _lastWindow = options.LastWindow;
+        _smallest = smallest;
         RL.SetWindowMinSize(smallest.Width, smallest.Height);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(0);
@@ -207,6 +210,7 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
 
     public void PollInput(InputState input, ScreenFit fit)
     {
+        KeepToSmallest();
         if (WindowInputQueue.IsInstalled)
         {
             input.PointerPosition = fit.ToCanvas(TakeQueuedChanges());
@@ -257,6 +261,34 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
 
         _f11Down = WindowInputQueue.IsInstalled && f11;
+    }
+
+    /// <summary>The smallest size the window keeps to, whoever resizes it.</summary>
+    public (int Width, int Height) Smallest => _smallest;
+
+    /// <summary>
+    /// The smallest size is only a hint to the window manager; where none runs (a bare X server) or one
+    /// ignores it, a resize below it would go through. Such a size is corrected once as it arrives: a
+    /// window manager that insists (a tiling one) keeps its way rather than being fought every frame.
+    /// </summary>
+    private void KeepToSmallest()
+    {
+        int width = RL.GetScreenWidth();
+        int height = RL.GetScreenHeight();
+        if (width >= _smallest.Width && height >= _smallest.Height)
+        {
+            _correctedFrom = default;
+            return;
+        }
+
+        // A minimized window reports no size of its own, and a fullscreen one takes the monitor's.
+        if ((width, height) == _correctedFrom || width <= 0 || height <= 0 || RL.IsWindowMinimized() || RL.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            return;
+        }
+
+        _correctedFrom = (width, height);
+        RL.SetWindowSize(Math.Max(width, _smallest.Width), Math.Max(height, _smallest.Height));
     }
 
     /// <summary>How many times F11 has switched the window between fullscreen and its own size.</summary>
