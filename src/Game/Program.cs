@@ -1,5 +1,6 @@
 using Game.Art.Pictures;
 using Game.Art.Sounds;
+using Game.Audio;
 using Game.Debug;
 using Game.Framework;
 using Game.Launch;
@@ -147,7 +148,9 @@ public static class Program
             {
                 // The pictures kept by an earlier run are read from the player's data folder, even when the
                 // records are not: nothing of them is ever drawn, and a job of many then paints nothing.
-                GamePictures.StartPainting(RaylibFonts.Painting, DataFolder.Resolve(options.DataDir, GameLauncher.HOST_OPTIONS.DataFolderName));
+                string? cacheFolder = DataFolder.Resolve(options.DataDir, GameLauncher.HOST_OPTIONS.DataFolderName);
+                GamePictures.StartPainting(RaylibFonts.Painting, cacheFolder);
+                GameAudioClips.UseCacheFolder(cacheFolder);
                 using var host = new GameHost(RaylibFonts.Headless(GameLauncher.HOST_OPTIONS), GameLauncher.HOST_OPTIONS) { Unwatched = true };
                 host.MainContext.RunsWorkInline = true;
 
@@ -322,6 +325,7 @@ public static class Program
         // The loading screen's pictures are painted and the JSON reader warmed while the window opens,
         // which keeps the main thread waiting for a while anyway.
         GamePictures.StartPainting(RaylibFonts.Painting, keepsProgress ? dataFolder : null);
+        GameAudioClips.UseCacheFolder(keepsProgress ? dataFolder : null);
         JsonWarmUp.Start();
         Task<Texture>? icon = options.Headless ? null : Task.Run(() => new AppIconPainter(RaylibFonts.Painting, new SuitShapes()).Paint());
         IBackend? backend = options.Headless ? RaylibFonts.Headless(game) : RaylibBackend.TryOpen(game, new RaylibWindowOptions { DropUploadedPixels = true, LastWindow = true, MinWidth = ReadableWindow.MinWidth, MinHeight = ReadableWindow.MinHeight });

@@ -88,7 +88,7 @@ public static class Program
         }
 
         // A table of the program's own, hosted by a headless seat, for the guest's pictures.
-        (TableServer? server, string problem) = Off(() => TableServer.StartAsync(new TableServerSettings { Port = FreePorts.Any(), LoopbackOnly = true, Tables = new() { Seed = 5 } }));
+        (TableServer? server, string problem) = Off(() => TableServer.StartAsync(new TableServerSettings { Port = TableServerSettings.ANY_PORT, LoopbackOnly = true, Tables = new() { Seed = 5 } }));
         if (server == null)
         {
             Console.Error.WriteLine($"error: no server: {problem}");
@@ -107,7 +107,7 @@ public static class Program
                 Save("home" + suffix);
 
                 PlayWithFriendsDialog dialog = ServiceLocator.GetService<PlayWithFriendsDialog>()!;
-                dialog.ServerSettings = () => new TableServerSettings { Port = FreePorts.Any(), LoopbackOnly = true, Tables = new() { Seed = 5 } };
+                dialog.ServerSettings = () => new TableServerSettings { Port = TableServerSettings.ANY_PORT, LoopbackOnly = true, Tables = new() { Seed = 5 } };
                 Database.SettingSaveData.Nickname = "Ana";
                 dialog.Open(join: false);
                 Save("host" + suffix);

@@ -31,7 +31,7 @@ internal sealed class OnlineShots
 
     public IReadOnlyList<string> Take()
     {
-        var settings = new TableServerSettings { Port = FreePorts.Any(), LoopbackOnly = true, Tables = new TableServerOptions { Seed = 7 } };
+        var settings = new TableServerSettings { Port = TableServerSettings.ANY_PORT, LoopbackOnly = true, Tables = new TableServerOptions { Seed = 7 } };
         (TableServer? server, string problem) = Task.Run(() => TableServer.StartAsync(settings)).GetAwaiter().GetResult();
         if (server == null)
         {

@@ -12,6 +12,7 @@ public sealed class Texture
     private readonly object _gate = new();
     private byte[] _pixels;
     private ArraySegment<byte> _packed;
+    private Func<ArraySegment<byte>>? _keptIn;
     private volatile bool _finished;
 
     public Texture(int width, int height, byte[]? pixels = null)
@@ -38,6 +39,13 @@ public sealed class Texture
         return texture;
     }
 
+    /// <summary>
+    /// A picture held packed outside memory: <paramref name="keptIn"/> reads the packed pixels again
+    /// each time they are wanted (empty when they cannot be read), so a picture seldom unpacked costs nothing meanwhile.
+    /// </summary>
+    public static Texture FromKept(int width, int height, Func<ArraySegment<byte>> keptIn) =>
+        new(width, height, Array.Empty<byte>(), default) { _keptIn = keptIn };
+
     private Texture(int width, int height, byte[] pixels, ArraySegment<byte> packed)
     {
         Width = width;
@@ -58,17 +66,18 @@ public sealed class Texture
     {
         get
         {
-            if (_packed.Array == null)
+            if (!HeldPacked)
             {
                 return _pixels;
             }
 
             lock (_gate)
             {
-                if (_packed.Array != null)
+                if (HeldPacked)
                 {
-                    _pixels = PixelPacking.Unpack(_packed, Width * Height * 4);
+                    _pixels = PixelPacking.Unpack(PackedBytes(), Width * Height * 4);
                     _packed = default;
+                    _keptIn = null;
                 }
 
                 return _pixels;
@@ -80,13 +89,13 @@ public sealed class Texture
     public bool HasPixels => _pixels.Length != 0;
 
     /// <summary>The packed pixels (see <see cref="PixelPacking"/>) while the picture is held packed; null otherwise.</summary>
-    public ReadOnlyMemory<byte>? PackedPixels => _packed.Array != null ? _packed : (ReadOnlyMemory<byte>?)null;
+    public ReadOnlyMemory<byte>? PackedPixels => HeldPacked ? PackedBytes() : (ReadOnlyMemory<byte>?)null;
 
     /// <summary>Held packed: <see cref="ReadPixels"/> and <see cref="Pixels"/> still give the pixels.</summary>
-    public bool IsPacked => _packed.Array != null;
+    public bool IsPacked => HeldPacked;
 
     /// <summary>The pixels can still be read, as they are or packed.</summary>
-    public bool CanReadPixels => _pixels.Length != 0 || _packed.Array != null;
+    public bool CanReadPixels => _pixels.Length != 0 || HeldPacked;
 
     /// <summary>True once the owner will neither paint nor read the pixels again.</summary>
     public bool IsFinished => _finished;
@@ -112,7 +121,53 @@ public sealed class Texture
     {
         lock (_gate)
         {
-            return _packed.Array != null ? PixelPacking.Unpack(_packed, Width * Height * 4) : _pixels;
+            return HeldPacked ? PixelPacking.Unpack(PackedBytes(), Width * Height * 4) : _pixels;
+        }
+    }
+
+    /// <summary>
+    /// Copies the pixels into <paramref name="destination"/> (<see cref="Width"/> × <see cref="Height"/> × 4
+    /// bytes), unpacking them when held packed but keeping them packed; false when there are none or they are damaged.
+    /// </summary>
+    public bool TryCopyPixels(Span<byte> destination)
+    {
+        lock (_gate)
+        {
+            if (destination.Length != Width * Height * 4)
+            {
+                return false;
+            }
+
+            if (HeldPacked)
+            {
+                return PixelPacking.TryUnpack(PackedBytes(), destination);
+            }
+
+            if (_pixels.Length != destination.Length)
+            {
+                return false;
+            }
+
+            _pixels.CopyTo(destination);
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// The pixels as a stream of rows, top row first, unpacked as they are read and kept packed; null when
+    /// there are none. A stream that ends early or runs on was damaged.
+    /// </summary>
+    public Stream? OpenPixels()
+    {
+        lock (_gate)
+        {
+            if (HeldPacked)
+            {
+                ArraySegment<byte> packed = PackedBytes();
+                return packed.Array == null ? null : PixelPacking.OpenUnpacking(packed);
+            }
+
+            return _pixels.Length != 0 ? new MemoryStream(_pixels, writable: false) : null;
         }
     }
 
@@ -122,7 +177,7 @@ public sealed class Texture
         byte[] pixels;
         lock (_gate)
         {
-            if (_packed.Array != null || _pixels.Length == 0)
+            if (HeldPacked || _pixels.Length == 0)
             {
                 return;
             }
@@ -134,13 +189,17 @@ public sealed class Texture
         lock (_gate)
         {
             // Painted on meanwhile (the pixels were asked for), the picture stays as it is.
-            if (ReferenceEquals(pixels, _pixels) && _packed.Array == null)
+            if (ReferenceEquals(pixels, _pixels) && !HeldPacked)
             {
                 _packed = packed;
                 _pixels = Array.Empty<byte>();
             }
         }
     }
+
+    private bool HeldPacked => _packed.Array != null || _keptIn != null;
+
+    private ArraySegment<byte> PackedBytes() => _packed.Array != null ? _packed : _keptIn?.Invoke() ?? default;
 
     /// <summary>Called by a window backend that is closing: the CPU copy read back from the GPU, for a later window.</summary>
     internal void RestorePixels(byte[] pixels)

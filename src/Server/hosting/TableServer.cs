@@ -49,14 +49,37 @@ public sealed class TableServer : IAsyncDisposable
     /// <summary>The address to give friends: this machine's address on its network, or the loopback address when it has none.</summary>
     public string Address(bool loopbackOnly) => $"{(loopbackOnly ? "127.0.0.1" : NetworkAddress())}:{Port}";
 
+    /// <summary>How often a start whose own choice of port was taken by another program in the meantime is tried again.</summary>
+    private const int START_ATTEMPTS = 3;
+
     /// <summary>Starts a server, or answers null with the reason (a port in use, a silo that would not start).</summary>
     public static async Task<(TableServer? Server, string Problem)> StartAsync(TableServerSettings settings)
     {
-        int port = settings.Port ?? FreePorts.FirstFree(TableProtocol.DEFAULT_PORT, settings.LoopbackOnly);
-        if (port == 0 || (settings.Port != null && !FreePorts.IsFree(port, settings.LoopbackOnly)))
+        for (int attempt = 1; ; attempt++)
         {
-            return (null, $"the port {settings.Port?.ToString() ?? "near " + TableProtocol.DEFAULT_PORT} is in use");
+            // A port found free can be taken before the server binds it; where this server chose the
+            // port (always the silo's), another choice is tried rather than failing the start.
+            int port = settings.Port switch
+            {
+                TableServerSettings.ANY_PORT => FreePorts.Any(),
+                int asked => asked,
+                null => FreePorts.FirstFree(TableProtocol.DEFAULT_PORT, settings.LoopbackOnly),
+            };
+            if (port == 0 || (settings.Port is int wanted && wanted != TableServerSettings.ANY_PORT && !FreePorts.IsFree(port, settings.LoopbackOnly)))
+            {
+                return (null, $"the port {settings.Port?.ToString() ?? "near " + TableProtocol.DEFAULT_PORT} is in use");
+            }
+
+            (TableServer? server, string problem, bool clash) = await StartOnceAsync(settings, port);
+            if (server != null || !clash || attempt == START_ATTEMPTS)
+            {
+                return (server, problem);
+            }
         }
+    }
+
+    private static async Task<(TableServer? Server, string Problem, bool Clash)> StartOnceAsync(TableServerSettings settings, int port)
+    {
 
         WebApplicationBuilder builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
@@ -137,10 +160,24 @@ public sealed class TableServer : IAsyncDisposable
         catch (Exception e) when (e is IOException or SocketException or InvalidOperationException or OrleansException or StackExchange.Redis.RedisException)
         {
             await app.DisposeAsync();
-            return (null, e.Message);
+            return (null, e.Message, IsAddressClash(e));
         }
 
-        return (new TableServer(app, port, settings.Cluster), string.Empty);
+        return (new TableServer(app, port, settings.Cluster), string.Empty, false);
+    }
+
+    private static bool IsAddressClash(Exception? e)
+    {
+        for (; e != null; e = e.InnerException)
+        {
+            if ((e is SocketException socket && socket.SocketErrorCode == SocketError.AddressAlreadyInUse)
+                || e.Message.Contains("address already in use", StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Ends one connection from the server's side, as a network that fails would; false for one not connected.</summary>

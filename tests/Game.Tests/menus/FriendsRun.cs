@@ -20,7 +20,7 @@ public sealed class FriendsRun : IDisposable
     public FriendsRun()
     {
         Home = new HomeRun();
-        Dialog.ServerSettings = () => new TableServerSettings { Port = FreePorts.Any(), LoopbackOnly = true, Tables = new() { Seed = 7 } };
+        Dialog.ServerSettings = () => new TableServerSettings { Port = TableServerSettings.ANY_PORT, LoopbackOnly = true, Tables = new() { Seed = 7 } };
         Lobby.Enter = session =>
         {
             Entered.Add(session);

@@ -13,7 +13,7 @@ public static class ClusterTables
 
     public static async Task<TableServer> StartAsync(RedisCluster? cluster, ILoggerProvider? log = null, int? port = null)
     {
-        var settings = new TableServerSettings { Port = port ?? FreePorts.Any(), LoopbackOnly = true, Cluster = cluster, Log = log, Tables = new TableServerOptions { Seed = 5 } };
+        var settings = new TableServerSettings { Port = port ?? TableServerSettings.ANY_PORT, LoopbackOnly = true, Cluster = cluster, Log = log, Tables = new TableServerOptions { Seed = 5 } };
         (TableServer? server, string problem) = await TableServer.StartAsync(settings);
         Assert.True(server != null, problem);
         return server!;

@@ -62,7 +62,7 @@ public sealed class ClusterTests
         RedisCluster cluster = RedisCluster.Parse(redis.Address)!;
         redis.Stop();
 
-        (TableServer? server, string problem) = await TableServer.StartAsync(new TableServerSettings { Port = FreePorts.Any(), LoopbackOnly = true, Cluster = cluster });
+        (TableServer? server, string problem) = await TableServer.StartAsync(new TableServerSettings { Port = TableServerSettings.ANY_PORT, LoopbackOnly = true, Cluster = cluster });
 
         Assert.Null(server);
         Assert.NotEmpty(problem);
@@ -85,7 +85,7 @@ public sealed class ClusterTests
 
     private static async Task<TableServer> Start(RedisCluster cluster)
     {
-        var settings = new TableServerSettings { Port = FreePorts.Any(), LoopbackOnly = true, Cluster = cluster, Tables = new TableServerOptions { Seed = 5 } };
+        var settings = new TableServerSettings { Port = TableServerSettings.ANY_PORT, LoopbackOnly = true, Cluster = cluster, Tables = new TableServerOptions { Seed = 5 } };
         (TableServer? server, string problem) = await TableServer.StartAsync(settings);
         Assert.True(server != null, problem);
         return server!;

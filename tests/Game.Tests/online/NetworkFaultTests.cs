@@ -73,7 +73,7 @@ public sealed class NetworkFaultTests
         bool away = fault == Fault.HalfOpen;
         var settings = new TableServerSettings
         {
-            Port = FreePorts.Any(),
+            Port = TableServerSettings.ANY_PORT,
             LoopbackOnly = true,
             Tables = new TableServerOptions { Seed = 11, ArrangeSeconds = away ? 20 : 600, ContinueSeconds = 600 },
         };

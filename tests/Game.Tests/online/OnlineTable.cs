@@ -22,7 +22,7 @@ public sealed class OnlineTable : IAsyncDisposable
     {
         var options = new TableServerOptions { Seed = 7 };
         configure?.Invoke(options);
-        var settings = new TableServerSettings { Port = FreePorts.Any(), LoopbackOnly = true, Tables = options };
+        var settings = new TableServerSettings { Port = TableServerSettings.ANY_PORT, LoopbackOnly = true, Tables = options };
         (TableServer? server, string problem) = await TableServer.StartAsync(settings);
         Assert.True(server != null, problem);
         return new OnlineTable(server!);

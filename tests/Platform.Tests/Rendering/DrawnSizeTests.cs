@@ -78,4 +78,16 @@ public class DrawnSizeTests
     {
         Assert.Equal(changes, DrawnSize.ShouldChange(current, wanted));
     }
+
+    [Theory]
+    [InlineData(1080, 15f / 32f, 510)] // 507 rows fall into runs of 360 painted rows; 510 into runs of 36
+    [InlineData(1632, 15f / 32f, 765)] // already runs of 32
+    [InlineData(997, 0.5f, 499)] // a prime number of rows has no short runs: the side
+    [InlineData(300, 0.5f, 150)] // too short to be resized in bands
+    [InlineData(1080, 1f, 1080)]
+    public void A_tall_copy_takes_a_few_rows_more_when_they_let_it_be_made_in_bands(int painted, float share, int rows)
+    {
+        Assert.Equal(rows, DrawnSize.Rows(painted, share));
+        Assert.InRange(rows, DrawnSize.Side(painted, share), DrawnSize.Side(painted, share) * 51 / 50);
+    }
 }

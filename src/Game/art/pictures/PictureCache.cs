@@ -1,5 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
+using Game.Framework;
+using Microsoft.Win32.SafeHandles;
 using Platform.Graphics;
 
 namespace Game.Art.Pictures;
@@ -38,42 +40,20 @@ public static class PictureCache
     public static (LoadingPictures Loading, PaintedArt Art)? TryRead(string folder, string key)
     {
         string path = Path.Combine(folder, FILE_NAME);
+        byte[]? payload = KeptFile.TryRead(path, MAGIC, FORMAT, key, out long payloadOffset);
+        if (payload == null)
+        {
+            return null;
+        }
+
         try
         {
-            if (!File.Exists(path))
-            {
-                return null;
-            }
-
-            // The pictures keep slices of the one payload read, so nothing is held twice.
-            byte[] payload;
-            using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
-            using (var header = new BinaryReader(file, Encoding.UTF8, leaveOpen: true))
-            {
-                if (header.ReadString() != MAGIC || header.ReadInt32() != FORMAT || header.ReadString() != key)
-                {
-                    return null;
-                }
-
-                int length = header.ReadInt32();
-                if (length < 0 || file.Position + length + SHA256.HashSizeInBytes != file.Length)
-                {
-                    return null;
-                }
-
-                payload = new byte[length];
-                file.ReadExactly(payload);
-                Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
-                file.ReadExactly(hash);
-                if (!SHA256.HashData(payload).AsSpan().SequenceEqual(hash))
-                {
-                    return null;
-                }
-            }
-
-            return ReadSet(payload);
+            // The packed pictures stay in the file and are read again when unpacked, through a handle
+            // opened now: a later build's file renamed over this one leaves what the handle reads as it was.
+            SafeFileHandle file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
+            return ReadSet(payload, (offset, length) => KeptSlice(file, payloadOffset + offset, length, SHA256.HashData(payload.AsSpan(offset, length))));
         }
-        catch (Exception e) when (e is EndOfStreamException or IOException or UnauthorizedAccessException or FormatException or ArgumentException or InvalidDataException)
+        catch (Exception e) when (e is EndOfStreamException or IOException or FormatException or ArgumentException or InvalidDataException)
         {
             return null;
         }
@@ -83,37 +63,7 @@ public static class PictureCache
     public static bool TryWrite(string folder, string key, LoadingPictures loading, PaintedArt art)
     {
         byte[]? payload = WriteSet(loading, art);
-        if (payload == null)
-        {
-            return false;
-        }
-
-        string path = Path.Combine(folder, FILE_NAME);
-        string temporary = Path.Combine(folder, $"{FILE_NAME}.{Guid.NewGuid():N}.tmp");
-        try
-        {
-            Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
-            using (var writer = new BinaryWriter(stream, Encoding.UTF8))
-            {
-                writer.Write(MAGIC);
-                writer.Write(FORMAT);
-                writer.Write(key);
-                writer.Write(payload.Length);
-                writer.Write(payload);
-                writer.Write(SHA256.HashData(payload));
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(temporary);
-            return false;
-        }
+        return payload != null && KeptFile.TryWrite(Path.Combine(folder, FILE_NAME), MAGIC, FORMAT, key, payload);
     }
 
     private static byte[]? WriteSet(LoadingPictures loading, PaintedArt art)
@@ -169,7 +119,7 @@ public static class PictureCache
         writer.Write(textures.Count);
         foreach (Texture texture in textures)
         {
-            if (texture.PackedPixels is not { } packed)
+            if (texture.PackedPixels is not { Length: > 0 } packed)
             {
                 return null;
             }
@@ -233,7 +183,21 @@ public static class PictureCache
         }
     }
 
-    private static (LoadingPictures Loading, PaintedArt Art) ReadSet(byte[] payload)
+    /// <summary>The packed bytes of one picture read again; empty when they are no longer what was checked.</summary>
+    private static Func<ArraySegment<byte>> KeptSlice(SafeFileHandle file, long offset, int length, byte[] hash) => () =>
+    {
+        var packed = new byte[length];
+        try
+        {
+            return RandomAccess.Read(file, packed, offset) == length && SHA256.HashData(packed).AsSpan().SequenceEqual(hash) ? new ArraySegment<byte>(packed) : default;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            return default;
+        }
+    };
+
+    private static (LoadingPictures Loading, PaintedArt Art) ReadSet(byte[] payload, Func<int, int, Func<ArraySegment<byte>>> keptIn)
     {
         using var reader = new BinaryReader(new MemoryStream(payload, writable: false), Encoding.UTF8);
         var textures = new Texture[Count(reader)];
@@ -251,7 +215,7 @@ public static class PictureCache
                 throw new InvalidDataException("a picture past the end");
             }
 
-            textures[i] = Texture.FromPacked(width, height, new ArraySegment<byte>(payload, offset, length));
+            textures[i] = Texture.FromKept(width, height, keptIn(offset, length));
             reader.BaseStream.Position = offset + length;
         }
 
@@ -324,16 +288,5 @@ public static class PictureCache
     {
         int index = reader.ReadInt32();
         return index >= 0 && index < count ? index : throw new InvalidDataException("an index out of range");
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
     }
 }

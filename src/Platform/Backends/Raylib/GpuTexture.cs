@@ -19,7 +19,7 @@ internal sealed class GpuTexture
     public float LargestDrawnScale;
 
     /// <summary>A copy of another size being made on a worker, and the share it is made for.</summary>
-    public Task<Graphics.Texture?>? Resizing;
+    public Task<Image?>? Resizing;
 
     public float ResizingShare;
 

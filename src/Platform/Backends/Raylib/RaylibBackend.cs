@@ -568,6 +568,12 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
                 texture.BackendHandle = null;
             }
 
+            if (gpu.Resizing != null)
+            {
+                NativeCopies.Discard(gpu.Resizing);
+                gpu.Resizing = null;
+            }
+
             RL.UnloadTexture(gpu.Handle);
         }
 
@@ -667,55 +673,38 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
                 continue;
             }
 
-            int width = gpu.Width, height = gpu.Height;
             gpu.ResizingShare = wanted;
-            gpu.Resizing = Task.Run(() => MakeCopy(texture.ReadPixels(), width, height, wanted));
+            gpu.Resizing = Task.Run(() => NativeCopies.AtShare(texture, wanted));
         }
-    }
-
-    private static Texture? MakeCopy(byte[] pixels, int width, int height, float share)
-    {
-        if (pixels.Length != width * height * 4)
-        {
-            return null;
-        }
-
-        var painted = new Texture(width, height, pixels);
-        int copyWidth = DrawnSize.Side(width, share), copyHeight = DrawnSize.Side(height, share);
-        return copyWidth == width && copyHeight == height ? painted : RaylibImages.Resize(painted, copyWidth, copyHeight);
     }
 
     /// <summary>The finished copy takes the old one's place; a failed one is logged once and the old stays.</summary>
     private unsafe void TakeCopy(GpuTexture gpu)
     {
-        Task<Texture?> resizing = gpu.Resizing!;
+        Task<Image?> resizing = gpu.Resizing!;
         gpu.Resizing = null;
-        Texture? copy = resizing.IsCompletedSuccessfully ? resizing.Result : null;
-        if (copy == null)
+        Image? copy = resizing.IsCompletedSuccessfully ? resizing.Result : null;
+        if (copy is not { } image)
         {
             Log.Warning($"A {gpu.Width}x{gpu.Height} picture could not be copied at its drawn size; it is drawn from its present copy.");
             gpu.Share = gpu.ResizingShare;
             return;
         }
 
-        fixed (byte* pixels = copy.Pixels)
+        Texture2D handle = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
+        NativeHeap.Trim();
+        gpu.Share = gpu.ResizingShare;
+        if (handle.Id == 0)
         {
-            var image = new Image { Data = pixels, Width = copy.Width, Height = copy.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Texture2D handle = RL.LoadTextureFromImage(image);
-            if (handle.Id == 0)
-            {
-                gpu.Share = gpu.ResizingShare;
-                return;
-            }
-
-            RL.SetTextureFilter(handle, TextureFilter.Bilinear);
-            RL.UnloadTexture(gpu.Handle);
-            gpu.Handle = handle;
+            return;
         }
 
-        gpu.ShareX = copy.Width / (float)gpu.Width;
-        gpu.ShareY = copy.Height / (float)gpu.Height;
-        gpu.Share = gpu.ResizingShare;
+        RL.SetTextureFilter(handle, TextureFilter.Bilinear);
+        RL.UnloadTexture(gpu.Handle);
+        gpu.Handle = handle;
+        gpu.ShareX = image.Width / (float)gpu.Width;
+        gpu.ShareY = image.Height / (float)gpu.Height;
         _copiesChanged = true;
     }
 
@@ -761,10 +750,9 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             return default;
         }
 
-        byte[] painted = gpu == null ? texture.ReadPixels() : texture.Pixels;
         if (gpu != null && gpu.ShareX == 1f && gpu.ShareY == 1f)
         {
-            fixed (byte* pixels = painted)
+            fixed (byte* pixels = texture.Pixels)
             {
                 RL.UpdateTexture(gpu.Handle, pixels);
             }
@@ -774,31 +762,49 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
             float share = texture.IsFinished && drawnScale > 0f && Math.Max(texture.Width, texture.Height) >= DrawnSize.SMALLEST_RESIZED_SIDE
                 ? DrawnSize.ShareFor(drawnScale)
                 : 1f;
-            Texture copy = (share < 1f ? MakeCopy(painted, texture.Width, texture.Height, share) : null) ?? new Texture(texture.Width, texture.Height, painted);
+            Texture2D handle;
+            int width = texture.Width, height = texture.Height;
+            if (share >= 1f && texture.HasPixels)
+            {
+                // The picture's own pixels go up as they are: no copy at all.
+                fixed (byte* pixels = texture.Pixels)
+                {
+                    var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                    handle = RL.LoadTextureFromImage(image);
+                }
+            }
+            else if (Streamed(texture, share) is { } streamed)
+            {
+                handle = streamed;
+                (width, height) = (streamed.Width, streamed.Height);
+            }
+            else
+            {
+                return gpu?.Handle ?? default;
+            }
+
+            RL.SetTextureFilter(handle, TextureFilter.Bilinear);
             if (gpu != null)
             {
                 // Painted on again after a copy of another size was made: its painted size from now on.
                 RL.UnloadTexture(gpu.Handle);
-                gpu.Resizing = null;
-            }
-
-            fixed (byte* pixels = copy.Pixels)
-            {
-                var image = new Image { Data = pixels, Width = copy.Width, Height = copy.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                Texture2D handle = RL.LoadTextureFromImage(image);
-                RL.SetTextureFilter(handle, TextureFilter.Bilinear);
-                if (gpu == null)
+                if (gpu.Resizing != null)
                 {
-                    gpu = new GpuTexture { Width = texture.Width, Height = texture.Height };
-                    texture.BackendHandle = gpu;
-                    _uploaded.Add((new WeakReference<Texture>(texture), gpu));
+                    NativeCopies.Discard(gpu.Resizing);
+                    gpu.Resizing = null;
                 }
-
-                gpu.Handle = handle;
-                gpu.ShareX = copy.Width / (float)texture.Width;
-                gpu.ShareY = copy.Height / (float)texture.Height;
-                gpu.Share = copy.Width == texture.Width && copy.Height == texture.Height ? 1f : share;
             }
+            else
+            {
+                gpu = new GpuTexture { Width = texture.Width, Height = texture.Height };
+                texture.BackendHandle = gpu;
+                _uploaded.Add((new WeakReference<Texture>(texture), gpu));
+            }
+
+            gpu.Handle = handle;
+            gpu.ShareX = width / (float)texture.Width;
+            gpu.ShareY = height / (float)texture.Height;
+            gpu.Share = width == texture.Width && height == texture.Height ? 1f : share;
         }
 
         texture.UploadedVersion = texture.Version;
@@ -808,6 +814,31 @@ public sealed class RaylibBackend : IBackend, IRenderTarget
         }
 
         return gpu.Handle;
+    }
+
+    /// <summary>
+    /// A GPU copy at <paramref name="share"/> filled a band of rows at a time as they are unpacked and
+    /// resized, so the picture is never held whole on the CPU; null (and nothing left on the GPU) when its pixels cannot be read.
+    /// </summary>
+    private static unsafe Texture2D? Streamed(Texture texture, float share)
+    {
+        int width = DrawnSize.Side(texture.Width, share), height = DrawnSize.Rows(texture.Height, share);
+        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0)
+        {
+            return null;
+        }
+
+        var handle = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        bool made = NativeCopies.TryMake(texture, share, (rows, first, count) => RL.UpdateTextureRec(handle, new Rectangle(0, first, width, count), rows));
+        NativeHeap.Trim();
+        if (!made)
+        {
+            RL.UnloadTexture(handle);
+            return null;
+        }
+
+        return handle;
     }
 
     /// <summary>The CPU copy goes, kept packed for copies of other sizes and later windows.</summary>

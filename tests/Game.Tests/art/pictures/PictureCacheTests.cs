@@ -1,4 +1,5 @@
 using Game.Art.Pictures;
+using Game.Tests.Framework;
 using Platform.Backends.Raylib;
 using Platform.Graphics;
 
@@ -57,50 +58,15 @@ public sealed class PictureCacheTests : IClassFixture<PictureCacheTests.KeptSet>
         Assert.All(art.Textures(), texture => Assert.True(texture.IsPacked));
     }
 
-    public enum Damage
-    {
-        None,
-        OneByteOfAPicture,
-        CutShort,
-        Lengthened,
-        Emptied,
-        OtherBuild,
-        Missing,
-    }
-
     [Theory]
-    [InlineData(Damage.OneByteOfAPicture)]
-    [InlineData(Damage.CutShort)]
-    [InlineData(Damage.Lengthened)]
-    [InlineData(Damage.Emptied)]
-    [InlineData(Damage.OtherBuild)]
-    [InlineData(Damage.Missing)]
-    public void A_damaged_other_or_missing_file_reads_as_none(Damage damage)
+    [MemberData(nameof(KeptFileDamage.All), MemberType = typeof(KeptFileDamage))]
+    public void A_damaged_other_or_missing_file_reads_as_none(KeptFileDamage.Kind damage)
     {
         Assert.True(PictureCache.TryWrite(_folder, KEY, _kept.Loading, _kept.Art));
         string path = Path.Combine(_folder, PictureCache.FILE_NAME);
-        byte[] file = File.ReadAllBytes(path);
-        switch (damage)
-        {
-            case Damage.OneByteOfAPicture:
-                file[file.Length / 2] ^= 0x10;
-                File.WriteAllBytes(path, file);
-                break;
-            case Damage.CutShort:
-                File.WriteAllBytes(path, file[..(file.Length - 100)]);
-                break;
-            case Damage.Lengthened:
-                File.WriteAllBytes(path, [.. file, 0]);
-                break;
-            case Damage.Emptied:
-                File.WriteAllBytes(path, []);
-                break;
-            case Damage.Missing:
-                File.Delete(path);
-                break;
-        }
+        KeptFileDamage.Apply(path, damage);
 
-        Assert.Null(PictureCache.TryRead(_folder, damage == Damage.OtherBuild ? KEY + " 2" : KEY));
+        Assert.Null(PictureCache.TryRead(_folder, damage == KeptFileDamage.Kind.OtherBuild ? KEY + " 2" : KEY));
     }
 
     [Fact]
@@ -113,6 +79,40 @@ public sealed class PictureCacheTests : IClassFixture<PictureCacheTests.KeptSet>
         Assert.False(PictureCache.TryWrite(_folder, KEY, _kept.Loading, unpacked));
         Assert.Equal(before, File.ReadAllBytes(Path.Combine(_folder, PictureCache.FILE_NAME)));
         Assert.Single(Directory.GetFiles(_folder));
+    }
+
+    [Fact]
+    public void Pictures_read_from_the_file_stay_in_it_and_keep_their_pixels_when_another_file_replaces_it()
+    {
+        Assert.True(PictureCache.TryWrite(_folder, KEY, _kept.Loading, _kept.Art));
+        (_, PaintedArt art) = Assert.NotNull(PictureCache.TryRead(_folder, KEY));
+        string path = Path.Combine(_folder, PictureCache.FILE_NAME);
+
+        // Another build's start keeps its own set over this one, as a rename does.
+        string other = Path.Combine(_folder, "other");
+        File.WriteAllBytes(other, new byte[new FileInfo(path).Length]);
+        File.Move(other, path, overwrite: true);
+
+        Assert.Equal(_kept.Art.Textures().Select(t => t.ReadPixels()), art.Textures().Select(t => t.ReadPixels()));
+        Assert.All(art.Textures(), texture => Assert.True(texture.IsPacked));
+    }
+
+    [Fact]
+    public void A_picture_whose_bytes_changed_in_the_file_after_the_read_has_no_pixels_and_nothing_throws()
+    {
+        Assert.True(PictureCache.TryWrite(_folder, KEY, _kept.Loading, _kept.Art));
+        (_, PaintedArt art) = Assert.NotNull(PictureCache.TryRead(_folder, KEY));
+        string path = Path.Combine(_folder, PictureCache.FILE_NAME);
+        using (var file = new FileStream(path, FileMode.Open, FileAccess.ReadWrite))
+        {
+            file.SetLength(file.Length / 2);
+        }
+
+        // Those in the half cut off are gone; those before it read as before.
+        Texture[] lost = [.. art.Textures().Where(t => t.ReadPixels().Length == 0)];
+        Assert.NotEmpty(lost);
+        Assert.Contains(art.Textures(), t => t.ReadPixels().Length == t.Width * t.Height * 4);
+        Assert.Empty(lost[0].Pixels);
     }
 
     public void Dispose() => Directory.Delete(_folder, true);
