@@ -9,7 +9,8 @@ namespace Benchmarks.Engine;
 
 // The hint's time to its figures: one invocation is one whole estimate of one holding against three
 // seats of one difficulty (as many deals as the hint samples against them), so the median and the
-// 99th percentile are taken over the holdings themselves.
+// 99th percentile are taken over the holdings themselves. One lane is the estimate on one worker; six
+// share its deals between six workers, as the hint does on a machine of seven cores or more.
 [MemoryDiagnoser]
 [Config(typeof(PerHoldingConfig))]
 public class TableEstimatorBenchmarks
@@ -26,6 +27,9 @@ public class TableEstimatorBenchmarks
     [Params(Difficulty.Easy, Difficulty.Normal, Difficulty.Hard, Difficulty.Expert)]
     public Difficulty Seats { get; set; }
 
+    [Params(1, 6)]
+    public int Lanes { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -36,7 +40,7 @@ public class TableEstimatorBenchmarks
         }
 
         _opponents = [Seats, Seats, Seats];
-        _estimator = new TableEstimator(TableEstimator.DealsFacing(_opponents));
+        _estimator = new TableEstimator(TableEstimator.DealsFacing(_opponents), lanes: Lanes);
     }
 
     [Benchmark]

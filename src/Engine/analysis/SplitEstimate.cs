@@ -6,8 +6,11 @@ namespace engine.analysis;
 /// </summary>
 public readonly record struct SplitEstimate(SplitChoice Split, double BackChance, double MiddleChance, double FrontChance)
 {
-    // How sure a row must be to be told it always (or never) wins.
-    private const double SURE = 0.995;
+    // How sure a row must be to be told it always (or never) wins. Sure enough that a row told "10 of
+    // 10" does all but always win, and no surer: a stricter bound leaves every chance from 0.95 up to
+    // it in "9 of 10", and against seats whose rows a good split nearly always beats that tenth's rows
+    // would win far more often than nine times in ten.
+    private const double SURE = 0.97;
 
     public double RowChance(int row) => row switch
     {

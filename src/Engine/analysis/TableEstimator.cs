@@ -9,7 +9,9 @@ namespace engine.analysis;
 /// (<see cref="SeatDuel"/>) against the same few thousand deals of the unseen cards, each opponent's
 /// thirteen arranged by that opponent's own difficulty. The player's own cards are never dealt to an
 /// opponent. Splits that score the same against every sampled deal are one choice. One seed gives one
-/// answer; the settling loop allocates nothing once the working tables exist. One instance per thread.
+/// answer, however many lanes share the deals: each lane deals the same sequence and settles its own
+/// stretch of it, and the sums of whole points do not depend on the order they are added in. With one
+/// lane the settling allocates nothing once the working tables exist. One instance per thread.
 /// </summary>
 public sealed class TableEstimator
 {
@@ -29,12 +31,15 @@ public sealed class TableEstimator
     private readonly int[] _order;
     private readonly int[] _kept;
     private readonly double[] _means;
-    private readonly int[] _unseen = new int[UNSEEN];
-    private readonly DifficultyArranger[] _arrangers = new DifficultyArranger[OPPONENTS];
-    private readonly SeatFigures[] _opponents = new SeatFigures[OPPONENTS];
+    private readonly Lane[] _lanes;
+    private readonly Action<int> _runLane;
     private readonly Dictionary<int, BestSplit> _searches = new();
+    private int _count;
+    private ulong _seed;
+    private readonly Difficulty[] _seated = new Difficulty[OPPONENTS];
 
-    public TableEstimator(int deals = DEFAULT_DEALS, int candidates = DEFAULT_CANDIDATES)
+    /// <param name="lanes">How many workers share the deals; one runs them all on the calling thread.</param>
+    public TableEstimator(int deals = DEFAULT_DEALS, int candidates = DEFAULT_CANDIDATES, int lanes = 1)
     {
         _deals = Math.Max(1, deals);
         candidates = Math.Max(1, candidates);
@@ -46,13 +51,21 @@ public sealed class TableEstimator
         _order = new int[candidates];
         _kept = new int[candidates];
         _means = new double[candidates];
-        for (int i = 0; i < OPPONENTS; i++)
+        _lanes = new Lane[Math.Clamp(lanes, 1, _deals)];
+        for (int i = 0; i < _lanes.Length; i++)
         {
-            _arrangers[i] = new DifficultyArranger();
+            _lanes[i] = new Lane(candidates);
         }
+
+        _runLane = RunLane;
     }
 
     public int Deals => _deals;
+
+    public int Lanes => _lanes.Length;
+
+    /// <summary>The lanes a hint's estimate is spread over: the machine's cores but one for the screen, at most eight.</summary>
+    public static int LanesForHint => Math.Clamp(Environment.ProcessorCount - 1, 1, 8);
 
     /// <summary>
     /// How many deals to sample against these opponents: a few thousand against seats whose arranging
@@ -96,61 +109,41 @@ public sealed class TableEstimator
         for (int c = 0; c < count; c++)
         {
             _figures[c] = SeatFigures.Of(_candidates[c].Hand1, _candidates[c].Hand2, _candidates[c].Hand3);
-            _totals[c] = 0;
-            _rowWins[(3 * c) + 0] = _rowWins[(3 * c) + 1] = _rowWins[(3 * c) + 2] = 0;
         }
 
-        Unseen(holding);
-        ulong state = seed | 1;
-        Span<Difficulty> faced = stackalloc Difficulty[OPPONENTS];
-        for (int deal = 0; deal < _deals; deal++)
+        _count = count;
+        _seed = seed;
+        opponents.CopyTo(_seated);
+        foreach (Lane lane in _lanes)
         {
-            Shuffle(ref state);
-            for (int o = 0; o < OPPONENTS; o++)
-            {
-                // Each opponent faces the other two and the player, whom it takes for a normal seat.
-                for (int i = 0, n = 0; i < OPPONENTS; i++)
-                {
-                    faced[n++] = i == o ? Difficulty.Normal : opponents[i];
-                }
+            lane.Start(holding, count);
+        }
 
-                // A special hand wins however it is laid out, so it is not laid out at all.
-                CardCollection theirs = Holding(o);
-                CardCollection pattern = default;
-                if (PokerChecker.GetCleanSweepHandType(theirs, ref pattern) != PokerType.Type_Unknown)
-                {
-                    _opponents[o] = SeatFigures.Of(theirs, default, default);
-                    continue;
-                }
+        if (_lanes.Length == 1)
+        {
+            RunLane(0);
+        }
+        else
+        {
+            Parallel.For(0, _lanes.Length, _runLane);
+        }
 
-                _arrangers[o].Arrange(theirs, opponents[o], faced, out CardCollection hand1, out CardCollection hand2, out CardCollection hand3);
-                _opponents[o] = SeatFigures.Of(hand1, hand2, hand3);
-            }
-
-            Settle(count, deal);
+        Array.Clear(_totals, 0, count);
+        Array.Clear(_rowWins, 0, 3 * count);
+        foreach (Lane lane in _lanes)
+        {
+            lane.AddInto(count, _totals, _rowWins);
         }
 
         return Rank(count, best);
     }
 
-    // Every candidate against this deal's three opponents.
-    private void Settle(int count, int deal)
+    // The lane's stretch of the deals, dealt as the whole sequence deals them.
+    private void RunLane(int index)
     {
-        for (int c = 0; c < count; c++)
-        {
-            ref readonly SeatFigures mine = ref _figures[c];
-            int total = 0;
-            for (int o = 0; o < OPPONENTS; o++)
-            {
-                total += SeatDuel.Points(mine, _opponents[o], out int rowsWon);
-                _rowWins[3 * c] += rowsWon & 1;
-                _rowWins[(3 * c) + 1] += (rowsWon >> 1) & 1;
-                _rowWins[(3 * c) + 2] += rowsWon >> 2;
-            }
-
-            _points[(c * _deals) + deal] = total;
-            _totals[c] += total;
-        }
+        int from = (int)((long)_deals * index / _lanes.Length);
+        int to = (int)((long)_deals * (index + 1) / _lanes.Length);
+        _lanes[index].Run(this, from, to);
     }
 
     // Best mean first, the search's order between equal means; a candidate that scored deal for deal
@@ -227,39 +220,133 @@ public sealed class TableEstimator
         return search;
     }
 
-    private void Unseen(CardCollection holding)
+    // One worker's share: its own copy of the unseen cards, its own arrangers and its own sums.
+    private sealed class Lane
     {
-        int n = 0;
-        for (int card = 0; card < Config.CARD_COUNT && n < UNSEEN; card++)
+        private readonly int[] _unseen = new int[UNSEEN];
+        private readonly DifficultyArranger[] _arrangers = new DifficultyArranger[OPPONENTS];
+        private readonly SeatFigures[] _opponents = new SeatFigures[OPPONENTS];
+        private readonly long[] _totals;
+        private readonly int[] _rowWins;
+
+        public Lane(int candidates)
         {
-            if ((holding.Mask & (1UL << card)) == 0)
+            _totals = new long[candidates];
+            _rowWins = new int[candidates * 3];
+            for (int i = 0; i < OPPONENTS; i++)
             {
-                _unseen[n++] = card;
+                _arrangers[i] = new DifficultyArranger();
             }
         }
-    }
 
-    // Fisher-Yates on the unseen cards with xorshift64: repeats from its seed and allocates nothing.
-    private void Shuffle(ref ulong state)
-    {
-        for (int i = UNSEEN - 1; i > 0; i--)
+        public void Start(CardCollection holding, int count)
         {
-            state ^= state << 13;
-            state ^= state >> 7;
-            state ^= state << 17;
-            int j = (int)(state % (ulong)(i + 1));
-            (_unseen[i], _unseen[j]) = (_unseen[j], _unseen[i]);
-        }
-    }
-
-    private CardCollection Holding(int opponent)
-    {
-        ulong mask = 0;
-        for (int i = opponent * Config.MAX_CARDS_PER_PLAYER; i < (opponent + 1) * Config.MAX_CARDS_PER_PLAYER; i++)
-        {
-            mask |= 1UL << _unseen[i];
+            Array.Clear(_totals, 0, count);
+            Array.Clear(_rowWins, 0, 3 * count);
+            int n = 0;
+            for (int card = 0; card < Config.CARD_COUNT && n < UNSEEN; card++)
+            {
+                if ((holding.Mask & (1UL << card)) == 0)
+                {
+                    _unseen[n++] = card;
+                }
+            }
         }
 
-        return new CardCollection(mask);
+        public void AddInto(int count, long[] totals, int[] rowWins)
+        {
+            for (int c = 0; c < count; c++)
+            {
+                totals[c] += _totals[c];
+                rowWins[3 * c] += _rowWins[3 * c];
+                rowWins[(3 * c) + 1] += _rowWins[(3 * c) + 1];
+                rowWins[(3 * c) + 2] += _rowWins[(3 * c) + 2];
+            }
+        }
+
+        public void Run(TableEstimator estimate, int from, int to)
+        {
+            ulong state = estimate._seed | 1;
+
+            // The deals before this stretch are shuffled and passed over, so that each deal is the one the whole sequence deals.
+            for (int deal = 0; deal < from; deal++)
+            {
+                Shuffle(ref state);
+            }
+
+            ReadOnlySpan<Difficulty> seated = estimate._seated;
+            Span<Difficulty> faced = stackalloc Difficulty[OPPONENTS];
+            for (int deal = from; deal < to; deal++)
+            {
+                Shuffle(ref state);
+                for (int o = 0; o < OPPONENTS; o++)
+                {
+                    // Each opponent faces the other two and the player, whom it takes for a normal seat.
+                    for (int i = 0, n = 0; i < OPPONENTS; i++)
+                    {
+                        faced[n++] = i == o ? Difficulty.Normal : seated[i];
+                    }
+
+                    // A special hand wins however it is laid out, so it is not laid out at all.
+                    CardCollection theirs = Holding(o);
+                    CardCollection pattern = default;
+                    if (PokerChecker.GetCleanSweepHandType(theirs, ref pattern) != PokerType.Type_Unknown)
+                    {
+                        _opponents[o] = SeatFigures.Of(theirs, default, default);
+                        continue;
+                    }
+
+                    _arrangers[o].Arrange(theirs, seated[o], faced, out CardCollection hand1, out CardCollection hand2, out CardCollection hand3);
+                    _opponents[o] = SeatFigures.Of(hand1, hand2, hand3);
+                }
+
+                Settle(estimate, deal);
+            }
+        }
+
+        // Every candidate against this deal's three opponents.
+        private void Settle(TableEstimator estimate, int deal)
+        {
+            int deals = estimate._deals;
+            for (int c = 0; c < estimate._count; c++)
+            {
+                ref readonly SeatFigures mine = ref estimate._figures[c];
+                int total = 0;
+                for (int o = 0; o < OPPONENTS; o++)
+                {
+                    total += SeatDuel.Points(mine, _opponents[o], out int rowsWon);
+                    _rowWins[3 * c] += rowsWon & 1;
+                    _rowWins[(3 * c) + 1] += (rowsWon >> 1) & 1;
+                    _rowWins[(3 * c) + 2] += rowsWon >> 2;
+                }
+
+                estimate._points[(c * deals) + deal] = total;
+                _totals[c] += total;
+            }
+        }
+
+        // Fisher-Yates on the unseen cards with xorshift64: repeats from its seed and allocates nothing.
+        private void Shuffle(ref ulong state)
+        {
+            for (int i = UNSEEN - 1; i > 0; i--)
+            {
+                state ^= state << 13;
+                state ^= state >> 7;
+                state ^= state << 17;
+                int j = (int)(state % (ulong)(i + 1));
+                (_unseen[i], _unseen[j]) = (_unseen[j], _unseen[i]);
+            }
+        }
+
+        private CardCollection Holding(int opponent)
+        {
+            ulong mask = 0;
+            for (int i = opponent * Config.MAX_CARDS_PER_PLAYER; i < (opponent + 1) * Config.MAX_CARDS_PER_PLAYER; i++)
+            {
+                mask |= 1UL << _unseen[i];
+            }
+
+            return new CardCollection(mask);
+        }
     }
 }

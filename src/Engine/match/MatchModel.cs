@@ -270,9 +270,15 @@ public sealed class MatchModel
     }
 
     /// <summary>What the seat's difficulty lays its cards out as; reads only the deal, so a worker may run it.</summary>
-    public SeatHands Arrange(int seat, DifficultyArranger arranger)
+    public SeatHands Arrange(int seat, DifficultyArranger arranger) => Arrange(seat, arranger, default);
+
+    /// <summary>
+    /// What the seat's difficulty lays its cards out as when it faces <paramref name="opponents"/>, the
+    /// other three seats as the seat takes them to play (only an expert reads them); reads only the deal.
+    /// </summary>
+    public SeatHands Arrange(int seat, DifficultyArranger arranger, ReadOnlySpan<Difficulty> opponents)
     {
-        arranger.Arrange(_dealt[seat].Total, Setup.Seats[seat].Difficulty, out CardCollection hand1, out CardCollection hand2, out CardCollection hand3);
+        arranger.Arrange(_dealt[seat].Total, Setup.Seats[seat].Difficulty, opponents, out CardCollection hand1, out CardCollection hand2, out CardCollection hand3);
         return new SeatHands(hand1, hand2, hand3);
     }
 

@@ -140,7 +140,7 @@ public sealed class ArrangementHelp : Node
             _asked++;
             if (_count > 0)
             {
-                _ = Estimate(cards, _asked);
+                StartEstimate(cards, _asked);
             }
         }
 
@@ -216,6 +216,23 @@ public sealed class ArrangementHelp : Node
         int index = System.Numerics.BitOperations.TrailingZeroCount(~_seen);
         _seen |= 1 << index;
         return index;
+    }
+
+    // The routine is started under the main thread's own context, so that it comes back through the
+    // frames whoever pressed: under a caller's context of its own (a press from outside the frame loop)
+    // it would resume whenever that context got round to it, while the frames went on without it.
+    private void StartEstimate(CardCollection cards, int asked)
+    {
+        SynchronizationContext? caller = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Platform.Async.MainThread.Current);
+        try
+        {
+            _ = Estimate(cards, asked);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(caller);
+        }
     }
 
     private async Task Estimate(CardCollection cards, int asked)

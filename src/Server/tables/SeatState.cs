@@ -41,4 +41,16 @@ public sealed class SeatState
 
     [Id(10)]
     public long Points { get; set; }
+
+    /// <summary>
+    /// What the table has learnt of its person's play (<see cref="engine.analysis.PlayReader"/>): which
+    /// difficulty their settled arrangements matched, so that an expert seat can arrange for them. Kept
+    /// for the token's person and never sent; a new person starts again from nothing.
+    /// </summary>
+    [Id(11)]
+    public int[] Play { get; set; } = new int[engine.analysis.PlayReader.COUNTS];
+
+    /// <summary>The person laid out this match's board and said done (not played as it lay, nor finished by a computer).</summary>
+    [Id(12)]
+    public bool Chose { get; set; }
 }

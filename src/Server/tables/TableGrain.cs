@@ -28,6 +28,7 @@ public sealed class TableGrain : Grain, ITableGrain
     private readonly OpenTables _open;
     private readonly StorageHealth _storage;
     private readonly DifficultyArranger _arranger = new();
+    private readonly PlayReader _reader;
     private IGrainTimer? _clock;
 
     // Set while a step of the table is kept only in memory: the storage did not take it.
@@ -51,6 +52,7 @@ public sealed class TableGrain : Grain, ITableGrain
         _options = options;
         _time = time;
         _open = open;
+        _reader = new PlayReader(_arranger);
     }
 
     private TableState Table => _stored.State;
@@ -320,6 +322,7 @@ public sealed class TableGrain : Grain, ITableGrain
 
         mine.Rows = rows;
         mine.Done = done;
+        mine.Chose = done;
         await AfterMove();
         return MoveReply.ACCEPTED;
     }
@@ -345,6 +348,7 @@ public sealed class TableGrain : Grain, ITableGrain
         chair.Kind = SeatHolder.Person;
         chair.Name = PlayerNames.Clean(name, "Player " + (seat + 1));
         chair.Token = RejoinTokens.New();
+        chair.Play = new int[PlayReader.COUNTS];
         chair.ConnectionId = connectionId;
         return new JoinReply { Accepted = true, Code = Code, Seat = seat, Token = chair.Token };
     }
@@ -358,6 +362,7 @@ public sealed class TableGrain : Grain, ITableGrain
         {
             seat.Done = false;
             seat.Continued = false;
+            seat.Chose = false;
         }
 
         _model = NewModel();
@@ -409,7 +414,18 @@ public sealed class TableGrain : Grain, ITableGrain
 
     private void ArrangeByComputer(int seat)
     {
-        SeatHands hands = Model().Arrange(seat, _arranger);
+        // A computer seat faces the other computer seats as they are set and each person as their play reads.
+        Span<Difficulty> opponents = stackalloc Difficulty[TableProtocol.SEAT_COUNT - 1];
+        for (int i = 0, n = 0; i < Table.Seats.Length; i++)
+        {
+            if (i != seat)
+            {
+                SeatState other = Table.Seats[i];
+                opponents[n++] = other.Kind == SeatHolder.Computer ? DifficultyArranger.FromSetting(other.Difficulty) : PlayReader.Likeliest(other.Play);
+            }
+        }
+
+        SeatHands hands = Model().Arrange(seat, _arranger, opponents);
         Model().Submit(seat, hands);
         Table.Seats[seat].Rows = SeatRows.Of(hands);
         Table.Seats[seat].Done = true;
@@ -476,7 +492,27 @@ public sealed class TableGrain : Grain, ITableGrain
         Table.Phase = TablePhase.Settled;
         Table.DeadlineMs = NowMs() + (long)(_options.ContinueSeconds * 1000);
         _model = null;
+        ReadPlay(outcome);
         StartClock();
+    }
+
+    // Each arrangement a person chose is now shown to the whole table, and read for how they play.
+    private void ReadPlay(MatchOutcome outcome)
+    {
+        for (int i = 0; i < Table.Seats.Length; i++)
+        {
+            SeatState seat = Table.Seats[i];
+            if (seat.Chose)
+            {
+                if (seat.Play is not { Length: PlayReader.COUNTS })
+                {
+                    seat.Play = new int[PlayReader.COUNTS];
+                }
+
+                SeatHands hands = outcome.Seats[i].Hands;
+                _reader.Observe(hands.Hand1, hands.Hand2, hands.Hand3, seat.Play);
+            }
+        }
     }
 
     private async Task CloseTable()

@@ -46,6 +46,29 @@ public class TableEstimatorTests
         }
     }
 
+    // The lanes split the deals unevenly (7 does not divide 250), and a lane that dealt its stretch
+    // from anywhere but the sequence's own place would give other figures.
+    [Theory]
+    [InlineData(Difficulty.Normal, 3)]
+    [InlineData(Difficulty.Easy, 7)]
+    [InlineData(Difficulty.Hard, 4)]
+    public void Lanes_sharing_the_deals_give_the_figures_of_one_lane(Difficulty kind, int lanes)
+    {
+        Difficulty[] seats = [kind, Difficulty.Normal, kind];
+        var alone = new TableEstimator(deals: 250);
+        var shared = new TableEstimator(deals: 250, lanes: lanes);
+        var one = new SplitEstimate[5];
+        var many = new SplitEstimate[5];
+        var random = new Random(38_12);
+        for (int i = 0; i < 6; i++)
+        {
+            CardCollection cards = Hands.Random(random, 13);
+            int count = alone.Estimate(cards, seats, (ulong)i + 3, one);
+            Assert.Equal(count, shared.Estimate(cards, seats, (ulong)i + 3, many));
+            Assert.Equal(one[..count], many[..count]);
+        }
+    }
+
     [Fact]
     public void Splits_that_score_alike_on_every_sampled_deal_are_one_choice()
     {
@@ -104,12 +127,14 @@ public class TableEstimatorTests
     [Theory]
     [InlineData(0.0, 0)]
     [InlineData(0.004, 0)]
+    [InlineData(0.029, 0)]
     [InlineData(0.04, 1)]
     [InlineData(0.149, 1)]
     [InlineData(0.15, 2)]
     [InlineData(0.55, 6)]
     [InlineData(0.949, 9)]
-    [InlineData(0.97, 9)]
+    [InlineData(0.969, 9)]
+    [InlineData(0.97, 10)]
     [InlineData(0.995, 10)]
     [InlineData(1.0, 10)]
     public void A_row_is_told_it_always_or_never_wins_only_when_it_all_but_always_or_never_did(double chance, int tenths) =>

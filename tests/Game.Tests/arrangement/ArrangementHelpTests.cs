@@ -72,6 +72,33 @@ public sealed class ArrangementHelpTests : FreshRunState
         Assert.False(Help.Reasons.ActiveSelf);
     }
 
+    // A press from outside the frame loop, under a context of the caller's own that runs nothing it is
+    // handed until told (as a test runner's busy threads may): the figures still come back through the
+    // frames, in the frame after the estimate's worker, and never wait on the caller's context.
+    [Fact]
+    public void The_figures_come_back_through_the_frames_whatever_context_pressed_the_hint()
+    {
+        _table.Host.MainContext.WaitsForWorkers = true;
+        _table.Deal(BACK, MIDDLE, FRONT);
+        var held = new HeldContext();
+        SynchronizationContext? previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(held);
+        try
+        {
+            Help.OnHintBtnClicked();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+
+        _table.Host.RunFor(0.4f);
+
+        Assert.Equal(0, held.Held);
+        Assert.True(Help.EstimateReady);
+        Assert.True(Help.Reasons.ActiveSelf);
+    }
+
     [Fact]
     public void The_figures_are_those_of_the_opponents_seated()
     {
@@ -174,4 +201,14 @@ public sealed class ArrangementHelpTests : FreshRunState
         (_table.Panel.dragDropContainer1.GetCardCollection(), _table.Panel.dragDropContainer2.GetCardCollection(), _table.Panel.dragDropContainer3.GetCardCollection());
 
     private string Reason(string name) => ((Platform.Ui.Label)Help.Reasons.FindChild(name)!).Text;
+
+    // Keeps what it is handed and runs none of it.
+    private sealed class HeldContext : SynchronizationContext
+    {
+        private int _held;
+
+        public int Held => Volatile.Read(ref _held);
+
+        public override void Post(SendOrPostCallback d, object? state) => Interlocked.Increment(ref _held);
+    }
 }

@@ -17,7 +17,8 @@ namespace Game.Tests.Arrangement;
 // a row's chance its measured frequency, and (2) for the first hands the stated points are set against
 // a larger sample of fresh deals of the unseen cards, dealt by another random source and settled by
 // the table's arithmetic. The long forms are asked for by name: HINT_CALIBRATION_HANDS=20000,
-// HINT_TRUTH_HANDS=200, HINT_TRUTH_DEALS=12000, HINT_CALIBRATION_JOBS=3.
+// HINT_TRUTH_HANDS=200, HINT_TRUTH_DEALS=12000, HINT_CALIBRATION_JOBS=3; HINT_CALIBRATION_FIRST=N
+// deals from the Nth hand on, so that a long calibration can be run in parts whose tables add up.
 public sealed class HintCalibrationTests(ITestOutputHelper output)
 {
     private const int SEED = 38_0105;
@@ -34,15 +35,18 @@ public sealed class HintCalibrationTests(ITestOutputHelper output)
         int truthHands = Math.Min(hands, Setting("HINT_TRUTH_HANDS", searching ? 1 : 4));
         int truthDeals = Setting("HINT_TRUTH_DEALS", searching ? 1_000 : 2_000);
         int jobs = Setting("HINT_CALIBRATION_JOBS", 2);
+        int first = Setting("HINT_CALIBRATION_FIRST", 0);
         Difficulty[] opponents = [kind, kind, kind];
 
         var rows = new long[11];
         var wins = new long[11];
+        var chances = new double[11];
         var errors = new ConcurrentBag<(double Error, double Noise)>();
         var stated = new ConcurrentBag<(double Stated, int Paid)>();
         var local = new ThreadLocal<TableEstimator>(() => new TableEstimator(TableEstimator.DealsFacing(opponents)));
-        Parallel.For(0, hands, new ParallelOptions { MaxDegreeOfParallelism = jobs }, hand =>
+        Parallel.For(0, hands, new ParallelOptions { MaxDegreeOfParallelism = jobs }, index =>
         {
+            int hand = first + index;
             List<int> deck = MauBinhController.DealCards(new Random(SEED + hand));
             CardCollection mine = Holding(deck, 0);
             var best = new SplitEstimate[1];
@@ -66,9 +70,13 @@ public sealed class HintCalibrationTests(ITestOutputHelper output)
 
                 Interlocked.Add(ref rows[tenth], 3);
                 Interlocked.Add(ref wins[tenth], won);
+                lock (chances)
+                {
+                    chances[tenth] += 3 * best[0].RowChance(row);
+                }
             }
 
-            if (hand < truthHands)
+            if (hand - first < truthHands)
             {
                 // The noise of the difference: the spread of one deal's points over both samples' sizes.
                 (double truth, double spread) = Truth(mine, split, kind, truthDeals, new Random(~(SEED + hand)), arranger);
@@ -77,7 +85,7 @@ public sealed class HintCalibrationTests(ITestOutputHelper output)
             }
         });
 
-        Report(kind, rows, wins, stated, errors, truthDeals);
+        Report(kind, rows, wins, chances, stated, errors, truthDeals);
 
         // Every checked hand's stated points lie within five of its standard errors of the larger sample:
         // a fault in the dealing or the settling moves whole points, far beyond the sampling's noise.
@@ -122,10 +130,10 @@ public sealed class HintCalibrationTests(ITestOutputHelper output)
         return (mean, Math.Sqrt(Math.Max(0, (squares / deals) - (mean * mean))));
     }
 
-    private void Report(Difficulty kind, long[] rows, long[] wins, ConcurrentBag<(double Stated, int Paid)> stated, ConcurrentBag<(double Error, double Noise)> errors, int truthDeals)
+    private void Report(Difficulty kind, long[] rows, long[] wins, double[] chances, ConcurrentBag<(double Stated, int Paid)> stated, ConcurrentBag<(double Error, double Noise)> errors, int truthDeals)
     {
         output.WriteLine($"{kind} seats: {stated.Count} hands hinted; mean stated {stated.Average(s => s.Stated):0.000}, mean paid {stated.Average(s => s.Paid):0.000}");
-        output.WriteLine("  shown  rows     measured  |shown-measured|");
+        output.WriteLine("  shown  rows     won  measured  |shown-measured|  mean estimated chance");
         double worst = 0;
         for (int tenth = 0; tenth <= 10; tenth++)
         {
@@ -137,7 +145,7 @@ public sealed class HintCalibrationTests(ITestOutputHelper output)
             double frequency = (double)wins[tenth] / rows[tenth];
             double gap = Math.Abs(frequency - (tenth / 10.0));
             worst = rows[tenth] >= 300 ? Math.Max(worst, gap) : worst;
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {tenth,2}/10 {rows[tenth],7} {frequency,9:0.000} {gap,8:0.000}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {tenth,2}/10 {rows[tenth],7} {wins[tenth],7} {frequency,9:0.000} {gap,8:0.000} {chances[tenth] / rows[tenth],14:0.000}"));
         }
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  largest gap of a tenth with at least 300 rows: {worst:0.000} (a tenth itself spans ±0.05)"));
@@ -145,6 +153,7 @@ public sealed class HintCalibrationTests(ITestOutputHelper output)
         {
             double[] gaps = errors.Select(e => Math.Abs(e.Error)).Order().ToArray();
             double noise = errors.Average(e => e.Noise);
+            output.WriteLine("  every hand's |stated - true|: " + string.Join(' ', gaps.Select(g => g.ToString("0.0000", CultureInfo.InvariantCulture))));
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  per hand |stated - true| over {gaps.Length} hands (true from {truthDeals} fresh deals): median {Quantile(gaps, 0.5):0.000}, p99 {Quantile(gaps, 0.99):0.000}, max {gaps[^1]:0.000}; mean standard error of the difference {noise:0.000}"));
         }
     }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using engine.analysis;
 using Game.Online;
 using Microsoft.AspNetCore.Http.Connections;
 using Microsoft.AspNetCore.SignalR.Client;
@@ -14,15 +15,18 @@ public sealed class HiddenCardsTests
     private static readonly string[] VIEW_MEMBERS = ["code", "phase", "match", "stake", "yourSeat", "hostSeat", "seats", "board", "secondsLeft", "settled", "sequence"];
     private static readonly string[] SEAT_MEMBERS = ["name", "kind", "difficulty", "connected", "done", "continued", "chips", "points"];
 
-    [Fact]
-    public async Task A_client_hears_no_card_but_its_own_until_every_seat_is_done()
+    // At an expert table the computer seats arrange for the people as the table has read their play.
+    [Theory]
+    [InlineData(Difficulty.Normal)]
+    [InlineData(Difficulty.Expert)]
+    public async Task A_client_hears_no_card_but_its_own_until_every_seat_is_done(Difficulty seats)
     {
         await using OnlineTable table = await OnlineTable.StartAsync(options =>
         {
             options.ContinueSeconds = 0.2;
             options.ArrangeSeconds = 0.5;
         });
-        (TableClient host, string code) = await table.HostAsync();
+        (TableClient host, string code) = await table.HostAsync(difficulty: (int)seats);
 
         // The recorded client reads the messages as they come off the wire, not through the game's own types.
         var messages = new List<string>();

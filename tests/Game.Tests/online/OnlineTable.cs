@@ -43,10 +43,10 @@ public sealed class OnlineTable : IAsyncDisposable
         return client;
     }
 
-    public async Task<(TableClient Host, string Code)> HostAsync(string name = "Host", long stake = 100, long bank = 1_000_000)
+    public async Task<(TableClient Host, string Code)> HostAsync(string name = "Host", long stake = 100, long bank = 1_000_000, int difficulty = 1)
     {
         TableClient host = Client();
-        JoinReply reply = await host.HostAsync(new HostRequest { Name = name, Stake = stake, Bank = bank, Difficulty = 1 });
+        JoinReply reply = await host.HostAsync(new HostRequest { Name = name, Stake = stake, Bank = bank, Difficulty = difficulty });
         Assert.True(reply.Accepted, reply.Reason);
         return (host, reply.Code);
     }
