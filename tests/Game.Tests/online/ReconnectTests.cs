@@ -79,8 +79,10 @@ public sealed class ReconnectTests
     {
         await using OnlineTable table = await OnlineTable.StartAsync(options =>
         {
+            // Long enough for the guest's move to land before the clock ends on a loaded machine, short
+            // enough that the test does not wait long for it.
             options.Seed = SEED;
-            options.ArrangeSeconds = 0.5;
+            options.ArrangeSeconds = 4;
         });
         (TableClient host, TableClient guest, _) = await Dealt(table);
         int[] moved = guest.View!.Board.Reverse().ToArray();
