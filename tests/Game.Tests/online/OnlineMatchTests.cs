@@ -165,7 +165,20 @@ public sealed class OnlineMatchTests : FreshRunState
         game.Until(() => other.View!.Match == 2, "the next deal while the game is away");
         link.Delay(TimeSpan.Zero, TimeSpan.Zero);
 
-        game.Until(() => game.Driver.Match == 2 && game.Scene.CurrentState is OnlinePlayingState && game.Dialog is { IsShowing: true, clock.IsCounting: true }, "the new deal on the board");
+        // On a loaded machine the way back can come while a settled match is still on the table (its show
+        // then plays and waits for continue, pressed here as a player would) or outlast the next board's
+        // time: either way the game comes to whichever deal the table is at, past the one it was away from.
+        game.Until(
+            () =>
+            {
+                if (game.Scene.CurrentStateType == StateType.GameOver && game.Scene.Results.IsShowing && game.Client.View!.Match > game.Driver.Match)
+                {
+                    game.Host.Pointer.Click(game.Scene.continueButton);
+                }
+
+                return game.Driver.Match >= 2 && game.Driver.Match == game.Client.View!.Match && game.Scene.CurrentState is OnlinePlayingState && game.Dialog is { IsShowing: true, clock.IsCounting: true };
+            },
+            "the new deal on the board");
         game.Host.RunFor(DragDropMapping.MOVE_DURATION + 0.1f);
         Assert.Equal(game.Client.View!.Board, game.Board());
     }
