@@ -19,20 +19,7 @@ public sealed class ResultsWindowedTests
     [WindowedFact]
     public void The_results_board_and_the_history_dialog_are_drawn_in_both_languages()
     {
-        // A folder of this run's own unless one is asked for: runs side by side must not read each other's pictures.
-        string? kept = Environment.GetEnvironmentVariable("RESULTS_SCREENSHOTS");
-        string folder = kept ?? Path.Combine(Path.GetTempPath(), "results-screenshots-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            Check(folder);
-        }
-        finally
-        {
-            if (kept == null && Directory.Exists(folder))
-            {
-                Directory.Delete(folder, true);
-            }
-        }
+        PictureFolder.Use("RESULTS_SCREENSHOTS", "results-screenshots", Check);
     }
 
     private void Check(string folder)

@@ -36,11 +36,8 @@ public abstract class MenuScreenshotTests
     /// Every menu dialog drawn in a real window of this size over its screen. The pictures stay in
     /// MENU_SCREENSHOTS_DIR when it is set, so they can be looked at; otherwise they are removed.
     /// </summary>
-    protected void DrawnAt(int width, int height)
-    {
-        string? kept = Environment.GetEnvironmentVariable("MENU_SCREENSHOTS_DIR");
-        string folder = kept ?? Path.Combine(Path.GetTempPath(), "menu-shots-" + Guid.NewGuid().ToString("N"));
-        try
+    protected void DrawnAt(int width, int height) =>
+        PictureFolder.Use("MENU_SCREENSHOTS_DIR", "menu-shots", folder =>
         {
             string sized = Path.Combine(folder, $"{width}x{height}");
             RunScreens(sized, width, height);
@@ -48,15 +45,7 @@ public abstract class MenuScreenshotTests
             {
                 Check(Path.Combine(sized, shot + ".png"), width, height);
             }
-        }
-        finally
-        {
-            if (kept == null && Directory.Exists(folder))
-            {
-                Directory.Delete(folder, true);
-            }
-        }
-    }
+        });
 
     private void Check(string path, int width, int height)
     {

@@ -18,20 +18,7 @@ public sealed class OnlineWindowedTests
     [WindowedFact]
     public void An_online_match_is_drawn_from_the_board_to_the_results_in_both_languages()
     {
-        // A folder of this run's own unless one is asked for: runs side by side must not read each other's pictures.
-        string? kept = Environment.GetEnvironmentVariable("ONLINE_SCREENSHOTS");
-        string folder = kept ?? Path.Combine(Path.GetTempPath(), "online-screenshots-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            Check(folder);
-        }
-        finally
-        {
-            if (kept == null && Directory.Exists(folder))
-            {
-                Directory.Delete(folder, true);
-            }
-        }
+        PictureFolder.Use("ONLINE_SCREENSHOTS", "online-screenshots", Check);
     }
 
     private void Check(string folder)
