@@ -157,6 +157,13 @@ public sealed class PlayWithFriendsDialog : Dialog
     public void Open(bool join)
     {
         nameField.Text = RememberedName();
+        if (Database.SettingSaveData.OnlineTable is { } last && addressField.Text.Length == 0)
+        {
+            // A game started again finds its way back: the last table is offered to join.
+            addressField.Text = last;
+            codeField.Text = string.Empty;
+        }
+
         _stake = Math.Clamp(Database.SettingSaveData.BettingLevel, 0, Constant.BETTING_CASINO_MODE.Length - 1);
         _difficulty = (int)DifficultyArranger.FromSetting(Database.SettingSaveData.GameDifficulty);
         ShowChoices();
@@ -227,7 +234,10 @@ public sealed class PlayWithFriendsDialog : Dialog
             return;
         }
 
-        await Sit(() => TableSeating.JoinAsync(table.Value, name, Post));
+        // The table this game last sat at as a guest: its seat is taken back, as it was left.
+        SettingSaveData kept = Database.SettingSaveData;
+        string? token = kept.OnlineTable == table.Value.ToString() ? kept.OnlineToken : null;
+        await Sit(() => TableSeating.JoinAsync(table.Value, name, Post, token));
     }
 
     /// <summary>
@@ -325,6 +335,14 @@ public sealed class PlayWithFriendsDialog : Dialog
         _busy = false;
         if (result.Session is not { } session)
         {
+            if (result.State is OnlineState.UnknownCode or OnlineState.HostClosed && Database.SettingSaveData.OnlineTable != null)
+            {
+                // The kept table is gone for good; its seat is not offered again.
+                Database.SettingSaveData.OnlineTable = null;
+                Database.SettingSaveData.OnlineToken = null;
+                Database.SettingSaveData.Save();
+            }
+
             Tell(result);
             return;
         }
@@ -337,9 +355,21 @@ public sealed class PlayWithFriendsDialog : Dialog
         }
 
         Database.SettingSaveData.Nickname = session.Name;
+        KeepSeat(session);
         Database.SettingSaveData.Save();
         Hide();
         LobbyDialog.Open(session);
+    }
+
+    /// <summary>
+    /// Keeps a guest's seat (the table and its rejoin token) for a game started again; a table hosted in
+    /// this game ends with it, so nothing is kept for it.
+    /// </summary>
+    public static void KeepSeat(OnlineSession session)
+    {
+        bool guest = session.HostedServer == null && session.Client.Token.Length > 0;
+        Database.SettingSaveData.OnlineTable = guest ? session.Table : null;
+        Database.SettingSaveData.OnlineToken = guest ? session.Client.Token : null;
     }
 
     private void ShowPane(bool join)

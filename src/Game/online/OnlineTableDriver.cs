@@ -27,6 +27,7 @@ public sealed class OnlineTableDriver : IRemoteTable
     public const string CLOSED_KEY = "online_state_host_closed";
     public const string LOST_KEY = "online_table_lost";
     public const string REFUSED_KEY = "online_table_refused";
+    public const string REFUSAL_KEY_PREFIX = "online_refusal_";
 
     // Long enough to stay up until the connection is back, which hides it.
     private const float RECONNECTING_SECONDS = 3600f;
@@ -188,7 +189,14 @@ public sealed class OnlineTableDriver : IRemoteTable
     internal void Refused(string reason)
     {
         MyLogger.LogWarning($"OnlineMatch: the table refused a move ({reason}).");
-        _scene?.Notice.Show(string.Format(Localize.GetLocalizeString(REFUSED_KEY), reason), TableNotice.SHOW_SECONDS, TableNotice.SMALL_FONT_SIZE);
+        _scene?.Notice.Show(string.Format(Localize.GetLocalizeString(REFUSED_KEY), RefusalText(reason)), TableNotice.SHOW_SECONDS, TableNotice.SMALL_FONT_SIZE);
+    }
+
+    /// <summary>The server's reason in the player's words; a reason this game has no words for is shown as the server gave it.</summary>
+    public static string RefusalText(string reason)
+    {
+        string text = Localize.GetLocalizeString(REFUSAL_KEY_PREFIX + reason);
+        return text.Length > 0 ? text : reason;
     }
 
     /// <summary>Sends one move and says a refusal; the playing state sends the board's moves itself.</summary>

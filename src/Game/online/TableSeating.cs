@@ -23,13 +23,16 @@ public static class TableSeating
         return Current(result);
     }
 
-    /// <summary>Joins the table at <paramref name="table"/> (its address and code); the session becomes <see cref="OnlineSession.Current"/>.</summary>
-    public static async Task<SeatingResult> JoinAsync(TableAddress table, string name, Action<Action> post)
+    /// <summary>
+    /// Joins the table at <paramref name="table"/> (its address and code), taking back the seat of
+    /// <paramref name="token"/> when given; the session becomes <see cref="OnlineSession.Current"/>.
+    /// </summary>
+    public static async Task<SeatingResult> JoinAsync(TableAddress table, string name, Action<Action> post, string? token = null)
     {
         SeatingResult result = await Task.Run(async () =>
         {
             var client = new TableClient(table, post);
-            JoinReply reply = await client.JoinAsync(table.Code, name);
+            JoinReply reply = await client.JoinAsync(table.Code, name, token);
             if (!reply.Accepted)
             {
                 return await Refused(client, null);

@@ -60,6 +60,16 @@ public sealed class SettingSaveData : Savable
     [JsonProperty(NullValueHandling = NullValueHandling.Ignore)]
     public string? Nickname;
 
+    /// <summary>
+    /// The table online (its address and code) last sat at as a guest, with the seat's rejoin token, so
+    /// a game started again takes its seat back there; written only while there is such a seat.
+    /// </summary>
+    [JsonProperty(NullValueHandling = NullValueHandling.Ignore)]
+    public string? OnlineTable;
+
+    [JsonProperty(NullValueHandling = NullValueHandling.Ignore)]
+    public string? OnlineToken;
+
     public const int FULL_LEVEL = 100;
 
     // The highest difficulty the seat set-up tells apart; anything beyond was never written by the game.
@@ -95,6 +105,12 @@ public sealed class SettingSaveData : Savable
         if (string.IsNullOrWhiteSpace(Nickname))
         {
             Nickname = null;
+        }
+
+        if (string.IsNullOrWhiteSpace(OnlineTable) || string.IsNullOrWhiteSpace(OnlineToken))
+        {
+            OnlineTable = null;
+            OnlineToken = null;
         }
 
         SoundLevel = Math.Clamp(SoundLevel, 0, FULL_LEVEL);

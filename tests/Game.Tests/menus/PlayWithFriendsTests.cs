@@ -122,6 +122,35 @@ public sealed class PlayWithFriendsTests : FreshRunState
     }
 
     [Fact]
+    public void A_guest_that_comes_back_is_offered_its_table_and_takes_its_own_seat_again()
+    {
+        using var run = new FriendsRun();
+        using var server = new TableOfTheTest(run);
+        (_, string code) = run.Await(server.Table.HostAsync("Dewi"));
+        string table = server.Table.Address.ToString() + "/" + code;
+        run.OpenDialog("Cy", join: true);
+        run.Type(run.Dialog.addressField, table);
+        run.Host.Pointer.Click(run.Dialog.joinBtn);
+        run.StepUntil(() => run.Lobby.IsShowing && run.Lobby.Lobby?.View != null, "the guest's lobby");
+        OnlineSession first = run.Session;
+        (int seat, string token) = (first.Client.Seat, first.Client.Token);
+        Assert.Equal(table, Database.SettingSaveData.OnlineTable);
+        Assert.Equal(token, Database.SettingSaveData.OnlineToken);
+
+        // The guest leaves; its seat is played by a computer meanwhile.
+        run.Host.Pointer.Click(run.Lobby.leaveBtn);
+        run.StepUntil(() => !run.Lobby.IsShowing && OnlineSession.Current == null, "home after leaving");
+        run.Home.Settle(0.5f);
+
+        // Back at home, the dialog offers the kept table, and the join takes the same seat back.
+        run.OpenDialog("Cy", join: true);
+        Assert.Equal(table, run.Dialog.addressField.Text);
+        run.Host.Pointer.Click(run.Dialog.joinBtn);
+        run.StepUntil(() => run.Lobby.IsShowing && run.Lobby.Lobby?.View != null && !ReferenceEquals(run.Session, first), "the lobby again");
+        Assert.Equal((seat, token), (run.Session.Client.Seat, run.Session.Client.Token));
+    }
+
+    [Fact]
     public void A_guest_waits_for_the_host_and_is_told_when_the_connection_drops_and_when_the_host_closes()
     {
         using var run = new FriendsRun();

@@ -38,6 +38,27 @@ public sealed class SettingsStoreTests
     }
 
     [Fact]
+    public void The_saved_records_and_their_backup_are_readable_by_their_owner_alone()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var folder = new TempFolder();
+        var store = new SettingsStore(folder.Path);
+        store.SetString("seat", "a token");
+        Assert.True(store.Save());
+        store.SetString("seat", "another token");
+        Assert.True(store.Save());
+
+        foreach (string path in new[] { store.FilePath, store.BackupPath })
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+        }
+    }
+
+    [Fact]
     public void A_data_dir_argument_chooses_the_folder()
     {
         using var folder = new TempFolder();
