@@ -30,8 +30,8 @@ public sealed class HintEstimate
         // resuming on the caller's context instead would leave the hand-over to whenever that context
         // runs it (a press from outside the frame loop), and the frames would go on without it.
         int count = await Threads.Run(() => estimator.Estimate(cards, kinds, seed, into)).ConfigureAwait(false);
-        _idle = estimator;
         await Threads.ToMain(token);
+        _idle = estimator;
         return count;
     }
 

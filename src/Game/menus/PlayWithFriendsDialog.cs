@@ -365,7 +365,7 @@ public sealed class PlayWithFriendsDialog : Dialog
     /// Keeps a guest's seat (the table and its rejoin token) for a game started again; a table hosted in
     /// this game ends with it, so nothing is kept for it.
     /// </summary>
-    public static void KeepSeat(OnlineSession session)
+    private static void KeepSeat(OnlineSession session)
     {
         bool guest = session.HostedServer == null && session.Client.Token.Length > 0;
         Database.SettingSaveData.OnlineTable = guest ? session.Table : null;

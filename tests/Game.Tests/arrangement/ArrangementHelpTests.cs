@@ -37,7 +37,7 @@ public sealed class ArrangementHelpTests : FreshRunState
 
         // The glide starts before any estimate is in: the board moves at the press itself, and the
         // figures wait for the estimate, which can only come back in a later frame.
-        PressHintAsTheFramesDo();
+        Help.OnHintBtnClicked();
         Assert.NotEmpty(_table.Events);
         Assert.False(Help.EstimateReady);
         _table.Host.Step();
@@ -153,22 +153,6 @@ public sealed class ArrangementHelpTests : FreshRunState
         _table.Host.RunFor(0.4f);
         string Row(int hand, int slots) => string.Join(' ', Enumerable.Range(0, slots).Select(i => _table.CardIn($"{hand}.{i}")));
         Assert.Equal((back, middle, front), (Row(1, 5), Row(2, 5), Row(3, 3)));
-    }
-
-    // Pressed with the host's context current, as a frame presses it: what the press awaits then comes
-    // back through the host's frames, not through the test runner's context at a time of its choosing.
-    private void PressHintAsTheFramesDo()
-    {
-        SynchronizationContext? previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(_table.Host.MainContext);
-        try
-        {
-            Help.OnHintBtnClicked();
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
-        }
     }
 
     private static readonly Difficulty[] NORMAL_SEATS = [Difficulty.Normal, Difficulty.Normal, Difficulty.Normal];
